@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Veltrix.Engine;
+
+/// <summary>
+/// Owns a scene and runs its frames. Frame order: main-thread work (web completions) → input events →
+/// start hooks → frame updates (animations are components) → audio → routines and delayed calls → late
+/// updates → layout → draw → end-of-frame routines → deferred destroys and scene loads.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    private static GameHost? current;
+    private readonly SceneRenderer sceneRenderer = new();
+    private bool paused;
+    private bool quitRequested;
+
+    protected GameHost(HostOptions options)
+    {
+        Options = options;
+        Directory.CreateDirectory(options.PersistentDataPath);
+        Scene = new Scene { Host = this };
+        Content = new ContentLibrary(options.ContentPath);
+        Prefs = new Preferences(Path.Combine(options.PersistentDataPath, "prefs.json"));
+        Random = options.Seed is int seed ? new System.Random(seed) : new System.Random();
+        Audio = new AudioSystem();
+        MakeCurrent();
+    }
+
+    /// <summary>The host whose scene is running; static facades (Time, Prefs, Application…) read it.</summary>
+    public static GameHost Current => current ?? throw new InvalidOperationException("No game host has been created");
+
+    public static bool HasCurrent => current != null;
+
+    public HostOptions Options { get; }
+    public Scene Scene { get; }
+    public ContentLibrary Content { get; }
+    public Preferences Prefs { get; }
+    public System.Random Random { get; }
+    public AudioSystem Audio { get; }
+    public MainThreadQueue MainThread { get; } = new();
+    public bool IsPaused => paused;
+    public bool HasQuit { get; private set; }
+
+    public abstract Vector2 ScreenSize { get; }
+
+    /// <summary>The renderer of this host, or null when nothing is drawn.</summary>
+    protected virtual IRenderer? Renderer => null;
+
+    public void MakeCurrent()
+    {
+        current = this;
+        Scene.MakeActive(Scene);
+    }
+
+    /// <summary>Runs one frame that advances the clock by <paramref name="deltaSeconds"/>.</summary>
+    public void RunFrame(float deltaSeconds)
+    {
+        if (HasQuit) return;
+        MakeCurrent();
+        Scene.Time.Advance(deltaSeconds);
+        MainThread.Drain();
+        Scene.Events.ProcessFrame();
+        Scene.RunStarts();
+        Scene.RunUpdates();
+        Audio.Advance(Time.UnscaledDeltaTime);
+        Scene.RunRoutines();
+        Scene.RunLateUpdates();
+        Scene.RunLayouts();
+        var renderer = Renderer;
+        if (renderer != null)
+        {
+            BeginDraw();
+            sceneRenderer.Render(Scene, renderer);
+            EndDraw();
+        }
+        Scene.RunEndOfFrameRoutines();
+        Scene.FlushDestroys();
+        if (quitRequested) Shutdown();
+    }
+
+    protected virtual void BeginDraw() { }
+    protected virtual void EndDraw() { }
+
+    /// <summary>The application goes to the background (or the window loses focus): pause hooks run once.</summary>
+    public void Pause()
+    {
+        if (paused || HasQuit) return;
+        paused = true;
+        MakeCurrent();
+        Scene.BroadcastPause(true);
+    }
+
+    public void Resume()
+    {
+        if (!paused || HasQuit) return;
+        paused = false;
+        MakeCurrent();
+        Scene.BroadcastPause(false);
+    }
+
+    /// <summary>Asks the application to end after the current frame; every object is destroyed through its hooks.</summary>
+    public void Quit() => quitRequested = true;
+
+    /// <summary>Ends the application now: disable and destroy hooks of every object run.</summary>
+    public void Shutdown()
+    {
+        if (HasQuit) return;
+        MakeCurrent();
+        Scene.DestroyAll();
+        HasQuit = true;
+        OnShutdown();
+    }
+
+    protected virtual void OnShutdown() { }
+
+    public virtual void OpenUrl(string url) => Log.Info($"Open URL: {url}");
+    public virtual void SetClipboard(string text) => ClipboardText = text;
+    public string ClipboardText { get; protected set; } = "";
+
+    /// <summary>Writes a PNG of the screen at the end of the current frame.</summary>
+    public abstract void CaptureScreenshot(string path);
+
+    public virtual void Dispose()
+    {
+        Shutdown();
+        if (current == this) current = null;
+        GC.SuppressFinalize(this);
+    }
+}

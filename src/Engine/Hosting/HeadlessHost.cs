@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Veltrix.Engine;
+
+/// <summary>
+/// A host with no window and no sound device, driven by its caller: frames run when stepped, by a fixed
+/// delta unless told otherwise, and input is injected at screen positions (pixels, origin bottom left).
+/// Injected events are dispatched at the start of the next frame. Same inputs, same frames, same result.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    private readonly List<string> screenshots = new();
+    private Vector2 screenSize;
+
+    public HeadlessHost(HostOptions options) : base(options) => screenSize = new Vector2(options.ScreenWidth, options.ScreenHeight);
+
+    /// <summary>Seconds each <see cref="Step(int)"/> frame advances the clock.</summary>
+    public float FrameDelta { get; set; } = 1f / 60f;
+
+    public override Vector2 ScreenSize => screenSize;
+
+    /// <summary>Paths asked for by screen captures, in order (nothing is drawn headless, so no file is written).</summary>
+    public IReadOnlyList<string> Screenshots => screenshots;
+
+    public void Resize(int width, int height) => screenSize = new Vector2(width, height);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames && !HasQuit; i++) RunFrame(FrameDelta);
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of clock have passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FrameDelta - 1e-4f);
+        Step(Math.Max(frames, 0));
+    }
+
+    /// <summary>Steps frames until the condition holds; between frames waits a little real time for outside work (web replies).</summary>
+    public bool StepUntil(Func<bool> condition, TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > end || HasQuit) return false;
+            Step();
+            if (!condition() && MainThread.PendingCount == 0) Thread.Sleep(2);
+        }
+        return true;
+    }
+
+    // ---- input ----
+
+    public void Press(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Down, pointerId, position);
+    public void Move(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Move, pointerId, position);
+    public void Release(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Up, pointerId, position);
+    public void Scroll(Vector2 position, float notches) => Scene.Events.EnqueuePointer(RawPointerKind.Scroll, -100, position, new Vector2(0, notches));
+    public void KeyDown(Key key) => Scene.Events.EnqueueKey(key);
+
+    /// <summary>Press, one frame, release, one frame.</summary>
+    public void Tap(Vector2 position, int pointerId = 0)
+    {
+        Press(position, pointerId);
+        Step();
+        Release(position, pointerId);
+        Step();
+    }
+
+    /// <summary>Taps the centre of a rectangle as it is on screen now.</summary>
+    public void Tap(UIRect target, int pointerId = 0) => Tap(target.WorldCenter, pointerId);
+
+    /// <summary>Presses at the first point, moves through the others one frame each, and releases at the last.</summary>
+    public void DragPath(IReadOnlyList<Vector2> path, int pointerId = 0)
+    {
+        if (path.Count == 0) return;
+        Press(path[0], pointerId);
+        Step();
+        for (int i = 1; i < path.Count; i++)
+        {
+            Move(path[i], pointerId);
+            Step();
+        }
+        Release(path[^1], pointerId);
+        Step();
+    }
+
+    /// <summary>A straight drag from <paramref name="from"/> to <paramref name="to"/> in <paramref name="steps"/> moves.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8, int pointerId = 0)
+    {
+        var path = new Vector2[steps + 1];
+        for (int i = 0; i <= steps; i++) path[i] = Vector2.Lerp(from, to, i / (float)steps);
+        DragPath(path, pointerId);
+    }
+
+    public override void CaptureScreenshot(string path) => screenshots.Add(path);
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Veltrix.Engine;
+
+/// <summary>
+/// Turns device events into pointer events. The target of a press is the topmost raycast-target graphic under
+/// the point whose canvas groups all block raycasts and whose masks contain the point; handlers are looked up
+/// from it towards the root. Drags and the release go to the objects chosen at the press, per pointer id.
+/// A drag starts once the pointer has moved <see cref="DragThreshold"/> pixels; when the drag handler differs
+/// from the press handler, the press handler gets its pointer-up at that moment and no click follows.
+/// </summary>
+public sealed class EventSystem
+{
+    private readonly Scene scene;
+    private readonly Queue<RawPointerEvent> queue = new();
+    private readonly Dictionary<int, PointerEventData> pointers = new();
+    private readonly HashSet<Key> keysPending = new();
+    private readonly HashSet<Key> keysDown = new();
+    private readonly List<SceneObject> rootOrder = new();
+
+    internal EventSystem(Scene scene) => this.scene = scene;
+
+    /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 8f;
+
+    public bool IsKeyDown(Key key) => keysDown.Contains(key);
+
+    /// <summary>Whether the pointer with this id is currently pressed.</summary>
+    public bool IsPointerDown(int pointerId) => pointers.TryGetValue(pointerId, out var d) && d.isDown;
+
+    internal void EnqueuePointer(RawPointerKind kind, int id, Vector2 position, Vector2 scroll = default) =>
+        queue.Enqueue(new RawPointerEvent(kind, id, position, scroll));
+
+    internal void EnqueueKey(Key key) => keysPending.Add(key);
+
+    /// <summary>Input phase of a frame: key-downs of this frame become visible, queued pointer events are dispatched.</summary>
+    internal void ProcessFrame()
+    {
+        keysDown.Clear();
+        foreach (var k in keysPending) keysDown.Add(k);
+        keysPending.Clear();
+        while (queue.TryDequeue(out var e))
+        {
+            switch (e.Kind)
+            {
+                case RawPointerKind.Down: Press(e.PointerId, e.Position); break;
+                case RawPointerKind.Move: Move(e.PointerId, e.Position); break;
+                case RawPointerKind.Up: Release(e.PointerId, e.Position); break;
+                case RawPointerKind.Scroll: Scroll(e.Position, e.Scroll); break;
+            }
+        }
+    }
+
+    private PointerEventData Data(int id)
+    {
+        if (!pointers.TryGetValue(id, out var d))
+        {
+            d = new PointerEventData { PointerId = id };
+            pointers[id] = d;
+        }
+        return d;
+    }
+
+    private void Press(int id, Vector2 position)
+    {
+        var d = Data(id);
+        if (d.isDown) Release(id, d.Position);
+        d.isDown = true;
+        d.Position = d.PressPosition = position;
+        d.Delta = Vector2.Zero;
+        d.Dragging = false;
+        d.EligibleForClick = true;
+        var target = Raycast(position)?.Owner;
+        d.PressTarget = target;
+        d.clickHandler = FindHandler<IPointerClickHandler>(target);
+        d.dragHandler = FindHandler<IDragHandler>(target);
+        d.pressHandler = FindHandler<IPointerDownHandler>(target) ?? d.clickHandler;
+        if (d.pressHandler is IPointerDownHandler down) Run(down, d, static (h, e) => h.OnPointerDown(e));
+    }
+
+    private void Move(int id, Vector2 position)
+    {
+        var d = Data(id);
+        d.Delta = position - d.Position;
+        d.Position = position;
+        if (!d.isDown || !Usable(d.dragHandler)) return;
+        if (!d.Dragging && Vector2.Distance(position, d.PressPosition) >= DragThreshold)
+        {
+            d.Dragging = true;
+            if (d.dragHandler is IBeginDragHandler begin) Run(begin, d, static (h, e) => h.OnBeginDrag(e));
+            if (!ReferenceEquals(d.pressHandler, d.dragHandler))
+            {
+                if (Usable(d.pressHandler) && d.pressHandler is IPointerUpHandler up) Run(up, d, static (h, e) => h.OnPointerUp(e));
+                d.EligibleForClick = false;
+                d.pressHandler = null;
+            }
+        }
+        if (d.Dragging && d.dragHandler is IDragHandler drag) Run(drag, d, static (h, e) => h.OnDrag(e));
+    }
+
+    private void Release(int id, Vector2 position)
+    {
+        var d = Data(id);
+        if (!d.isDown) return;
+        if (position != d.Position) Move(id, position);
+        if (Usable(d.pressHandler) && d.pressHandler is IPointerUpHandler up) Run(up, d, static (h, e) => h.OnPointerUp(e));
+        if (d.EligibleForClick && Usable(d.clickHandler))
+        {
+            var under = FindHandler<IPointerClickHandler>(Raycast(position)?.Owner);
+            if (ReferenceEquals(under, d.clickHandler) && d.clickHandler is IPointerClickHandler click) Run(click, d, static (h, e) => h.OnPointerClick(e));
+        }
+        if (d.Dragging && Usable(d.dragHandler) && d.dragHandler is IEndDragHandler end) Run(end, d, static (h, e) => h.OnEndDrag(e));
+        d.isDown = false;
+        d.Dragging = false;
+        d.pressHandler = d.clickHandler = d.dragHandler = null;
+        d.PressTarget = null;
+    }
+
+    private void Scroll(Vector2 position, Vector2 delta)
+    {
+        var d = Data(-100);
+        d.Position = position;
+        d.ScrollDelta = delta;
+        if (FindHandler<IScrollHandler>(Raycast(position)?.Owner) is IScrollHandler h) Run(h, d, static (x, e) => x.OnScroll(e));
+    }
+
+    private static bool Usable(Component? c) => c is { IsActiveAndEnabled: true };
+
+    private static void Run<T>(T handler, PointerEventData data, Action<T, PointerEventData> call)
+    {
+        try
+        {
+            call(handler, data);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    /// <summary>The first enabled component implementing T on the object or one of its ancestors.</summary>
+    public static Component? FindHandler<T>(SceneObject? start) where T : class
+    {
+        for (var o = start; o != null; o = o.Parent)
+        {
+            for (int i = 0; i < o.ComponentCount; i++)
+            {
+                var c = o.GetComponentAt(i);
+                if (c is T && c.IsActiveAndEnabled) return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The topmost graphic that a press at this screen point would hit.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        scene.GetDrawOrder(rootOrder);
+        for (int i = rootOrder.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastNode(rootOrder[i], screenPoint);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private static Graphic? RaycastNode(SceneObject o, Vector2 p)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        var group = o.GetComponent<CanvasGroup>();
+        if (group is { Enabled: true, BlocksRaycasts: false }) return null;
+        var mask = o.GetComponent<RectMask>();
+        if (mask is { Enabled: true } && !o.Rect.ContainsScreenPoint(p)) return null;
+        for (int i = o.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = RaycastNode(o.GetChild(i), p);
+            if (hit != null) return hit;
+        }
+        var g = o.GetComponent<Graphic>();
+        if (g is { Enabled: true, RaycastTarget: true } && o.Rect.ContainsScreenPoint(p)) return g;
+        return null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Veltrix.Engine;
+
+/// <summary>Keyboard state of the current frame.</summary>
+public static class Input
+{
+    /// <summary>True in the frame in which the key went down.</summary>
+    public static bool GetKeyDown(Key key) => Scene.Active.Events.IsKeyDown(key);
+}

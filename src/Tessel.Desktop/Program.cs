@@ -1,0 +1,1 @@
+namespace Veltrix.Tessel.Desktop; internal static class Program { private static int Main(string[] args) => 0; }
