@@ -1,0 +1,9 @@
+using Veltrix.Engine;
+
+namespace Veltrix;
+
+/// <summary>Plays sound effects and looping music by id.</summary>
+public class SoundManager : SingletonComponent<SoundManager>
+{
+    public void Play(string id) { }
+}

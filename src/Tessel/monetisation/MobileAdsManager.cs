@@ -1,0 +1,38 @@
+using Veltrix.Engine;
+
+namespace Veltrix;
+
+/// <summary>The framework side of advertising: interstitials at level starts, reward ads, consent and ad removal.</summary>
+public class MobileAdsManager : Component
+{
+    public delegate void AdEvent();
+
+    public delegate void RewardAdGrantedEvent(string rewardId, double rewardAmount);
+
+    public enum ConsentType
+    {
+        Unknown = 0,
+        Personalized = 1,
+        NonPersonalized = 2,
+    }
+
+    private static MobileAdsManager? instance;
+
+    public static MobileAdsManager? Instance => instance;
+
+    /// <summary>Raised once when the player's ads are removed.</summary>
+    public event AdEvent? OnAdsRemoved;
+
+    protected override void OnCreated()
+    {
+        if (instance == null) instance = this;
+    }
+
+    /// <summary>True exactly when an interstitial is being shown.</summary>
+    public bool ShowInterstitialAd(AdEvent? onFinished) => false;
+
+    /// <summary>True when a reward ad is being shown; the grant callback runs when the reward is earned.</summary>
+    public bool ShowRewardAd(AdEvent? onClosedCallback, RewardAdGrantedEvent? onRewardGrantedCallback) => false;
+
+    protected void RaiseAdsRemoved() => OnAdsRemoved?.Invoke();
+}
