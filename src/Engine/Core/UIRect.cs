@@ -14,18 +14,33 @@ public sealed class UIRect
 
     internal UIRect(SceneObject owner) => Owner = owner;
 
+    private Vector2 anchorMin = Half;
+    private Vector2 anchorMax = Half;
+    private Vector2 pivot = Half;
+    private Vector2 sizeDelta = new(100, 100);
+
     public SceneObject Owner { get; }
-    public Vector2 AnchorMin { get; set; } = Half;
-    public Vector2 AnchorMax { get; set; } = Half;
-    public Vector2 Pivot { get; set; } = Half;
+
+    // Size and pivot feed the layout of the parent, so changing them marks that layout for a rebuild.
+    public Vector2 AnchorMin { get => anchorMin; set => SetLayoutInput(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => SetLayoutInput(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => SetLayoutInput(ref pivot, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => SetLayoutInput(ref sizeDelta, value); }
+
     public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
     public float RotationZ { get; set; }
 
     public UIRect? Parent => Owner.Parent?.Rect;
+
+    private void SetLayoutInput(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        Owner.Parent?.OnChildrenChanged();
+    }
 
     /// <summary>The canvas this rectangle is the root of, when it is one.</summary>
     internal Canvas? RootCanvas => Owner.Parent == null ? Owner.GetComponent<Canvas>() : null;
