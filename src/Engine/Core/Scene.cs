@@ -26,6 +26,11 @@ public sealed class Scene
 
     internal static void MakeActive(Scene scene) => active = scene;
 
+    internal static void Deactivate(Scene scene)
+    {
+        if (active == scene) active = null;
+    }
+
     public Scene() => Events = new EventSystem(this);
 
     public GameTime Time { get; } = new();

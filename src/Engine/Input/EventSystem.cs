@@ -75,6 +75,7 @@ public sealed class EventSystem
         d.clickHandler = FindHandler<IPointerClickHandler>(target);
         d.dragHandler = FindHandler<IDragHandler>(target);
         d.pressHandler = FindHandler<IPointerDownHandler>(target) ?? d.clickHandler;
+        if (d.dragHandler is IInitializePotentialDragHandler potential) Run(potential, d, static (h, e) => h.OnInitializePotentialDrag(e));
         if (d.pressHandler is IPointerDownHandler down) Run(down, d, static (h, e) => h.OnPointerDown(e));
     }
 

@@ -3,12 +3,13 @@ using System.Numerics;
 namespace Veltrix.Engine;
 
 /// <summary>
-/// A vertical scroll view: its <see cref="Content"/> (a child of the viewport, normally anchored at the top)
-/// moves with drags, keeps moving with inertia after release, springs back when pulled past an edge and
-/// follows the mouse wheel. <see cref="OnValueChanged"/> is called in the late phase of every frame in which
-/// the content's position or size changed, whoever moved it. Disabling the component stops all of that.
+/// A vertical scroll view: its <see cref="Content"/> (a child of the viewport) moves with drags, keeps moving with
+/// inertia after release, springs back when pulled past an edge and follows the mouse wheel. A press stops a
+/// moving list. Content shorter than the viewport rests at its pivot side (a top pivot keeps it at the top).
+/// <see cref="OnValueChanged"/> is called in the late phase of every frame in which the content's position or
+/// size or the viewport's size changed, whoever moved it. Disabling the component stops all of that.
 /// </summary>
-public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 pointerStartLocal;
     private Vector2 contentStartPosition;
@@ -24,8 +25,13 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public UIRect? Viewport { get; set; }
 
     public bool Elastic { get; set; } = true;
+
+    /// <summary>Seconds the spring takes to bring over-pulled content back.</summary>
     public float Elasticity { get; set; } = 0.1f;
+
     public bool Inertia { get; set; } = true;
+
+    /// <summary>Fraction of the speed kept after one second of coasting.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
     /// <summary>UI units moved per wheel notch.</summary>
@@ -34,7 +40,9 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Called with the normalised position (y: 1 at the top, 0 at the bottom).</summary>
     public UIEvent<Vector2> OnValueChanged { get; } = new();
 
+    /// <summary>Speed of the content in UI units per second (positive: content moving up).</summary>
     public float Velocity => velocity;
+
     public bool IsDragging => dragging;
 
     private UIRect View => Viewport ?? Rect;
@@ -47,25 +55,41 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         get
         {
             if (Content == null) return 1f;
-            float range = ScrollRange;
-            if (range <= 0) return 1f;
-            return 1f - Math.Clamp(Content.AnchoredPosition.Y / range, 0f, 1f) ;
+            Extent(out float bottom, out float top, out _);
+            var view = View.LocalRect;
+            float range = top - bottom - view.Height;
+            if (range <= 0.001f) return 1f;
+            return Math.Clamp((view.YMin - bottom) / range, 0f, 1f);
         }
         set
         {
             if (Content == null) return;
-            SetContentY((1f - value) * MathF.Max(0, ScrollRange));
+            Extent(out float bottom, out float top, out float unitsPerStep);
+            var view = View.LocalRect;
+            float range = MathF.Max(0, top - bottom - view.Height);
+            float wantedBottom = view.YMin - Math.Clamp(value, 0f, 1f) * range;
+            SetContentY(Content.AnchoredPosition.Y + (wantedBottom - bottom) / unitsPerStep);
         }
     }
 
-    /// <summary>How far the content can move: its height less the viewport's.</summary>
-    public float ScrollRange => Content == null ? 0 : Content.Height - View.Height;
+    /// <summary>How far the content can move: its height less the viewport's, in the viewport's units.</summary>
+    public float ScrollRange
+    {
+        get
+        {
+            if (Content == null) return 0;
+            Extent(out float bottom, out float top, out _);
+            return MathF.Max(0, top - bottom - View.Height);
+        }
+    }
 
     protected internal override void OnDisabled()
     {
         dragging = false;
         velocity = 0;
     }
+
+    public void OnInitializePotentialDrag(PointerEventData eventData) => velocity = 0;
 
     public void OnBeginDrag(PointerEventData eventData)
     {
@@ -80,12 +104,13 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (!dragging || Content == null) return;
         if (!View.ScreenPointToLocal(eventData.Position, out var local)) return;
-        float y = contentStartPosition.Y + (local.Y - pointerStartLocal.Y);
+        Extent(out _, out _, out float unitsPerStep);
+        float y = contentStartPosition.Y + (local.Y - pointerStartLocal.Y) / unitsPerStep;
         float offset = OverscrollFor(y);
         if (offset != 0)
         {
-            if (Elastic) y += offset - RubberDelta(offset, View.Height);
-            else y += offset;
+            y += offset;
+            if (Elastic) y -= RubberDelta(offset * unitsPerStep, View.Height) / unitsPerStep;
         }
         SetContentY(y);
     }
@@ -112,11 +137,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
             {
                 float target = y + offset;
                 y = SmoothDamp(y, target, ref velocity, Elasticity, dt);
-                if (MathF.Abs(velocity) < 1 && MathF.Abs(target - y) < 0.5f)
-                {
-                    y = target;
-                    velocity = 0;
-                }
+                if (MathF.Abs(velocity) < 1) velocity = 0;
+                if (velocity == 0 && MathF.Abs(target - y) < 0.01f) y = target;
                 SetContentY(y);
             }
             else if (offset != 0)
@@ -132,6 +154,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
                 if (!Elastic) y += OverscrollFor(y);
                 SetContentY(y);
             }
+            else velocity = 0;
         }
         else if (dragging && Inertia && dt > 0)
         {
@@ -157,12 +180,43 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, y);
     }
 
-    /// <summary>The change of the content's y that would bring it back inside its range (0 when inside).</summary>
+    /// <summary>
+    /// The content's vertical extent in the viewport's local space, widened to the viewport's height around the
+    /// content's pivot when it is shorter, and how many viewport units one unit of the content's anchored y moves it.
+    /// </summary>
+    private void Extent(out float bottom, out float top, out float unitsPerStep)
+    {
+        var content = Content!;
+        Matrix3x2.Invert(View.WorldMatrix, out var fromWorld);
+        var toView = content.WorldMatrix * fromWorld;
+        var r = content.LocalRect;
+        float y0 = Vector2.Transform(new Vector2(r.XMin, r.YMin), toView).Y;
+        float y1 = Vector2.Transform(new Vector2(r.XMax, r.YMax), toView).Y;
+        bottom = MathF.Min(y0, y1);
+        top = MathF.Max(y0, y1);
+        float viewHeight = View.Height;
+        float excess = viewHeight - (top - bottom);
+        if (excess > 0)
+        {
+            float pivot = content.Pivot.Y;
+            bottom -= excess * pivot;
+            top += excess * (1 - pivot);
+        }
+        var parentToView = content.Parent is { } parent ? parent.WorldMatrix * fromWorld : toView;
+        unitsPerStep = parentToView.M22;
+        if (MathF.Abs(unitsPerStep) < 1e-6f) unitsPerStep = 1;
+    }
+
+    /// <summary>The change of the content's anchored y that would bring it back inside the viewport (0 when inside).</summary>
     private float OverscrollFor(float y)
     {
-        float max = MathF.Max(0, ScrollRange);
-        if (y < 0) return -y;
-        if (y > max) return max - y;
+        Extent(out float bottom, out float top, out float unitsPerStep);
+        float shift = (y - Content!.AnchoredPosition.Y) * unitsPerStep;
+        var view = View.LocalRect;
+        float fromTop = view.YMax - (top + shift);
+        float fromBottom = view.YMin - (bottom + shift);
+        if (fromTop > 0.001f) return fromTop / unitsPerStep;
+        if (fromBottom < -0.001f) return fromBottom / unitsPerStep;
         return 0;
     }
 
