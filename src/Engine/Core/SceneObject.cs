@@ -94,13 +94,17 @@ public sealed class SceneObject : EngineObject
     /// <summary>
     /// Moves the object under <paramref name="newParent"/> (null: a scene root). With <paramref name="keepWorld"/>
     /// the anchored position, rotation and scale change so the object keeps its place on screen; otherwise
-    /// its local values are kept.
+    /// its local values are kept. A parent inside the object's own subtree is refused with an error logged.
     /// </summary>
     public void SetParent(SceneObject? newParent, bool keepWorld = true)
     {
         if (ReferenceEquals(newParent, Parent)) return;
         for (var p = newParent; p != null; p = p.Parent)
-            if (ReferenceEquals(p, this)) throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant");
+        {
+            if (!ReferenceEquals(p, this)) continue;
+            Log.Error($"SetParent: '{Name}' cannot be placed under its own descendant '{newParent!.Name}'");
+            return;
+        }
 
         Matrix3x2 world = keepWorld ? Rect.WorldMatrix : default;
         var old = Parent;
