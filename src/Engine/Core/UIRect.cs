@@ -74,24 +74,19 @@ public sealed class UIRect
     /// <summary>Position of the pivot relative to the parent's pivot.</summary>
     public Vector2 LocalPosition
     {
+        get => AnchorReference + AnchoredPosition;
+        set => AnchoredPosition = value - AnchorReference;
+    }
+
+    /// <summary>Where the anchored position is measured from, in the parent's local space: parent.rect.min + parent size × (anchorMin + (anchorMax − anchorMin) × pivot).</summary>
+    internal Vector2 AnchorReference
+    {
         get
         {
             var parent = Parent;
-            if (parent == null) return AnchoredPosition;
+            if (parent == null) return Vector2.Zero;
             var pr = parent.LocalRect;
-            var ps = pr.Size;
-            return pr.Min + ps * (AnchorMin + (AnchorMax - AnchorMin) * Pivot) + AnchoredPosition;
-        }
-        set
-        {
-            var parent = Parent;
-            if (parent == null)
-            {
-                AnchoredPosition = value;
-                return;
-            }
-            var pr = parent.LocalRect;
-            AnchoredPosition = value - (pr.Min + pr.Size * (AnchorMin + (AnchorMax - AnchorMin) * Pivot));
+            return pr.Min + pr.Size * (AnchorMin + (AnchorMax - AnchorMin) * Pivot);
         }
     }
 

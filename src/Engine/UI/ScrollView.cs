@@ -55,20 +55,15 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
         get
         {
             if (Content == null) return 1f;
-            Extent(out float bottom, out float top, out _);
-            var view = View.LocalRect;
-            float range = top - bottom - view.Height;
-            if (range <= 0.001f) return 1f;
-            return Math.Clamp((view.YMin - bottom) / range, 0f, 1f);
+            Limits(out double atTop, out double atBottom, out _);
+            if (Math.Abs(atBottom - atTop) < 0.001) return 1f;
+            return (float)Math.Clamp((atBottom - Content.AnchoredPosition.Y) / (atBottom - atTop), 0, 1);
         }
         set
         {
             if (Content == null) return;
-            Extent(out float bottom, out float top, out float unitsPerStep);
-            var view = View.LocalRect;
-            float range = MathF.Max(0, top - bottom - view.Height);
-            float wantedBottom = view.YMin - Math.Clamp(value, 0f, 1f) * range;
-            SetContentY(Content.AnchoredPosition.Y + (wantedBottom - bottom) / unitsPerStep);
+            Limits(out double atTop, out double atBottom, out _);
+            SetContentY((float)(atBottom - Math.Clamp(value, 0f, 1f) * (atBottom - atTop)));
         }
     }
 
@@ -78,8 +73,8 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
         get
         {
             if (Content == null) return 0;
-            Extent(out float bottom, out float top, out _);
-            return MathF.Max(0, top - bottom - View.Height);
+            Limits(out double atTop, out double atBottom, out double unitsPerStep);
+            return (float)Math.Abs((atBottom - atTop) * unitsPerStep);
         }
     }
 
@@ -104,13 +99,13 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     {
         if (!dragging || Content == null) return;
         if (!View.ScreenPointToLocal(eventData.Position, out var local)) return;
-        Extent(out _, out _, out float unitsPerStep);
-        float y = contentStartPosition.Y + (local.Y - pointerStartLocal.Y) / unitsPerStep;
-        float offset = OverscrollFor(y);
+        Limits(out _, out _, out double unitsPerStep);
+        float y = contentStartPosition.Y + (float)((local.Y - pointerStartLocal.Y) / unitsPerStep);
+        float offset = OverscrollFor(y, out float inside);
         if (offset != 0)
         {
-            y += offset;
-            if (Elastic) y -= RubberDelta(offset * unitsPerStep, View.Height) / unitsPerStep;
+            y = inside;
+            if (Elastic) y -= (float)(RubberDelta((float)(offset * unitsPerStep), View.Height) / unitsPerStep);
         }
         SetContentY(y);
     }
@@ -121,8 +116,8 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     {
         if (Content == null) return;
         velocity = 0;
-        float y = Content.AnchoredPosition.Y - eventData.ScrollDelta.Y * ScrollSensitivity;
-        SetContentY(y + OverscrollFor(y));
+        OverscrollFor(Content.AnchoredPosition.Y - eventData.ScrollDelta.Y * ScrollSensitivity, out float inside);
+        SetContentY(inside);
     }
 
     protected internal override void OnLateUpdate()
@@ -132,26 +127,28 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
         float y = Content.AnchoredPosition.Y;
         if (!dragging && dt > 0)
         {
-            float offset = OverscrollFor(y);
+            float offset = OverscrollFor(y, out float inside);
             if (offset != 0 && Elastic)
             {
-                float target = y + offset;
-                y = SmoothDamp(y, target, ref velocity, Elasticity, dt);
-                if (MathF.Abs(velocity) < 1) velocity = 0;
-                if (velocity == 0 && MathF.Abs(target - y) < 0.01f) y = target;
+                y = SmoothDamp(y, inside, ref velocity, Elasticity, dt);
+                if (MathF.Abs(velocity) < 1 && MathF.Abs(inside - y) < 0.5f)
+                {
+                    y = inside;
+                    velocity = 0;
+                }
                 SetContentY(y);
             }
             else if (offset != 0)
             {
                 velocity = 0;
-                SetContentY(y + offset);
+                SetContentY(inside);
             }
             else if (Inertia && velocity != 0)
             {
                 velocity *= MathF.Pow(DecelerationRate, dt);
                 if (MathF.Abs(velocity) < 1) velocity = 0;
                 y += velocity * dt;
-                if (!Elastic) y += OverscrollFor(y);
+                if (!Elastic) OverscrollFor(y, out y);
                 SetContentY(y);
             }
             else velocity = 0;
@@ -181,43 +178,64 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     }
 
     /// <summary>
-    /// The content's vertical extent in the viewport's local space, widened to the viewport's height around the
-    /// content's pivot when it is shorter, and how many viewport units one unit of the content's anchored y moves it.
+    /// The content's anchored y at which its top meets the viewport's top (<paramref name="atTop"/>) and at which its
+    /// bottom meets the viewport's bottom (<paramref name="atBottom"/>), content shorter than the viewport counting as
+    /// the viewport's height around its pivot; and how many viewport units one unit of anchored y moves the content.
+    /// Worked in doubles so that whole-number layouts give exact limits.
     /// </summary>
-    private void Extent(out float bottom, out float top, out float unitsPerStep)
+    private void Limits(out double atTop, out double atBottom, out double unitsPerStep)
     {
         var content = Content!;
-        Matrix3x2.Invert(View.WorldMatrix, out var fromWorld);
-        var toView = content.WorldMatrix * fromWorld;
         var r = content.LocalRect;
-        float y0 = Vector2.Transform(new Vector2(r.XMin, r.YMin), toView).Y;
-        float y1 = Vector2.Transform(new Vector2(r.XMax, r.YMax), toView).Y;
-        bottom = MathF.Min(y0, y1);
-        top = MathF.Max(y0, y1);
-        float viewHeight = View.Height;
-        float excess = viewHeight - (top - bottom);
+        double bottom, top;
+        if (ReferenceEquals(content.Parent, View) && content.RotationZ == 0)
+        {
+            // The usual case, without matrices: the extent with an anchored y of 0.
+            double reference = content.AnchorReference.Y, scale = content.LocalScale.Y;
+            bottom = reference + Math.Min(r.YMin * scale, r.YMax * scale);
+            top = reference + Math.Max(r.YMin * scale, r.YMax * scale);
+            unitsPerStep = 1;
+        }
+        else
+        {
+            Matrix3x2.Invert(View.WorldMatrix, out var fromWorld);
+            var toView = content.WorldMatrix * fromWorld;
+            var parentToView = content.Parent is { } parent ? parent.WorldMatrix * fromWorld : toView;
+            unitsPerStep = MathF.Abs(parentToView.M22) < 1e-6f ? 1 : parentToView.M22;
+            double shift = content.AnchoredPosition.Y * unitsPerStep;
+            double y0 = Vector2.Transform(new Vector2(r.XMin, r.YMin), toView).Y - shift;
+            double y1 = Vector2.Transform(new Vector2(r.XMax, r.YMax), toView).Y - shift;
+            bottom = Math.Min(y0, y1);
+            top = Math.Max(y0, y1);
+        }
+        var view = View.LocalRect;
+        double excess = view.Height - (top - bottom);
         if (excess > 0)
         {
-            float pivot = content.Pivot.Y;
+            double pivot = content.Pivot.Y;
             bottom -= excess * pivot;
             top += excess * (1 - pivot);
         }
-        var parentToView = content.Parent is { } parent ? parent.WorldMatrix * fromWorld : toView;
-        unitsPerStep = parentToView.M22;
-        if (MathF.Abs(unitsPerStep) < 1e-6f) unitsPerStep = 1;
+        atTop = (view.YMax - top) / unitsPerStep;
+        atBottom = (view.YMin - bottom) / unitsPerStep;
     }
 
-    /// <summary>The change of the content's anchored y that would bring it back inside the viewport (0 when inside).</summary>
-    private float OverscrollFor(float y)
+    /// <summary>
+    /// How far the content's anchored y must change to bring it back inside the viewport (0 when inside, within a
+    /// thousandth), with the nearest anchored y inside in <paramref name="inside"/>.
+    /// </summary>
+    private float OverscrollFor(float y, out float inside)
     {
-        Extent(out float bottom, out float top, out float unitsPerStep);
-        float shift = (y - Content!.AnchoredPosition.Y) * unitsPerStep;
-        var view = View.LocalRect;
-        float fromTop = view.YMax - (top + shift);
-        float fromBottom = view.YMin - (bottom + shift);
-        if (fromTop > 0.001f) return fromTop / unitsPerStep;
-        if (fromBottom < -0.001f) return fromBottom / unitsPerStep;
-        return 0;
+        Limits(out double atTop, out double atBottom, out _);
+        double low = Math.Min(atTop, atBottom), high = Math.Max(atTop, atBottom);
+        double clamped = Math.Clamp(y, low, high);
+        if (Math.Abs(clamped - y) <= 0.001)
+        {
+            inside = y;
+            return 0;
+        }
+        inside = (float)clamped;
+        return (float)(clamped - y);
     }
 
     private static float RubberDelta(float overStretching, float viewSize) =>
