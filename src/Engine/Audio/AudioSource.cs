@@ -7,6 +7,9 @@ namespace Veltrix.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
+    // Frame deltas summed in floats drift by a few ulps; this keeps a 0.3 s delay at three 0.1 s frames.
+    private const float Epsilon = 1e-5f;
+
     private float delayRemaining;
     private float time;
 
@@ -76,11 +79,12 @@ public sealed class AudioSource : Component
             float waited = MathF.Min(delayRemaining, seconds);
             delayRemaining -= waited;
             seconds -= waited;
-            if (seconds <= 0) return;
+            if (delayRemaining < Epsilon) delayRemaining = 0;
+            if (seconds < Epsilon) return;
         }
         float length = Clip.Length;
         time += seconds;
-        if (time < length) return;
+        if (time < length - Epsilon) return;
         if (Loop && length > 0) time %= length;
         else Stop();
     }

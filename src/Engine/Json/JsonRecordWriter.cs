@@ -26,7 +26,7 @@ public static class JsonRecordWriter
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(json ?? "", Options) ?? throw new FormatException("JSON text holds null");
+            return JsonSerializer.Deserialize<T>(json ?? "", Options) ?? throw new FormatException($"JSON text holds null, not a {typeof(T).Name}");
         }
         catch (JsonException e)
         {
