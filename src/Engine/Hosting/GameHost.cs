@@ -5,7 +5,8 @@ namespace Veltrix.Engine;
 /// <summary>
 /// Owns a scene and runs its frames. Frame order: main-thread work (web completions) → input events →
 /// start hooks → frame updates (animations are components) → audio → routines and delayed calls → late
-/// updates → layout → draw → end-of-frame routines → deferred destroys and scene loads.
+/// updates (scroll views) → layout → draw → end-of-frame routines → deferred destroys and scene loads.
+/// Nothing on this path allocates in steady state.
 /// </summary>
 public abstract class GameHost : IDisposable
 {

@@ -153,12 +153,13 @@ public sealed class EventSystem
         return null;
     }
 
-    /// <summary>The topmost graphic that a press at this screen point would hit.</summary>
+    /// <summary>The topmost graphic that a press at this screen point would hit (only what is drawn can be hit).</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
         scene.GetDrawOrder(rootOrder);
         for (int i = rootOrder.Count - 1; i >= 0; i--)
         {
+            if (!Canvas.IsDrawnRoot(rootOrder[i])) continue;
             var hit = RaycastNode(rootOrder[i], screenPoint);
             if (hit != null) return hit;
         }

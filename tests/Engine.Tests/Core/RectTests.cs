@@ -99,7 +99,15 @@ public class RectTests
         AssertNear(new Vector2(screenW, screenH), corners[2]);
     }
 
-    // A 400 x 200 panel whose pivot sits at screen (640, 1010); its local rectangle runs from (-200, -100).
+    /// <summary>A 400 x 200 panel whose pivot sits at screen (640, 1010); its local rectangle runs from (-200, -100).</summary>
+    private static SceneObject Panel(TestHost t)
+    {
+        var panel = t.Add("panel");
+        panel.Rect.SizeDelta = new Vector2(400, 200);
+        panel.Rect.AnchoredPosition = new Vector2(100, 50);
+        return panel;
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 50, 20, 50, 20, 640, 1010)]
     [InlineData(0, 1, 0, 1, 0, 1, 10, -10, 50, 20, 50, 20, 450, 1100)]
@@ -114,10 +122,7 @@ public class RectTests
         float apX, float apY, float sdX, float sdY, float width, float height, float worldX, float worldY)
     {
         using var t = new TestHost();
-        var panel = t.Add("panel");
-        panel.Rect.SizeDelta = new Vector2(400, 200);
-        panel.Rect.AnchoredPosition = new Vector2(100, 50);
-        var child = t.Add("child", panel).Rect;
+        var child = t.Add("child", Panel(t)).Rect;
         child.AnchorMin = new Vector2(aMinX, aMinY);
         child.AnchorMax = new Vector2(aMaxX, aMaxY);
         child.Pivot = new Vector2(pivotX, pivotY);
@@ -141,10 +146,7 @@ public class RectTests
     public void Offsets_put_the_corners_at_the_parent_edges_whatever_the_pivot(float pivotX, float pivotY)
     {
         using var t = new TestHost();
-        var panel = t.Add("panel");
-        panel.Rect.SizeDelta = new Vector2(400, 200);
-        panel.Rect.AnchoredPosition = new Vector2(100, 50);
-        var child = t.Add("child", panel).Rect;
+        var child = t.Add("child", Panel(t)).Rect;
         child.Pivot = new Vector2(pivotX, pivotY);
         child.AnchorMin = new Vector2(0, 0);
         child.AnchorMax = new Vector2(1, 1);

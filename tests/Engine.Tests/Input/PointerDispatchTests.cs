@@ -230,13 +230,19 @@ public class PointerDispatchTests
     }
 
     [Fact]
-    public void A_press_on_empty_space_reaches_no_handler()
+    public void Presses_on_empty_space_or_on_what_is_not_drawn_reach_no_handler()
     {
         using var t = new TestHost();
         var recorder = Box(t, "board", new Vector2(-300, 0), new Vector2(100, 100)).AddComponent<DragRecorder>();
         t.Host.Step();
+        var loose = new SceneObject("loose");
+        loose.Rect.AnchoredPosition = new Vector2(900, 1700);
+        loose.AddComponent<Image>();
         t.Host.Drag(new Vector2(900, 1700), recorder.Rect.WorldCenter);
         Assert.Empty(recorder.Events);
         Assert.Null(t.Host.Scene.Events.Raycast(new Vector2(900, 1700)));
+
+        t.Canvas.GetComponent<Canvas>()!.Enabled = false;
+        Assert.Null(t.Host.Scene.Events.Raycast(recorder.Rect.WorldCenter));
     }
 }
