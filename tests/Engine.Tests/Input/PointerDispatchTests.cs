@@ -245,4 +245,23 @@ public class PointerDispatchTests
         t.Canvas.GetComponent<Canvas>()!.Enabled = false;
         Assert.Null(t.Host.Scene.Events.Raycast(recorder.Rect.WorldCenter));
     }
+
+    private sealed class BrokenHandler : Component, IPointerDownHandler, IPointerUpHandler
+    {
+        public int Ups;
+        public void OnPointerDown(PointerEventData e) => throw new InvalidOperationException("down broke");
+        public void OnPointerUp(PointerEventData e) => Ups++;
+    }
+
+    [Fact]
+    public void A_throwing_pointer_handler_is_logged_and_the_gesture_goes_on()
+    {
+        using var t = new TestHost();
+        using var log = new LogCapture();
+        var handler = Box(t, "broken", Vector2.Zero, new Vector2(200, 200)).AddComponent<BrokenHandler>();
+        t.Host.Step();
+        t.Host.Tap(handler.Rect);
+        Assert.Equal(1, handler.Ups);
+        Assert.Contains("InvalidOperationException: down broke", log.Of(LogLevel.Exception));
+    }
 }
