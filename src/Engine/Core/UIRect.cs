@@ -11,13 +11,12 @@ namespace Veltrix.Engine;
 public sealed class UIRect
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
-
-    internal UIRect(SceneObject owner) => Owner = owner;
-
     private Vector2 anchorMin = Half;
     private Vector2 anchorMax = Half;
     private Vector2 pivot = Half;
     private Vector2 sizeDelta = new(100, 100);
+
+    internal UIRect(SceneObject owner) => Owner = owner;
 
     public SceneObject Owner { get; }
 
