@@ -2,18 +2,34 @@ namespace Veltrix.Engine;
 
 /// <summary>
 /// Plays a clip once or looping. The position advances with the host's unscaled clock; a non-looping source
-/// stops by itself at the clip's end. A delayed start counts as playing from the call.
+/// stops by itself at the clip's end. A delayed start counts as playing from the call. Playing a source that is
+/// already playing starts it again from the beginning; stopping it, or reaching the end, rewinds it to 0.
 /// </summary>
 public sealed class AudioSource : Component
 {
+    // Frame deltas summed in floats drift by a few ulps; this keeps a 0.3 s delay at three 0.1 s frames.
+    private const float Epsilon = 1e-5f;
+
     private float delayRemaining;
+    private float time;
+
+    /// <summary>Read position of the mixer in clip samples; follows <see cref="Time"/> whenever that is set.</summary>
+    internal double cursor;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
     public float Volume { get; set; } = 1f;
 
-    /// <summary>Playback position in seconds.</summary>
-    public float Time { get; set; }
+    /// <summary>Playback position in seconds; set it before playing to start further in.</summary>
+    public float Time
+    {
+        get => time;
+        set
+        {
+            time = Clip == null ? MathF.Max(0, value) : Math.Clamp(value, 0, Clip.Length);
+            cursor = time * (double)(Clip?.SampleRate ?? 0);
+        }
+    }
 
     public bool IsPlaying { get; private set; }
 
@@ -24,42 +40,52 @@ public sealed class AudioSource : Component
 
     public void PlayDelayed(float delay)
     {
-        if (Clip == null) return;
+        if (Clip == null)
+        {
+            Log.Warning($"AudioSource on '{Owner.Name}' has no clip to play");
+            return;
+        }
+        if (!IsActiveAndEnabled)
+        {
+            Log.Warning($"AudioSource on '{Owner.Name}' cannot play while it is disabled or its object inactive");
+            return;
+        }
+        if (Scene.Host is not { } host)
+        {
+            Log.Warning($"AudioSource on '{Owner.Name}' cannot play outside a running host");
+            return;
+        }
+        Time = IsPlaying ? 0 : time;
         delayRemaining = MathF.Max(0, delay);
         IsPlaying = true;
-        GameHost.Current.Audio.Add(this);
+        host.Audio.Add(this);
     }
 
     public void Stop()
     {
         IsPlaying = false;
         delayRemaining = 0;
+        Time = 0;
     }
 
     protected internal override void OnDisabled() => Stop();
 
-    /// <summary>Advances by <paramref name="seconds"/>; returns the part of it that was audible.</summary>
-    internal float Advance(float seconds)
+    /// <summary>Advances by <paramref name="seconds"/> of the clock.</summary>
+    internal void Advance(float seconds)
     {
-        if (!IsPlaying || Clip == null) return 0;
+        if (!IsPlaying || Clip == null) return;
         if (delayRemaining > 0)
         {
             float waited = MathF.Min(delayRemaining, seconds);
             delayRemaining -= waited;
             seconds -= waited;
-            if (seconds <= 0) return 0;
+            if (delayRemaining < Epsilon) delayRemaining = 0;
+            if (seconds < Epsilon) return;
         }
-        Time += seconds;
         float length = Clip.Length;
-        if (Time >= length)
-        {
-            if (Loop && length > 0) Time %= length;
-            else
-            {
-                Time = length;
-                IsPlaying = false;
-            }
-        }
-        return seconds;
+        time += seconds;
+        if (time < length - Epsilon) return;
+        if (Loop && length > 0) time %= length;
+        else Stop();
     }
 }

@@ -87,10 +87,13 @@ public abstract class Component : EngineObject
 
     // ---- delayed calls by name ----
 
-    /// <summary>Calls the parameterless method <paramref name="methodName"/> of this component after <paramref name="delay"/> seconds of game time.</summary>
+    /// <summary>
+    /// Calls the parameterless method <paramref name="methodName"/> of this component (declared on its type or a base
+    /// type, any visibility) after <paramref name="delay"/> seconds of game time; skipped if the component is destroyed first.
+    /// </summary>
     public void Invoke(string methodName, float delay)
     {
-        var method = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var method = FindParameterlessMethod(GetType(), methodName);
         if (method == null)
         {
             Log.Error($"Invoke: '{GetType().Name}' has no parameterless method '{methodName}'");
@@ -99,9 +102,35 @@ public abstract class Component : EngineObject
         Scene.Invokes.Add(new Scene.PendingInvoke(this, method, Scene.Time.Now + delay));
     }
 
-    public void CancelInvoke(string methodName) => Scene.Invokes.RemoveAll(i => i.Target == this && i.Method.Name == methodName);
+    /// <summary>Cancels every pending delayed call of <paramref name="methodName"/> on this component.</summary>
+    public void CancelInvoke(string methodName)
+    {
+        var invokes = Scene.Invokes;
+        for (int i = invokes.Count - 1; i >= 0; i--)
+            if (IsCallOf(invokes[i], methodName)) invokes.RemoveAt(i);
+    }
 
-    public bool IsInvoking(string methodName) => Scene.Invokes.Exists(i => i.Target == this && i.Method.Name == methodName);
+    public bool IsInvoking(string methodName)
+    {
+        var invokes = Scene.Invokes;
+        for (int i = 0; i < invokes.Count; i++)
+            if (IsCallOf(invokes[i], methodName)) return true;
+        return false;
+    }
+
+    private bool IsCallOf(Scene.PendingInvoke invoke, string methodName) =>
+        ReferenceEquals(invoke.Target, this) && invoke.Method.Name == methodName;
+
+    private static MethodInfo? FindParameterlessMethod(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            var method = t.GetMethod(name, flags, Type.EmptyTypes);
+            if (method != null) return method;
+        }
+        return null;
+    }
 
     // ---- engine plumbing ----
 

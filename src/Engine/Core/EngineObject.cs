@@ -30,4 +30,24 @@ public abstract class EngineObject
 
     /// <summary>True when the reference is neither null nor destroyed.</summary>
     public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? o) => o is not null && !o.destroyed;
+
+    /// <summary>Requests destruction of an object or component at the end of the current frame.</summary>
+    public static void Destroy(EngineObject? target)
+    {
+        if (target is null || target.destroyed) return;
+        var scene = target is SceneObject so ? so.Scene : ((Component)target).Owner.Scene;
+        scene.RequestDestroy(target);
+    }
+
+    /// <summary>
+    /// Deep copy of a template subtree, placed under <paramref name="parent"/> with the template's local values.
+    /// The copy starts from the template's current state; keep templates inactive so their creation hooks (and
+    /// whatever those add, such as listeners) have not run on them.
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject template, SceneObject? parent = null) =>
+        Instantiator.Clone(template, parent);
+
+    /// <summary>Instantiates the component's object and returns the copy's counterpart of <paramref name="component"/>.</summary>
+    public static T Instantiate<T>(T component, SceneObject? parent = null) where T : Component =>
+        Instantiator.Clone(component, parent);
 }

@@ -7,19 +7,31 @@ namespace Veltrix.Engine;
 /// <summary>
 /// Deep copy of a template subtree. Every object, rectangle and component is copied; fields of the copied
 /// components that refer to objects, rectangles or components inside the subtree are remapped to their copies
-/// (references outside stay). Lists, arrays, dictionaries and [Serializable] classes are copied too, so copies
-/// share no mutable state; delegates bound to components of the subtree are rebound to the copies.
-/// The copy's creation hooks run once it is fully built.
+/// (references outside stay). Arrays, lists and dictionaries with a parameterless constructor, and [Serializable]
+/// classes of the game (not of the .NET libraries), are copied too, so copies share no mutable settings; delegates
+/// whose target is a component or object of the subtree are rebound to the copies. Other objects (curves, sprites,
+/// clips, data records) are shared. The copy's creation hooks run once it is fully built.
 /// </summary>
 internal static class Instantiator
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, bool> CopiedTypeCache = new();
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    public static SceneObject Clone(SceneObject template, SceneObject? parent)
+    public static SceneObject Clone(SceneObject template, SceneObject? parent) => Clone(template, parent, out _);
+
+    public static T Clone<T>(T component, SceneObject? parent) where T : Component
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        Clone(component.Owner, parent, out var map);
+        return map.TryGetValue(component, out var copy)
+            ? (T)copy
+            : throw new ArgumentException($"Component {component} is destroyed and cannot be instantiated", nameof(component));
+    }
+
+    private static SceneObject Clone(SceneObject template, SceneObject? parent, out Dictionary<object, object> map)
+    {
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var clones = new List<Component>();
         var root = new SceneObject(template.Name, parent, parent?.Scene ?? template.Scene, active: false);
         CopyTree(template, root, map, clones);
@@ -86,6 +98,7 @@ internal static class Instantiator
         }
         if (map.TryGetValue(value, out var done)) return done;
         var type = value.GetType();
+        if (!IsCopied(type)) return value;
         switch (value)
         {
             case Array array:
@@ -95,29 +108,45 @@ internal static class Instantiator
                 for (int i = 0; i < array.Length; i++) copy.SetValue(MapValue(array.GetValue(i), map), i);
                 return copy;
             }
-            case IList list when type.IsGenericType:
+            case IList list:
             {
                 var copy = (IList)Activator.CreateInstance(type)!;
                 map[value] = copy;
                 foreach (var item in list) copy.Add(MapValue(item, map));
                 return copy;
             }
-            case IDictionary dict when type.IsGenericType:
+            case IDictionary dict:
             {
                 var copy = (IDictionary)Activator.CreateInstance(type, GetComparer(dict))!;
                 map[value] = copy;
                 foreach (DictionaryEntry e in dict) copy[MapValue(e.Key, map)!] = MapValue(e.Value, map);
                 return copy;
             }
+            default:
+            {
+                var copy = MemberwiseCloneMethod.Invoke(value, null)!;
+                map[value] = copy;
+                RemapFields(copy, map, typeof(object));
+                return copy;
+            }
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false))
-        {
-            var copy = MemberwiseCloneMethod.Invoke(value, null)!;
-            map[value] = copy;
-            RemapFields(copy, map, typeof(object));
-            return copy;
-        }
-        return value;
+    }
+
+    /// <summary>Whether values of this type are copied rather than shared.</summary>
+    private static bool IsCopied(Type type) => CopiedTypeCache.GetOrAdd(type, static t =>
+    {
+        if (t.IsArray) return true;
+        if (typeof(IList).IsAssignableFrom(t) || typeof(IDictionary).IsAssignableFrom(t))
+            return t.IsGenericType && t.GetConstructor(Type.EmptyTypes) != null;
+        return t.IsDefined(typeof(SerializableAttribute), inherit: false) && !IsLibraryType(t);
+    });
+
+    private static bool IsLibraryType(Type t)
+    {
+        var assembly = t.Assembly.GetName().Name ?? "";
+        return assembly.StartsWith("System", StringComparison.Ordinal)
+            || assembly.StartsWith("Microsoft", StringComparison.Ordinal)
+            || assembly is "mscorlib" or "netstandard";
     }
 
     private static object?[] GetComparer(IDictionary dict)

@@ -26,6 +26,11 @@ public sealed class Scene
 
     internal static void MakeActive(Scene scene) => active = scene;
 
+    internal static void Deactivate(Scene scene)
+    {
+        if (active == scene) active = null;
+    }
+
     public Scene() => Events = new EventSystem(this);
 
     public GameTime Time { get; } = new();
@@ -126,7 +131,14 @@ public sealed class Scene
             return;
         }
         LoadedSceneName = name;
-        build(this);
+        try
+        {
+            build(this);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
     }
 
     // ---- registration of frame hooks ----
@@ -184,10 +196,36 @@ public sealed class Scene
         list.RemoveAll(static c => c is null);
     }
 
-    /// <summary>Layout phase: every enabled layout group whose children or size changed is rebuilt, outer containers first.</summary>
+    /// <summary>
+    /// Layout phase: every enabled layout group whose children or size changed is rebuilt, outer containers first.
+    /// A rebuild that resizes a container (fit to content) dirties the layout around it, so passes repeat until
+    /// nothing changes (a few at most for sane nesting).
+    /// </summary>
     internal void RunLayouts()
     {
         var list = Layouts;
+        SortByDepth(list);
+        const int maxPasses = 8;
+        for (int pass = 0; pass < maxPasses; pass++)
+        {
+            bool rebuilt = false;
+            for (int i = 0; i < list.Count; i++)
+            {
+                try
+                {
+                    rebuilt |= list[i].RebuildIfNeeded();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+            if (!rebuilt) return;
+        }
+    }
+
+    private static void SortByDepth(List<LayoutGroup> list)
+    {
         for (int i = 1; i < list.Count; i++)
         {
             var item = list[i];
@@ -200,7 +238,6 @@ public sealed class Scene
             }
             list[j + 1] = item;
         }
-        for (int i = 0; i < list.Count; i++) list[i].RebuildIfNeeded();
     }
 
     private static int Depth(SceneObject o)
@@ -261,6 +298,8 @@ public sealed class Scene
         if (o.destroyRequested) return;
         o.destroyRequested = true;
         destroyQueue.Add(o);
+        // A layout rebuilt later in this frame already leaves the doomed child out.
+        if (o is SceneObject so) so.Parent?.OnChildrenChanged();
     }
 
     internal void FlushDestroys()
@@ -280,8 +319,21 @@ public sealed class Scene
             var name = pendingSceneLoad;
             pendingSceneLoad = null;
             for (int i = roots.Count - 1; i >= 0; i--)
+                if (!roots[i].SurvivesSceneLoad) LiftSurvivors(roots[i]);
+            for (int i = roots.Count - 1; i >= 0; i--)
                 if (!roots[i].SurvivesSceneLoad) roots[i].TearDown();
             BuildScene(name);
+        }
+    }
+
+    /// <summary>Moves objects marked to survive out of a subtree that is about to be replaced, keeping their place on screen.</summary>
+    private static void LiftSurvivors(SceneObject o)
+    {
+        for (int i = o.ChildCount - 1; i >= 0; i--)
+        {
+            var child = o.GetChild(i);
+            if (child.SurvivesSceneLoad) child.SetParent(null, keepWorld: true);
+            else LiftSurvivors(child);
         }
     }
 

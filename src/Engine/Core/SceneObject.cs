@@ -18,7 +18,10 @@ public sealed class SceneObject : EngineObject
     public Scene Scene { get; }
     public SceneObject? Parent { get; private set; }
 
-    /// <summary>Kept when another scene is loaded.</summary>
+    /// <summary>
+    /// Kept, with its subtree, when another scene is loaded. A marked object inside a subtree that is replaced
+    /// is first moved to the scene's root, keeping its place on screen.
+    /// </summary>
     public bool SurvivesSceneLoad { get; set; }
 
     public bool ActiveSelf => activeSelf;
@@ -91,13 +94,17 @@ public sealed class SceneObject : EngineObject
     /// <summary>
     /// Moves the object under <paramref name="newParent"/> (null: a scene root). With <paramref name="keepWorld"/>
     /// the anchored position, rotation and scale change so the object keeps its place on screen; otherwise
-    /// its local values are kept.
+    /// its local values are kept. A parent inside the object's own subtree is refused with an error logged.
     /// </summary>
     public void SetParent(SceneObject? newParent, bool keepWorld = true)
     {
         if (ReferenceEquals(newParent, Parent)) return;
         for (var p = newParent; p != null; p = p.Parent)
-            if (ReferenceEquals(p, this)) throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant");
+        {
+            if (!ReferenceEquals(p, this)) continue;
+            Log.Error($"SetParent: '{Name}' cannot be placed under its own descendant '{newParent!.Name}'");
+            return;
+        }
 
         Matrix3x2 world = keepWorld ? Rect.WorldMatrix : default;
         var old = Parent;
@@ -224,22 +231,6 @@ public sealed class SceneObject : EngineObject
     internal void OnChildrenChanged() => GetComponent<LayoutGroup>()?.MarkDirty();
 
     internal void SetActiveSelfSilently(bool value) => activeSelf = value;
-
-    /// <summary>Requests destruction of an object or component at the end of the current frame.</summary>
-    public static void Destroy(EngineObject? target)
-    {
-        if (target is null || target.destroyed) return;
-        var scene = target is SceneObject so ? so.Scene : ((Component)target).Owner.Scene;
-        scene.RequestDestroy(target);
-    }
-
-    /// <summary>Deep copy of a template subtree, placed under <paramref name="parent"/> with the template's local values.</summary>
-    public static SceneObject Instantiate(SceneObject template, SceneObject? parent = null) =>
-        Instantiator.Clone(template, parent);
-
-    /// <summary>Instantiates the template's object and returns the copy's counterpart of <paramref name="component"/>.</summary>
-    public static T Instantiate<T>(T component, SceneObject? parent = null) where T : Component =>
-        Instantiate(component.Owner, parent).GetComponent<T>()!;
 
     public override string ToString() => Name;
 }

@@ -11,21 +11,35 @@ namespace Veltrix.Engine;
 public sealed class UIRect
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
+    private Vector2 anchorMin = Half;
+    private Vector2 anchorMax = Half;
+    private Vector2 pivot = Half;
+    private Vector2 sizeDelta = new(100, 100);
 
     internal UIRect(SceneObject owner) => Owner = owner;
 
     public SceneObject Owner { get; }
-    public Vector2 AnchorMin { get; set; } = Half;
-    public Vector2 AnchorMax { get; set; } = Half;
-    public Vector2 Pivot { get; set; } = Half;
+
+    // Size and pivot feed the layout of the parent, so changing them marks that layout for a rebuild.
+    public Vector2 AnchorMin { get => anchorMin; set => SetLayoutInput(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => SetLayoutInput(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => SetLayoutInput(ref pivot, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => SetLayoutInput(ref sizeDelta, value); }
+
     public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
     public float RotationZ { get; set; }
 
     public UIRect? Parent => Owner.Parent?.Rect;
+
+    private void SetLayoutInput(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        Owner.Parent?.OnChildrenChanged();
+    }
 
     /// <summary>The canvas this rectangle is the root of, when it is one.</summary>
     internal Canvas? RootCanvas => Owner.Parent == null ? Owner.GetComponent<Canvas>() : null;
@@ -59,24 +73,19 @@ public sealed class UIRect
     /// <summary>Position of the pivot relative to the parent's pivot.</summary>
     public Vector2 LocalPosition
     {
+        get => AnchorReference + AnchoredPosition;
+        set => AnchoredPosition = value - AnchorReference;
+    }
+
+    /// <summary>Where the anchored position is measured from, in the parent's local space: parent.rect.min + parent size × (anchorMin + (anchorMax − anchorMin) × pivot).</summary>
+    internal Vector2 AnchorReference
+    {
         get
         {
             var parent = Parent;
-            if (parent == null) return AnchoredPosition;
+            if (parent == null) return Vector2.Zero;
             var pr = parent.LocalRect;
-            var ps = pr.Size;
-            return pr.Min + ps * (AnchorMin + (AnchorMax - AnchorMin) * Pivot) + AnchoredPosition;
-        }
-        set
-        {
-            var parent = Parent;
-            if (parent == null)
-            {
-                AnchoredPosition = value;
-                return;
-            }
-            var pr = parent.LocalRect;
-            AnchoredPosition = value - (pr.Min + pr.Size * (AnchorMin + (AnchorMax - AnchorMin) * Pivot));
+            return pr.Min + pr.Size * (AnchorMin + (AnchorMax - AnchorMin) * Pivot);
         }
     }
 

@@ -5,7 +5,8 @@ namespace Veltrix.Engine;
 /// <summary>
 /// Owns a scene and runs its frames. Frame order: main-thread work (web completions) → input events →
 /// start hooks → frame updates (animations are components) → audio → routines and delayed calls → late
-/// updates → layout → draw → end-of-frame routines → deferred destroys and scene loads.
+/// updates (scroll views) → layout → draw → end-of-frame routines → deferred destroys and scene loads.
+/// Nothing on this path allocates in steady state.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
@@ -23,6 +24,7 @@ public abstract class GameHost : IDisposable
         Prefs = new Preferences(Path.Combine(options.PersistentDataPath, "prefs.json"));
         Random = options.Seed is int seed ? new System.Random(seed) : new System.Random();
         Audio = new AudioSystem();
+        InternetReachable = options.InternetReachable;
         MakeCurrent();
     }
 
@@ -39,6 +41,9 @@ public abstract class GameHost : IDisposable
     public AudioSystem Audio { get; }
     public MainThreadQueue MainThread { get; } = new();
     public bool IsPaused => paused;
+
+    /// <summary>Whether the network looks usable; starts from the options, a host may update it as the connection changes.</summary>
+    public bool InternetReachable { get; set; }
     public bool HasQuit { get; private set; }
 
     public abstract Vector2 ScreenSize { get; }
@@ -62,7 +67,7 @@ public abstract class GameHost : IDisposable
         Scene.Events.ProcessFrame();
         Scene.RunStarts();
         Scene.RunUpdates();
-        Audio.Advance(Time.UnscaledDeltaTime);
+        Audio.Advance(Scene.Time.UnscaledDeltaTime);
         Scene.RunRoutines();
         Scene.RunLateUpdates();
         Scene.RunLayouts();
@@ -124,6 +129,7 @@ public abstract class GameHost : IDisposable
     {
         Shutdown();
         if (current == this) current = null;
+        Scene.Deactivate(Scene);
         GC.SuppressFinalize(this);
     }
 }

@@ -10,6 +10,7 @@ namespace Veltrix.Engine;
 public sealed class HeadlessHost : GameHost
 {
     private readonly List<string> screenshots = new();
+    private readonly List<string> openedUrls = new();
     private Vector2 screenSize;
 
     public HeadlessHost(HostOptions options) : base(options) => screenSize = new Vector2(options.ScreenWidth, options.ScreenHeight);
@@ -21,6 +22,15 @@ public sealed class HeadlessHost : GameHost
 
     /// <summary>Paths asked for by screen captures, in order (nothing is drawn headless, so no file is written).</summary>
     public IReadOnlyList<string> Screenshots => screenshots;
+
+    /// <summary>Addresses the game asked the system to open, in order.</summary>
+    public IReadOnlyList<string> OpenedUrls => openedUrls;
+
+    public override void OpenUrl(string url)
+    {
+        openedUrls.Add(url);
+        base.OpenUrl(url);
+    }
 
     public void Resize(int width, int height) => screenSize = new Vector2(width, height);
 

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Veltrix.Engine;
 
-/// <summary>Walks the scene in drawing order (parents before children, later siblings on top) and feeds a renderer.</summary>
+/// <summary>
+/// Walks the scene in drawing order (canvases by sorting order, parents before children, later siblings on top) and
+/// feeds a renderer. Only root objects with an enabled canvas are drawn.
+/// </summary>
 public sealed class SceneRenderer
 {
     private readonly List<SceneObject> roots = new();
@@ -13,7 +16,7 @@ public sealed class SceneRenderer
         for (int i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
-            if (root.GetComponent<Canvas>() == null) continue;
+            if (!Canvas.IsDrawnRoot(root)) continue;
             DrawNode(root, Matrix3x2.Identity, 1f, renderer, isRoot: true);
         }
     }

@@ -75,6 +75,7 @@ public sealed class EventSystem
         d.clickHandler = FindHandler<IPointerClickHandler>(target);
         d.dragHandler = FindHandler<IDragHandler>(target);
         d.pressHandler = FindHandler<IPointerDownHandler>(target) ?? d.clickHandler;
+        if (d.dragHandler is IInitializePotentialDragHandler potential) Run(potential, d, static (h, e) => h.OnInitializePotentialDrag(e));
         if (d.pressHandler is IPointerDownHandler down) Run(down, d, static (h, e) => h.OnPointerDown(e));
     }
 
@@ -152,12 +153,13 @@ public sealed class EventSystem
         return null;
     }
 
-    /// <summary>The topmost graphic that a press at this screen point would hit.</summary>
+    /// <summary>The topmost graphic that a press at this screen point would hit (only what is drawn can be hit).</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
         scene.GetDrawOrder(rootOrder);
         for (int i = rootOrder.Count - 1; i >= 0; i--)
         {
+            if (!Canvas.IsDrawnRoot(rootOrder[i])) continue;
             var hit = RaycastNode(rootOrder[i], screenPoint);
             if (hit != null) return hit;
         }

@@ -10,13 +10,19 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Clear = new(0, 0, 0, 0);
 
     /// <summary>Builds a colour from a hex text "RRGGBB" or "RRGGBBAA", with or without a leading '#'.</summary>
-    public static Color FromHex(string hex)
+    public static Color FromHex(string hex) =>
+        TryParseHex(hex, out var c) ? c : throw new FormatException($"Colour '{hex}' is not RRGGBB or RRGGBBAA");
+
+    /// <summary>Reads "RRGGBB" or "RRGGBBAA" hex digits, with or without a leading '#'.</summary>
+    public static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)
     {
-        var s = hex.StartsWith('#') ? hex[1..] : hex;
-        if (s.Length != 6 && s.Length != 8) throw new FormatException($"Colour '{hex}' is not RRGGBB or RRGGBBAA");
-        uint v = uint.Parse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        color = default;
+        var s = hex.StartsWith("#") ? hex[1..] : hex;
+        if (s.Length != 6 && s.Length != 8) return false;
+        if (!uint.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;
-        return new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+        color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+        return true;
     }
 
     /// <summary>Eight upper-case hex digits RRGGBBAA.</summary>

@@ -3,16 +3,26 @@ namespace Veltrix.Engine;
 /// <summary>Text assets by name (a path relative to the content folder, with '/' separators).</summary>
 public sealed class ContentLibrary
 {
-    public ContentLibrary(string rootFolder) => RootFolder = rootFolder;
+    private readonly string root;
+
+    public ContentLibrary(string rootFolder)
+    {
+        RootFolder = rootFolder;
+        root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(rootFolder)) + Path.DirectorySeparatorChar;
+    }
 
     public string RootFolder { get; }
 
-    public bool Exists(string name) => File.Exists(PathOf(name));
+    public bool Exists(string name) => TryPathOf(name, out var path) && File.Exists(path);
 
-    /// <summary>The asset, or null with an error logged when there is no such file.</summary>
+    /// <summary>The asset, or null with an error logged when there is no such file or the name leaves the content folder.</summary>
     public TextAsset? Load(string name)
     {
-        var path = PathOf(name);
+        if (!TryPathOf(name, out var path))
+        {
+            Log.Error($"Content name '{name}' does not lie inside the content folder {RootFolder}");
+            return null;
+        }
         if (!File.Exists(path))
         {
             Log.Error($"Content '{name}' was not found (looked for {path})");
@@ -21,23 +31,19 @@ public sealed class ContentLibrary
         return new TextAsset(name, path, fromFile: true);
     }
 
-    /// <summary>Names of the files directly inside a content folder, sorted ordinally.</summary>
+    /// <summary>Names of the files directly inside a content folder, sorted ordinally; empty when there is no such folder.</summary>
     public List<string> ListFiles(string folder)
     {
-        var dir = PathOf(folder);
         var result = new List<string>();
-        if (!Directory.Exists(dir)) return result;
+        if (!TryPathOf(folder, out var dir) || !Directory.Exists(dir)) return result;
         foreach (var f in Directory.GetFiles(dir)) result.Add(folder.TrimEnd('/') + "/" + Path.GetFileName(f));
         result.Sort(StringComparer.Ordinal);
         return result;
     }
 
-    private string PathOf(string name)
+    private bool TryPathOf(string name, out string path)
     {
-        var full = Path.GetFullPath(Path.Combine(RootFolder, name));
-        var root = Path.GetFullPath(RootFolder);
-        if (!full.StartsWith(root, StringComparison.Ordinal))
-            throw new ArgumentException($"Content name '{name}' leaves the content folder");
-        return full;
+        path = Path.GetFullPath(Path.Combine(root, name));
+        return path.StartsWith(root, StringComparison.Ordinal) || path + Path.DirectorySeparatorChar == root;
     }
 }

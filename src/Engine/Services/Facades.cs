@@ -19,7 +19,7 @@ public static class Application
     public static string PersistentDataPath => GameHost.Current.Options.PersistentDataPath;
     public static string DataPath => GameHost.Current.Options.DataPath ?? GameHost.Current.Options.PersistentDataPath;
     public static string Identifier => GameHost.Current.Options.ApplicationId;
-    public static bool IsInternetReachable => GameHost.Current.Options.InternetReachable;
+    public static bool IsInternetReachable => GameHost.Current.InternetReachable;
     public static bool IsPaused => GameHost.Current.IsPaused;
     public static void OpenUrl(string url) => GameHost.Current.OpenUrl(url);
     public static void Quit() => GameHost.Current.Quit();
@@ -38,19 +38,22 @@ public static class Rng
     public static float Value => (float)GameHost.Current.Random.NextDouble();
 }
 
+/// <summary>Screenshots of the current host.</summary>
 public static class ScreenCapture
 {
     /// <summary>Writes a PNG of the screen to the full path once the current frame has been drawn.</summary>
     public static void CaptureScreenshot(string path) => GameHost.Current.CaptureScreenshot(path);
 }
 
+/// <summary>The system clipboard of the current host.</summary>
 public static class Clipboard
 {
     public static void SetText(string text) => GameHost.Current.SetClipboard(text);
     public static string Text => GameHost.Current.ClipboardText;
 }
 
-public static class Screen
+/// <summary>The display of the current host (named so as not to clash with the game's own screen classes).</summary>
+public static class Display
 {
     public static int Width => (int)GameHost.Current.ScreenSize.X;
     public static int Height => (int)GameHost.Current.ScreenSize.Y;

@@ -11,13 +11,18 @@ public static class FileStore
 
     public static string ReadAllText(string path) => File.ReadAllText(path, Utf8NoBom);
 
-    /// <summary>Replaces the file's content whole, so a crash mid-write never leaves a cut file.</summary>
+    /// <summary>Replaces the file's content whole (UTF-8, no byte-order mark), so a crash mid-write never leaves a cut file.</summary>
     public static void WriteAllTextAtomic(string path, string text)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        File.WriteAllText(temp, text, Utf8NoBom);
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            var bytes = Utf8NoBom.GetBytes(text);
+            stream.Write(bytes, 0, bytes.Length);
+            stream.Flush(flushToDisk: true);
+        }
         File.Move(temp, path, overwrite: true);
     }
 

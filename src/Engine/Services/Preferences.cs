@@ -5,43 +5,54 @@ namespace Veltrix.Engine;
 
 /// <summary>
 /// Integer and string values by key, stored in one JSON file that is rewritten atomically on every change.
-/// A file that cannot be read is kept aside (see <see cref="FileStore.MoveAside"/>) and the defaults are used.
+/// The file is read on first use. A file that cannot be read is kept aside (see <see cref="FileStore.MoveAside"/>)
+/// with an error logged, and the defaults are used.
 /// </summary>
 public sealed class Preferences
 {
     private readonly Dictionary<string, JsonNode> values = new(StringComparer.Ordinal);
+    private bool loaded;
 
-    public Preferences(string filePath)
-    {
-        FilePath = filePath;
-        Load();
-    }
+    public Preferences(string filePath) => FilePath = filePath;
 
     public string FilePath { get; }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => Values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue(out int i) ? i : defaultValue;
+        Values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue(out int i) ? i : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue(out string? s) ? s : defaultValue;
+        Values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue(out string? s) ? s : defaultValue;
 
     public void SetInt(string key, int value)
     {
-        values[key] = JsonValue.Create(value);
+        Values[key] = JsonValue.Create(value);
         Save();
     }
 
     public void SetString(string key, string value)
     {
-        values[key] = JsonValue.Create(value);
+        Values[key] = JsonValue.Create(value ?? "");
         Save();
     }
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) Save();
+        if (Values.Remove(key)) Save();
+    }
+
+    private Dictionary<string, JsonNode> Values
+    {
+        get
+        {
+            if (!loaded)
+            {
+                loaded = true;
+                Load();
+            }
+            return values;
+        }
     }
 
     private void Load()
@@ -52,9 +63,9 @@ public sealed class Preferences
             var root = JsonNode.Parse(FileStore.ReadAllText(FilePath)) as JsonObject
                 ?? throw new JsonException("the file does not hold a JSON object");
             foreach (var (key, value) in root)
-                if (value != null) values[key] = value.DeepClone();
+                if (value is JsonValue) values[key] = value.DeepClone();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or ArgumentException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
             string aside = TryMoveAside();
@@ -68,7 +79,7 @@ public sealed class Preferences
         {
             return FileStore.MoveAside(FilePath);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"(not moved: {e.Message})";
         }

@@ -5,7 +5,7 @@ public readonly record struct Keyframe(float Time, float Value, float InTangent 
 
 /// <summary>
 /// A curve through keyframes, cubic Hermite between neighbouring keys; before the first key and after the
-/// last it holds the end values.
+/// last it holds the end values. A curve without keys is 0 everywhere.
 /// </summary>
 public sealed class AnimationCurve
 {
@@ -13,7 +13,6 @@ public sealed class AnimationCurve
 
     public AnimationCurve(params Keyframe[] keys)
     {
-        if (keys.Length == 0) throw new ArgumentException("A curve needs at least one key", nameof(keys));
         this.keys = (Keyframe[])keys.Clone();
         Array.Sort(this.keys, static (a, b) => a.Time.CompareTo(b.Time));
     }
@@ -22,6 +21,7 @@ public sealed class AnimationCurve
 
     public float Evaluate(float t)
     {
+        if (keys.Length == 0) return 0;
         if (t <= keys[0].Time) return keys[0].Value;
         var last = keys[^1];
         if (t >= last.Time) return last.Value;
@@ -42,7 +42,7 @@ public sealed class AnimationCurve
 
     public static AnimationCurve Linear(float t0 = 0, float v0 = 0, float t1 = 1, float v1 = 1)
     {
-        float slope = (v1 - v0) / (t1 - t0);
+        float slope = t1 == t0 ? 0 : (v1 - v0) / (t1 - t0);
         return new AnimationCurve(new Keyframe(t0, v0, slope, slope), new Keyframe(t1, v1, slope, slope));
     }
 

@@ -5,13 +5,15 @@ namespace Veltrix.Engine;
 /// <summary>
 /// A running routine: an iterator resumed by the scene. It may yield null (next frame), <see cref="WaitForSeconds"/>
 /// (game time), <see cref="WaitForEndOfFrame"/>, <see cref="WaitUntil"/>, another iterator (run nested, at once)
-/// or another <see cref="Routine"/> (wait until it ends).
+/// or an <see cref="IPendingOperation"/> such as another <see cref="Routine"/> or a <see cref="WebRequest"/> (wait
+/// until it is done). Anything else waits one frame. An exception thrown by the routine (or by a condition it
+/// waits on) is logged and ends it.
 /// </summary>
-public sealed class Routine
+public sealed class Routine : IPendingOperation
 {
     private readonly List<IEnumerator> stack = new(2);
     private double resumeAt;
-    private Routine? waitingFor;
+    private IPendingOperation? waitingFor;
     private Func<bool>? waitUntil;
     private int lastStepFrame = -1;
 
@@ -29,8 +31,23 @@ public sealed class Routine
     {
         if (WaitsForEndOfFrame || lastStepFrame == frame) return false;
         if (waitingFor != null && !waitingFor.IsDone) return false;
-        if (waitUntil != null && !waitUntil()) return false;
+        if (waitUntil != null && !ConditionHolds()) return false;
         return time.Now >= resumeAt;
+    }
+
+    /// <summary>The routine's wait condition; a condition that throws ends the routine.</summary>
+    private bool ConditionHolds()
+    {
+        try
+        {
+            return waitUntil!();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            Finish();
+            return false;
+        }
     }
 
     internal void ResumeAtEndOfFrame()
@@ -59,6 +76,8 @@ public sealed class Routine
                 Finish();
                 return;
             }
+            // The step may have stopped this routine, e.g. by deactivating its own object.
+            if (IsDone) return;
             if (!moved)
             {
                 stack.RemoveAt(stack.Count - 1);
@@ -77,11 +96,15 @@ public sealed class Routine
                     return;
                 case WaitUntil u:
                     waitUntil = u.Condition;
-                    if (waitUntil()) continue;
+                    if (ConditionHolds())
+                    {
+                        waitUntil = null;
+                        continue;
+                    }
                     return;
-                case Routine other:
-                    if (other.IsDone) continue;
-                    waitingFor = other;
+                case IPendingOperation operation:
+                    if (operation.IsDone) continue;
+                    waitingFor = operation;
                     return;
                 case IEnumerator nested:
                     stack.Add(nested);

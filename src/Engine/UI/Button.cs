@@ -11,7 +11,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public bool Interactable { get; set; } = true;
     public UIEvent OnClick { get; } = new();
 
-    /// <summary>The graphic tinted by the button's state; its own graphic when not set.</summary>
+    /// <summary>The graphic tinted by the button's state; the first graphic on its own object when not set.</summary>
     public Graphic? TargetGraphic { get; set; }
 
     public Color PressedTint { get; set; } = new(0.82f, 0.82f, 0.86f, 1f);
@@ -20,8 +20,6 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public bool IsPressed => pressed;
 
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.IsInteractableInHierarchy(Owner);
-
-    protected internal override void OnCreated() => TargetGraphic ??= GetComponent<Graphic>();
 
     protected internal override void OnDisabled()
     {
@@ -42,6 +40,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     private void ApplyTint()
     {
+        if (TargetGraphic == null) TargetGraphic = GetComponent<Graphic>();
         if (TargetGraphic == null) return;
         TargetGraphic.StateTint = !IsInteractable() ? DisabledTint : pressed ? PressedTint : Color.White;
     }

@@ -25,4 +25,7 @@ public sealed class Canvas : Component
     }
 
     public Vector2 CanvasSize => ScreenSize / ScaleFactor;
+
+    /// <summary>Whether this root object is drawn (and can be hit): it carries an enabled canvas.</summary>
+    internal static bool IsDrawnRoot(SceneObject root) => root.GetComponent<Canvas>() is { Enabled: true };
 }

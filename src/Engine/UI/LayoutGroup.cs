@@ -45,9 +45,12 @@ public abstract class LayoutGroup : Component
         lastSize = Rect.Size;
     }
 
-    internal void RebuildIfNeeded()
+    /// <summary>Rebuilds when children or the container's size changed since the last rebuild; true when it did.</summary>
+    internal bool RebuildIfNeeded()
     {
-        if (dirty || Rect.Size != lastSize) RebuildNow();
+        if (!dirty && Rect.Size == lastSize) return false;
+        RebuildNow();
+        return true;
     }
 
     protected internal override void OnEnabled()

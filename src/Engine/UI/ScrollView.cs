@@ -3,12 +3,13 @@ using System.Numerics;
 namespace Veltrix.Engine;
 
 /// <summary>
-/// A vertical scroll view: its <see cref="Content"/> (a child of the viewport, normally anchored at the top)
-/// moves with drags, keeps moving with inertia after release, springs back when pulled past an edge and
-/// follows the mouse wheel. <see cref="OnValueChanged"/> is called in the late phase of every frame in which
-/// the content's position or size changed, whoever moved it. Disabling the component stops all of that.
+/// A vertical scroll view: its <see cref="Content"/> (a child of the viewport) moves with drags, keeps moving with
+/// inertia after release, springs back when pulled past an edge and follows the mouse wheel. A press stops a
+/// moving list. Content shorter than the viewport rests at its pivot side (a top pivot keeps it at the top).
+/// <see cref="OnValueChanged"/> is called in the late phase of every frame in which the content's position or
+/// size or the viewport's size changed, whoever moved it. Disabling the component stops all of that.
 /// </summary>
-public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 pointerStartLocal;
     private Vector2 contentStartPosition;
@@ -24,8 +25,13 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public UIRect? Viewport { get; set; }
 
     public bool Elastic { get; set; } = true;
+
+    /// <summary>Seconds the spring takes to bring over-pulled content back.</summary>
     public float Elasticity { get; set; } = 0.1f;
+
     public bool Inertia { get; set; } = true;
+
+    /// <summary>Fraction of the speed kept after one second of coasting.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
     /// <summary>UI units moved per wheel notch.</summary>
@@ -34,7 +40,9 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Called with the normalised position (y: 1 at the top, 0 at the bottom).</summary>
     public UIEvent<Vector2> OnValueChanged { get; } = new();
 
+    /// <summary>Speed of the content in UI units per second (positive: content moving up).</summary>
     public float Velocity => velocity;
+
     public bool IsDragging => dragging;
 
     private UIRect View => Viewport ?? Rect;
@@ -47,25 +55,36 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         get
         {
             if (Content == null) return 1f;
-            float range = ScrollRange;
-            if (range <= 0) return 1f;
-            return 1f - Math.Clamp(Content.AnchoredPosition.Y / range, 0f, 1f) ;
+            Limits(out double atTop, out double atBottom, out _);
+            if (Math.Abs(atBottom - atTop) < 0.001) return 1f;
+            return (float)Math.Clamp((atBottom - Content.AnchoredPosition.Y) / (atBottom - atTop), 0, 1);
         }
         set
         {
             if (Content == null) return;
-            SetContentY((1f - value) * MathF.Max(0, ScrollRange));
+            Limits(out double atTop, out double atBottom, out _);
+            SetContentY((float)(atBottom - Math.Clamp(value, 0f, 1f) * (atBottom - atTop)));
         }
     }
 
-    /// <summary>How far the content can move: its height less the viewport's.</summary>
-    public float ScrollRange => Content == null ? 0 : Content.Height - View.Height;
+    /// <summary>How far the content can move: its height less the viewport's, in the viewport's units.</summary>
+    public float ScrollRange
+    {
+        get
+        {
+            if (Content == null) return 0;
+            Limits(out double atTop, out double atBottom, out double unitsPerStep);
+            return (float)Math.Abs((atBottom - atTop) * unitsPerStep);
+        }
+    }
 
     protected internal override void OnDisabled()
     {
         dragging = false;
         velocity = 0;
     }
+
+    public void OnInitializePotentialDrag(PointerEventData eventData) => velocity = 0;
 
     public void OnBeginDrag(PointerEventData eventData)
     {
@@ -80,12 +99,13 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (!dragging || Content == null) return;
         if (!View.ScreenPointToLocal(eventData.Position, out var local)) return;
-        float y = contentStartPosition.Y + (local.Y - pointerStartLocal.Y);
-        float offset = OverscrollFor(y);
+        Limits(out _, out _, out double unitsPerStep);
+        float y = contentStartPosition.Y + (float)((local.Y - pointerStartLocal.Y) / unitsPerStep);
+        float offset = OverscrollFor(y, out float inside);
         if (offset != 0)
         {
-            if (Elastic) y += offset - RubberDelta(offset, View.Height);
-            else y += offset;
+            y = inside;
+            if (Elastic) y -= (float)(RubberDelta((float)(offset * unitsPerStep), View.Height) / unitsPerStep);
         }
         SetContentY(y);
     }
@@ -96,8 +116,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (Content == null) return;
         velocity = 0;
-        float y = Content.AnchoredPosition.Y - eventData.ScrollDelta.Y * ScrollSensitivity;
-        SetContentY(y + OverscrollFor(y));
+        OverscrollFor(Content.AnchoredPosition.Y - eventData.ScrollDelta.Y * ScrollSensitivity, out float inside);
+        SetContentY(inside);
     }
 
     protected internal override void OnLateUpdate()
@@ -107,14 +127,13 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         float y = Content.AnchoredPosition.Y;
         if (!dragging && dt > 0)
         {
-            float offset = OverscrollFor(y);
+            float offset = OverscrollFor(y, out float inside);
             if (offset != 0 && Elastic)
             {
-                float target = y + offset;
-                y = SmoothDamp(y, target, ref velocity, Elasticity, dt);
-                if (MathF.Abs(velocity) < 1 && MathF.Abs(target - y) < 0.5f)
+                y = SmoothDamp(y, inside, ref velocity, Elasticity, dt);
+                if (MathF.Abs(velocity) < 1 && MathF.Abs(inside - y) < 0.5f)
                 {
-                    y = target;
+                    y = inside;
                     velocity = 0;
                 }
                 SetContentY(y);
@@ -122,16 +141,17 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
             else if (offset != 0)
             {
                 velocity = 0;
-                SetContentY(y + offset);
+                SetContentY(inside);
             }
             else if (Inertia && velocity != 0)
             {
                 velocity *= MathF.Pow(DecelerationRate, dt);
                 if (MathF.Abs(velocity) < 1) velocity = 0;
                 y += velocity * dt;
-                if (!Elastic) y += OverscrollFor(y);
+                if (!Elastic) OverscrollFor(y, out y);
                 SetContentY(y);
             }
+            else velocity = 0;
         }
         else if (dragging && Inertia && dt > 0)
         {
@@ -157,13 +177,65 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, y);
     }
 
-    /// <summary>The change of the content's y that would bring it back inside its range (0 when inside).</summary>
-    private float OverscrollFor(float y)
+    /// <summary>
+    /// The content's anchored y at which its top meets the viewport's top (<paramref name="atTop"/>) and at which its
+    /// bottom meets the viewport's bottom (<paramref name="atBottom"/>), content shorter than the viewport counting as
+    /// the viewport's height around its pivot; and how many viewport units one unit of anchored y moves the content.
+    /// Worked in doubles so that whole-number layouts give exact limits.
+    /// </summary>
+    private void Limits(out double atTop, out double atBottom, out double unitsPerStep)
     {
-        float max = MathF.Max(0, ScrollRange);
-        if (y < 0) return -y;
-        if (y > max) return max - y;
-        return 0;
+        var content = Content!;
+        var r = content.LocalRect;
+        double bottom, top;
+        if (ReferenceEquals(content.Parent, View) && content.RotationZ == 0)
+        {
+            // The usual case, without matrices: the extent with an anchored y of 0.
+            double reference = content.AnchorReference.Y, scale = content.LocalScale.Y;
+            bottom = reference + Math.Min(r.YMin * scale, r.YMax * scale);
+            top = reference + Math.Max(r.YMin * scale, r.YMax * scale);
+            unitsPerStep = 1;
+        }
+        else
+        {
+            Matrix3x2.Invert(View.WorldMatrix, out var fromWorld);
+            var toView = content.WorldMatrix * fromWorld;
+            var parentToView = content.Parent is { } parent ? parent.WorldMatrix * fromWorld : toView;
+            unitsPerStep = MathF.Abs(parentToView.M22) < 1e-6f ? 1 : parentToView.M22;
+            double shift = content.AnchoredPosition.Y * unitsPerStep;
+            double y0 = Vector2.Transform(new Vector2(r.XMin, r.YMin), toView).Y - shift;
+            double y1 = Vector2.Transform(new Vector2(r.XMax, r.YMax), toView).Y - shift;
+            bottom = Math.Min(y0, y1);
+            top = Math.Max(y0, y1);
+        }
+        var view = View.LocalRect;
+        double excess = view.Height - (top - bottom);
+        if (excess > 0)
+        {
+            double pivot = content.Pivot.Y;
+            bottom -= excess * pivot;
+            top += excess * (1 - pivot);
+        }
+        atTop = (view.YMax - top) / unitsPerStep;
+        atBottom = (view.YMin - bottom) / unitsPerStep;
+    }
+
+    /// <summary>
+    /// How far the content's anchored y must change to bring it back inside the viewport (0 when inside, within a
+    /// thousandth), with the nearest anchored y inside in <paramref name="inside"/>.
+    /// </summary>
+    private float OverscrollFor(float y, out float inside)
+    {
+        Limits(out double atTop, out double atBottom, out _);
+        double low = Math.Min(atTop, atBottom), high = Math.Max(atTop, atBottom);
+        double clamped = Math.Clamp(y, low, high);
+        if (Math.Abs(clamped - y) <= 0.001)
+        {
+            inside = y;
+            return 0;
+        }
+        inside = (float)clamped;
+        return (float)(clamped - y);
     }
 
     private static float RubberDelta(float overStretching, float viewSize) =>

@@ -2,7 +2,7 @@ namespace Veltrix.Engine;
 
 /// <summary>
 /// A text label drawn inside its rectangle. Supports line breaks, optional word wrapping, shrinking to fit,
-/// and <c>&lt;color=#RRGGBBAA&gt;…&lt;/color&gt;</c> runs when <see cref="RichText"/> is set.
+/// and <c>&lt;color=#RRGGBBAA&gt;…&lt;/color&gt;</c> runs when <see cref="RichText"/> is set (split by <see cref="Engine.RichText.Parse"/>).
 /// </summary>
 public sealed class Text : Graphic
 {

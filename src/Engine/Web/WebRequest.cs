@@ -3,14 +3,18 @@ using System.Text;
 
 namespace Veltrix.Engine;
 
+/// <summary>How a web request ended; <see cref="Timeout"/> is a connection failure of its own kind.</summary>
 public enum WebResult { InProgress, Success, ConnectionError, ProtocolError, Timeout }
 
 /// <summary>
-/// One HTTP request (GET, or PATCH with a UTF-8 body) sent over a shared HttpClient. The completion callback
-/// runs on the main thread at the start of a frame. An answer with a status outside 200–299 is a protocol
-/// error with its code and text; a refused connection, an unknown host or a bad address is a connection error.
+/// One HTTP request (GET, or PATCH with a UTF-8 body) sent over a shared HttpClient. Its outcome becomes
+/// visible on the main thread at the start of a frame, all at once: the result, the status code, the reply text,
+/// then the completion callback. A reply with a status outside 200–299 is a protocol error that still carries its
+/// code and text; a bad address, a refused connection, an unknown host or a reply that is not HTTP is a connection
+/// error; no answer within <see cref="TimeoutSeconds"/> is a time-out. Nothing is thrown into the game.
+/// A routine can wait for the request by yielding it.
 /// </summary>
-public sealed class WebRequest
+public sealed class WebRequest : IPendingOperation
 {
     private static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
     {
@@ -18,16 +22,17 @@ public sealed class WebRequest
     };
 
     private readonly List<KeyValuePair<string, string>> headers = new();
+    private bool sent;
 
     private WebRequest(HttpMethod method, string url, string? body)
     {
         Method = method;
-        Url = url;
+        Url = url ?? "";
         Body = body;
     }
 
     public static WebRequest Get(string url) => new(HttpMethod.Get, url, null);
-    public static WebRequest Patch(string url, string body) => new(HttpMethod.Patch, url, body);
+    public static WebRequest Patch(string url, string body) => new(HttpMethod.Patch, url, body ?? "");
 
     public HttpMethod Method { get; }
     public string Url { get; }
@@ -37,72 +42,112 @@ public sealed class WebRequest
     public int TimeoutSeconds { get; set; }
 
     public WebResult Result { get; private set; } = WebResult.InProgress;
+
+    /// <summary>The HTTP status code of the reply; 0 when no reply arrived.</summary>
     public long ResponseCode { get; private set; }
+
+    /// <summary>The reply body as text (also for error statuses); empty when no reply arrived.</summary>
     public string Text { get; private set; } = "";
+
+    /// <summary>What went wrong, for the log; empty on success.</summary>
     public string Error { get; private set; } = "";
+
     public bool IsDone => Result != WebResult.InProgress;
 
+    /// <summary>Adds a request header ("Content-Type" replaces the body's default "application/json; charset=utf-8").</summary>
     public WebRequest SetHeader(string name, string value)
     {
         headers.Add(new(name, value));
         return this;
     }
 
-    /// <summary>Sends the request; <paramref name="onComplete"/> is called once, on the main thread.</summary>
-    public void Send(Action<WebRequest>? onComplete = null)
+    /// <summary>
+    /// Sends the request; <paramref name="onComplete"/> is called once, on the main thread, after the outcome is set.
+    /// Returns the request, so a routine can write <c>yield return request.Send();</c>. A request is sent once.
+    /// </summary>
+    public WebRequest Send(Action<WebRequest>? onComplete = null)
     {
+        if (sent)
+        {
+            Log.Error($"Web request to {Url} was already sent");
+            return this;
+        }
+        sent = true;
+        if (!GameHost.HasCurrent)
+        {
+            Publish(new Outcome(WebResult.ConnectionError, 0, "", $"{Method} {Url} needs a running host"));
+            Log.Error(Error);
+            onComplete?.Invoke(this);
+            return this;
+        }
         var queue = GameHost.Current.MainThread;
+        var headerCopy = headers.ToArray();
         _ = Task.Run(async () =>
         {
-            await Execute().ConfigureAwait(false);
-            queue.Post(() => onComplete?.Invoke(this));
+            var outcome = await Execute(headerCopy).ConfigureAwait(false);
+            queue.Post(() =>
+            {
+                Publish(outcome);
+                onComplete?.Invoke(this);
+            });
         });
+        return this;
     }
 
-    private async Task Execute()
+    private readonly record struct Outcome(WebResult Result, long Code, string Text, string Error);
+
+    private void Publish(Outcome outcome)
     {
+        ResponseCode = outcome.Code;
+        Text = outcome.Text;
+        Error = outcome.Error;
+        Result = outcome.Result;
+    }
+
+    private async Task<Outcome> Execute(KeyValuePair<string, string>[] requestHeaders)
+    {
+        if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return new Outcome(WebResult.ConnectionError, 0, "", $"'{Url}' is not an http or https address");
+
         using var cts = TimeoutSeconds > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(TimeoutSeconds)) : new CancellationTokenSource();
+        long code = 0;
         try
         {
-            if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            {
-                Fail(WebResult.ConnectionError, $"'{Url}' is not an http or https address");
-                return;
-            }
-            using var message = new HttpRequestMessage(Method, uri);
-            if (Body != null)
-            {
-                message.Content = new StringContent(Body, new UTF8Encoding(false));
-                message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
-            }
-            foreach (var (name, value) in headers)
-            {
-                if (message.Content != null && name.StartsWith("Content-", StringComparison.OrdinalIgnoreCase))
-                {
-                    message.Content.Headers.Remove(name);
-                    message.Content.Headers.TryAddWithoutValidation(name, value);
-                }
-                else message.Headers.TryAddWithoutValidation(name, value);
-            }
+            using var message = BuildMessage(uri, requestHeaders);
             using var response = await Client.SendAsync(message, cts.Token).ConfigureAwait(false);
-            ResponseCode = (long)response.StatusCode;
-            Text = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
-            if (response.IsSuccessStatusCode) Result = WebResult.Success;
-            else Fail(WebResult.ProtocolError, $"HTTP {ResponseCode} {response.ReasonPhrase}");
+            code = (long)response.StatusCode;
+            var text = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
+            return response.IsSuccessStatusCode
+                ? new Outcome(WebResult.Success, code, text, "")
+                : new Outcome(WebResult.ProtocolError, code, text, $"HTTP {code} {response.ReasonPhrase}");
         }
         catch (OperationCanceledException)
         {
-            Fail(WebResult.Timeout, $"No answer from {Url} within {TimeoutSeconds} s");
+            return new Outcome(WebResult.Timeout, code, "", $"No answer from {Url} within {TimeoutSeconds} s");
         }
-        catch (HttpRequestException e)
+        catch (Exception e)
         {
-            Fail(WebResult.ConnectionError, e.Message);
+            return new Outcome(WebResult.ConnectionError, code, "", $"{Method} {Url} failed: {e.Message}");
         }
     }
 
-    private void Fail(WebResult result, string error)
+    private HttpRequestMessage BuildMessage(Uri uri, KeyValuePair<string, string>[] requestHeaders)
     {
-        Error = error;
-        Result = result;
+        var message = new HttpRequestMessage(Method, uri);
+        if (Body != null)
+        {
+            message.Content = new StringContent(Body, new UTF8Encoding(false));
+            message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
+        }
+        foreach (var (name, value) in requestHeaders)
+        {
+            if (message.Content != null && name.StartsWith("Content-", StringComparison.OrdinalIgnoreCase))
+            {
+                message.Content.Headers.Remove(name);
+                message.Content.Headers.TryAddWithoutValidation(name, value);
+            }
+            else message.Headers.TryAddWithoutValidation(name, value);
+        }
+        return message;
     }
 }

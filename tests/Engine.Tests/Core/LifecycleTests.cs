@@ -70,4 +70,143 @@ public class LifecycleTests
         Assert.True(t.Host.HasQuit);
         Assert.Equal("a:destroyed", Recorder.Events[^1]);
     }
+
+    private sealed class Spawner : Component
+    {
+        public Recorder? Spawned;
+        protected internal override void OnUpdate()
+        {
+            if (Spawned != null) return;
+            Spawned = Owner.AddComponent<Recorder>(r => r.Tag = "spawned");
+        }
+    }
+
+    private sealed class Thrower : Component
+    {
+        public int Updates;
+        protected internal override void OnUpdate()
+        {
+            Updates++;
+            throw new InvalidOperationException("update broke");
+        }
+    }
+
+    [Fact]
+    public void Start_waits_while_a_component_is_disabled_and_runs_once()
+    {
+        using var t = new TestHost();
+        Recorder.Events = new();
+        var o = t.Add("o");
+        var r = o.AddComponent<Recorder>(x => { x.Tag = "r"; x.Enabled = false; });
+        t.Host.Step(3);
+        Assert.Equal(new[] { "r:created" }, Recorder.Events);
+
+        r.Enabled = true;
+        r.Enabled = false;
+        t.Host.Step();
+        Assert.Equal(new[] { "r:created", "r:enabled", "r:disabled" }, Recorder.Events);
+
+        Recorder.Events.Clear();
+        r.Enabled = true;
+        t.Host.Step();
+        o.SetActive(false);
+        o.SetActive(true);
+        t.Host.Step();
+        Assert.Equal(new[] { "r:enabled", "r:start", "r:update", "r:disabled", "r:enabled", "r:update" }, Recorder.Events);
+    }
+
+    [Fact]
+    public void A_component_added_during_an_update_is_created_at_once_and_starts_next_frame()
+    {
+        using var t = new TestHost();
+        Recorder.Events = new();
+        var spawner = t.Add("o").AddComponent<Spawner>();
+        t.Host.Step();
+        Assert.Equal(new[] { "spawned:created", "spawned:enabled" }, Recorder.Events);
+        t.Host.Step();
+        Assert.Equal(new[] { "spawned:created", "spawned:enabled", "spawned:start", "spawned:update" }, Recorder.Events);
+        Assert.NotNull(spawner.Spawned);
+    }
+
+    [Fact]
+    public void A_throwing_hook_is_logged_and_every_other_component_keeps_running()
+    {
+        using var t = new TestHost();
+        using var log = new LogCapture();
+        Recorder.Events = new();
+        var thrower = t.Add("bad").AddComponent<Thrower>();
+        t.Add("good").AddComponent<Recorder>(r => r.Tag = "good");
+        t.Host.Step(3);
+
+        Assert.Equal(3, thrower.Updates);
+        Assert.Equal(3, Recorder.Events.Count(e => e == "good:update"));
+        var exceptions = log.Messages.Where(m => m.Level == LogLevel.Exception).ToList();
+        Assert.Equal(3, exceptions.Count);
+        Assert.Contains(nameof(Thrower.OnUpdate), exceptions[0].StackTrace);
+    }
+
+    [Fact]
+    public void Destroying_a_component_keeps_its_object_and_destroying_an_object_takes_its_subtree()
+    {
+        using var t = new TestHost();
+        Recorder.Events = new();
+        var o = t.Add("o");
+        var first = o.AddComponent<Recorder>(x => x.Tag = "first");
+        var child = t.Add("child", o);
+        var inChild = child.AddComponent<Recorder>(x => x.Tag = "child");
+        t.Host.Step();
+        Recorder.Events.Clear();
+
+        EngineObject.Destroy(first);
+        Assert.Same(first, o.GetComponent<Recorder>());
+        t.Host.Step();
+        Assert.Null(o.GetComponent<Recorder>());
+        Assert.True(first == null);
+        Assert.False(o == null);
+        Assert.Equal(new[] { "first:update", "child:update", "first:disabled", "first:destroyed" }, Recorder.Events);
+
+        SceneObject.Destroy(o);
+        SceneObject.Destroy(o);
+        t.Host.Step();
+        Assert.True(child == null);
+        Assert.True(inChild == null);
+        Assert.False(EngineObject.IsAlive(inChild));
+        Assert.Equal(1, Recorder.Events.Count(e => e == "child:destroyed"));
+        Assert.Equal(0, t.Canvas.ChildCount);
+    }
+
+    [Fact]
+    public void Find_first_skips_inactive_objects_and_destroyed_components()
+    {
+        using var t = new TestHost();
+        var hidden = SceneObject.CreateInactive("hidden", t.Canvas);
+        hidden.AddComponent<Recorder>(x => x.Tag = "hidden");
+        var shown = t.Add("shown").AddComponent<Recorder>(x => x.Tag = "shown");
+        Assert.Same(shown, t.Host.Scene.FindFirst<Recorder>());
+        Assert.Same(hidden, t.Host.Scene.FindObject("hidden"));
+
+        SceneObject.Destroy(shown);
+        t.Host.Step();
+        Assert.Null(t.Host.Scene.FindFirst<Recorder>());
+        hidden.SetActive(true);
+        Assert.Equal("hidden", t.Host.Scene.FindFirst<Recorder>()!.Tag);
+    }
+
+    [Fact]
+    public void Pause_and_resume_reach_only_active_enabled_components()
+    {
+        using var t = new TestHost();
+        Recorder.Events = new();
+        t.Add("a").AddComponent<Recorder>(x => x.Tag = "a");
+        t.Add("b").AddComponent<Recorder>(x => { x.Tag = "b"; x.Enabled = false; });
+        SceneObject.CreateInactive("c", t.Canvas).AddComponent<Recorder>(x => x.Tag = "c");
+        t.Host.Step();
+        Recorder.Events.Clear();
+
+        t.Host.Pause();
+        Assert.True(Application.IsPaused);
+        t.Host.Resume();
+        t.Host.Resume();
+        Assert.Equal(new[] { "a:paused", "a:resumed" }, Recorder.Events);
+    }
 }

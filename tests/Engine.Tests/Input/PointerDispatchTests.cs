@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Veltrix.Engine.Tests.UI;
+
 namespace Veltrix.Engine.Tests.Input;
 
 public class PointerDispatchTests
@@ -105,5 +107,161 @@ public class PointerDispatchTests
         t.Host.Step(120);
         t.Host.Tap(button.Rect);
         Assert.Equal(1, clicks);
+    }
+
+    private static (Button Button, Func<int> Clicks) ClickCounter(SceneObject o)
+    {
+        int clicks = 0;
+        var button = o.AddComponent<Button>();
+        button.OnClick.AddListener(() => clicks++);
+        return (button, () => clicks);
+    }
+
+    [Fact]
+    public void A_mask_clips_hits_on_its_descendants_so_presses_fall_through_to_what_lies_behind()
+    {
+        using var t = new TestHost();
+        var back = ClickCounter(Box(t, "back", Vector2.Zero, new Vector2(800, 800)));
+        var viewport = Box(t, "viewport", Vector2.Zero, new Vector2(200, 200));
+        viewport.GetComponent<Image>()!.RaycastTarget = false;
+        viewport.AddComponent<RectMask>();
+        var inner = ClickCounter(Box(t, "inner", new Vector2(150, 0), new Vector2(200, 100), viewport));
+        t.Host.Step();
+        var centre = viewport.Rect.WorldCenter;
+
+        t.Host.Tap(centre + new Vector2(75, 0));
+        Assert.Equal((0, 1), (back.Clicks(), inner.Clicks()));
+        t.Host.Tap(centre + new Vector2(180, 0));
+        Assert.Equal((1, 1), (back.Clicks(), inner.Clicks()));
+
+        viewport.GetComponent<RectMask>()!.Enabled = false;
+        t.Host.Tap(centre + new Vector2(180, 0));
+        Assert.Equal((1, 2), (back.Clicks(), inner.Clicks()));
+    }
+
+    [Theory]
+    [InlineData(true, true, true, true, 0, 1)]
+    [InlineData(true, false, true, true, 0, 0)]
+    [InlineData(false, true, true, true, 0, 0)]
+    [InlineData(true, true, false, true, 1, 0)]
+    [InlineData(true, true, true, false, 1, 0)]
+    [InlineData(false, true, true, false, 1, 0)]
+    public void Nested_canvas_groups_and_their_flags_decide_together(
+        bool outerInteractable, bool innerInteractable, bool outerBlocks, bool innerBlocks, int backClicks, int buttonClicks)
+    {
+        using var t = new TestHost();
+        var back = ClickCounter(Box(t, "back", Vector2.Zero, new Vector2(800, 800)));
+        var outer = t.Add("outer");
+        outer.AddComponent<CanvasGroup>(g => { g.Interactable = outerInteractable; g.BlocksRaycasts = outerBlocks; });
+        var inner = t.Add("inner", outer);
+        inner.AddComponent<CanvasGroup>(g => { g.Interactable = innerInteractable; g.BlocksRaycasts = innerBlocks; });
+        var front = ClickCounter(Box(t, "front", Vector2.Zero, new Vector2(200, 200), inner));
+        t.Host.Step();
+
+        t.Host.Tap(front.Button.Rect);
+        Assert.Equal((backClicks, buttonClicks), (back.Clicks(), front.Clicks()));
+        Assert.Equal(outerInteractable && innerInteractable, front.Button.IsInteractable());
+    }
+
+    [Fact]
+    public void Several_pointers_click_several_buttons_and_a_release_elsewhere_clicks_nothing()
+    {
+        using var t = new TestHost();
+        var a = ClickCounter(Box(t, "a", new Vector2(-300, 0), new Vector2(200, 200)));
+        var b = ClickCounter(Box(t, "b", new Vector2(300, 0), new Vector2(200, 200)));
+        t.Host.Step();
+
+        t.Host.Press(a.Button.Rect.WorldCenter, 1);
+        t.Host.Press(b.Button.Rect.WorldCenter, 2);
+        t.Host.Step();
+        Assert.True(a.Button.IsPressed && b.Button.IsPressed);
+        t.Host.Release(b.Button.Rect.WorldCenter, 2);
+        t.Host.Release(a.Button.Rect.WorldCenter, 1);
+        t.Host.Step();
+        Assert.Equal((1, 1), (a.Clicks(), b.Clicks()));
+
+        t.Host.Press(a.Button.Rect.WorldCenter, 3);
+        t.Host.Step();
+        t.Host.Release(b.Button.Rect.WorldCenter, 3);
+        t.Host.Step();
+        Assert.Equal((1, 1), (a.Clicks(), b.Clicks()));
+    }
+
+    [Fact]
+    public void A_throwing_listener_is_logged_with_its_stack_and_the_others_and_the_frame_go_on()
+    {
+        using var t = new TestHost();
+        using var log = new LogCapture();
+        var box = Box(t, "box", Vector2.Zero, new Vector2(200, 200));
+        var counter = ClickCounter(box);
+        counter.Button.OnClick.AddListener(ThrowingListener);
+        int after = 0;
+        counter.Button.OnClick.AddListener(() => after++);
+        t.Host.Step();
+
+        t.Host.Tap(box.Rect);
+        t.Host.Tap(box.Rect);
+
+        Assert.Equal((2, 2), (counter.Clicks(), after));
+        var exceptions = log.Messages.Where(m => m.Level == LogLevel.Exception).ToList();
+        Assert.Equal(2, exceptions.Count);
+        Assert.Equal("InvalidOperationException: listener broke", exceptions[0].Message);
+        Assert.Contains(nameof(ThrowingListener), exceptions[0].StackTrace);
+        Assert.EndsWith("\n", exceptions[0].StackTrace);
+    }
+
+    private static void ThrowingListener() => throw new InvalidOperationException("listener broke");
+
+    [Fact]
+    public void A_drag_in_a_disabled_scroll_view_does_not_scroll_and_the_button_under_it_still_clicks()
+    {
+        using var t = new TestHost();
+        var f = new ScrollFixture(t, 3000);
+        var button = f.AddButton(t, 200);
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        f.Scroll.Enabled = false;
+        t.Host.Step();
+
+        var at = button.Rect.WorldCenter;
+        t.Host.Drag(at, at + new Vector2(0, 60), steps: 6);
+        Assert.Equal(0, f.Y);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Presses_on_empty_space_or_on_what_is_not_drawn_reach_no_handler()
+    {
+        using var t = new TestHost();
+        var recorder = Box(t, "board", new Vector2(-300, 0), new Vector2(100, 100)).AddComponent<DragRecorder>();
+        t.Host.Step();
+        var loose = new SceneObject("loose");
+        loose.Rect.AnchoredPosition = new Vector2(900, 1700);
+        loose.AddComponent<Image>();
+        t.Host.Drag(new Vector2(900, 1700), recorder.Rect.WorldCenter);
+        Assert.Empty(recorder.Events);
+        Assert.Null(t.Host.Scene.Events.Raycast(new Vector2(900, 1700)));
+
+        t.Canvas.GetComponent<Canvas>()!.Enabled = false;
+        Assert.Null(t.Host.Scene.Events.Raycast(recorder.Rect.WorldCenter));
+    }
+
+    private sealed class BrokenHandler : Component, IPointerDownHandler, IPointerUpHandler
+    {
+        public int Ups;
+        public void OnPointerDown(PointerEventData e) => throw new InvalidOperationException("down broke");
+        public void OnPointerUp(PointerEventData e) => Ups++;
+    }
+
+    [Fact]
+    public void A_throwing_pointer_handler_is_logged_and_the_gesture_goes_on()
+    {
+        using var t = new TestHost();
+        using var log = new LogCapture();
+        var handler = Box(t, "broken", Vector2.Zero, new Vector2(200, 200)).AddComponent<BrokenHandler>();
+        t.Host.Step();
+        t.Host.Tap(handler.Rect);
+        Assert.Equal(1, handler.Ups);
+        Assert.Contains("InvalidOperationException: down broke", log.Of(LogLevel.Exception));
     }
 }

@@ -62,4 +62,197 @@ public class RoutineTests
         t.Host.Step(4);
         Assert.Contains(runner.Log, l => l.StartsWith("inner"));
     }
+
+    private sealed class Gate : IPendingOperation
+    {
+        public bool IsDone { get; set; }
+    }
+
+    private sealed class Worker : Component
+    {
+        public readonly List<string> Log = new();
+
+        public IEnumerator Wait(float seconds, string name)
+        {
+            yield return new WaitForSeconds(seconds);
+            Log.Add($"{name} {Time.FrameCount}");
+        }
+
+        public IEnumerator WaitFor(Routine other)
+        {
+            yield return other;
+            Log.Add($"after other {Time.FrameCount}");
+        }
+
+        public IEnumerator WaitFor(IPendingOperation operation)
+        {
+            yield return operation;
+            Log.Add($"after operation {Time.FrameCount}");
+        }
+
+        public IEnumerator HideSelfAndEnd()
+        {
+            yield return null;
+            Owner.SetActive(false);
+            Log.Add("hidden");
+        }
+
+        public IEnumerator Throw()
+        {
+            yield return null;
+            throw new InvalidOperationException("routine broke");
+        }
+
+        public IEnumerator WaitUntilBroken()
+        {
+            yield return new WaitUntil(() => throw new InvalidOperationException("condition broke"));
+            Log.Add("never");
+        }
+
+        public IEnumerator Forever()
+        {
+            while (true)
+            {
+                Log.Add($"tick {Time.FrameCount}");
+                yield return null;
+            }
+        }
+
+        private void Base() => Log.Add($"base {Time.FrameCount}");
+        public void Ping() => Log.Add($"ping {Time.FrameCount}");
+    }
+
+    private sealed class DerivedWorker : Component
+    {
+        public readonly List<string> Log = new();
+        public void Schedule() => Invoke("Secret", 0.25f);
+        private void Secret() => Log.Add($"secret {Time.FrameCount}");
+    }
+
+    [Theory]
+    [InlineData(0f, 2)]
+    [InlineData(0.1f, 2)]
+    [InlineData(0.125f, 2)]
+    [InlineData(0.13f, 3)]
+    [InlineData(0.5f, 5)]
+    public void Waiting_seconds_resumes_in_the_first_frame_at_or_after_the_due_time(float seconds, int frame)
+    {
+        using var t = new TestHost();
+        t.Host.FrameDelta = 0.125f;
+        var w = t.Add("w").AddComponent<Worker>();
+        t.Host.Step();
+        w.StartRoutine(w.Wait(seconds, "done"));
+        t.Host.Step(6);
+        Assert.Equal(new[] { $"done {frame}" }, w.Log);
+    }
+
+    [Fact]
+    public void A_routine_waits_for_another_routine_and_for_a_pending_operation()
+    {
+        using var t = new TestHost();
+        t.Host.FrameDelta = 0.125f;
+        var w = t.Add("w").AddComponent<Worker>();
+        t.Host.Step();
+        var inner = w.StartRoutine(w.Wait(0.25f, "inner"));
+        w.StartRoutine(w.WaitFor(inner));
+        var gate = new Gate();
+        w.StartRoutine(w.WaitFor(gate));
+        t.Host.Step(4);
+        Assert.Equal(new[] { "inner 3", "after other 3" }, w.Log);
+
+        gate.IsDone = true;
+        t.Host.Step();
+        Assert.Equal("after operation 6", w.Log[^1]);
+    }
+
+    [Fact]
+    public void A_routine_that_deactivates_its_own_object_ends_cleanly()
+    {
+        using var t = new TestHost();
+        using var log = new LogCapture();
+        var w = t.Add("w").AddComponent<Worker>();
+        var r = w.StartRoutine(w.HideSelfAndEnd());
+        t.Host.Step(2);
+        Assert.True(r.IsDone);
+        Assert.Equal(new[] { "hidden" }, w.Log);
+        Assert.Empty(log.Of(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void Failing_routines_and_conditions_are_logged_and_end_while_others_go_on()
+    {
+        using var t = new TestHost();
+        using var log = new LogCapture();
+        var w = t.Add("w").AddComponent<Worker>();
+        var failing = w.StartRoutine(w.Throw());
+        var waiting = w.StartRoutine(w.WaitUntilBroken());
+        var ticking = w.StartRoutine(w.Forever());
+        t.Host.Step(3);
+
+        Assert.True(failing.IsDone && waiting.IsDone);
+        Assert.False(ticking.IsDone);
+        Assert.Equal(4, w.Log.Count(l => l.StartsWith("tick")));
+        Assert.DoesNotContain("never", w.Log);
+        var exceptions = log.Of(LogLevel.Exception).ToList();
+        Assert.Contains("InvalidOperationException: routine broke", exceptions);
+        Assert.Contains("InvalidOperationException: condition broke", exceptions);
+    }
+
+    [Fact]
+    public void Routines_stop_when_stopped_when_their_object_is_destroyed_and_cannot_start_on_inactive_objects()
+    {
+        using var t = new TestHost();
+        using var log = new LogCapture();
+        var w = t.Add("w").AddComponent<Worker>();
+        var first = w.StartRoutine(w.Forever());
+        t.Host.Step();
+        w.StopRoutine(first);
+        t.Host.Step();
+        Assert.Equal(2, w.Log.Count);
+
+        var second = w.StartRoutine(w.Forever());
+        SceneObject.Destroy(w.Owner);
+        t.Host.Step();
+        Assert.True(second.IsDone);
+        int count = w.Log.Count;
+        t.Host.Step(3);
+        Assert.Equal(count, w.Log.Count);
+
+        var hidden = SceneObject.CreateInactive("hidden", t.Canvas).AddComponent<Worker>();
+        Assert.True(hidden.StartRoutine(hidden.Forever()).IsDone);
+        Assert.Empty(hidden.Log);
+        Assert.Contains(log.Of(LogLevel.Error), m => m.Contains("inactive"));
+    }
+
+    [Fact]
+    public void Delayed_calls_by_name_can_be_cancelled_and_find_private_methods()
+    {
+        using var t = new TestHost();
+        using var log = new LogCapture();
+        t.Host.FrameDelta = 0.125f;
+        var w = t.Add("w").AddComponent<Worker>();
+        var d = t.Add("d").AddComponent<DerivedWorker>();
+        t.Host.Step();
+
+        w.Invoke(nameof(Worker.Ping), 0.25f);
+        w.Invoke(nameof(Worker.Ping), 0.5f);
+        w.Invoke("Base", 0.125f);
+        d.Schedule();
+        Assert.True(w.IsInvoking(nameof(Worker.Ping)));
+        t.Host.Step(2);
+        w.CancelInvoke(nameof(Worker.Ping));
+        Assert.False(w.IsInvoking(nameof(Worker.Ping)));
+        t.Host.Step(4);
+
+        Assert.Equal(new[] { "base 2", "ping 3" }, w.Log);
+        Assert.Equal(new[] { "secret 3" }, d.Log);
+
+        w.Invoke("Missing", 0);
+        Assert.Contains(log.Of(LogLevel.Error), m => m.Contains("'Missing'"));
+
+        w.Invoke(nameof(Worker.Ping), 0.25f);
+        SceneObject.Destroy(w);
+        t.Host.Step(3);
+        Assert.Equal(2, w.Log.Count);
+    }
 }
