@@ -29,9 +29,9 @@ public static class BoardShaper
             if (inside(centres[i].u, centres[i].v)) board.Cells[i] = Board.Playable;
 
         var mirror = MirrorMap(board);
-        Nibble(board, mirror, random, random.Next(0, 1 + targetCells / 14));
-        if (random.NextDouble() < rules.HoleChance) PunchInterior(board, mirror, random, Board.Blank, 1 + random.Next(2));
-        if (random.NextDouble() < rules.BlockChance) PunchInterior(board, mirror, random, Board.Block, 1 + random.Next(2));
+        ChangeMirrored(board, mirror, random, random.Next(0, 1 + targetCells / 14), onEdge: true, Board.Blank);
+        if (random.NextDouble() < rules.HoleChance) ChangeMirrored(board, mirror, random, 1 + random.Next(2), onEdge: false, Board.Blank);
+        if (random.NextDouble() < rules.BlockChance) ChangeMirrored(board, mirror, random, 1 + random.Next(2), onEdge: false, Board.Block);
         TrimSpikes(board);
         KeepLargestRegion(board);
 
@@ -102,39 +102,29 @@ public static class BoardShaper
 
     private static (long, long) Key(double x, double y) => ((long)Math.Round(x * 1000), (long)Math.Round(y * 1000));
 
-    /// <summary>Removes <paramref name="count"/> playable cells (and their mirror images) that lie on the board's edge.</summary>
-    private static void Nibble(Board board, int[] mirror, Random random, int count)
+    /// <summary>
+    /// Turns <paramref name="count"/> playable cells, one at a time and each with its mirror image, into
+    /// <paramref name="value"/>: cells on the board's edge when <paramref name="onEdge"/>, else cells whose
+    /// neighbours are all playable.
+    /// </summary>
+    private static void ChangeMirrored(Board board, int[] mirror, Random random, int count, bool onEdge, byte value)
     {
         var neighbours = new List<int>();
+        var candidates = new List<int>();
         for (int n = 0; n < count; n++)
         {
-            var edge = new List<int>();
+            candidates.Clear();
             for (int i = 0; i < board.Cells.Length; i++)
             {
                 if (board.Cells[i] != Board.Playable) continue;
                 board.Neighbours(i, neighbours);
-                if (neighbours.Count < FullNeighbourCount(board.Kind) || neighbours.Any(c => board.Cells[c] != Board.Playable)) edge.Add(i);
+                bool inside = neighbours.Count == FullNeighbourCount(board.Kind) && neighbours.All(c => board.Cells[c] == Board.Playable);
+                if (inside != onEdge) candidates.Add(i);
             }
-            if (edge.Count == 0) return;
-            SetMirrored(board, mirror, edge[random.Next(edge.Count)], Board.Blank);
-        }
-    }
-
-    /// <summary>Turns <paramref name="count"/> cells whose neighbours are all playable (and their mirror images) into <paramref name="value"/>.</summary>
-    private static void PunchInterior(Board board, int[] mirror, Random random, byte value, int count)
-    {
-        var neighbours = new List<int>();
-        for (int n = 0; n < count; n++)
-        {
-            var interior = new List<int>();
-            for (int i = 0; i < board.Cells.Length; i++)
-            {
-                if (board.Cells[i] != Board.Playable) continue;
-                board.Neighbours(i, neighbours);
-                if (neighbours.Count == FullNeighbourCount(board.Kind) && neighbours.All(c => board.Cells[c] == Board.Playable)) interior.Add(i);
-            }
-            if (interior.Count == 0) return;
-            SetMirrored(board, mirror, interior[random.Next(interior.Count)], value);
+            if (candidates.Count == 0) return;
+            int chosen = candidates[random.Next(candidates.Count)];
+            board.Cells[chosen] = value;
+            if (mirror[chosen] >= 0) board.Cells[mirror[chosen]] = value;
         }
     }
 
@@ -144,12 +134,6 @@ public static class BoardShaper
         BoardKind.Triangle => 3,
         _ => 6,
     };
-
-    private static void SetMirrored(Board board, int[] mirror, int index, byte value)
-    {
-        board.Cells[index] = value;
-        if (mirror[index] >= 0) board.Cells[mirror[index]] = value;
-    }
 
     /// <summary>
     /// Blanks playable cells that stick out of the board, touching the rest along one edge only (two for
