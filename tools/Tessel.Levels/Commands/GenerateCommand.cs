@@ -24,7 +24,16 @@ public static class GenerateCommand
         if (packs.Count == 0 || problems.Count > 0) return Cli.ProblemsFound;
 
         var clock = Stopwatch.StartNew();
-        var levels = CatalogueGenerator.Generate(packs, seed);
+        List<string>[] levels;
+        try
+        {
+            levels = CatalogueGenerator.Generate(packs, seed);
+        }
+        catch (AggregateException e)
+        {
+            foreach (var inner in e.Flatten().InnerExceptions) error.WriteLine($"error: {inner.Message}");
+            return Cli.ProblemsFound;
+        }
         for (int p = 0; p < packs.Count; p++)
         {
             string packFolder = Path.Combine(folder, packs[p].Pack.LevelFolder);

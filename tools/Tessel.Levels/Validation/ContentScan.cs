@@ -64,7 +64,17 @@ public sealed class ContentScan
 
     private static LevelResult CheckFile(string path, ToolPack? pack, int index)
     {
-        var level = new LevelData(new TextAsset(path, File.ReadAllText(path)), pack?.Pack.Id ?? Path.GetFileNameWithoutExtension(path), index);
+        string id = pack?.Pack.Id ?? Path.GetFileNameWithoutExtension(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new LevelResult(Display(path), pack, new LevelData(null, id, index), new List<string> { $"cannot be read: {e.Message}" }, null);
+        }
+        var level = new LevelData(new TextAsset(path, text), id, index);
         var (problems, solve) = LevelChecks.Check(level, pack?.Kind, pack?.Rules);
         return new LevelResult(Display(path), pack, level, problems, solve);
     }
