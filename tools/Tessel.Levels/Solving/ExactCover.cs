@@ -42,8 +42,11 @@ public sealed class ExactCover
         }
     }
 
-    /// <summary>Adds a row covering <paramref name="cells"/> (distinct column numbers) and using one copy of <paramref name="group"/>; returns its number.</summary>
-    public int AddRow(int group, IReadOnlyList<int> cells)
+    /// <summary>
+    /// Adds a row covering <paramref name="cells"/> (distinct column numbers) and using one copy of
+    /// <paramref name="group"/>. Rows are numbered 0, 1, … in the order they are added.
+    /// </summary>
+    public void AddRow(int group, IReadOnlyList<int> cells)
     {
         int row = rowCount++;
         int first = -1;
@@ -72,7 +75,6 @@ public sealed class ExactCover
                 left[first] = node;
             }
         }
-        return row;
     }
 
     /// <summary>

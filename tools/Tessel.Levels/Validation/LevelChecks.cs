@@ -54,9 +54,16 @@ public static class LevelChecks
             problems.Add("the level has no shapes");
         if (problems.Count > 0) return;
 
-        var owner = new int[level.YCells, level.XCells];
-        foreach (var shape in level.Shapes)
+        if (level.GridCellTypes.Count != level.YCells)
         {
+            problems.Add($"the grid has {level.GridCellTypes.Count} rows, not {level.YCells}");
+            return;
+        }
+        var owner = new int[level.YCells, level.XCells];
+        for (int i = 0; i < level.Shapes.Count; i++)
+        {
+            var shape = level.Shapes[i];
+            if (shape.index != i) problems.Add($"shape {i} is numbered {shape.index}");
             if (shape.cellPositions.Count == 0) problems.Add($"shape {shape.index} has no cells");
             foreach (var c in shape.cellPositions)
             {
