@@ -1,0 +1,44 @@
+using Veltrix.Tessel.Levels.Commands;
+
+namespace Veltrix.Tessel.Levels.Tests.Commands;
+
+public class SolveAndStatsTests
+{
+    private static (int exit, string output) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        int exit = Cli.Run(args, output, new StringWriter());
+        return (exit, output.ToString());
+    }
+
+    [Fact]
+    public void Solve_counts_solutions_and_draws_the_first_one()
+    {
+        using var folder = new TempFolder();
+        string file = folder.Write("row.txt", TestLevels.Text(LevelData.LevelType.Square, false, "2 3 3 4 4 4"));
+        string broken = folder.Write("broken.txt", "t,0,False,1,3,2,3");
+
+        var (exit, output) = Run("solve", file);
+        Assert.Equal(Cli.Ok, exit);
+        Assert.Contains("solutions: 6;", output);
+        Assert.Contains("(the file's own)", output);
+        Assert.Contains("  0  1  1  2  2  2", output);
+
+        Assert.Contains("solutions: at least 2;", Run("solve", file, "--cap", "2").output);
+        var (brokenExit, brokenOutput) = Run("solve", broken);
+        Assert.Equal(Cli.ProblemsFound, brokenExit);
+        Assert.Contains("broken.txt: Level broken_0 cannot be parsed", brokenOutput);
+    }
+
+    [Fact]
+    public void Stats_show_every_pack_of_the_committed_catalogue_in_order()
+    {
+        var (exit, output) = Run("stats", Content.CommittedContent.Folder);
+        Assert.Equal(Cli.Ok, exit);
+        var packLines = output.Split('\n').Where(l => l.StartsWith("  ") && !l.TrimStart().StartsWith("pack")).ToList();
+        Assert.Equal(20, packLines.Count);
+        Assert.All(packLines, l => Assert.Contains("100", l));
+        Assert.Equal(new[] { "BEGINNER", "EASY", "MEDIUM", "HARD", "IMPOSSIBLE" }, packLines.Take(5).Select(l => l.Trim().Split(' ')[0]));
+        Assert.Contains("2000 level files, 0 broken", output);
+    }
+}

@@ -1,0 +1,66 @@
+using Veltrix.Tessel.Levels.Solving;
+
+namespace Veltrix.Tessel.Levels.Tests.Solving;
+
+public class LevelSolverTests
+{
+    [Theory]
+    // A domino and a single cell in a row of three: the domino goes left or right.
+    [InlineData(LevelData.LevelType.Square, false, 2, "2 3 3")]
+    // Monomino, domino and tromino in a row of six: any order of the three.
+    [InlineData(LevelData.LevelType.Square, false, 6, "2 3 3 4 4 4")]
+    // Four single cells are interchangeable: one way to fill the board, not 24.
+    [InlineData(LevelData.LevelType.Square, false, 1, "2 3", "4 5")]
+    // A vertical domino at either end and two identical horizontal dominoes beside it; the middle fails.
+    [InlineData(LevelData.LevelType.Square, false, 2, "2 3 3", "2 4 4")]
+    // The level format's own example: the bar cannot stand in the column with the block.
+    [InlineData(LevelData.LevelType.Square, false, 1, "2 2 3", "2 1 3", "4 4 3")]
+    // Triangles: an upright-first pair may stand on either upright cell, the single triangles fill the rest.
+    [InlineData(LevelData.LevelType.Triangle, false, 2, "2 2 3 4")]
+    // A pair that starts upside down only fits on upside-down cells, so it cannot move to the front of the row.
+    [InlineData(LevelData.LevelType.Triangle, false, 1, "2 3 3 4")]
+    // Pointed tops: the pair's lower cell is down-right of the top one; moved down a row it would leave the grid.
+    [InlineData(LevelData.LevelType.Hexagon, false, 1, "2", "2", "3")]
+    // Flat tops: the pair's right cell is half a cell lower; moved one column on it would leave the grid.
+    [InlineData(LevelData.LevelType.Hexagon, true, 1, "2 2 3")]
+    public void Counts_the_distinct_solutions_a_player_could_find(LevelData.LevelType type, bool horizontal, int solutions, params string[] rows)
+    {
+        var result = LevelSolver.Solve(TestLevels.Make(type, horizontal, rows), 100);
+        Assert.Equal(solutions, result.Solutions);
+        Assert.False(result.ReachedCap);
+        Assert.False(result.Aborted);
+    }
+
+    [Fact]
+    public void Counting_stops_at_the_cap_and_gives_up_when_the_effort_runs_out()
+    {
+        var level = TestLevels.Square("2 3 3 4 4 4");
+        var capped = LevelSolver.Solve(level, 3);
+        Assert.Equal(3, capped.Solutions);
+        Assert.True(capped.ReachedCap);
+
+        var starved = LevelSolver.Solve(level, 100, maxEffort: 2);
+        Assert.True(starved.Aborted);
+        Assert.Equal(3, starved.Effort);
+    }
+
+    [Fact]
+    public void The_first_solution_places_every_shape_without_overlap_on_every_playable_cell()
+    {
+        var level = TestLevels.PointedHex(
+            "0 2 2 3 0",
+            "4 2 5 3 3",
+            "4 4 5 5 6",
+            "0 7 7 6 6");
+        var result = LevelSolver.Solve(level, 10);
+        Assert.NotNull(result.FirstSolution);
+        var covered = new HashSet<(int, int)>();
+        var targets = new List<(int x, int y)>();
+        foreach (var shape in level.Shapes)
+        {
+            Assert.True(Placement.FitsOnPlayableCells(level, shape, result.FirstSolution![shape.index], targets));
+            foreach (var t in targets) Assert.True(covered.Add(t));
+        }
+        Assert.Equal(level.Shapes.Sum(s => s.cellPositions.Count), covered.Count);
+    }
+}

@@ -1,0 +1,25 @@
+using Veltrix.Engine;
+
+namespace Veltrix.Tessel.Levels.Tests;
+
+/// <summary>Small levels written as rows of cell values ("2 2 3", one string per row).</summary>
+internal static class TestLevels
+{
+    public static LevelData Square(params string[] rows) => Make(LevelData.LevelType.Square, false, rows);
+    public static LevelData Triangle(params string[] rows) => Make(LevelData.LevelType.Triangle, false, rows);
+    public static LevelData PointedHex(params string[] rows) => Make(LevelData.LevelType.Hexagon, false, rows);
+    public static LevelData FlatHex(params string[] rows) => Make(LevelData.LevelType.Hexagon, true, rows);
+
+    public static string Text(LevelData.LevelType type, bool horizontal, params string[] rows)
+    {
+        var cells = rows.Select(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
+        return $"test,{(int)type},{horizontal},{cells.Count},{cells[0].Length}," + string.Join(",", cells.SelectMany(c => c));
+    }
+
+    public static LevelData Make(LevelData.LevelType type, bool horizontal, params string[] rows) =>
+        new(new TextAsset("test", Text(type, horizontal, rows)), "test", 0);
+
+    /// <summary>A grid of playable cells all belonging to one shape, for placement tests on open boards.</summary>
+    public static string[] Open(int columns, int rows) =>
+        Enumerable.Range(0, rows).Select(_ => string.Join(" ", Enumerable.Repeat("2", columns))).ToArray();
+}

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Globalization;
+using Veltrix.Tessel.Levels.Catalogue;
+using Veltrix.Tessel.Levels.Generation;
+
+namespace Veltrix.Tessel.Levels.Commands;
+
+/// <summary>generate &lt;seed&gt; &lt;folder&gt;: writes every pack's levels (and a copy of the catalogue) into the folder.</summary>
+public static class GenerateCommand
+{
+    public const string DefaultCatalogue = "content/catalogue.json";
+
+    public static int Run(string[] arguments, TextWriter output, TextWriter error)
+    {
+        var args = arguments.ToList();
+        string catalogue = Cli.TakeOption(args, "--catalogue") ?? DefaultCatalogue;
+        if (args.Count != 2 || !int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+            return Cli.Fail(error, "generate needs a seed (an integer) and an output folder");
+        string folder = args[1];
+
+        var problems = new List<string>();
+        var packs = ToolCatalogue.Read(catalogue, problems);
+        foreach (var problem in problems) error.WriteLine(problem);
+        if (packs.Count == 0 || problems.Count > 0) return Cli.ProblemsFound;
+
+        var clock = Stopwatch.StartNew();
+        List<string>[] levels;
+        try
+        {
+            levels = CatalogueGenerator.Generate(packs, seed);
+        }
+        catch (AggregateException e)
+        {
+            foreach (var inner in e.Flatten().InnerExceptions) error.WriteLine($"error: {inner.Message}");
+            return Cli.ProblemsFound;
+        }
+        for (int p = 0; p < packs.Count; p++)
+        {
+            string packFolder = Path.Combine(folder, packs[p].Pack.LevelFolder);
+            Directory.CreateDirectory(packFolder);
+            foreach (var old in Directory.GetFiles(packFolder, "*" + CatalogueFile.LevelFileExtension)) File.Delete(old);
+            for (int i = 0; i < levels[p].Count; i++) File.WriteAllText(Path.Combine(packFolder, CatalogueGenerator.FileName(i)), levels[p][i]);
+            output.WriteLine($"{packs[p].Pack.LevelFolder}: {levels[p].Count} levels");
+        }
+        string copy = Path.Combine(folder, CatalogueLoader.DefaultCatalogueName);
+        if (Path.GetFullPath(copy) != Path.GetFullPath(catalogue)) File.Copy(catalogue, copy, overwrite: true);
+        output.WriteLine($"{levels.Sum(l => l.Count)} levels from seed {seed} in {clock.Elapsed.TotalSeconds:F1} s");
+        return Cli.Ok;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Veltrix.Engine;
+using Veltrix.Tessel.Levels.Solving;
+
+namespace Veltrix.Tessel.Levels.Commands;
+
+/// <summary>solve &lt;file&gt; [--cap N]: counts a level's solutions and prints the first one found as a grid of shape numbers.</summary>
+public static class SolveCommand
+{
+    public const int DefaultCap = 100;
+
+    public static int Run(string[] arguments, TextWriter output, TextWriter error)
+    {
+        var args = arguments.ToList();
+        string? capText = Cli.TakeOption(args, "--cap");
+        int cap = DefaultCap;
+        if (capText != null && (!int.TryParse(capText, NumberStyles.Integer, CultureInfo.InvariantCulture, out cap) || cap < 1))
+            return Cli.Fail(error, "--cap needs a positive integer");
+        if (args.Count != 1) return Cli.Fail(error, "solve needs one level file");
+        string path = args[0];
+        if (!File.Exists(path)) return Cli.Fail(error, $"there is no file \"{path}\"");
+
+        var level = new LevelData(new TextAsset(path, File.ReadAllText(path)), Path.GetFileNameWithoutExtension(path), 0);
+        if (!level.TryParse(out string problem))
+        {
+            output.WriteLine($"{path}: {problem}");
+            return Cli.ProblemsFound;
+        }
+        var clock = Stopwatch.StartNew();
+        var result = LevelSolver.Solve(level, cap);
+        double ms = clock.Elapsed.TotalMilliseconds;
+
+        output.WriteLine($"{path}: {level.Type} board, {level.XCells} columns × {level.YCells} rows, {level.Shapes.Count} pieces ({result.DistinctShapes} different), {result.Placements} placements");
+        string count = result.ReachedCap ? $"at least {result.Solutions}" : result.Solutions.ToString(CultureInfo.InvariantCulture);
+        output.WriteLine($"solutions: {count}; effort: {result.Effort} placements tried in {ms:F1} ms");
+        if (result.FirstSolution == null) return Cli.ProblemsFound;
+
+        bool isFileSolution = level.Shapes.All(s => s.Anchor.Equals(result.FirstSolution[s.index]));
+        output.WriteLine(isFileSolution ? "first solution found (the file's own):" : "first solution found (not the file's own):");
+        output.Write(Draw(level, result.FirstSolution));
+        return Cli.Ok;
+    }
+
+    /// <summary>The grid with each playable cell showing the number of the shape on it; '#' block, '.' blank.</summary>
+    private static string Draw(LevelData level, CellPos[] anchors)
+    {
+        var grid = new string[level.YCells, level.XCells];
+        for (int y = 0; y < level.YCells; y++)
+            for (int x = 0; x < level.XCells; x++)
+                grid[y, x] = level.GridCellTypes[y][x] == LevelData.CellType.Block ? "#" : ".";
+        var targets = new List<(int x, int y)>();
+        foreach (var shape in level.Shapes)
+        {
+            Placement.MapShape(level, shape, shape.Anchor, anchors[shape.index], targets);
+            foreach (var (x, y) in targets) grid[y, x] = shape.index.ToString(CultureInfo.InvariantCulture);
+        }
+        var text = new StringBuilder();
+        for (int y = 0; y < level.YCells; y++)
+        {
+            if (level.Type == LevelData.LevelType.Hexagon && level.IsVertHexagons && y % 2 == 1) text.Append(' ');
+            for (int x = 0; x < level.XCells; x++) text.Append(grid[y, x].PadLeft(3));
+            text.Append('\n');
+        }
+        return text.ToString();
+    }
+}

@@ -1,0 +1,88 @@
+using Veltrix.Tessel.Levels.Boards;
+
+namespace Veltrix.Tessel.Levels.Generation;
+
+/// <summary>A board being generated: a grid of blank, block and playable cells of one kind, indexed y × columns + x.</summary>
+public sealed class Board
+{
+    public const byte Blank = 0, Block = 1, Playable = 2;
+
+    private readonly List<(int x, int y)> neighbourBuffer = new();
+
+    public Board(BoardKind kind, int columns, int rows)
+    {
+        Kind = kind;
+        Columns = columns;
+        Rows = rows;
+        Cells = new byte[columns * rows];
+    }
+
+    public BoardKind Kind { get; }
+    public int Columns { get; }
+    public int Rows { get; }
+    public byte[] Cells { get; }
+
+    public int Index(int x, int y) => y * Columns + x;
+
+    public int PlayableCount => Cells.Count(c => c == Playable);
+
+    /// <summary>Fills <paramref name="result"/> with the indices of the cells sharing an edge with cell <paramref name="index"/>.</summary>
+    public void Neighbours(int index, List<int> result)
+    {
+        result.Clear();
+        Adjacency.GetNeighbours(BoardKinds.LevelType(Kind), BoardKinds.IsVertHexagons(Kind), Columns, Rows, index % Columns, index / Columns, neighbourBuffer);
+        foreach (var (x, y) in neighbourBuffer) result.Add(Index(x, y));
+    }
+
+    /// <summary>The playable cells reachable from <paramref name="start"/> through playable cells for which <paramref name="inside"/> holds.</summary>
+    public List<int> Component(int start, Func<int, bool> inside)
+    {
+        var seen = new HashSet<int> { start };
+        var order = new List<int> { start };
+        var neighbours = new List<int>();
+        for (int i = 0; i < order.Count; i++)
+        {
+            Neighbours(order[i], neighbours);
+            foreach (int n in neighbours)
+                if (inside(n) && seen.Add(n)) order.Add(n);
+        }
+        return order;
+    }
+
+    /// <summary>
+    /// A copy cut down to the rows and columns that hold a non-blank cell. The cut keeps every cell's drawn
+    /// orientation (triangle direction, shifted hexagon rows or columns), leaving one blank line where it must.
+    /// </summary>
+    public Board Trimmed()
+    {
+        int minX = Columns, minY = Rows, maxX = -1, maxY = -1;
+        for (int y = 0; y < Rows; y++)
+            for (int x = 0; x < Columns; x++)
+                if (Cells[Index(x, y)] != Blank)
+                {
+                    minX = Math.Min(minX, x);
+                    maxX = Math.Max(maxX, x);
+                    minY = Math.Min(minY, y);
+                    maxY = Math.Max(maxY, y);
+                }
+        if (maxX < 0) return new Board(Kind, 0, 0);
+        switch (Kind)
+        {
+            case BoardKind.Triangle when (minX + minY) % 2 == 1:
+                if (minX > 0) minX--;
+                else minY--;
+                break;
+            case BoardKind.PointedHexagon when minY % 2 == 1:
+                minY--;
+                break;
+            case BoardKind.FlatHexagon when minX % 2 == 1:
+                minX--;
+                break;
+        }
+        var trimmed = new Board(Kind, maxX - minX + 1, maxY - minY + 1);
+        for (int y = minY; y <= maxY; y++)
+            for (int x = minX; x <= maxX; x++)
+                trimmed.Cells[trimmed.Index(x - minX, y - minY)] = Cells[Index(x, y)];
+        return trimmed;
+    }
+}

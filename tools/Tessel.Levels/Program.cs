@@ -1,0 +1,3 @@
+using Veltrix.Tessel.Levels.Commands;
+
+return Cli.Run(args, Console.Out, Console.Error);

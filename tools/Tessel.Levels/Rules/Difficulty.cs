@@ -1,0 +1,11 @@
+namespace Veltrix.Tessel.Levels.Rules;
+
+/// <summary>The five difficulties, named in the catalogue by the pack names BEGINNER … IMPOSSIBLE.</summary>
+public enum Difficulty
+{
+    Beginner,
+    Easy,
+    Medium,
+    Hard,
+    Impossible,
+}

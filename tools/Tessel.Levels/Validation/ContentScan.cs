@@ -1,0 +1,103 @@
+using Veltrix.Engine;
+using Veltrix.Tessel.Levels.Catalogue;
+
+namespace Veltrix.Tessel.Levels.Validation;
+
+/// <summary>
+/// Checks a content folder. With a catalogue file in it, every pack's level files are checked against the pack's
+/// rules, and stray level files, empty packs and repeated levels are problems too; without one, every level
+/// file under the folder is checked on its own. Levels are checked in parallel; results keep file order.
+/// </summary>
+public sealed class ContentScan
+{
+    private ContentScan(List<string> folderProblems, List<ToolPack> packs, List<LevelResult> levels)
+    {
+        FolderProblems = folderProblems;
+        Packs = packs;
+        Levels = levels;
+    }
+
+    /// <summary>Problems that belong to no single level file (the catalogue, missing packs), each naming its file.</summary>
+    public List<string> FolderProblems { get; }
+
+    public List<ToolPack> Packs { get; }
+
+    public List<LevelResult> Levels { get; }
+
+    public int ProblemCount => FolderProblems.Count + Levels.Sum(l => l.Problems.Count);
+
+    public static ContentScan Run(string folder)
+    {
+        var problems = new List<string>();
+        var packs = new List<ToolPack>();
+        var files = new List<(string path, ToolPack? pack, int index)>();
+        string catalogue = Path.Combine(folder, CatalogueLoader.DefaultCatalogueName);
+        if (File.Exists(catalogue))
+        {
+            packs = ToolCatalogue.Read(catalogue, problems);
+            var inPacks = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var pack in packs)
+            {
+                string packFolder = Path.Combine(folder, pack.Pack.LevelFolder);
+                var levelFiles = LevelFilesIn(packFolder, SearchOption.TopDirectoryOnly);
+                if (levelFiles.Count == 0) problems.Add($"{Display(packFolder)}: pack \"{pack.Pack.Id}\" has no level files");
+                for (int i = 0; i < levelFiles.Count; i++)
+                {
+                    files.Add((levelFiles[i], pack, i));
+                    inPacks.Add(Path.GetFullPath(levelFiles[i]));
+                }
+            }
+            foreach (var f in LevelFilesIn(Path.Combine(folder, CatalogueFile.LevelsFolder), SearchOption.AllDirectories))
+                if (!inPacks.Contains(Path.GetFullPath(f))) problems.Add($"{Display(f)}: not in any pack of {Display(catalogue)}");
+        }
+        else
+        {
+            foreach (var f in LevelFilesIn(folder, SearchOption.AllDirectories)) files.Add((f, null, 0));
+            if (files.Count == 0) problems.Add($"{Display(folder)}: no catalogue and no level files");
+        }
+
+        var levels = new LevelResult[files.Count];
+        Parallel.For(0, files.Count, i => levels[i] = CheckFile(files[i].path, files[i].pack, files[i].index));
+        ReportRepeats(levels);
+        return new ContentScan(problems, packs, levels.ToList());
+    }
+
+    private static LevelResult CheckFile(string path, ToolPack? pack, int index)
+    {
+        string id = pack?.Pack.Id ?? Path.GetFileNameWithoutExtension(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new LevelResult(Display(path), pack, new LevelData(null, id, index), new List<string> { $"cannot be read: {e.Message}" }, null);
+        }
+        var level = new LevelData(new TextAsset(path, text), id, index);
+        var (problems, solve) = LevelChecks.Check(level, pack?.Kind, pack?.Rules);
+        return new LevelResult(Display(path), pack, level, problems, solve);
+    }
+
+    private static void ReportRepeats(LevelResult[] levels)
+    {
+        var first = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var level in levels)
+        {
+            if (level.Solve == null) continue;
+            string key = LevelKey.Of(level.Level);
+            if (first.TryGetValue(key, out string? earlier)) level.Problems.Add($"the same level as {earlier}");
+            else first[key] = level.Path;
+        }
+    }
+
+    private static List<string> LevelFilesIn(string folder, SearchOption depth)
+    {
+        if (!Directory.Exists(folder)) return new List<string>();
+        var files = Directory.GetFiles(folder, "*" + CatalogueFile.LevelFileExtension, depth).ToList();
+        files.Sort(StringComparer.Ordinal);
+        return files;
+    }
+
+    private static string Display(string path) => path.Replace('\\', '/');
+}
