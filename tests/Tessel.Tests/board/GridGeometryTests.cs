@@ -2,16 +2,12 @@ using System.Numerics;
 using Veltrix.Engine;
 using static Veltrix.Tessel.LevelData.LevelType;
 
+using static Veltrix.Tessel.Tests.Board.BoardAssert;
+
 namespace Veltrix.Tessel.Tests.Board;
 
 public class GridGeometryTests
 {
-    private const float Tolerance = 2e-3f;
-
-    private static void Near(Vector2 expected, Vector2 actual)
-    {
-        Assert.True(Vector2.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
-    }
 
     private static Vector2 DrawnSize(UIRect cell) => cell.Size * new Vector2(cell.LocalScale.X, cell.LocalScale.Y);
 
