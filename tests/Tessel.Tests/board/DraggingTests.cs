@@ -1,7 +1,6 @@
 using System.Numerics;
 using Veltrix.Engine;
 using static Veltrix.Tessel.LevelData.LevelType;
-
 using static Veltrix.Tessel.Tests.Board.BoardAssert;
 
 namespace Veltrix.Tessel.Tests.Board;
