@@ -279,4 +279,17 @@ public class DraggingTests
         f.DragFromSlot(Domino, f.CellOnScreen(4, 0) + new Vector2(-40, 0));
         Assert.Null(f.Record.placedCellPositions[Domino]);
     }
+
+    [Fact]
+    public void Cells_with_a_debug_label_show_their_coordinate_and_are_relabelled_when_a_piece_leaves()
+    {
+        using var f = StartSquare();
+        f.DragFromSlotToCell(Domino, 2, 0);
+        var label = new SceneObject("debug", f.Cell(3, 0).tile.Owner).AddComponent<Text>();
+        label.Value = "covered";
+
+        f.DragFromGrid(Domino, f.CellOnScreen(2, 0), f.CellOnScreen(2, 3));
+
+        Assert.Equal("[3,0]\n", label.Value);
+    }
 }
