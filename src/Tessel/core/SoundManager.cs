@@ -5,5 +5,5 @@ namespace Veltrix;
 /// <summary>Plays sound effects and looping music by id.</summary>
 public class SoundManager : SingletonComponent<SoundManager>
 {
-    public void Play(string id) { }
+    public virtual void Play(string id) { }
 }

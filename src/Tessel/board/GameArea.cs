@@ -1,0 +1,151 @@
+using Veltrix.Engine;
+using EngineColor = Veltrix.Engine.Color;
+
+namespace Veltrix.Tessel;
+
+/// <summary>
+/// The interactive board of the game screen: it builds the active level's grid from pooled cells, lays out
+/// the level's pieces in their slots, lets the player drag them onto the grid and shows hints. The game
+/// screen calls <see cref="Initialize"/> once and <see cref="SetupLevel"/> whenever a level starts or is reset.
+/// </summary>
+public partial class GameArea : Component
+{
+    public TileTemplates squareTileTemplates = new();
+    public TileTemplates triangleTileTemplates = new();
+    public TileTemplates triangleFlippedTileTemplates = new();
+    public TileTemplates hexagonVerticalTileTemplates = new();
+    public TileTemplates hexagonHorizontalTileTemplates = new();
+    public UIRect gridContainer = null!;
+    public GridLayout shapesContainer = null!;
+    public int maxCellSize;
+    public int shapesInRow = 4;
+    public float shapePlacementAlpha = 0.5f;
+    public float hintMinAlpha = 0.5f;
+    public float hintMaxAlpha = 0.5f;
+    public AnimationCurve? hintAnimCurve;
+    public float hintAnimDuration = 1.0f;
+
+    /// <summary>Piece colours by shape index (wrapping around); with none, pieces show their tiles' own colours.</summary>
+    public List<EngineColor> shapeColors = new();
+
+    public UIRect gridPlacedShapesContainer = null!;
+    public UIRect gridPlacedHintsContainer = null!;
+    public UIRect gridEmptyTileContainer = null!;
+    public UIRect gridBorderTileContainer = null!;
+    public LevelData? activeLevelData;
+    public List<List<GridTile?>> gridTiles = new();
+    public List<ShapeObject> shapeObjects = new();
+    public List<ShapeObject> hintShapeObjects = new();
+    public float shapeScale;
+
+    /// <summary>Pools of every cell kind, with their templates, in the order they are cleared.</summary>
+    private TileTemplates[] ClearOrder => [hexagonHorizontalTileTemplates, hexagonVerticalTileTemplates, triangleTileTemplates, triangleFlippedTileTemplates, squareTileTemplates];
+
+    public void Initialize()
+    {
+        shapeObjects = new List<ShapeObject>();
+        hintShapeObjects = new List<ShapeObject>();
+        gridTiles = new List<List<GridTile?>>();
+        InitializeObjectPools();
+        InitalizeGridContainers();
+        RegisterEventHandlers();
+    }
+
+    /// <summary>
+    /// Registers <see cref="OnActiveLevelCompleted"/> with the game event bus. The bus is compiled in with the
+    /// GAME_EVENT_BUS symbol until it is part of this assembly; the call itself is final.
+    /// </summary>
+    private void RegisterEventHandlers()
+    {
+#if GAME_EVENT_BUS
+        GameEventManager.Instance?.RegisterEventHandler(GameEventManager.ActiveLevelCompletedEventId, OnActiveLevelCompleted);
+#endif
+    }
+
+    /// <summary>Builds the board for a level and restores the record's placements and hints; reports nothing.</summary>
+    public void SetupLevel(LevelData levelData, LevelSaveData levelSaveData)
+    {
+        activeLevelData = levelData;
+        Clear();
+        CreateGrid(levelData);
+        SetupShapesContainer(levelData.Shapes.Count);
+        CreateShapes(levelData);
+
+        var placed = levelSaveData.placedCellPositions;
+        int count = Math.Min(placed.Count, shapeObjects.Count);
+        for (int i = 0; i < count; i++)
+        {
+            var cell = placed[i];
+            if (cell == null) continue;
+            if (!IsPlacementOnGrid(shapeObjects[i], cell))
+            {
+                Veltrix.Engine.Log.Warning($"[GameArea] SetupLevel | Level {levelData.Id}: the recorded cell {cell} of shape {i} is not on the grid; the shape stays in its slot");
+                continue;
+            }
+            MoveShapeToGrid(shapeObjects[i], cell);
+        }
+
+        for (int i = 0; i < levelSaveData.hintsPlaced.Count; i++) DisplayHint(levelSaveData.hintsPlaced[i]);
+    }
+
+    /// <summary>Returns every cell, border and tile to its pool and removes the previous level's pieces, slots and hints.</summary>
+    public void Clear()
+    {
+        DropActiveShape();
+        foreach (var templates in ClearOrder) ReturnAllTilesToPool(templates);
+        foreach (var piece in shapeObjects)
+        {
+            SceneObject.Destroy(piece.tileContainer.Owner);
+            if (piece.shapeContainerMarker != null) SceneObject.Destroy(piece.shapeContainerMarker.Owner);
+        }
+        foreach (var hint in hintShapeObjects) SceneObject.Destroy(hint.tileContainer.Owner);
+        shapeObjects.Clear();
+        hintShapeObjects.Clear();
+        gridTiles.Clear();
+    }
+
+    private static void ReturnAllTilesToPool(TileTemplates templates)
+    {
+        templates.BlockGridTilePool?.ReturnAllObjectsToPool();
+        templates.BorderGridTilePool?.ReturnAllObjectsToPool();
+        templates.EmptyGridTilePool?.ReturnAllObjectsToPool();
+        templates.TilePool?.ReturnAllObjectsToPool();
+    }
+
+    public void InitializeObjectPools()
+    {
+        var poolContainer = ObjectPool.CreatePoolContainer(Owner, "pool_container");
+        InitializeObjectPools(squareTileTemplates, poolContainer);
+        InitializeObjectPools(triangleTileTemplates, poolContainer);
+        InitializeObjectPools(triangleFlippedTileTemplates, poolContainer);
+        InitializeObjectPools(hexagonVerticalTileTemplates, poolContainer);
+        InitializeObjectPools(hexagonHorizontalTileTemplates, poolContainer);
+    }
+
+    public void InitializeObjectPools(TileTemplates tileTemplates, SceneObject poolContainer)
+    {
+        tileTemplates.TilePool = CreateObjectPool(tileTemplates.tileTemplate?.Owner, poolContainer);
+        tileTemplates.EmptyGridTilePool = CreateObjectPool(tileTemplates.emptyGridTileTemplate, poolContainer);
+        tileTemplates.BlockGridTilePool = CreateObjectPool(tileTemplates.blockGridTileTemplate, poolContainer);
+        tileTemplates.BorderGridTilePool = CreateObjectPool(tileTemplates.borderGridTileTemplate, poolContainer);
+    }
+
+    public ObjectPool? CreateObjectPool(SceneObject? template, SceneObject poolContainer) =>
+        template == null ? null : new ObjectPool(template, 1, poolContainer, ObjectPool.PoolBehaviour.GroupVisibility);
+
+    /// <summary>Creates the grid's layers under the grid container, lowest first: borders, empty cells, blocks and placed pieces, hints.</summary>
+    public void InitalizeGridContainers()
+    {
+        gridBorderTileContainer = CreateGridTileContainer("border_tile_container");
+        gridEmptyTileContainer = CreateGridTileContainer("empty_tile_container");
+        gridPlacedShapesContainer = CreateGridTileContainer("placed_shapes_container");
+        gridPlacedHintsContainer = CreateGridTileContainer("placed_hints_container");
+    }
+
+    public UIRect CreateGridTileContainer(string name)
+    {
+        var container = new SceneObject(name, gridContainer.Owner);
+        container.Rect.Stretch();
+        return container.Rect;
+    }
+}

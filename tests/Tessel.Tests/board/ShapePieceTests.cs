@@ -1,0 +1,113 @@
+using System.Numerics;
+using Veltrix.Engine;
+using static Veltrix.Tessel.LevelData.LevelType;
+using static Veltrix.Tessel.Tests.Board.BoardAssert;
+
+namespace Veltrix.Tessel.Tests.Board;
+
+public class ShapePieceTests
+{
+
+    [Theory]
+    [InlineData(3, 4, 1)]
+    [InlineData(4, 4, 1)]
+    [InlineData(5, 4, 2)]
+    [InlineData(8, 4, 2)]
+    [InlineData(9, 5, 2)]
+    [InlineData(10, 5, 2)]
+    [InlineData(11, 5, 3)]
+    [InlineData(15, 5, 3)]
+    [InlineData(16, 6, 3)]
+    [InlineData(18, 6, 3)]
+    public void Slots_grow_by_a_row_then_a_column(int shapes, int columns, int rows) =>
+        Assert.Equal((columns, rows), BoardGeometry.SlotGrid(shapes, 4));
+
+    [Fact]
+    public void The_slot_layout_gets_the_column_count_and_the_cell_size_of_its_area()
+    {
+        using var f = new BoardFixture();
+        var slots = f.Area.shapesContainer;
+        f.Start(BoardFixture.LevelText(Square, false, "2 3 4 5 6 7 8 9 10"));
+        Assert.Equal(5, slots.ColumnCount);
+        var size = slots.Rect.Size;
+        var expected = new Vector2(
+            (size.X - slots.Spacing.X * 4 - slots.Padding.Left - slots.Padding.Right) / 5,
+            (size.Y - slots.Spacing.Y - slots.Padding.Top - slots.Padding.Bottom) / 2);
+        Assert.Equal(expected, slots.CellSize);
+        Assert.Equal(new Vector2(177.6f, 208), slots.CellSize);
+    }
+
+    /// <summary>Pieces built from the scene's templates: squares 100 × 100, triangles 100 × 86.6, pointed hexagons 100 × 115.47, flat 100 × 86.6.</summary>
+    [Theory]
+    [InlineData(Square, false, new[] { "0 0 0 0 0 0 0", "0 0 0 0 0 2 0", "0 0 0 0 0 2 2" },
+        200, 200, new[] { -50f, 50, -50, -50, 50, -50 })]
+    [InlineData(Triangle, false, new[] { "0 0 2 2" }, 150, 86.60254f, new[] { -25f, 0, 25, 0 })]
+    [InlineData(Hexagon, false, new[] { "0 0 0 0", "0 0 0 0", "0 0 2 0", "0 0 2 2" },
+        250, 202.0725f, new[] { -75f, 43.30125f, -25, -43.30125f, 75, -43.30125f })]
+    [InlineData(Hexagon, true, new[] { "0 0 0 0", "0 0 0 0", "0 0 2 2", "0 0 0 2" },
+        175, 216.50635f, new[] { -37.5f, 64.951905f, 37.5f, 21.650635f, 37.5f, -64.951905f })]
+    public void Pieces_take_their_tiles_arrangement_and_are_centred_on_them(
+        LevelData.LevelType type, bool horizontal, string[] rows, float width, float height, float[] tilePositions)
+    {
+        using var f = new BoardFixture();
+        f.Start(BoardFixture.LevelText(type, horizontal, rows));
+        var piece = f.Piece(0);
+        Near(new Vector2(width, height), piece.tileContainer.SizeDelta);
+        Assert.Equal(tilePositions.Length / 2, piece.tiles.Count);
+        for (int i = 0; i < piece.tiles.Count; i++)
+            Near(new Vector2(tilePositions[2 * i], tilePositions[2 * i + 1]), piece.tiles[i].RectT.AnchoredPosition);
+        Assert.Equal(piece.shape.Anchor, piece.shape.cellPositions[0]);
+    }
+
+    [Fact]
+    public void Triangle_pieces_use_the_orientation_of_their_solution_cells()
+    {
+        using var f = new BoardFixture();
+        f.Start(BoardFixture.LevelText(Triangle, false, "0 2 2 2"));
+        var shapes = f.Piece(0).tiles.Select(t => t.tileBkg.Sprite.Shape).ToArray();
+        Assert.Equal(new[] { SpriteShape.TriangleDown, SpriteShape.Triangle, SpriteShape.TriangleDown }, shapes);
+    }
+
+    [Theory]
+    [InlineData(300, 100, 200, 150, 200f / 300)]
+    [InlineData(100, 300, 200, 150, 150f / 300)]
+    [InlineData(250, 200, 200, 150, 150f / 200)]
+    public void The_side_that_overflows_more_decides_the_fitting_scale(float w, float h, float cw, float ch, float expected) =>
+        Assert.Equal(expected, BoardGeometry.FittingScale(new Vector2(w, h), new Vector2(cw, ch)));
+
+    [Fact]
+    public void Every_piece_rests_at_its_slot_centre_at_the_smallest_fitting_scale()
+    {
+        using var f = new BoardFixture();
+        f.Start(BoardFixture.LevelText(Square, false,
+            "2 2 2 2 3",
+            "4 5 5 6 3",
+            "4 4 6 6 3"));
+        var cell = f.Area.shapesContainer.CellSize;
+        float expected = f.Area.shapeObjects.Min(p => BoardGeometry.FittingScale(p.tileContainer.SizeDelta, cell));
+        Assert.Equal(expected, f.Area.shapeScale);
+        Assert.Equal(cell.X / 400, f.Area.shapeScale);
+        for (int i = 0; i < f.Area.shapeObjects.Count; i++)
+        {
+            var piece = f.Piece(i);
+            Assert.Same(piece.shapeContainerMarker!.Owner, piece.tileContainer.Owner.Parent);
+            Assert.Equal(new Vector3(expected, expected, 1), piece.tileContainer.LocalScale);
+            Near(f.SlotOnScreen(i), piece.tileContainer.WorldCenter);
+            Assert.False(piece.isOnGrid);
+        }
+    }
+
+    [Fact]
+    public void Pieces_take_their_palette_colour_by_shape_index_and_white_without_a_palette()
+    {
+        using var f = new BoardFixture();
+        var level = BoardFixture.LevelText(Square, false, "2 3 4");
+        f.Area.shapeColors = new List<Color> { Color.FromHex("E69F00"), Color.FromHex("56B4E9") };
+        f.Start(level);
+        Assert.Equal(new[] { "E69F00FF", "56B4E9FF", "E69F00FF" }, f.Area.shapeObjects.Select(p => p.tiles[0].tileBkg.Color.ToHexRGBA()));
+
+        f.Area.shapeColors = new List<Color>();
+        f.Rebuild();
+        Assert.All(f.Area.shapeObjects, p => Assert.Equal(Color.White, p.tiles[0].tileBkg.Color));
+    }
+}
