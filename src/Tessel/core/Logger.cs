@@ -26,7 +26,11 @@ public class Logger : Component
     {
         get
         {
-            if (instance == null) Scene.Active.FindFirst<Logger>()?.Register();
+            if (instance == null)
+            {
+                instance = null; // forget a destroyed one
+                Scene.Active.FindFirst<Logger>()?.Register();
+            }
             return instance;
         }
     }
