@@ -112,10 +112,10 @@ public sealed class ClipBuilder
     }
 
     /// <summary>Feedback echo: every repeat <paramref name="delay"/> seconds later, <paramref name="feedback"/> times quieter.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Echo(float delay, float feedback, float wet)
     {
         int d = Math.Max(1, (int)(delay * SampleRate));
-        var dry = (float[])samples.Clone();
         var echoes = new float[samples.Length];
         // A loop needs the echoes of its own end at its start: a second lap settles them.
         int laps = loop ? 2 : 1;
@@ -126,10 +126,10 @@ public sealed class ClipBuilder
                 int from = n - d;
                 if (from < 0 && !loop) continue;
                 if (from < 0) from += samples.Length;
-                echoes[n] = feedback * (dry[from] + echoes[from]);
+                echoes[n] = feedback * (samples[from] + echoes[from]);
             }
         }
-        for (int n = 0; n < samples.Length; n++) samples[n] = dry[n] + wet * echoes[n];
+        for (int n = 0; n < samples.Length; n++) samples[n] += wet * echoes[n];
     }
 
     /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>.</summary>
