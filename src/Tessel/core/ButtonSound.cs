@@ -7,7 +7,14 @@ public class ButtonSound : Component
 {
     public string soundId = "";
 
-    protected override void OnCreated() => GetComponent<Button>()?.OnClick.AddListener(PlaySound);
+    protected override void OnCreated()
+    {
+        var button = GetComponent<Button>();
+        if (button == null) return;
+        // A copy of a live button arrives with this listener already rebound to it; adding it again would play twice.
+        button.OnClick.RemoveListener(PlaySound);
+        button.OnClick.AddListener(PlaySound);
+    }
 
     public void PlaySound()
     {

@@ -192,17 +192,24 @@ public class SoundManagerTests : IDisposable
         Assert.Equal("", Names(sounds));
     }
 
+    private static SceneObject SoundButton(SceneObject canvas, float x)
+    {
+        var button = SceneObject.CreateInactive("hint_button", canvas);
+        button.Rect.SizeDelta = new Vector2(300, 150);
+        button.Rect.AnchoredPosition = new Vector2(x, 0);
+        button.AddComponent<Image>();
+        button.AddComponent<Button>();
+        button.AddComponent<ButtonSound>(b => b.soundId = "shape-placed");
+        button.SetActive(true);
+        return button;
+    }
+
     [Fact]
     public void A_button_with_a_sound_plays_it_when_tapped_and_stays_silent_without_a_sound_manager()
     {
         var canvas = new SceneObject("canvas");
         canvas.AddComponent<Canvas>();
-        var button = SceneObject.CreateInactive("hint_button", canvas);
-        button.Rect.SizeDelta = new Vector2(300, 150);
-        button.AddComponent<Image>();
-        button.AddComponent<Button>();
-        button.AddComponent<ButtonSound>(b => b.soundId = "shape-placed");
-        button.SetActive(true);
+        var button = SoundButton(canvas, 0);
         services.Host.Step();
         using var log = new LogCapture();
 
@@ -211,6 +218,21 @@ public class SoundManagerTests : IDisposable
 
         var sounds = Start("{\"is_music_on\":false,\"is_sound_effects_on\":true}");
         services.Host.Tap(button.Rect);
+        Assert.Equal("sound_shape-placed", Names(sounds));
+    }
+
+    [Fact]
+    public void A_copy_of_a_live_button_plays_its_sound_once_per_tap()
+    {
+        var canvas = new SceneObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var copy = SceneObject.Instantiate(SoundButton(canvas, -300), canvas);
+        copy.Rect.AnchoredPosition = new Vector2(300, 0);
+        var sounds = Start("{\"is_music_on\":false,\"is_sound_effects_on\":true}");
+        services.Host.Step();
+
+        services.Host.Tap(copy.Rect);
+
         Assert.Equal("sound_shape-placed", Names(sounds));
     }
 }
