@@ -10,9 +10,9 @@ namespace Veltrix;
 public class SaveManager : SingletonComponent<SaveManager>
 {
     /// <summary>
-    /// The scrambling key; only its low 16 bits take effect. It stays below 0x400 so every code unit keeps its
-    /// UTF-16 class: letters never turn into lone surrogates, and surrogate pairs stay pairs, so the scrambled text
-    /// survives the UTF-8 file unchanged.
+    /// The scrambling key; only its low 16 bits take effect. Below 0x80 it keeps every code unit in its UTF-16
+    /// class: no character becomes a lone surrogate and surrogate pairs stay pairs, so the scrambled text survives
+    /// the UTF-8 file unchanged, and plain ASCII stays one byte a character.
     /// </summary>
     public const int key = 0x5D;
 
@@ -21,9 +21,9 @@ public class SaveManager : SingletonComponent<SaveManager>
 
     public static string SaveFilePath => Application.PersistentDataPath + "/save.txt";
 
-    public List<ISaveable> Saveables => saveables ??= new List<ISaveable>();
+    public IReadOnlyList<ISaveable> Saveables => saveables ??= new List<ISaveable>();
 
-    public void Register(ISaveable saveable) => Saveables.Add(saveable);
+    public void Register(ISaveable saveable) => (saveables ??= new List<ISaveable>()).Add(saveable);
 
     public JSONNode? LoadSave(ISaveable saveable) => LoadSave(saveable.SaveId);
 

@@ -2,20 +2,10 @@ using Veltrix.Engine;
 
 namespace Veltrix.Tessel.Tests.Core;
 
-public class CurrencyManagerTests : IDisposable
+public class CurrencyManagerTests : HostedTest
 {
     private const string NotEnoughPopupRequest = "[PopupController] Popup with id not_enough_coins does not exist";
 
-    private readonly TempFolder folder = new();
-    private readonly ServiceHost services;
-
-    public CurrencyManagerTests() => services = new ServiceHost(folder.Path);
-
-    public void Dispose()
-    {
-        services.Dispose();
-        folder.Dispose();
-    }
 
     private static CurrencyManager.CurrencyInfo Currency(string id, int startingAmount, bool showPopup = true) => new()
     {

@@ -8,23 +8,11 @@ public sealed class FailureEventManager : EventManager<FailureEventManager>
     public override Dictionary<string, List<Type>> GetEventDataTypes() => Table;
 }
 
-public class EventManagerTests : IDisposable
+public class EventManagerTests : HostedTest
 {
-    private readonly TempFolder folder = new();
-    private readonly ServiceHost services;
     private readonly GameEventManager bus;
 
-    public EventManagerTests()
-    {
-        services = new ServiceHost(folder.Path);
-        bus = CoreServices.AddEventManager(services.Root);
-    }
-
-    public void Dispose()
-    {
-        services.Dispose();
-        folder.Dispose();
-    }
+    public EventManagerTests() => bus = CoreServices.AddEventManager(services.Root);
 
     private sealed class Listener(string name, List<string> calls)
     {

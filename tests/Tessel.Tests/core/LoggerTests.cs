@@ -7,18 +7,8 @@ public sealed class FaultyComponent : Component
     protected override void OnUpdate() => throw new InvalidOperationException("the board lost its level");
 }
 
-public class LoggerTests : IDisposable
+public class LoggerTests : HostedTest
 {
-    private readonly TempFolder folder = new();
-    private readonly ServiceHost services;
-
-    public LoggerTests() => services = new ServiceHost(folder.Path);
-
-    public void Dispose()
-    {
-        services.Dispose();
-        folder.Dispose();
-    }
 
     private Logger AddLogger(bool colours = true)
     {

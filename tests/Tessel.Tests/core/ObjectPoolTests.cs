@@ -3,26 +3,17 @@ using Veltrix.Engine;
 
 namespace Veltrix.Tessel.Tests.Core;
 
-public class ObjectPoolTests : IDisposable
+public class ObjectPoolTests : HostedTest
 {
-    private readonly TempFolder folder = new();
-    private readonly ServiceHost services;
     private readonly SceneObject template;
     private readonly SceneObject container;
 
     public ObjectPoolTests()
     {
-        services = new ServiceHost(folder.Path);
         template = SceneObject.CreateInactive("tile", services.Root);
         template.AddComponent<Image>();
         template.SetActive(true);
         container = ObjectPool.CreatePoolContainer(services.Root, "pool_container");
-    }
-
-    public void Dispose()
-    {
-        services.Dispose();
-        folder.Dispose();
     }
 
     [Fact]

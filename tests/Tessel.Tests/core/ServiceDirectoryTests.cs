@@ -2,18 +2,8 @@ using Veltrix.Engine;
 
 namespace Veltrix.Tessel.Tests.Core;
 
-public class ServiceDirectoryTests : IDisposable
+public class ServiceDirectoryTests : HostedTest
 {
-    private readonly TempFolder folder = new();
-    private readonly ServiceHost services;
-
-    public ServiceDirectoryTests() => services = new ServiceHost(folder.Path);
-
-    public void Dispose()
-    {
-        services.Dispose();
-        folder.Dispose();
-    }
 
     [Fact]
     public void With_no_ad_ready_an_interstitial_request_calls_back_at_once_and_a_rewarded_one_calls_nothing()

@@ -41,6 +41,22 @@ internal sealed class ServiceHost : IDisposable
     public void Dispose() => Host.Dispose();
 }
 
+/// <summary>Base of tests that run on a fresh host over a fresh data folder, both thrown away afterwards.</summary>
+public abstract class HostedTest : IDisposable
+{
+    private protected readonly TempFolder folder = new();
+    private protected readonly ServiceHost services;
+
+    protected HostedTest() => services = new ServiceHost(folder.Path);
+
+    public void Dispose()
+    {
+        services.Dispose();
+        folder.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
+
 /// <summary>A fresh temporary folder, deleted with everything in it when disposed.</summary>
 internal sealed class TempFolder : IDisposable
 {

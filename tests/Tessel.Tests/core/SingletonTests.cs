@@ -12,18 +12,8 @@ public sealed class BoardSettings : SingletonAsset<BoardSettings>
     public string theme = "";
 }
 
-public class SingletonTests : IDisposable
+public class SingletonTests : HostedTest
 {
-    private readonly TempFolder folder = new();
-    private readonly ServiceHost services;
-
-    public SingletonTests() => services = new ServiceHost(folder.Path);
-
-    public void Dispose()
-    {
-        services.Dispose();
-        folder.Dispose();
-    }
 
     [Fact]
     public void The_first_one_created_is_the_instance_and_a_second_is_refused_with_a_warning()

@@ -3,20 +3,10 @@ using Veltrix.Engine;
 
 namespace Veltrix.Tessel.Tests.Core;
 
-public class SoundManagerTests : IDisposable
+public class SoundManagerTests : HostedTest
 {
     private const int Rate = 1000;
 
-    private readonly TempFolder folder = new();
-    private readonly ServiceHost services;
-
-    public SoundManagerTests() => services = new ServiceHost(folder.Path);
-
-    public void Dispose()
-    {
-        services.Dispose();
-        folder.Dispose();
-    }
 
     private static SoundManager.SoundInfo Sound(string id, float seconds, SoundManager.SoundType type = SoundManager.SoundType.SoundEffect, bool loopOnStart = false) => new()
     {
