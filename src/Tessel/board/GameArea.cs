@@ -51,16 +51,8 @@ public partial class GameArea : Component
         RegisterEventHandlers();
     }
 
-    /// <summary>
-    /// Registers <see cref="OnActiveLevelCompleted"/> with the game event bus. The bus is compiled in with the
-    /// GAME_EVENT_BUS symbol until it is part of this assembly; the call itself is final.
-    /// </summary>
-    private void RegisterEventHandlers()
-    {
-#if GAME_EVENT_BUS
+    private void RegisterEventHandlers() =>
         GameEventManager.Instance?.RegisterEventHandler(GameEventManager.ActiveLevelCompletedEventId, OnActiveLevelCompleted);
-#endif
-    }
 
     /// <summary>Builds the board for a level and restores the record's placements and hints; reports nothing.</summary>
     public void SetupLevel(LevelData levelData, LevelSaveData levelSaveData)

@@ -2,8 +2,137 @@ using Veltrix.Engine;
 
 namespace Veltrix;
 
-/// <summary>Plays sound effects and looping music by id.</summary>
-public class SoundManager : SingletonComponent<SoundManager>
+/// <summary>
+/// Plays sound effects and looping music by id from the sound table, each on its own child object with an audio
+/// source that is removed when a one-shot sound ends or a sound is stopped. Keeps the music and sound effects
+/// switches, which are stored in the save file.
+/// </summary>
+public partial class SoundManager : SingletonComponent<SoundManager>, ISaveable
 {
-    public virtual void Play(string id) { }
+    public List<SoundInfo> soundInfos = new();
+
+    private readonly List<PlayingSound> playingAudioSources = new();
+    private readonly List<PlayingSound> loopingAudioSources = new();
+
+    /// <summary>The music switch; setting it directly starts or stops nothing (see <see cref="SetSoundTypeOnOff"/>).</summary>
+    public bool IsMusicOn { get; set; }
+
+    /// <summary>The sound effects switch; setting it directly starts or stops nothing (see <see cref="SetSoundTypeOnOff"/>).</summary>
+    public bool IsSoundEffectsOn { get; set; }
+
+    public string SaveId => "sound_manager";
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        var saveManager = SaveManager.Instance;
+        saveManager?.Register(this);
+        var section = saveManager?.LoadSave(this);
+        IsMusicOn = section == null || section["is_music_on"].AsBool;
+        IsSoundEffectsOn = section == null || section["is_sound_effects_on"].AsBool;
+    }
+
+    protected override void OnStart() => PlayStartLoops(null);
+
+    /// <summary>Removes every one-shot sound that has finished.</summary>
+    protected override void OnUpdate()
+    {
+        for (int i = playingAudioSources.Count - 1; i >= 0; i--)
+        {
+            var source = playingAudioSources[i].audioSource;
+            if (source != null && source.IsPlaying) continue;
+            if (source != null) SceneObject.Destroy(source.Owner);
+            playingAudioSources.RemoveAt(i);
+        }
+    }
+
+    public virtual void Play(string id) => Play(id, false, 0);
+
+    public void Play(string id, bool loop, float playDelay)
+    {
+        var info = FindSoundInfo(id);
+        if (info == null)
+        {
+            Veltrix.Engine.Log.Error("[SoundManager] There is no Sound Info with the given id: " + id);
+            return;
+        }
+        if (!IsOn(info.type)) return;
+
+        var soundObject = new SceneObject("sound_" + id, Owner);
+        var source = soundObject.AddComponent<AudioSource>();
+        source.Clip = info.audioClip;
+        source.Loop = loop;
+        source.Time = 0;
+        source.Volume = info.clipVolume;
+        if (playDelay > 0) source.PlayDelayed(playDelay);
+        else source.Play();
+
+        var playing = new PlayingSound { soundInfo = info, audioSource = source };
+        (loop ? loopingAudioSources : playingAudioSources).Add(playing);
+    }
+
+    /// <summary>Stops every playing sound with this id, one-shot and looping.</summary>
+    public void Stop(string id)
+    {
+        StopMatching(playingAudioSources, id, null);
+        StopMatching(loopingAudioSources, id, null);
+    }
+
+    /// <summary>Stops every playing sound of this type, one-shot and looping.</summary>
+    public void Stop(SoundType type)
+    {
+        StopMatching(playingAudioSources, null, type);
+        StopMatching(loopingAudioSources, null, type);
+    }
+
+    /// <summary>Turns a switch on (starting the type's start-looping sounds) or off (stopping the type's sounds).</summary>
+    public void SetSoundTypeOnOff(SoundType type, bool isOn)
+    {
+        if (IsOn(type) == isOn) return;
+        if (type == SoundType.Music) IsMusicOn = isOn;
+        else IsSoundEffectsOn = isOn;
+
+        if (isOn) PlayStartLoops(type);
+        else Stop(type);
+    }
+
+    public Dictionary<string, object> Save() => new()
+    {
+        ["is_music_on"] = IsMusicOn,
+        ["is_sound_effects_on"] = IsSoundEffectsOn,
+    };
+
+    private bool IsOn(SoundType type) => type == SoundType.Music ? IsMusicOn : IsSoundEffectsOn;
+
+    private SoundInfo? FindSoundInfo(string id)
+    {
+        for (int i = 0; i < soundInfos.Count; i++)
+            if (soundInfos[i].id == id) return soundInfos[i];
+        return null;
+    }
+
+    /// <summary>Starts, looping and in table order, every start-looping sound (of one type, or of all when null).</summary>
+    private void PlayStartLoops(SoundType? type)
+    {
+        for (int i = 0; i < soundInfos.Count; i++)
+        {
+            var info = soundInfos[i];
+            if (info.playAndLoopOnStart && (type == null || info.type == type)) Play(info.id, true, 0);
+        }
+    }
+
+    private static void StopMatching(List<PlayingSound> sounds, string? id, SoundType? type)
+    {
+        for (int i = sounds.Count - 1; i >= 0; i--)
+        {
+            var sound = sounds[i];
+            if (id != null ? sound.soundInfo.id != id : sound.soundInfo.type != type) continue;
+            if (sound.audioSource != null)
+            {
+                sound.audioSource.Stop();
+                SceneObject.Destroy(sound.audioSource.Owner);
+            }
+            sounds.RemoveAt(i);
+        }
+    }
 }

@@ -19,10 +19,12 @@ public class GoogleAdMobController : Component
     /// <summary>Shows an interstitial when one is ready; otherwise runs the callback at once.</summary>
     public void ShowInterstitialAd(Action? callback) => callback?.Invoke();
 
-    /// <summary>Shows a rewarded advertisement when one is ready and runs the callback when it closes; otherwise nothing happens.</summary>
+    /// <summary>
+    /// Replaces the reward slot with <paramref name="callback"/>, then shows a rewarded advertisement when one is
+    /// ready; the slot runs when it closes. When none is ready nothing is called.
+    /// </summary>
     public void ShowRewardedAd(Action? callback)
     {
-        if (!canShowRewardad) return;
         OnRewardedEarned = callback;
     }
 }

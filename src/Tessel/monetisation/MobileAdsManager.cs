@@ -18,7 +18,16 @@ public class MobileAdsManager : Component
 
     private static MobileAdsManager? instance;
 
-    public static MobileAdsManager? Instance => instance;
+    /// <summary>The registered instance; when there is none, the first one in the scene, else a new one on its own object.</summary>
+    public static MobileAdsManager Instance
+    {
+        get
+        {
+            if (instance == null)
+                instance = Scene.Active.FindFirst<MobileAdsManager>() ?? new SceneObject("MobileAdsManager").AddComponent<MobileAdsManager>();
+            return instance;
+        }
+    }
 
     /// <summary>Raised once when the player's ads are removed.</summary>
     public event AdEvent? OnAdsRemoved;

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Veltrix.Engine;
+
+namespace Veltrix;
+
+/// <summary>
+/// The player's balances of the configured currencies: gives and spends amounts, tells listeners about every change,
+/// opens the currency's not-enough popup when a spend is refused, and keeps the balances in the save file.
+/// </summary>
+public partial class CurrencyManager : SingletonComponent<CurrencyManager>, ISaveable
+{
+    public List<CurrencyInfo> currencyInfos = new();
+
+    /// <summary>Shown when the player asks for a reward advertisement that is not ready.</summary>
+    public SceneObject? noAdPanel;
+
+    private readonly Dictionary<string, int> currencyAmounts = new(StringComparer.Ordinal);
+
+    /// <summary>Called with the currency id after every change of a balance.</summary>
+    public Action<string>? OnCurrencyChanged { get; set; }
+
+    public string SaveId => "currency_manager";
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        var saveManager = SaveManager.Instance;
+        saveManager?.Register(this);
+        var section = saveManager?.LoadSave(this);
+        if (section != null) LoadSave(section);
+        GiveStartingAmountsToMissingCurrencies();
+    }
+
+    public int GetAmount(string currencyId) => CheckCurrencyExists(currencyId) ? currencyAmounts[currencyId] : 0;
+
+    /// <summary>Adds <paramref name="amount"/> (any sign) to the balance of an existing currency.</summary>
+    public void Give(string currencyId, int amount)
+    {
+        if (CheckCurrencyExists(currencyId)) ChangeBalance(currencyId, amount);
+    }
+
+    /// <summary>Gives an amount written as "id;amount"; for controls and purchase events bound in the scene.</summary>
+    public void Give(string data)
+    {
+        var parts = data.Trim().Split(';');
+        if (parts.Length != 2)
+        {
+            Veltrix.Engine.Log.Error($"[CurrencyManager] Give(string data) : Data format incorrect: \"{data}\", should be \"id;amount\"");
+            return;
+        }
+        if (!int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int amount))
+        {
+            Veltrix.Engine.Log.Error($"[CurrencyManager] Give(string data) : Amount must be an integer, given data: \"{data}\"");
+            return;
+        }
+        Give(parts[0], amount);
+    }
+
+    /// <summary>
+    /// Spends the amount when the balance covers it. Otherwise returns false, leaves the balance alone and, when the
+    /// currency is set up for it, opens its not-enough popup with the currency's settings as the only input.
+    /// </summary>
+    public bool TrySpend(string currencyId, int amount)
+    {
+        if (!CheckCurrencyExists(currencyId)) return false;
+        if (currencyAmounts[currencyId] < amount)
+        {
+            var settings = GetCurrencyInfo(currencyId)!.settings;
+            if (settings.showNotEnoughCurrencyPopup && PopupManager.Exists())
+                PopupManager.Instance!.Show(settings.notEnoughCurrencyPopupId, new object[] { settings }, null);
+            return false;
+        }
+        ChangeBalance(currencyId, -amount);
+        return true;
+    }
+
+    public bool CheckCurrencyExists(string currencyId)
+    {
+        if (GetCurrencyInfo(currencyId) != null && currencyAmounts.ContainsKey(currencyId)) return true;
+        Veltrix.Engine.Log.Error($"[CurrencyManager] TrySpend : The given currencyId \"{currencyId}\" does not exist");
+        return false;
+    }
+
+    public CurrencyInfo? GetCurrencyInfo(string currencyId)
+    {
+        for (int i = 0; i < currencyInfos.Count; i++)
+            if (string.Equals(currencyInfos[i].id, currencyId, StringComparison.Ordinal)) return currencyInfos[i];
+        return null;
+    }
+
+    public Dictionary<string, object> Save() => new() { ["amounts"] = currencyAmounts };
+
+    /// <summary>Shows a reward advertisement that pays <see cref="AddHints"/> when one is ready, else the no-ad panel.</summary>
+    public void AdHints()
+    {
+        var ads = GoogleAdMobController.AdmobManager;
+        if (ads != null && ads.canShowRewardad) ads.ShowRewardedAd(AddHints);
+        else noAdPanel?.SetActive(true);
+    }
+
+    /// <summary>The reward of a watched hint advertisement.</summary>
+    public void AddHints() => Give("coins", 2);
+
+    public void NoAdPopUpClose() => noAdPanel?.SetActive(false);
+
+    private void ChangeBalance(string currencyId, int amount)
+    {
+        currencyAmounts[currencyId] += amount;
+        OnCurrencyChanged?.Invoke(currencyId);
+    }
+
+    private void LoadSave(JSONNode section)
+    {
+        foreach (var (id, amount) in section["amounts"].Members)
+            if (GetCurrencyInfo(id) != null) currencyAmounts[id] = amount.AsInt;
+    }
+
+    /// <summary>
+    /// Every configured currency without a balance starts at its starting amount: all of them on a first run, and a
+    /// currency that is missing from an older save file, which would otherwise stay unusable for good.
+    /// </summary>
+    private void GiveStartingAmountsToMissingCurrencies()
+    {
+        for (int i = 0; i < currencyInfos.Count; i++)
+            currencyAmounts.TryAdd(currencyInfos[i].id, currencyInfos[i].startingAmount);
+    }
+}
