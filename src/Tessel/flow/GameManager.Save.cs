@@ -1,0 +1,112 @@
+using Veltrix.Engine;
+
+namespace Veltrix.Tessel;
+
+/// <summary>
+/// The "game" block of the save file: packs unlocked with coins, the highest completed level per pack, the
+/// records of levels in progress and the interstitial pacing. Reading keeps every valid element of a damaged
+/// block and logs each one it has to skip.
+/// </summary>
+public partial class GameManager
+{
+    public string SaveId => "game";
+
+    public Dictionary<string, object> Save() => new()
+    {
+        ["unlocked_packs"] = new List<string>(unlockedPacks),
+        ["last_completed"] = SaveLastCompleteLevels(),
+        ["level_save_datas"] = SaveLevelDatas(),
+        ["num_levels_till_ad"] = NumLevelsTillAd,
+        ["last_ad_timestamp"] = LastAdTimestamp,
+    };
+
+    public List<Dictionary<string, object>> SaveLastCompleteLevels()
+    {
+        var list = new List<Dictionary<string, object>>();
+        foreach (var (packId, last) in packLastCompletedLevel)
+            list.Add(new Dictionary<string, object> { ["pack_id"] = packId, ["last_completed_level"] = last });
+        return list;
+    }
+
+    public List<Dictionary<string, object>> SaveLevelDatas()
+    {
+        var list = new List<Dictionary<string, object>>();
+        foreach (var (id, record) in levelSaveDatas)
+            list.Add(new Dictionary<string, object> { ["id"] = id, ["data"] = record.Save() });
+        return list;
+    }
+
+    /// <summary>Reads the stored block; false when there is none.</summary>
+    public bool LoadSave()
+    {
+        var block = SaveManager.Instance?.LoadSave(this);
+        if (block == null) return false;
+        LoadUnlockedPacks(block["unlocked_packs"]);
+        LoadLastCompleteLevels(block["last_completed"]);
+        LoadLevelSaveDatas(block["level_save_datas"]);
+        NumLevelsTillAd = block["num_levels_till_ad"].AsInt;
+        LastAdTimestamp = block["last_ad_timestamp"].AsDouble;
+        return true;
+    }
+
+    public void LoadUnlockedPacks(JSONNode array)
+    {
+        foreach (var item in array.AsArray)
+        {
+            if (item.IsString) unlockedPacks.Add(item.Value);
+            else Skipped("unlocked_packs", item, "not a pack id");
+        }
+    }
+
+    /// <summary>A pack listed twice keeps its higher index, as progress never goes back.</summary>
+    public void LoadLastCompleteLevels(JSONNode array)
+    {
+        foreach (var item in array.AsArray)
+        {
+            var packId = item["pack_id"];
+            var last = item["last_completed_level"];
+            if (!packId.IsString || !last.IsNumber)
+            {
+                Skipped("last_completed", item, "needs a string \"pack_id\" and a number \"last_completed_level\"");
+                continue;
+            }
+            if (packLastCompletedLevel.TryGetValue(packId.Value, out var known))
+            {
+                Skipped("last_completed", item, "the pack is listed twice; the higher index is kept");
+                if (known >= last.AsInt) continue;
+            }
+            packLastCompletedLevel[packId.Value] = last.AsInt;
+        }
+    }
+
+    /// <summary>A level listed twice keeps its first record.</summary>
+    public void LoadLevelSaveDatas(JSONNode array)
+    {
+        foreach (var item in array.AsArray)
+        {
+            var id = item["id"];
+            var data = item["data"];
+            if (!id.IsString || !data.IsObject)
+            {
+                Skipped("level_save_datas", item, "needs a string \"id\" and an object \"data\"");
+                continue;
+            }
+            if (levelSaveDatas.ContainsKey(id.Value))
+            {
+                Skipped("level_save_datas", item, "the level is listed twice; the first record is kept");
+                continue;
+            }
+            try
+            {
+                levelSaveDatas[id.Value] = new LevelSaveData(data);
+            }
+            catch (FormatException e)
+            {
+                Skipped("level_save_datas", item, e.Message);
+            }
+        }
+    }
+
+    private static void Skipped(string key, JSONNode item, string reason) =>
+        Veltrix.Engine.Log.Warning($"[GameManager] LoadSave | skipped an element of \"{key}\" ({reason}): {item}");
+}
