@@ -9,6 +9,9 @@ namespace Veltrix;
 /// </summary>
 public partial class CurrencyManager : SingletonComponent<CurrencyManager>, ISaveable
 {
+    /// <summary>The game's one currency, spent on hints and packs.</summary>
+    public const string CoinsId = "coins";
+
     public List<CurrencyInfo> currencyInfos = new();
 
     /// <summary>Shown when the player asks for a reward advertisement that is not ready.</summary>
@@ -99,7 +102,7 @@ public partial class CurrencyManager : SingletonComponent<CurrencyManager>, ISav
     }
 
     /// <summary>The reward of a watched hint advertisement.</summary>
-    public void AddHints() => Give("coins", 2);
+    public void AddHints() => Give(CoinsId, 2);
 
     public void NoAdPopUpClose() => noAdPanel?.SetActive(false);
 

@@ -10,7 +10,7 @@ namespace Veltrix.Tessel;
 /// </summary>
 public static class CoreServices
 {
-    public const string CoinsId = "coins";
+    public const string CoinsId = CurrencyManager.CoinsId;
 
     /// <summary>Three hints' worth of coins to start with.</summary>
     public const int StartingCoins = 150;
