@@ -10,13 +10,15 @@ public class ScreenBackButton : UIComponent
 {
     public float fadeDuration = 0.5f;
 
+    private ScreenManager? screens;
+
     protected override void OnStart()
     {
         var button = GetComponent<Button>();
         if (button != null) button.OnClick.AddListener(OnButtonClicked);
         else Veltrix.Engine.Log.Error("[ScreenBackButton] There is no button on object " + Owner.Name);
         CG.Alpha = 0;
-        var screens = ScreenManager.Instance;
+        screens = ScreenManager.Instance;
         if (screens != null) screens.OnSwitchingScreens += OnSwitchingScreens;
     }
 
@@ -24,7 +26,7 @@ public class ScreenBackButton : UIComponent
 
     private void OnSwitchingScreens(string fromScreenId, string toScreenId)
     {
-        string home = ScreenManager.Instance!.HomeScreenId;
+        string home = screens!.HomeScreenId;
         if (toScreenId == home) Fade(1, 0);
         else if (fromScreenId == home) Fade(0, 1);
     }
