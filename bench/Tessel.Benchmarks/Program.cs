@@ -1,17 +1,29 @@
 using BenchmarkDotNet.Running;
 using Veltrix.Tessel.Benchmarks.Board;
+using Veltrix.Tessel.Benchmarks.Ui;
 
 namespace Veltrix.Tessel.Benchmarks;
 
+/// <summary>
+/// BenchmarkDotNet suite (the switcher takes its usual arguments), or with <c>--harness NAME</c> one of the
+/// frame-allocation harnesses, which print bytes per steady-state frame and exit with 1 when a frame allocated:
+/// <c>drag</c> (dragging pieces on the largest boards), <c>ui</c> (scrolling a 1,000-row recycling list).
+/// </summary>
 public static class Program
 {
-    /// <summary>
-    /// Runs the benchmarks (BenchmarkDotNet's switcher and its arguments), or with "--drag-allocations" the
-    /// frame harness that checks that steady dragging allocates nothing; it exits with 1 when it does.
-    /// </summary>
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "--drag-allocations") return DragAllocationHarness.Run();
+        if (args.Length == 2 && args[0] == "--harness")
+        {
+            switch (args[1])
+            {
+                case "drag": return DragAllocationHarness.Run();
+                case "ui": return RecyclingListScrollHarness.Run(Console.Out);
+                default:
+                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: drag, ui");
+                    return 2;
+            }
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -97,7 +97,8 @@ public partial class UIAnimation : Component
 
     protected override void OnUpdate()
     {
-        if (!isPlaying) return;
+        // A removed animation stays on its object until the end of the frame; it must not move anything meanwhile.
+        if (!isPlaying || isDestroyed) return;
         elapsedTime += Scene.Time.DeltaTime;
         ApplyValueAt(elapsedTime);
         if (elapsedTime < duration) return;
