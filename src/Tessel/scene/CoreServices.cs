@@ -10,8 +10,6 @@ namespace Veltrix.Tessel;
 /// </summary>
 public static class CoreServices
 {
-    public const string CoinsId = CurrencyManager.CoinsId;
-
     /// <summary>Three hints' worth of coins to start with.</summary>
     public const int StartingCoins = 150;
 
@@ -81,7 +79,7 @@ public static class CoreServices
 
     private static CurrencyManager.CurrencyInfo Coins() => new()
     {
-        id = CoinsId,
+        id = CurrencyManager.CoinsId,
         startingAmount = StartingCoins,
         settings = new CurrencyManager.Settings
         {
@@ -92,7 +90,7 @@ public static class CoreServices
             popupHasStoreButton = true,
             popupHasRewardAdButton = true,
             rewardButtonText = $"Watch video  +{CoinsPerRewardAd}",
-            rewardCurrencyId = CoinsId,
+            rewardCurrencyId = CurrencyManager.CoinsId,
             rewardAmount = CoinsPerRewardAd,
             showRewardAdGrantedPopup = true,
             rewardAdGrantedPopupId = RewardAdGrantedPopupId,
@@ -101,12 +99,6 @@ public static class CoreServices
         },
     };
 
-    private static T Create<T>(SceneObject parent, string name, Action<T>? configure) where T : Component, new()
-    {
-        var o = SceneObject.CreateInactive(name, parent);
-        var component = o.AddComponent<T>();
-        configure?.Invoke(component);
-        o.SetActive(true);
-        return component;
-    }
+    private static T Create<T>(SceneObject parent, string name, Action<T>? configure) where T : Component, new() =>
+        SceneBuild.Service(parent, name, configure);
 }
