@@ -1,0 +1,98 @@
+using System.Numerics;
+using Veltrix.Engine;
+
+namespace Veltrix.Tessel;
+
+/// <summary>
+/// Builds the game's scene: the services first (the save manager before everything that reads a section of the
+/// save file, the event bus before every listener), then the game manager with the catalogue, then the canvas
+/// with its screens and popups. Every setting the game leaves to its authors is given here.
+/// </summary>
+public static class TesselScene
+{
+    public const string SceneName = "Game";
+
+    public static void Register(Scene scene) => scene.RegisterScene(SceneName, Build);
+
+    public static void Build(Scene scene)
+    {
+        var services = new SceneObject("services");
+        CoreServices.Build(services);
+        AddPlatformServices(services);
+        SceneBuild.Service<GameManager>(services, "game_manager", g => ConfigureGame(g, GameHost.Current.Content));
+
+        var canvasObject = SceneObject.CreateInactive("canvas");
+        canvasObject.AddComponent<Canvas>();
+        Backdrop(canvasObject);
+
+        var screensRoot = Stretched("screens", canvasObject);
+        var templates = SceneObject.CreateInactive("templates", canvasObject);
+        var main = MainScreenBuilder.Build(screensRoot);
+        var gameScreen = GameScreenBuilder.Build(screensRoot, templates);
+
+        var popupsRoot = Stretched("popups", canvasObject);
+
+        screensRoot.AddComponent<ScreenManager>(m =>
+        {
+            m.homeScreenId = "main";
+            m.screens.Add(main);
+            m.screens.Add(gameScreen);
+        });
+        popupsRoot.AddComponent<PopupManager>();
+        canvasObject.AddComponent<BackKey>();
+        canvasObject.SetActive(true);
+    }
+
+    /// <summary>The pacing, rewards and prices of play.</summary>
+    public static void ConfigureGame(GameManager game, ContentLibrary content)
+    {
+        game.bundleInfos = CatalogueLoader.LoadBundleInfos(content);
+        game.numLevelsForGift = 25;
+        game.numCoinsPerGift = 50;
+        game.hintCoinCost = 50;
+        // The completion popup does not show per-level coins and none are credited, so none are promised.
+        game.numCoinsPerLevel = 0;
+        game.numLevelsBetweenAds = 3;
+        game.minTimeBetweenAds = 90;
+        game.unlockAllPacks = false;
+        game.unlockAllLevels = false;
+        game.freeHints = false;
+    }
+
+    /// <summary>The advertising, purchase, backend and analytics services, in the order the game reaches them.</summary>
+    private static void AddPlatformServices(SceneObject services)
+    {
+        SceneBuild.Service<MobileAdsManager>(services, "mobile_ads_manager");
+        SceneBuild.Service<GoogleAdMobController>(services, "admob_controller");
+        SceneBuild.Service<IAPManager>(services, "iap_manager");
+        SceneBuild.Service<APIIntergration>(services, "api_integration");
+        SceneBuild.Service<LevelStats>(services, "level_stats");
+        SceneBuild.Service<Integration>(services, "integration");
+    }
+
+    private static void Backdrop(SceneObject canvas)
+    {
+        var backdrop = Stretched("backdrop", canvas);
+        backdrop.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprite.Gradient(Theme.BackdropBottom);
+            i.Color = Theme.BackdropTop;
+            i.RaycastTarget = false;
+        });
+    }
+
+    internal static SceneObject Stretched(string name, SceneObject parent)
+    {
+        var o = new SceneObject(name, parent);
+        o.Rect.Stretch();
+        return o;
+    }
+
+    internal static Screen.TransitionInfo Fade(float duration) => new()
+    {
+        animate = true,
+        animationType = Screen.TransitionInfo.Type.Fade,
+        animationDuration = duration,
+        animationStyle = UIAnimation.Style.EaseOut,
+    };
+}

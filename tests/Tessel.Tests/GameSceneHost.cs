@@ -1,0 +1,68 @@
+using Veltrix.Engine;
+
+namespace Veltrix.Tessel.Tests;
+
+/// <summary>
+/// The real game scene on a headless 1080 × 1920 screen (one pixel per UI unit) over a data folder that
+/// survives <see cref="Restart"/>, so a test can quit the game and start it again as a player would.
+/// </summary>
+internal sealed class GameSceneHost : IDisposable
+{
+    private readonly bool ownsFolder;
+
+    public GameSceneHost(string? dataDir = null, float frameDelta = 1f / 64, int seed = 1)
+    {
+        ownsFolder = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tessel-game-tests", Guid.NewGuid().ToString("N"));
+        FrameDelta = frameDelta;
+        Seed = seed;
+        Host = Start();
+    }
+
+    public string DataDir { get; }
+    public float FrameDelta { get; }
+    public int Seed { get; }
+    public HeadlessHost Host { get; private set; }
+
+    public GameManager Game => GameManager.Instance!;
+    public ScreenManager Screens => ScreenManager.Instance!;
+    public GameArea Board => Host.Scene.FindFirst<GameArea>()!;
+
+    /// <summary>Quits the game (saving through the destroy hooks) and starts it again over the same data folder.</summary>
+    public void Restart()
+    {
+        Host.Dispose();
+        Host = Start();
+    }
+
+    /// <summary>The object with this name anywhere in the scene.</summary>
+    public SceneObject Find(string name) => Host.Scene.FindObject(name) ?? throw new InvalidOperationException($"No object '{name}' in the scene");
+
+    public void Tap(string objectName) => Host.Tap(Find(objectName).Rect);
+
+    private HeadlessHost Start()
+    {
+        var host = new HeadlessHost(new HostOptions { ScreenWidth = 1080, ScreenHeight = 1920, PersistentDataPath = DataDir, Seed = Seed })
+        {
+            FrameDelta = FrameDelta,
+        };
+        TesselScene.Register(host.Scene);
+        host.Scene.BuildScene(TesselScene.SceneName);
+        host.Step();
+        return host;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (!ownsFolder) return;
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}
