@@ -103,6 +103,13 @@ public abstract class GameHost : IDisposable
         Scene.BroadcastPause(false);
     }
 
+    /// <summary>Queues a press of a pointer at a screen position, as a device would; dispatched at the start of the next frame.</summary>
+    public void Press(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Down, pointerId, position);
+
+    public void Move(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Move, pointerId, position);
+
+    public void Release(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Up, pointerId, position);
+
     /// <summary>Asks the application to end after the current frame; every object is destroyed through its hooks.</summary>
     public void Quit() => quitRequested = true;
 

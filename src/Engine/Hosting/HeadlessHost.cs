@@ -61,9 +61,6 @@ public sealed class HeadlessHost : GameHost
 
     // ---- input ----
 
-    public void Press(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Down, pointerId, position);
-    public void Move(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Move, pointerId, position);
-    public void Release(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Up, pointerId, position);
     public void Scroll(Vector2 position, float notches) => Scene.Events.EnqueuePointer(RawPointerKind.Scroll, -100, position, new Vector2(0, notches));
     public void KeyDown(Key key) => Scene.Events.EnqueueKey(key);
 

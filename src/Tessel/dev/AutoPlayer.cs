@@ -1,0 +1,156 @@
+using System.Numerics;
+using Veltrix.Engine;
+
+namespace Veltrix.Tessel;
+
+/// <summary>
+/// A bot that plays like a person with a mouse: on the game screen it drags each piece that is not at its
+/// solution place there with real pointer events (press on the piece, glide, release), and when the
+/// level-complete popup opens it taps its next-level button. For demos, soak runs and screenshots.
+/// </summary>
+public class AutoPlayer : Component
+{
+    /// <summary>The pointer id the bot uses, apart from the mouse's and the touch points'.</summary>
+    public const int PointerId = 90;
+
+    public float glideSeconds = 0.35f;
+    public float pauseSeconds = 0.15f;
+    public float popupSeconds = 1.0f;
+
+    /// <summary>Quit the application after this many completed levels; 0 plays on.</summary>
+    public int levelsToPlay;
+
+    private enum Phase { Idle, Pressed, Gliding }
+
+    private Phase phase;
+    private double resumeAt;
+    private Vector2 pressPosition;
+    private Vector2 fingerTarget;
+    private Vector2 finger;
+    private float glideElapsed;
+    private CellPos? targetCell;
+    private double popupSeenAt = -1;
+
+    public int LevelsCompleted { get; private set; }
+
+    /// <summary>Stops when it cannot go on (the last level of a pack, or a piece that would not go where it belongs).</summary>
+    public bool Finished { get; private set; }
+
+    protected override void OnStart() =>
+        GameEventManager.Instance?.RegisterEventHandler(GameEventManager.ActiveLevelCompletedEventId, OnLevelCompleted);
+
+    private void OnLevelCompleted(string eventId, object[] data)
+    {
+        LevelsCompleted++;
+        if (levelsToPlay > 0 && LevelsCompleted >= levelsToPlay)
+        {
+            Veltrix.Engine.Log.Info($"[AutoPlayer] {LevelsCompleted} levels completed; quitting");
+            Finished = true;
+            Application.Quit();
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Finished) return;
+        double now = Time.GameTime;
+        if (HandlePopup(now) || now < resumeAt) return;
+        var board = Scene.FindFirst<GameArea>();
+        var game = GameManager.Instance;
+        if (board?.activeLevelData == null || game?.ActiveLevelSaveData == null || ScreenManager.Instance?.CurrentScreenId != "game") return;
+
+        switch (phase)
+        {
+            case Phase.Idle: PickUpNextPiece(board, game.ActiveLevelSaveData); break;
+            case Phase.Pressed: StartGlide(board); break;
+            case Phase.Gliding: Glide(); break;
+        }
+    }
+
+    /// <summary>Taps the level-complete popup's next-level button a moment after the popup opens.</summary>
+    private bool HandlePopup(double now)
+    {
+        var popups = PopupManager.Instance;
+        if (popups == null || popups.activePopups.Count == 0)
+        {
+            popupSeenAt = -1;
+            return false;
+        }
+        if (popupSeenAt < 0) popupSeenAt = now;
+        if (now - popupSeenAt < popupSeconds) return true;
+        var popup = popups.activePopups[^1];
+        if (popup.state != Popup.State.Shown) return true;
+        var next = FindNextButton(popup.Owner);
+        if (next == null)
+        {
+            Veltrix.Engine.Log.Info("[AutoPlayer] No next level to go to; stopping");
+            Finished = true;
+            return true;
+        }
+        var at = next.Rect.WorldCenter;
+        GameHost.Current.Press(at, PointerId);
+        GameHost.Current.Release(at, PointerId);
+        popupSeenAt = now + 3600;
+        return true;
+    }
+
+    private static Button? FindNextButton(SceneObject popup)
+    {
+        var buttons = new List<Button>();
+        popup.GetComponentsInChildren(buttons);
+        foreach (var b in buttons)
+            if (b.Owner.Name.Contains("next", StringComparison.OrdinalIgnoreCase) && b.IsInteractable()) return b;
+        return null;
+    }
+
+    private void PickUpNextPiece(GameArea board, LevelSaveData record)
+    {
+        var shapes = board.activeLevelData!.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var anchor = shapes[i].Anchor;
+            var placed = record.placedCellPositions[i];
+            if (placed != null && placed.Equals(anchor)) continue;
+            var piece = board.shapeObjects[i];
+            pressPosition = piece.isOnGrid && placed != null
+                ? board.gridTiles[placed.y][placed.x]!.tile.WorldCenter
+                : piece.shapeContainerMarker!.WorldCenter;
+            targetCell = anchor;
+            GameHost.Current.Press(pressPosition, PointerId);
+            phase = Phase.Pressed;
+            return;
+        }
+    }
+
+    /// <summary>Once the piece follows the finger, measures where its anchor tile sits relative to the finger and aims so it lands on its cell.</summary>
+    private void StartGlide(GameArea board)
+    {
+        var piece = board.activeShapeObject;
+        if (piece == null || targetCell == null)
+        {
+            GameHost.Current.Release(pressPosition, PointerId);
+            Veltrix.Engine.Log.Warning("[AutoPlayer] The press picked up no piece; stopping");
+            Finished = true;
+            return;
+        }
+        var anchorOffset = piece.tiles[0].RectT.WorldCenter - pressPosition;
+        var cell = board.gridTiles[targetCell.y][targetCell.x]!.tile.WorldCenter;
+        fingerTarget = cell - anchorOffset;
+        finger = pressPosition;
+        glideElapsed = 0;
+        phase = Phase.Gliding;
+    }
+
+    private void Glide()
+    {
+        glideElapsed += Time.DeltaTime;
+        float t = Math.Clamp(glideElapsed / glideSeconds, 0f, 1f);
+        float eased = Utilities.EaseOut(t);
+        finger = Vector2.Lerp(pressPosition, fingerTarget, eased);
+        GameHost.Current.Move(finger, PointerId);
+        if (t < 1f) return;
+        GameHost.Current.Release(finger, PointerId);
+        phase = Phase.Idle;
+        resumeAt = Time.GameTime + pauseSeconds;
+    }
+}
