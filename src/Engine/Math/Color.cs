@@ -10,13 +10,19 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Clear = new(0, 0, 0, 0);
 
     /// <summary>Builds a colour from a hex text "RRGGBB" or "RRGGBBAA", with or without a leading '#'.</summary>
-    public static Color FromHex(string hex)
+    public static Color FromHex(string hex) =>
+        TryFromHex(hex, out var color) ? color : throw new FormatException($"Colour '{hex}' is not RRGGBB or RRGGBBAA");
+
+    /// <summary>Reads "RRGGBB" or "RRGGBBAA", with or without a leading '#'; false (and clear) for anything else.</summary>
+    public static bool TryFromHex(ReadOnlySpan<char> hex, out Color color)
     {
-        var s = hex.StartsWith('#') ? hex[1..] : hex;
-        if (s.Length != 6 && s.Length != 8) throw new FormatException($"Colour '{hex}' is not RRGGBB or RRGGBBAA");
-        uint v = uint.Parse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        color = Clear;
+        var s = hex.StartsWith("#") ? hex[1..] : hex;
+        if (s.Length != 6 && s.Length != 8) return false;
+        if (!uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;
-        return new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+        color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+        return true;
     }
 
     /// <summary>Eight upper-case hex digits RRGGBBAA.</summary>
