@@ -44,9 +44,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawText(Engine.Text text, in Matrix3x2 world, Rect localRect, Color color)
     {
-        if (color.A <= 0) return;
-        if (!IsVisible(world, localRect, text.FontSize)) return;
-        texts.Draw(text, world * Flip(), localRect, color);
+        var toScreen = world * Flip();
+        var layout = texts.Prepare(text, toScreen, localRect);
+        if (layout == null || color.A <= 0 || !IsVisible(world, localRect, text.FontSize)) return;
+        texts.Draw(layout, toScreen, localRect, color);
     }
 
     public void PushClip(Rect screenRect) => clips.Push(screenRect, screenSize.Y);

@@ -33,7 +33,7 @@ internal static class IconLibrary
         switch (kind)
         {
             case IconKind.Lock: Lock(b); break;
-            case IconKind.Tick: b.Fill(Stroke(Points(new(-0.62f, 0.02f), new(-0.2f, -0.4f), new(0.64f, 0.46f)), 0.22f)); break;
+            case IconKind.Tick: b.Fill(Stroke(Points(new(-0.72f, 0.04f), new(-0.24f, -0.46f), new(0.74f, 0.52f)), 0.24f)); break;
             case IconKind.Coin: Coin(b); break;
             case IconKind.Bulb: Bulb(b); break;
             case IconKind.Reset: Reset(b); break;
@@ -43,7 +43,7 @@ internal static class IconLibrary
             case IconKind.ArrowBack: b.Fill(BackArrow()); break;
             case IconKind.Gift: Gift(b); break;
             case IconKind.Speaker: Speaker(b, waves: true); break;
-            case IconKind.SpeakerOff: Speaker(b, waves: false); b.Fill(Cross(new(0.5f, 0), 0.26f, 0.075f)); break;
+            case IconKind.SpeakerOff: Speaker(b, waves: false); b.Fill(Cross(new(0.52f, 0), 0.32f, 0.09f)); break;
             case IconKind.Note: Note(b); break;
             case IconKind.NoteOff: Note(b); b.Fill(Stroke(Points(new(-0.78f, 0.78f), new(0.78f, -0.78f)), 0.13f)); break;
             case IconKind.Close: b.Fill(Cross(Vector2.Zero, 0.64f, 0.12f)); break;

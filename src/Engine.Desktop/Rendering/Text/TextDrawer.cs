@@ -17,17 +17,27 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     public void BeginFrame() => fonts.BeginFrame();
 
+    /// <summary>
+    /// Brings the label's layout up to date; done for labels outside the visible area too, so that scrolling
+    /// them into view later costs no work and no allocation.
+    /// </summary>
     /// <param name="toScreen">Local space to Raylib screen space (y down).</param>
-    public void Draw(Engine.Text text, in Matrix3x2 toScreen, Rect rect, Color color)
+    public TextLayout? Prepare(Engine.Text text, in Matrix3x2 toScreen, Rect rect)
     {
         float scale = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
-        if (scale < 1e-6f || rect.Width <= 0 || rect.Height <= 0) return;
+        if (scale < 1e-6f || rect.Width <= 0 || rect.Height <= 0) return null;
         if (!layouts.TryGetValue(text, out var layout))
         {
             layout = new TextLayout();
             layouts.Add(text, layout);
         }
         if (!layout.IsCurrent(text, rect.Size, scale)) layout.Build(text, rect.Size, scale, fonts, parser);
+        return layout;
+    }
+
+    /// <param name="toScreen">Local space to Raylib screen space (y down), as given to <see cref="Prepare"/>.</param>
+    public void Draw(TextLayout layout, in Matrix3x2 toScreen, Rect rect, Color color)
+    {
         var font = layout.Font!;
         if (layout.GlyphCount == 0) return;
         fonts.Touch(font);

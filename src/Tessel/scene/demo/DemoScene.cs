@@ -127,7 +127,8 @@ public static class DemoScene
         float x = 40;
         foreach (var size in new[] { 26f, 36f, 48f, 64f })
         {
-            Label(Box(card, $"size {size}", x, 92, 220, 76), $"Aa {size}", size, DemoPalette.Ink, Alignment.BottomLeft, bold: size >= 48);
+            // Bottom-aligned boxes lowered by each size's descent put the four samples on one baseline.
+            Label(Box(card, $"size {size}", x, 92 + size * 0.2f, 220, 76), $"Aa {size}", size, DemoPalette.Ink, Alignment.BottomLeft, bold: size >= 48);
             x += size * 3.2f + 40;
         }
         var rich = Label(Box(card, "rich", 40, 178, 920, 44),
