@@ -61,10 +61,16 @@ public sealed class DesktopHost : GameHost
 
     protected override IRenderer? Renderer => renderer;
 
-    /// <summary>Runs frames until the window is closed or the application quits, or until <paramref name="maxFrames"/> have run (0: no limit).</summary>
-    public void Run(int maxFrames = 0)
+    /// <summary>Runs frames until the window is closed or the application quits.</summary>
+    public void Run()
     {
-        for (int frame = 0; maxFrames <= 0 || frame < maxFrames; frame++)
+        while (Tick()) { }
+    }
+
+    /// <summary>Runs up to <paramref name="count"/> frames (fewer when the application ends first).</summary>
+    public void RunFrames(int count)
+    {
+        for (int frame = 0; frame < count; frame++)
             if (!Tick()) return;
     }
 

@@ -60,11 +60,11 @@ internal static class Program
         }
         if (options.ScreenshotPath == null)
         {
-            host.Run(frames);
+            host.RunFrames(frames);
             return;
         }
-        host.Run(frames - 1);
+        host.RunFrames(frames - 1);
         host.CaptureScreenshot(options.ScreenshotPath);
-        host.Run(1);
+        host.RunFrames(1);
     }
 }

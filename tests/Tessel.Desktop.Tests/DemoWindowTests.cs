@@ -8,15 +8,16 @@ public sealed class DemoWindowTests : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tessel-desktop-tests", Guid.NewGuid().ToString("N"));
 
     [WindowTheory]
-    [InlineData(540, 960)]
-    [InlineData(900, 700)]
-    public void The_demo_fills_the_window_and_its_last_frame_is_saved(int width, int height)
+    [InlineData(540, 960, 60)]
+    [InlineData(900, 700, 60)]
+    [InlineData(540, 960, 1)]
+    public void The_demo_fills_the_window_and_its_last_frame_is_saved(int width, int height, int frames)
     {
         var data = Path.Combine(folder, "data");
         var shot = Path.Combine(folder, "shots", "last frame.png");
 
         var run = GameProcess.Run(
-            ["--frames", "60", "--screenshot", shot, "--width", $"{width}", "--height", $"{height}", "--data-dir", data], window: true);
+            ["--frames", $"{frames}", "--screenshot", shot, "--width", $"{width}", "--height", $"{height}", "--data-dir", data], window: true);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}; standard error:\n{run.Errors}");

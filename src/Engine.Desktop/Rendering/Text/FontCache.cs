@@ -1,27 +1,32 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Veltrix.Engine.Desktop.Rendering.Text;
 
 /// <summary>
 /// Font atlases by face and pixel size, rasterised on demand so text is drawn one font pixel per screen pixel.
-/// The cache is bounded (least recently used atlases go first) and loads at most a few atlases per frame;
-/// past that a text is drawn, scaled, from the nearest size already loaded.
+/// The cache is bounded (least recently used atlases go first) and spends a bounded time per frame loading;
+/// past that a text is drawn, scaled, from the nearest size already loaded (a stand-in, see
+/// <see cref="IsExact"/>) until a later frame loads its own. Sizes above <see cref="MaxPixelSize"/> are drawn
+/// scaled up from that size.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    private const int Capacity = 40;
-    private const int LoadsPerFrame = 3;
-    private const int MaxPixelSize = 400;
+    public const int MaxPixelSize = 160;
+    private const int MinPixelSize = 4;
+    private const int Capacity = 24;
+    private const double LoadBudgetMilliseconds = 12;
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly string? regularPath;
     private readonly string? boldPath;
     private readonly Dictionary<int, LoadedFont> fonts = new();
+    private readonly HashSet<int> failed = new();
     private readonly List<int> evictable = new();
+    private readonly Stopwatch loadClock = new();
     private LoadedFont? builtIn;
     private int frame;
-    private int loadsThisFrame;
 
     public FontCache()
     {
@@ -32,39 +37,50 @@ internal sealed class FontCache : IDisposable
     public void BeginFrame()
     {
         frame++;
-        loadsThisFrame = 0;
+        loadClock.Reset();
     }
 
+    /// <summary>The font for this face and size, or a stand-in when it cannot be loaded this frame.</summary>
     public LoadedFont Get(bool bold, int pixelSize)
     {
-        var path = bold ? boldPath : regularPath;
-        if (path == null) return BuiltIn();
-        pixelSize = Math.Clamp(pixelSize, 4, MaxPixelSize);
-        int key = pixelSize * 2 + (bold ? 1 : 0);
+        if (regularPath == null) return BuiltIn();
+        int key = Key(bold, pixelSize);
         if (!fonts.TryGetValue(key, out var font))
         {
-            font = loadsThisFrame < LoadsPerFrame ? Load(path, bold, pixelSize) : Nearest(bold, pixelSize);
-            if (font == null) return BuiltIn();
+            if (!failed.Contains(key) && loadClock.Elapsed.TotalMilliseconds < LoadBudgetMilliseconds) font = Load(bold, Clamp(pixelSize));
+            font ??= Nearest(bold, pixelSize) ?? Nearest(!bold, pixelSize) ?? BuiltIn();
         }
-        font.LastUsedFrame = frame;
+        Touch(font);
         return font;
+    }
+
+    /// <summary>Whether <paramref name="font"/> is the final answer to this request, not a stand-in to be replaced.</summary>
+    public bool IsExact(LoadedFont font, bool bold, int pixelSize)
+    {
+        if (!font.IsLoaded) return false;
+        if (regularPath == null) return true;
+        int key = Key(bold, pixelSize);
+        return failed.Contains(key) || (fonts.TryGetValue(key, out var own) && ReferenceEquals(own, font));
     }
 
     /// <summary>Marks a font as drawn this frame, so it is not the next to be evicted.</summary>
     public void Touch(LoadedFont font) => font.LastUsedFrame = frame;
 
-    private LoadedFont? Load(string path, bool bold, int pixelSize)
+    private LoadedFont? Load(bool bold, int pixelSize)
     {
-        loadsThisFrame++;
+        var path = bold ? boldPath! : regularPath!;
+        loadClock.Start();
         var raw = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
+        loadClock.Stop();
         if (raw.Texture.Id == 0 || raw.GlyphCount == 0)
         {
             Log.Warning($"Could not load the font {path} at {pixelSize} px");
+            failed.Add(Key(bold, pixelSize));
             return null;
         }
         EvictIfFull();
         var font = new LoadedFont(raw, bold, pixelSize, owned: true);
-        fonts[pixelSize * 2 + (bold ? 1 : 0)] = font;
+        fonts[Key(bold, pixelSize)] = font;
         return font;
     }
 
@@ -82,11 +98,11 @@ internal sealed class FontCache : IDisposable
         evictable.Clear();
         foreach (var (key, f) in fonts)
             if (f.LastUsedFrame < frame) evictable.Add(key);
+        if (evictable.Count == 0) return;
         evictable.Sort((a, b) => fonts[a].LastUsedFrame.CompareTo(fonts[b].LastUsedFrame));
-        int excess = fonts.Count - Capacity + 1;
-        if (excess <= 0 || evictable.Count == 0) return;
         // Quads already queued may still sample an atlas that is about to go.
         Rlgl.DrawRenderBatchActive();
+        int excess = fonts.Count - Capacity + 1;
         for (int i = 0; i < excess && i < evictable.Count; i++)
         {
             fonts[evictable[i]].Unload();
@@ -100,6 +116,10 @@ internal sealed class FontCache : IDisposable
         var font = Raylib.GetFontDefault();
         return builtIn = new LoadedFont(font, bold: false, font.BaseSize, owned: false);
     }
+
+    private static int Clamp(int pixelSize) => Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
+
+    private static int Key(bool bold, int pixelSize) => Clamp(pixelSize) * 2 + (bold ? 1 : 0);
 
     public void Dispose()
     {

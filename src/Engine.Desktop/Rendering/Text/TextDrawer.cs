@@ -31,7 +31,7 @@ internal sealed unsafe class TextDrawer : IDisposable
             layout = new TextLayout();
             layouts.Add(text, layout);
         }
-        if (!layout.IsCurrent(text, rect.Size, scale)) layout.Build(text, rect.Size, scale, fonts, parser);
+        if (!layout.IsCurrent(text, rect.Size, scale, fonts)) layout.Build(text, rect.Size, scale, fonts, parser);
         return layout;
     }
 

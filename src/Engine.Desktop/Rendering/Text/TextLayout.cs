@@ -27,6 +27,7 @@ internal sealed class TextLayout
     private bool wrap, shrink, rich, bold;
     private Alignment alignment;
     private Vector2 size;
+    private int requestedPixelSize;
 
     public PlacedGlyph[] Glyphs { get; private set; } = new PlacedGlyph[64];
     public int GlyphCount { get; private set; }
@@ -39,8 +40,8 @@ internal sealed class TextLayout
 
     private readonly record struct Line(int Start, int End, float Width);
 
-    public bool IsCurrent(Engine.Text t, Vector2 rectSize, float scale) =>
-        Font is { IsLoaded: true } && version == t.Version && ReferenceEquals(value, t.Value) && fontSize == t.FontSize &&
+    public bool IsCurrent(Engine.Text t, Vector2 rectSize, float scale, FontCache fonts) =>
+        Font != null && fonts.IsExact(Font, bold, requestedPixelSize) && version == t.Version && ReferenceEquals(value, t.Value) && fontSize == t.FontSize &&
         minFontSize == t.MinFontSize && lineSpacing == t.LineSpacing && wrap == t.Wrap && shrink == t.ShrinkToFit &&
         rich == t.RichText && bold == t.Bold && alignment == t.Alignment && size == rectSize &&
         MathF.Abs(pixelsPerUnit - scale) <= scale * 1e-4f;
@@ -71,14 +72,15 @@ internal sealed class TextLayout
         if (shrink && !Fits(parser, font, size0))
         {
             chosen = LargestFitting(parser, font, MathF.Min(minFontSize, size0), size0);
-            var exact = fonts.Get(bold, PixelSize(chosen, scale));
-            if (!ReferenceEquals(exact, font))
+            var own = fonts.Get(bold, PixelSize(chosen, scale));
+            if (!ReferenceEquals(own, font))
             {
-                font = exact;
+                font = own;
                 ResolveGlyphs(parser, font);
             }
         }
         Font = font;
+        requestedPixelSize = PixelSize(chosen, scale);
         GlyphScale = chosen / font.PixelSize;
         BreakLines(parser, font, chosen);
         Place(parser, chosen);
