@@ -30,7 +30,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawImage(Image image, in Matrix3x2 world, Rect localRect, Color color)
     {
-        if (color.A <= 0 && !image.Sprite.HasShadow) return;
+        if (color.A <= 0) return;
         float margin = 0;
         var sprite = image.Sprite;
         if (sprite.HasShadow) margin = sprite.ShadowOffset.Length() + sprite.ShadowSoftness;
