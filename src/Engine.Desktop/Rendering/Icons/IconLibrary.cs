@@ -93,11 +93,12 @@ internal static class IconLibrary
     private static void Reset(IconMeshBuilder b)
     {
         // A clockwise band open at the top, with the head at its end pointing on round the circle.
-        const float radius = 0.56f, half = 0.11f, headHalf = 0.27f, start = 45, end = 45 - 270;
-        b.Fill(ArcBand(Vector2.Zero, radius - half, radius + half, start, end, roundCaps: false));
+        const float radius = 0.6f, half = 0.12f, headHalf = 0.32f, start = 70, end = 70 - 300;
+        b.Fill(ArcBand(new Vector2(0, -0.06f), radius - half, radius + half, start, end, roundCaps: false));
         var along = Direction(end);
         var clockwise = new Vector2(along.Y, -along.X);
-        b.Fill(Points(along * (radius - headHalf), along * (radius + headHalf), along * radius + clockwise * 0.34f));
+        var centre = new Vector2(0, -0.06f);
+        b.Fill(Points(centre + along * (radius - headHalf), centre + along * (radius + headHalf), centre + along * radius + clockwise * 0.42f));
     }
 
     private static void Gear(IconMeshBuilder b)
