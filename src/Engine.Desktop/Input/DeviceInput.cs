@@ -19,6 +19,7 @@ internal sealed class DeviceInput
     private readonly bool[] touchSeen = new bool[MaxTouches];
     private int touchCount;
     private Vector2 lastMouse;
+    private bool mouseDown;
 
     public void Poll(EventSystem events, float screenHeight)
     {
@@ -32,11 +33,27 @@ internal sealed class DeviceInput
             if (Raylib.IsKeyPressed(keys[i].Raylib)) events.EnqueueKey(keys[i].Key);
     }
 
+    /// <summary>
+    /// Pointer 0 keeps its own down state, so every press handed to the engine gets exactly one release, even
+    /// when a release never arrives (the button let go while the window could not see it). Raylib compares
+    /// button states between frames, so a click that begins and ends between two frames leaves no trace.
+    /// </summary>
     private void PollMouse(EventSystem events, Vector2 mouse)
     {
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) events.EnqueuePointer(RawPointerKind.Down, 0, mouse);
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left) && mouse != lastMouse) events.EnqueuePointer(RawPointerKind.Move, 0, mouse);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) events.EnqueuePointer(RawPointerKind.Up, 0, mouse);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (pressed)
+        {
+            if (mouseDown) events.EnqueuePointer(RawPointerKind.Up, 0, lastMouse);
+            events.EnqueuePointer(RawPointerKind.Down, 0, mouse);
+            mouseDown = true;
+        }
+        else if (mouseDown && mouse != lastMouse) events.EnqueuePointer(RawPointerKind.Move, 0, mouse);
+        if (mouseDown && (Raylib.IsMouseButtonReleased(MouseButton.Left) || !held))
+        {
+            events.EnqueuePointer(RawPointerKind.Up, 0, mouse);
+            mouseDown = false;
+        }
         lastMouse = mouse;
     }
 
