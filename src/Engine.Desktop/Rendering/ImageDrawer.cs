@@ -8,7 +8,7 @@ namespace Veltrix.Engine.Desktop.Rendering;
 /// Draws an <see cref="Image"/>: its soft shadow, then its outline and fill, with a one-pixel fading fringe
 /// along the edges. Shapes take their outline inside their rectangle; icons take it around their strokes.
 /// </summary>
-internal sealed class ImageDrawer
+internal sealed class ImageDrawer(Painter painter)
 {
     private readonly Vector2[] local = new Vector2[ShapeGeometry.MaxPoints];
     private Vector2[] screen = new Vector2[ShapeGeometry.MaxPoints];
@@ -20,6 +20,7 @@ internal sealed class ImageDrawer
     public void Draw(Image image, in Matrix3x2 toScreen, Rect localRect, Color color)
     {
         var sprite = image.Sprite;
+        painter.Begin();
         var rect = image.PreserveAspect ? ShapeGeometry.Fit(localRect, ShapeGeometry.NaturalAspect(sprite.Shape)) : localRect;
         if (rect.Width <= 0 || rect.Height <= 0) return;
         float det = toScreen.GetDeterminant();
@@ -52,14 +53,14 @@ internal sealed class ImageDrawer
             var outlineColor = ColorConvert.ToRaylib(sprite.OutlineColor, opacity);
             var inner = inset.AsSpan(0, n);
             Painter.Inset(pts, side, width, inner);
-            Painter.FillBetween(pts, inner, outlineColor);
-            Painter.FillConvex(inner, fill);
-            if (!crispRectangle) Painter.Band(pts, Flat(outlineColor, n), side, 0, Painter.FringeWidth, 0);
+            painter.FillBetween(pts, inner, outlineColor);
+            painter.FillConvex(inner, fill);
+            if (!crispRectangle) painter.Band(pts, Flat(outlineColor, n), side, 0, Painter.FringeWidth, 0);
         }
         else
         {
-            Painter.FillConvex(pts, fill);
-            if (!crispRectangle) Painter.Band(pts, fill, side, 0, Painter.FringeWidth, 0);
+            painter.FillConvex(pts, fill);
+            if (!crispRectangle) painter.Band(pts, fill, side, 0, Painter.FringeWidth, 0);
         }
     }
 
@@ -74,8 +75,8 @@ internal sealed class ImageDrawer
         // The solid core shrinks by half the softness so the blur straddles the edge, as a blurred shadow does.
         Painter.Inset(shifted, side, MathF.Min(softness * 0.5f, MinExtentPixels(rect, scale) * 0.45f), core);
         var shadow = Flat(ColorConvert.ToRaylib(sprite.ShadowColor, opacity), n);
-        Painter.FillConvex(core, shadow);
-        Painter.Band(core, shadow, side, 0, softness, 0);
+        painter.FillConvex(core, shadow);
+        painter.Band(core, shadow, side, 0, softness, 0);
     }
 
     private void DrawIcon(Sprite sprite, Rect rect, in Matrix3x2 toScreen, float side, float scale, Color color, float opacity)
@@ -115,10 +116,10 @@ internal sealed class ImageDrawer
         }
     }
 
-    private static void DrawMeshTriangles(IconMesh mesh, ReadOnlySpan<Vector2> pts, RColor color)
+    private void DrawMeshTriangles(IconMesh mesh, ReadOnlySpan<Vector2> pts, RColor color)
     {
         var t = mesh.Triangles;
-        for (int i = 0; i + 2 < t.Length; i += 3) Painter.Triangle(pts[t[i]], color, pts[t[i + 1]], color, pts[t[i + 2]], color);
+        for (int i = 0; i + 2 < t.Length; i += 3) painter.Triangle(pts[t[i]], color, pts[t[i + 1]], color, pts[t[i + 2]], color);
     }
 
     private void DrawMeshBands(IconMesh mesh, ReadOnlySpan<Vector2> pts, RColor color, float side, float from, float to, float fade)
@@ -126,7 +127,7 @@ internal sealed class ImageDrawer
         for (int l = 0; l < mesh.LoopStarts.Length; l++)
         {
             int start = mesh.LoopStarts[l], count = mesh.LoopCounts[l];
-            Painter.Band(pts.Slice(start, count), Flat(color, count), side, from, to, fade);
+            painter.Band(pts.Slice(start, count), Flat(color, count), side, from, to, fade);
         }
     }
 

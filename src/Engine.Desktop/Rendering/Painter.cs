@@ -1,48 +1,36 @@
 using System.Numerics;
-using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
 namespace Veltrix.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Emits untextured triangles through rlgl in Raylib's screen space (pixels, origin top left, y down).
+/// Fills shapes with solid triangles into the frame's <see cref="VertexBatch"/>, in Raylib's screen space (pixels,
+/// origin top left, y down).
 /// Loops handed to it keep their filled side on a known hand: <c>side</c> is +1 when the outside of a loop
 /// lies to the right of its direction of travel and −1 when it lies to the left (a mirroring transform
 /// swaps the two). Everything works on spans, so drawing allocates nothing.
 /// </summary>
-internal sealed class Painter
+internal sealed class Painter(VertexBatch batch)
 {
     /// <summary>Width in pixels of the fading band drawn along filled edges so they look smooth without multisampling.</summary>
     public const float FringeWidth = 1f;
 
     private const float JoinStep = MathF.PI / 8f;
 
-    public static void Begin() => Rlgl.Begin(DrawMode.Triangles);
+    /// <summary>Solid fills sample white; call before a run of fills.</summary>
+    public void Begin() => batch.UseWhite();
 
-    public static void End() => Rlgl.End();
-
-    public static void Vertex(Vector2 p, RColor c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    public static void Triangle(Vector2 a, RColor ca, Vector2 b, RColor cb, Vector2 c, RColor cc)
-    {
-        Vertex(a, ca);
-        Vertex(b, cb);
-        Vertex(c, cc);
-    }
+    public void Triangle(Vector2 a, RColor ca, Vector2 b, RColor cb, Vector2 c, RColor cc) => batch.Triangle(a, ca, b, cb, c, cc);
 
     /// <summary>A convex polygon as a fan from its first point, one colour per point.</summary>
-    public static void FillConvex(ReadOnlySpan<Vector2> points, ReadOnlySpan<RColor> colors)
+    public void FillConvex(ReadOnlySpan<Vector2> points, ReadOnlySpan<RColor> colors)
     {
         for (int i = 1; i + 1 < points.Length; i++)
             Triangle(points[0], colors[0], points[i], colors[i], points[i + 1], colors[i + 1]);
     }
 
     /// <summary>The band between two loops of the same length (an outline between a shape and its inset).</summary>
-    public static void FillBetween(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, RColor color)
+    public void FillBetween(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, RColor color)
     {
         int n = outer.Length;
         for (int i = 0; i < n; i++)
@@ -58,7 +46,7 @@ internal sealed class Painter
     /// from each point's <paramref name="colors"/> at the inner edge to its <paramref name="fade"/> multiple at the
     /// outer edge (0 fades to transparent). Corners that open outwards get round joins.
     /// </summary>
-    public static void Band(ReadOnlySpan<Vector2> loop, ReadOnlySpan<RColor> colors, float side, float from, float to, float fade)
+    public void Band(ReadOnlySpan<Vector2> loop, ReadOnlySpan<RColor> colors, float side, float from, float to, float fade)
     {
         int n = loop.Length;
         if (n < 2) return;
@@ -85,13 +73,15 @@ internal sealed class Painter
     }
 
     /// <summary>Fills the wedge between two edge normals at a corner that opens outwards.</summary>
-    private static void Join(Vector2 p, Vector2 n0, Vector2 n1, float side, float from, float to, RColor inner, RColor outer)
+    private void Join(Vector2 p, Vector2 n0, Vector2 n1, float side, float from, float to, RColor inner, RColor outer)
     {
         float cross = n0.X * n1.Y - n0.Y * n1.X;
         float dot = Vector2.Dot(n0, n1);
         float angle = MathF.Atan2(cross, dot);
         // The normal turns the same way as the edges; towards the filled side means the corner opens outwards.
         if (angle * side <= 1e-4f && !(dot < -0.999f)) return;
+        // A wedge narrower than a pixel at its outer edge would not show; smooth outlines skip almost all of them.
+        if (MathF.Abs(angle) * to < 0.75f) return;
         int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(angle) / JoinStep));
         float step = angle / steps;
         var a = n0;

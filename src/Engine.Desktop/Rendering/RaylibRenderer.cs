@@ -12,21 +12,33 @@ namespace Veltrix.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly ImageDrawer images = new();
-    private readonly TextDrawer texts = new();
+    private readonly VertexBatch batch = new();
+    private readonly ImageDrawer images;
+    private readonly TextDrawer texts;
     private readonly ClipStack clips = new();
     private Vector2 screenSize;
 
-    public RaylibRenderer() => IconLibrary.Preload();
+    public RaylibRenderer()
+    {
+        images = new ImageDrawer(new Painter(batch));
+        texts = new TextDrawer(batch);
+        IconLibrary.Preload();
+    }
 
     public void BeginFrame(Vector2 screen)
     {
         screenSize = screen;
+        batch.BeginFrame();
         texts.BeginFrame();
         Rlgl.DisableBackfaceCulling();
     }
 
-    public void EndFrame() => clips.Reset();
+    /// <summary>Draws what is still collected and lifts every clip; the frame can then be read back or shown.</summary>
+    public void EndFrame()
+    {
+        batch.Flush();
+        clips.Reset();
+    }
 
     public void DrawImage(Image image, in Matrix3x2 world, Rect localRect, Color color)
     {
@@ -36,10 +48,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (sprite.HasShadow) margin = sprite.ShadowOffset.Length() + sprite.ShadowSoftness;
         if (sprite.Shape == SpriteShape.Icon) margin += sprite.OutlineWidth;
         if (!IsVisible(world, localRect, margin)) return;
-        var toScreen = world * Flip();
-        Painter.Begin();
-        images.Draw(image, toScreen, localRect, color);
-        Painter.End();
+        images.Draw(image, world * Flip(), localRect, color);
     }
 
     public void DrawText(Engine.Text text, in Matrix3x2 world, Rect localRect, Color color)
@@ -50,9 +59,17 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         texts.Draw(layout, toScreen, localRect, color);
     }
 
-    public void PushClip(Rect screenRect) => clips.Push(screenRect, screenSize.Y);
+    public void PushClip(Rect screenRect)
+    {
+        batch.Flush();
+        clips.Push(screenRect, screenSize.Y);
+    }
 
-    public void PopClip() => clips.Pop(screenSize.Y);
+    public void PopClip()
+    {
+        batch.Flush();
+        clips.Pop(screenSize.Y);
+    }
 
     private Matrix3x2 Flip() => new(1, 0, 0, -1, 0, screenSize.Y);
 
@@ -70,5 +87,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         return max.X >= visible.XMin && min.X <= visible.XMax && max.Y >= visible.YMin && min.Y <= visible.YMax;
     }
 
-    public void Dispose() => texts.Dispose();
+    public void Dispose()
+    {
+        texts.Dispose();
+        batch.Dispose();
+    }
 }

@@ -11,7 +11,7 @@ internal static class ShapeGeometry
     /// <summary>Most points an outline can have.</summary>
     public const int MaxPoints = 4 * 25 + 128;
 
-    private const float PixelsPerSegment = 3f;
+    private const float PixelsPerSegment = 4f;
     private static readonly float Sqrt3Half = MathF.Sqrt(3f) / 2f;
 
     /// <summary>Width ÷ height a shape keeps when its image preserves aspect; 0 for shapes that take any rectangle.</summary>

@@ -28,8 +28,11 @@ internal sealed class FontCache : IDisposable
     private LoadedFont? builtIn;
     private int frame;
 
-    public FontCache()
+    private readonly VertexBatch batch;
+
+    public FontCache(VertexBatch batch)
     {
+        this.batch = batch;
         (regularPath, boldPath) = FontFiles.Find();
         if (regularPath == null) Log.Warning("No TrueType font found (looked for DejaVu Sans and common system fonts); using Raylib's built-in font");
     }
@@ -101,7 +104,7 @@ internal sealed class FontCache : IDisposable
         if (evictable.Count == 0) return;
         evictable.Sort((a, b) => fonts[a].LastUsedFrame.CompareTo(fonts[b].LastUsedFrame));
         // Quads already queued may still sample an atlas that is about to go.
-        Rlgl.DrawRenderBatchActive();
+        batch.Flush();
         int excess = fonts.Count - Capacity + 1;
         for (int i = 0; i < excess && i < evictable.Count; i++)
         {

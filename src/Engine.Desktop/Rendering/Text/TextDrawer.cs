@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Raylib_cs;
 
 namespace Veltrix.Engine.Desktop.Rendering.Text;
 
@@ -9,9 +8,9 @@ namespace Veltrix.Engine.Desktop.Rendering.Text;
 /// label's full matrix. Layouts are cached per label, so an unchanged label costs one quad per glyph and
 /// allocates nothing. Upright text at one font pixel per screen pixel is snapped to whole pixels.
 /// </summary>
-internal sealed unsafe class TextDrawer : IDisposable
+internal sealed unsafe class TextDrawer(VertexBatch batch) : IDisposable
 {
-    private readonly FontCache fonts = new();
+    private readonly FontCache fonts = new(batch);
     private readonly RichTextParser parser = new();
     private readonly ConditionalWeakTable<Engine.Text, TextLayout> layouts = new();
 
@@ -52,8 +51,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         float pad = raw.GlyphPadding;
         var baseColor = ColorConvert.ToRaylib(color);
 
-        Rlgl.SetTexture(raw.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        batch.UseTexture(raw.Texture.Id);
         var glyphs = layout.Glyphs;
         for (int i = 0; i < layout.GlyphCount; i++)
         {
@@ -63,24 +61,13 @@ internal sealed unsafe class TextDrawer : IDisposable
             var corner = new Vector2(rect.XMin + g.X + (info.OffsetX - pad) * k, rect.YMax - g.Y - (info.OffsetY - pad) * k);
             var o = Vector2.Transform(corner, toScreen);
             if (snap) o = new Vector2(MathF.Round(o.X), MathF.Round(o.Y));
-            float w = rec.Width + 2 * pad, h = rec.Height + 2 * pad;
+            var across = ux * (rec.Width + 2 * pad);
+            var down = uy * (rec.Height + 2 * pad);
             float u0 = (rec.X - pad) * invW, v0 = (rec.Y - pad) * invH;
             float u1 = (rec.X + rec.Width + pad) * invW, v1 = (rec.Y + rec.Height + pad) * invH;
             var c = g.Run >= 0 ? ColorConvert.ToRaylib(layout.RunColors[g.Run], color.A) : baseColor;
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Corner(o, u0, v0);
-            Corner(o + uy * h, u0, v1);
-            Corner(o + ux * w + uy * h, u1, v1);
-            Corner(o + ux * w, u1, v0);
+            batch.Quad(o, o + down, o + across + down, o + across, u0, v0, u1, v1, c);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Corner(Vector2 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     public void Dispose() => fonts.Dispose();
