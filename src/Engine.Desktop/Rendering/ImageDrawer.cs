@@ -13,6 +13,7 @@ internal sealed class ImageDrawer(Painter painter)
     private readonly Vector2[] local = new Vector2[ShapeGeometry.MaxPoints];
     private Vector2[] screen = new Vector2[ShapeGeometry.MaxPoints];
     private Vector2[] inset = new Vector2[ShapeGeometry.MaxPoints];
+    private readonly Vector2[] core = new Vector2[ShapeGeometry.MaxPoints];
     private RColor[] colors = new RColor[ShapeGeometry.MaxPoints];
     private RColor[] flat = new RColor[ShapeGeometry.MaxPoints];
 
@@ -71,12 +72,12 @@ internal sealed class ImageDrawer(Painter painter)
         float softness = MathF.Max(sprite.ShadowSoftness * scale, Painter.FringeWidth);
         var shifted = inset.AsSpan(0, n);
         for (int i = 0; i < n; i++) shifted[i] = pts[i] + offset;
-        var core = local.AsSpan(0, n);
+        var solid = core.AsSpan(0, n);
         // The solid core shrinks by half the softness so the blur straddles the edge, as a blurred shadow does.
-        Painter.Inset(shifted, side, MathF.Min(softness * 0.5f, MinExtentPixels(rect, scale) * 0.45f), core);
+        Painter.Inset(shifted, side, MathF.Min(softness * 0.5f, MinExtentPixels(rect, scale) * 0.45f), solid);
         var shadow = Flat(ColorConvert.ToRaylib(sprite.ShadowColor, opacity), n);
-        painter.FillConvex(core, shadow);
-        painter.Band(core, shadow, side, 0, softness, 0);
+        painter.FillConvex(solid, shadow);
+        painter.Band(solid, shadow, side, 0, softness, 0);
     }
 
     private void DrawIcon(Sprite sprite, Rect rect, in Matrix3x2 toScreen, float side, float scale, Color color, float opacity)

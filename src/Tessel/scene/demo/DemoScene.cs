@@ -100,7 +100,7 @@ public static class DemoScene
         {
             var tile = Tile(grid, Shapes[i].Name);
             var sprite = Shapes[i].Sprite;
-            if (i == 2) sprite = sprite.WithShadow(DemoPalette.Shadow, new Vector2(0, -6), 14);
+            if (sprite.Shape is SpriteShape.Circle or SpriteShape.VerticalGradient) sprite = sprite.WithShadow(DemoPalette.Shadow, new Vector2(0, -6), 14);
             var color = sprite.Shape == SpriteShape.VerticalGradient ? DemoPalette.Sky : DemoPalette.Tints[i % DemoPalette.Tints.Length];
             var shape = Paint(At(tile, "shape", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(66, 66)), sprite, color, raycast: false);
             shape.PreserveAspect = sprite.Shape != SpriteShape.Rectangle && sprite.Shape != SpriteShape.RoundedRectangle;
