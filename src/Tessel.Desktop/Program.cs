@@ -1,1 +1,70 @@
-namespace Veltrix.Tessel.Desktop; internal static class Program { private static int Main(string[] args) => 0; }
+using Veltrix.Engine;
+using Veltrix.Engine.Desktop;
+using Veltrix.Tessel.Demo;
+using Veltrix.Tessel.Desktop.CommandLine;
+
+namespace Veltrix.Tessel.Desktop;
+
+internal static class Program
+{
+    private const int UsageError = 2;
+    private const int RunError = 1;
+
+    [STAThread]
+    private static int Main(string[] args)
+    {
+        var parsed = LaunchOptionsParser.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"Tessel: {parsed.Error}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return UsageError;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Write(LaunchOptionsParser.Usage());
+            return 0;
+        }
+        if (DesktopHost.CheckDisplay() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"Tessel: {noDisplay}");
+            return RunError;
+        }
+        try
+        {
+            Run(options);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Tessel stopped: {e}");
+            return RunError;
+        }
+    }
+
+    private static void Run(LaunchOptions options)
+    {
+        var hostOptions = new HostOptions
+        {
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            PersistentDataPath = options.DataDir ?? HostOptions.DefaultPersistentDataPath(),
+        };
+        using var host = new DesktopHost(hostOptions, new DesktopOptions { Title = "Tessel", LogFileName = "tessel.log" });
+        DemoScene.Register(host.Scene);
+        host.Scene.BuildScene(DemoScene.Name);
+        if (options.Frames is not int frames)
+        {
+            host.Run();
+            return;
+        }
+        if (options.ScreenshotPath == null)
+        {
+            host.RunFrames(frames);
+            return;
+        }
+        host.RunFrames(frames - 1);
+        host.CaptureScreenshot(options.ScreenshotPath);
+        host.RunFrames(1);
+    }
+}

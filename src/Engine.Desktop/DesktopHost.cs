@@ -1,0 +1,184 @@
+using System.Numerics;
+using Raylib_cs;
+using Veltrix.Engine.Desktop.Audio;
+using Veltrix.Engine.Desktop.Input;
+using Veltrix.Engine.Desktop.Platform;
+using Veltrix.Engine.Desktop.Rendering;
+
+namespace Veltrix.Engine.Desktop;
+
+/// <summary>
+/// A host in a resizable Raylib window: it runs one engine frame per window frame with the measured frame time,
+/// feeds mouse, touch, wheel and keys to the scene, draws it, keeps the sound device fed, pauses the
+/// application while the window is unfocused or minimised and quits (running every destroy hook) when the
+/// window is closed.
+/// </summary>
+public sealed class DesktopHost : GameHost
+{
+    private const float MaxFrameSeconds = 0.1f;
+
+    private readonly DesktopOptions desktop;
+    private readonly DesktopLog log;
+    private readonly RaylibRenderer renderer;
+    private readonly DeviceInput input = new();
+    private readonly AudioOutput? audio;
+    private readonly List<string> pendingScreenshots = new();
+    private Vector2 screenSize;
+    private bool pausedByWindow;
+    private bool windowOpen;
+
+    public DesktopHost(HostOptions options, DesktopOptions desktop) : base(options)
+    {
+        this.desktop = desktop;
+        log = new DesktopLog(Path.Combine(options.PersistentDataPath, desktop.LogFileName));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (desktop.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1), desktop.Title);
+        windowOpen = true;
+        Raylib.SetWindowMinSize(200, 200);
+        Raylib.SetTargetFPS(desktop.TargetFps);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        renderer = new RaylibRenderer();
+        audio = AudioOutput.TryOpen();
+    }
+
+    /// <summary>
+    /// On Linux, a window needs an X11 or Wayland display. Returns a one-line explanation when there is none
+    /// (opening a window then would crash the process), or null when a window can be opened.
+    /// </summary>
+    public static string? CheckDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        return "No display is available (neither DISPLAY nor WAYLAND_DISPLAY is set); on a headless machine run it under a virtual display: xvfb-run -a <command>";
+    }
+
+    public override Vector2 ScreenSize => screenSize;
+
+    protected override IRenderer? Renderer => renderer;
+
+    /// <summary>Runs frames until the window is closed or the application quits.</summary>
+    public void Run()
+    {
+        while (Tick()) { }
+    }
+
+    /// <summary>Runs up to <paramref name="count"/> frames (fewer when the application ends first).</summary>
+    public void RunFrames(int count)
+    {
+        for (int frame = 0; frame < count; frame++)
+            if (!Tick()) return;
+    }
+
+    /// <summary>Runs one window frame; false once the application has ended.</summary>
+    public bool Tick()
+    {
+        if (HasQuit) return false;
+        if (Raylib.WindowShouldClose())
+        {
+            Shutdown();
+            return false;
+        }
+        screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.Poll(Scene.Events, screenSize.Y);
+        FollowWindowFocus();
+        float dt = Raylib.GetFrameTime();
+        RunFrame(dt > 0 ? MathF.Min(dt, MaxFrameSeconds) : 1f / Math.Max(desktop.TargetFps, 1));
+        audio?.Feed(Audio);
+        return !HasQuit;
+    }
+
+    private void FollowWindowFocus()
+    {
+        bool inFront = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (!inFront && !IsPaused)
+        {
+            pausedByWindow = true;
+            Pause();
+        }
+        else if (inFront && pausedByWindow)
+        {
+            pausedByWindow = false;
+            Resume();
+        }
+    }
+
+    protected override void BeginDraw()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ColorConvert.ToRaylib(desktop.ClearColor));
+        renderer.BeginFrame(screenSize);
+    }
+
+    protected override void EndDraw()
+    {
+        renderer.EndFrame();
+        if (pendingScreenshots.Count > 0) WriteScreenshots();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes a PNG of the window once the current frame is drawn (the next frame's, when asked after drawing).</summary>
+    public override void CaptureScreenshot(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            Log.Error("A screenshot needs a file path");
+            return;
+        }
+        pendingScreenshots.Add(Path.GetFullPath(path));
+    }
+
+    private void WriteScreenshots()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in pendingScreenshots)
+            {
+                try
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                    if (Raylib.ExportImage(image, path)) Log.Info($"Screenshot written to {path}");
+                    else Log.Error($"The screenshot could not be written to {path}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+                {
+                    Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            pendingScreenshots.Clear();
+        }
+    }
+
+    public override void OpenUrl(string url) => UrlOpener.TryOpen(url);
+
+    public override void SetClipboard(string text)
+    {
+        base.SetClipboard(text);
+        if (windowOpen) Raylib.SetClipboardText(text);
+    }
+
+    protected override void OnShutdown()
+    {
+        if (!windowOpen) return;
+        windowOpen = false;
+        audio?.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        log.Dispose();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Veltrix.Engine.Desktop;
+
+/// <summary>How the desktop window is set up. The window's size comes from <see cref="HostOptions"/>.</summary>
+public sealed record DesktopOptions
+{
+    public string Title { get; init; } = "Veltrix";
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Ask for 4× multisampling (edges get a fading fringe either way).</summary>
+    public bool Multisampling { get; init; } = true;
+
+    /// <summary>Name of the log file in the persistent folder.</summary>
+    public string LogFileName { get; init; } = "veltrix.log";
+
+    /// <summary>Filled where no element is drawn.</summary>
+    public Color ClearColor { get; init; } = new(0.1f, 0.1f, 0.12f);
+}

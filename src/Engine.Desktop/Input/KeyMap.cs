@@ -1,0 +1,35 @@
+using Raylib_cs;
+
+namespace Veltrix.Engine.Desktop.Input;
+
+/// <summary>The Raylib key for every engine <see cref="Key"/>.</summary>
+internal static class KeyMap
+{
+    /// <summary>Pairs of engine key and Raylib key, for every engine key but <see cref="Key.None"/>.</summary>
+    public static readonly (Key Key, KeyboardKey Raylib)[] All = Build();
+
+    public static KeyboardKey ToRaylib(Key key) => key switch
+    {
+        >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
+        >= Key.Digit0 and <= Key.Digit9 => KeyboardKey.Zero + (key - Key.Digit0),
+        >= Key.F1 and <= Key.F12 => KeyboardKey.F1 + (key - Key.F1),
+        Key.Escape => KeyboardKey.Escape,
+        Key.Enter => KeyboardKey.Enter,
+        Key.Space => KeyboardKey.Space,
+        Key.Backspace => KeyboardKey.Backspace,
+        Key.Tab => KeyboardKey.Tab,
+        Key.Left => KeyboardKey.Left,
+        Key.Right => KeyboardKey.Right,
+        Key.Up => KeyboardKey.Up,
+        Key.Down => KeyboardKey.Down,
+        _ => KeyboardKey.Null,
+    };
+
+    private static (Key, KeyboardKey)[] Build()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        foreach (var key in Enum.GetValues<Key>())
+            if (key != Key.None) list.Add((key, ToRaylib(key)));
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,51 @@
+namespace Veltrix.Engine.Desktop.Platform;
+
+/// <summary>Writes every engine log message to standard error and appends it to a log file (restarted once it passes a size).</summary>
+internal sealed class DesktopLog : IDisposable
+{
+    private const long MaxBytes = 1 << 20;
+
+    private readonly StreamWriter? file;
+
+    public DesktopLog(string path)
+    {
+        Path = path;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            var mode = File.Exists(path) && new FileInfo(path).Length > MaxBytes ? FileMode.Create : FileMode.Append;
+            file = new StreamWriter(new FileStream(path, mode, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The log file {path} cannot be written ({e.Message}); logging to standard error only");
+        }
+        Log.MessageLogged += Write;
+    }
+
+    public string Path { get; }
+
+    private void Write(LogLevel level, string message, string stackTrace)
+    {
+        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Label(level)} {message}";
+        Console.Error.WriteLine(line);
+        if (stackTrace.Length > 0) Console.Error.Write(stackTrace);
+        if (file == null) return;
+        file.WriteLine(line);
+        if (stackTrace.Length > 0) file.Write(stackTrace);
+    }
+
+    private static string Label(LogLevel level) => level switch
+    {
+        LogLevel.Info => "info ",
+        LogLevel.Warning => "warn ",
+        LogLevel.Error => "error",
+        _ => "exception",
+    };
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= Write;
+        file?.Dispose();
+    }
+}

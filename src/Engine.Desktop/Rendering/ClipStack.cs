@@ -1,0 +1,51 @@
+using Raylib_cs;
+
+namespace Veltrix.Engine.Desktop.Rendering;
+
+/// <summary>Nested scissor rectangles: each push intersects with the one before; a pop restores it.</summary>
+internal sealed class ClipStack
+{
+    private readonly List<Rect> stack = new();
+
+    public bool IsActive => stack.Count > 0;
+
+    /// <summary>The current clip in engine screen space (origin bottom left, y up).</summary>
+    public Rect Current => stack[^1];
+
+    public void Push(Rect screenRect, float screenHeight)
+    {
+        var r = stack.Count > 0 ? Intersect(stack[^1], screenRect) : screenRect;
+        stack.Add(r);
+        Apply(r, screenHeight);
+    }
+
+    public void Pop(float screenHeight)
+    {
+        if (stack.Count == 0) return;
+        stack.RemoveAt(stack.Count - 1);
+        if (stack.Count > 0) Apply(stack[^1], screenHeight);
+        else Raylib.EndScissorMode();
+    }
+
+    /// <summary>Drops every clip left open (a frame always ends unclipped).</summary>
+    public void Reset()
+    {
+        if (stack.Count == 0) return;
+        stack.Clear();
+        Raylib.EndScissorMode();
+    }
+
+    private static void Apply(Rect r, float screenHeight)
+    {
+        int x0 = (int)MathF.Floor(r.XMin), x1 = (int)MathF.Ceiling(r.XMax);
+        int top = (int)MathF.Floor(screenHeight - r.YMax), bottom = (int)MathF.Ceiling(screenHeight - r.YMin);
+        Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+    }
+
+    public static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.XMin, b.XMin), y0 = MathF.Max(a.YMin, b.YMin);
+        float x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}

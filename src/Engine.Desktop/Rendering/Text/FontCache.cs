@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Veltrix.Engine.Desktop.Rendering.Text;
+
+/// <summary>
+/// Font atlases by face and pixel size, rasterised on demand so text is drawn one font pixel per screen pixel.
+/// The cache is bounded (least recently used atlases go first) and spends a bounded time per frame loading;
+/// past that a text is drawn, scaled, from the nearest size already loaded (a stand-in, see
+/// <see cref="IsExact"/>) until a later frame loads its own. Sizes above <see cref="MaxPixelSize"/> are drawn
+/// scaled up from that size.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    public const int MaxPixelSize = 160;
+    private const int MinPixelSize = 4;
+    private const int Capacity = 24;
+    private const double LoadBudgetMilliseconds = 12;
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly string? regularPath;
+    private readonly string? boldPath;
+    private readonly Dictionary<int, LoadedFont> fonts = new();
+    private readonly HashSet<int> failed = new();
+    private readonly List<int> evictable = new();
+    private readonly Stopwatch loadClock = new();
+    private LoadedFont? builtIn;
+    private int frame;
+
+    private readonly VertexBatch batch;
+
+    public FontCache(VertexBatch batch)
+    {
+        this.batch = batch;
+        (regularPath, boldPath) = FontFiles.Find();
+        if (regularPath == null) Log.Warning("No TrueType font found (looked for DejaVu Sans and common system fonts); using Raylib's built-in font");
+    }
+
+    public void BeginFrame()
+    {
+        frame++;
+        loadClock.Reset();
+    }
+
+    /// <summary>The font for this face and size, or a stand-in when it cannot be loaded this frame.</summary>
+    public LoadedFont Get(bool bold, int pixelSize)
+    {
+        if (regularPath == null) return BuiltIn();
+        int key = Key(bold, pixelSize);
+        if (!fonts.TryGetValue(key, out var font))
+        {
+            if (!failed.Contains(key) && loadClock.Elapsed.TotalMilliseconds < LoadBudgetMilliseconds) font = Load(bold, Clamp(pixelSize));
+            font ??= Nearest(bold, pixelSize) ?? Nearest(!bold, pixelSize) ?? BuiltIn();
+        }
+        Touch(font);
+        return font;
+    }
+
+    /// <summary>Whether <paramref name="font"/> is the final answer to this request, not a stand-in to be replaced.</summary>
+    public bool IsExact(LoadedFont font, bool bold, int pixelSize)
+    {
+        if (!font.IsLoaded) return false;
+        if (regularPath == null) return true;
+        int key = Key(bold, pixelSize);
+        return failed.Contains(key) || (fonts.TryGetValue(key, out var own) && ReferenceEquals(own, font));
+    }
+
+    /// <summary>Marks a font as drawn this frame, so it is not the next to be evicted.</summary>
+    public void Touch(LoadedFont font) => font.LastUsedFrame = frame;
+
+    private LoadedFont? Load(bool bold, int pixelSize)
+    {
+        var path = bold ? boldPath! : regularPath!;
+        loadClock.Start();
+        var raw = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
+        loadClock.Stop();
+        if (raw.Texture.Id == 0 || raw.GlyphCount == 0)
+        {
+            Log.Warning($"Could not load the font {path} at {pixelSize} px");
+            failed.Add(Key(bold, pixelSize));
+            return null;
+        }
+        EvictIfFull();
+        var font = new LoadedFont(raw, bold, pixelSize, owned: true);
+        fonts[Key(bold, pixelSize)] = font;
+        return font;
+    }
+
+    private LoadedFont? Nearest(bool bold, int pixelSize)
+    {
+        LoadedFont? best = null;
+        foreach (var f in fonts.Values)
+            if (f.Bold == bold && (best == null || Math.Abs(f.PixelSize - pixelSize) < Math.Abs(best.PixelSize - pixelSize))) best = f;
+        return best;
+    }
+
+    private void EvictIfFull()
+    {
+        if (fonts.Count < Capacity) return;
+        evictable.Clear();
+        foreach (var (key, f) in fonts)
+            if (f.LastUsedFrame < frame) evictable.Add(key);
+        if (evictable.Count == 0) return;
+        evictable.Sort((a, b) => fonts[a].LastUsedFrame.CompareTo(fonts[b].LastUsedFrame));
+        // Quads already queued may still sample an atlas that is about to go.
+        batch.Flush();
+        int excess = fonts.Count - Capacity + 1;
+        for (int i = 0; i < excess && i < evictable.Count; i++)
+        {
+            fonts[evictable[i]].Unload();
+            fonts.Remove(evictable[i]);
+        }
+    }
+
+    private LoadedFont BuiltIn()
+    {
+        if (builtIn != null) return builtIn;
+        var font = Raylib.GetFontDefault();
+        return builtIn = new LoadedFont(font, bold: false, font.BaseSize, owned: false);
+    }
+
+    private static int Clamp(int pixelSize) => Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
+
+    private static int Key(bool bold, int pixelSize) => Clamp(pixelSize) * 2 + (bold ? 1 : 0);
+
+    public void Dispose()
+    {
+        foreach (var f in fonts.Values) f.Unload();
+        fonts.Clear();
+    }
+
+    /// <summary>Latin-1 and the few symbols a game UI uses (dashes, quotes, bullet, ellipsis, euro, arrows, star, check).</summary>
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713]);
+        return list.ToArray();
+    }
+}

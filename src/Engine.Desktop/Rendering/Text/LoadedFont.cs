@@ -1,0 +1,60 @@
+using Raylib_cs;
+
+namespace Veltrix.Engine.Desktop.Rendering.Text;
+
+/// <summary>A font atlas rasterised at one pixel size, with a codepoint → glyph lookup.</summary>
+internal sealed unsafe class LoadedFont
+{
+    private readonly int[] latin = new int[256];
+    private readonly Dictionary<int, int> others = new();
+    private readonly int fallback;
+
+    public LoadedFont(Font font, bool bold, int pixelSize, bool owned)
+    {
+        Font = font;
+        Bold = bold;
+        PixelSize = pixelSize;
+        Owned = owned;
+        Array.Fill(latin, -1);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int cp = font.Glyphs[i].Value;
+            if ((uint)cp < 256u) latin[cp] = i;
+            else others.TryAdd(cp, i);
+        }
+        fallback = latin['?'] >= 0 ? latin['?'] : 0;
+        if (owned) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    public Font Font { get; }
+    public bool Bold { get; }
+
+    /// <summary>The size the atlas was rasterised at: one font pixel is one screen pixel when drawn at this size.</summary>
+    public int PixelSize { get; }
+
+    /// <summary>False for Raylib's built-in font, which must not be unloaded.</summary>
+    public bool Owned { get; }
+
+    public bool IsLoaded { get; private set; } = true;
+    public int LastUsedFrame { get; set; }
+
+    public int GlyphIndex(int codepoint)
+    {
+        if ((uint)codepoint < 256u) return latin[codepoint] >= 0 ? latin[codepoint] : fallback;
+        return others.TryGetValue(codepoint, out int i) ? i : fallback;
+    }
+
+    /// <summary>Horizontal advance of a glyph in font pixels.</summary>
+    public float Advance(int index)
+    {
+        var g = Font.Glyphs[index];
+        return g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[index].Width;
+    }
+
+    public void Unload()
+    {
+        if (!IsLoaded) return;
+        IsLoaded = false;
+        if (Owned) Raylib.UnloadFont(Font);
+    }
+}

@@ -1,0 +1,2 @@
+// Hosts publish themselves through static facades (Time, Prefs, Application), so tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,47 @@
+using Veltrix.Tessel.Desktop.CommandLine;
+
+namespace Veltrix.Tessel.Desktop.Tests;
+
+public sealed class LaunchOptionsParserTests
+{
+    [Theory]
+    [InlineData(new string[0], 540, 960, null)]
+    [InlineData(new[] { "--width", "900", "--height", "700" }, 900, 700, null)]
+    [InlineData(new[] { "--height=1200", "--frames=5" }, 540, 1200, 5)]
+    [InlineData(new[] { "--frames", "120", "--width", "200" }, 200, 960, 120)]
+    public void Sizes_and_frame_counts_are_read(string[] args, int width, int height, int? frames)
+    {
+        var options = LaunchOptionsParser.Parse(args).Options!;
+
+        Assert.Equal((width, height, frames), (options.Width, options.Height, options.Frames));
+    }
+
+    [Fact]
+    public void Paths_are_made_absolute_against_the_working_folder()
+    {
+        var options = LaunchOptionsParser.Parse(["--data-dir", "saves", "--frames", "2", "--screenshot", "shots/a.png"]).Options!;
+
+        Assert.Equal(Path.GetFullPath("saves"), options.DataDir);
+        Assert.Equal(Path.GetFullPath("shots/a.png"), options.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "level" }, "unknown option 'level'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value (N)")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number of at least 1, not '0'")]
+    [InlineData(new[] { "--frames", "ten" }, "not 'ten'")]
+    [InlineData(new[] { "--width", "100" }, "--width needs a whole number from 200 to 8192, not '100'")]
+    [InlineData(new[] { "--height", "-5" }, "not '-5'")]
+    [InlineData(new[] { "--width", "99999999999" }, "not '99999999999'")]
+    [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a non-empty value")]
+    [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N")]
+    public void Bad_input_is_refused_with_a_reason(string[] args, string message)
+    {
+        var result = LaunchOptionsParser.Parse(args);
+
+        Assert.Null(result.Options);
+        Assert.Contains(message, result.Error);
+    }
+}
