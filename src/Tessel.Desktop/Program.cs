@@ -32,8 +32,7 @@ internal static class Program
         }
         try
         {
-            Run(options);
-            return 0;
+            return Run(options);
         }
         catch (Exception e)
         {
@@ -42,7 +41,7 @@ internal static class Program
         }
     }
 
-    private static void Run(LaunchOptions options)
+    private static int Run(LaunchOptions options)
     {
         var hostOptions = new HostOptions
         {
@@ -51,20 +50,34 @@ internal static class Program
             PersistentDataPath = options.DataDir ?? HostOptions.DefaultPersistentDataPath(),
         };
         using var host = new DesktopHost(hostOptions, new DesktopOptions { Title = "Tessel", LogFileName = "tessel.log" });
-        DemoScene.Register(host.Scene);
-        host.Scene.BuildScene(DemoScene.Name);
+        if (options.Demo)
+        {
+            DemoScene.Register(host.Scene);
+            host.Scene.BuildScene(DemoScene.Name);
+        }
+        else
+        {
+            TesselScene.Register(host.Scene);
+            host.Scene.BuildScene(TesselScene.SceneName);
+            if (!GameLaunch.Prepare(host.Scene, options, out var error))
+            {
+                Console.Error.WriteLine($"Tessel: {error}");
+                return UsageError;
+            }
+        }
         if (options.Frames is not int frames)
         {
             host.Run();
-            return;
+            return 0;
         }
         if (options.ScreenshotPath == null)
         {
             host.RunFrames(frames);
-            return;
+            return 0;
         }
         host.RunFrames(frames - 1);
         host.CaptureScreenshot(options.ScreenshotPath);
         host.RunFrames(1);
+        return 0;
     }
 }

@@ -17,7 +17,7 @@ public sealed class DemoWindowTests : IDisposable
         var shot = Path.Combine(folder, "shots", "last frame.png");
 
         var run = GameProcess.Run(
-            ["--frames", $"{frames}", "--screenshot", shot, "--width", $"{width}", "--height", $"{height}", "--data-dir", data], window: true);
+            ["--demo", "--frames", $"{frames}", "--screenshot", shot, "--width", $"{width}", "--height", $"{height}", "--data-dir", data], window: true);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}; standard error:\n{run.Errors}");

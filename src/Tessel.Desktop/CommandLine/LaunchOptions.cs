@@ -18,5 +18,19 @@ internal sealed record LaunchOptions
     /// <summary>Where to write a PNG of the last frame.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Open this level at start: the pack's folder under content/levels ("bundle/pack") and the level's number from 1.</summary>
+    public string? LevelPack { get; init; }
+
+    public int LevelNumber { get; init; }
+
+    /// <summary>Let the bot play: it drags every piece to its place and moves on to the next level.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With the bot, quit after this many completed levels.</summary>
+    public int? AutoplayLevels { get; init; }
+
+    /// <summary>Show the engine's demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
     public bool ShowHelp { get; init; }
 }

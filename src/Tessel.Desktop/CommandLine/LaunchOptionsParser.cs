@@ -31,6 +31,14 @@ internal static class LaunchOptionsParser
             (LaunchOptions o, string v, out string? e) => Int("--frames", v, 1, int.MaxValue, out int n, out e) ? o with { Frames = n } : null),
         new("--screenshot", "PATH", "write a PNG of the last frame to PATH (needs --frames)",
             (LaunchOptions o, string v, out string? e) => NonEmpty("--screenshot", v, out e) ? o with { ScreenshotPath = Path.GetFullPath(v) } : null),
+        new("--level", "BUNDLE/PACK/N", "open level N (from 1) of a pack, named by its folders under content/levels, e.g. square/beginner/3",
+            (LaunchOptions o, string v, out string? e) => Level(v, out var pack, out int n, out e) ? o with { LevelPack = pack, LevelNumber = n } : null),
+        new("--autoplay", null, "let a bot play: it drags every piece into place and goes on to the next level",
+            (LaunchOptions o, string _, out string? e) => { e = null; return o with { Autoplay = true }; }),
+        new("--autoplay-levels", "N", "with --autoplay, quit after N completed levels",
+            (LaunchOptions o, string v, out string? e) => Int("--autoplay-levels", v, 1, int.MaxValue, out int n, out e) ? o with { AutoplayLevels = n } : null),
+        new("--demo", null, "show the engine's demo scene instead of the game",
+            (LaunchOptions o, string _, out string? e) => { e = null; return o with { Demo = true }; }),
         new("--help", null, "show this help",
             (LaunchOptions o, string _, out string? e) => { e = null; return o with { ShowHelp = true }; }),
     ];
@@ -63,6 +71,8 @@ internal static class LaunchOptionsParser
             if (next == null) return Fail(error!);
             options = next;
         }
+        if (options.AutoplayLevels != null && !options.Autoplay)
+            return Fail("--autoplay-levels needs --autoplay");
         if (options.ScreenshotPath != null && options.Frames == null && !options.ShowHelp)
             return Fail("--screenshot needs --frames N: the screenshot is of the last of those frames");
         return new ParseResult(options, null);
@@ -94,6 +104,22 @@ internal static class LaunchOptionsParser
         error = string.IsNullOrWhiteSpace(value) ? $"{flag} needs a non-empty value" : null;
         if (error == null && value.IndexOfAny(Path.GetInvalidPathChars()) >= 0) error = $"{flag}: '{value}' is not a valid path";
         return error == null;
+    }
+
+    private static bool Level(string value, out string pack, out int number, out string? error)
+    {
+        pack = "";
+        number = 0;
+        int slash = value.LastIndexOf('/');
+        var parts = value.Split('/');
+        if (parts.Length != 3 || parts[0].Length == 0 || parts[1].Length == 0 || parts[0] == ".." || parts[1] == "..")
+        {
+            error = $"--level needs BUNDLE/PACK/N, for example square/beginner/3, not '{value}'";
+            return false;
+        }
+        if (!Int("--level", value[(slash + 1)..], 1, int.MaxValue, out number, out error)) return false;
+        pack = value[..slash];
+        return true;
     }
 
     private static bool Int(string flag, string value, int min, int max, out int result, out string? error)

@@ -6,7 +6,8 @@ namespace Veltrix.Tessel;
 /// <summary>
 /// A bot that plays like a person with a mouse: on the game screen it drags each piece that is not at its
 /// solution place there with real pointer events (press on the piece, glide, release), and when the
-/// level-complete popup opens it taps its next-level button. For demos, soak runs and screenshots.
+/// level-complete popup opens it taps its next-level button; on the home screen it taps play. For demos,
+/// soak runs and screenshots.
 /// </summary>
 public class AutoPlayer : Component
 {
@@ -55,6 +56,11 @@ public class AutoPlayer : Component
         if (Finished) return;
         double now = Time.GameTime;
         if (HandlePopup(now) || now < resumeAt) return;
+        if (ScreenManager.Instance?.CurrentScreenId == ScreenManager.Instance?.HomeScreenId)
+        {
+            TapPlay();
+            return;
+        }
         var board = Scene.FindFirst<GameArea>();
         var game = GameManager.Instance;
         if (board?.activeLevelData == null || game?.ActiveLevelSaveData == null || ScreenManager.Instance?.CurrentScreenId != "game") return;
@@ -92,6 +98,16 @@ public class AutoPlayer : Component
         GameHost.Current.Release(at, PointerId);
         popupSeenAt = now + 3600;
         return true;
+    }
+
+    private void TapPlay()
+    {
+        var play = Scene.FindObject("play_button");
+        if (play == null || !play.ActiveInHierarchy) return;
+        var at = play.Rect.WorldCenter;
+        GameHost.Current.Press(at, PointerId);
+        GameHost.Current.Release(at, PointerId);
+        resumeAt = Time.GameTime + popupSeconds;
     }
 
     private static Button? FindNextButton(SceneObject popup)

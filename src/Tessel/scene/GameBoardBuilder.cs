@@ -5,12 +5,14 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// Builds the board as the game screen lays it out on the 1080 × 1920 reference canvas: the grid area at the
-/// top (1000 × 1100), the slots for the pieces below it, room above for the top bar and below for the controls.
+/// top (1000 × 1100 with its margin), the slots for the pieces below it, room above for the top bar and below for the controls.
 /// The board's own node fills its parent and catches every touch on it.
 /// </summary>
 public static class GameBoardBuilder
 {
-    public static readonly Vector2 GridSize = new(1000, 1100);
+    /// <summary>The area the cells are fitted into; its panel is larger by <see cref="GridMargin"/> on every side.</summary>
+    public static readonly Vector2 GridSize = new(944, 1044);
+    public const float GridMargin = 28;
     public static readonly Vector2 GridCentre = new(0, 210);
     public static readonly Vector2 ShapesSize = new(1000, 480);
     public static readonly Vector2 ShapesCentre = new(0, -580);
@@ -23,7 +25,10 @@ public static class GameBoardBuilder
         var touchArea = board.AddComponent<Image>();
         touchArea.Color = Color.Clear;
 
-        var grid = Panel("grid_container", board, GridSize, GridCentre, BoardPalette.GridPanel);
+        Panel("grid_panel", board, GridSize + new Vector2(2 * GridMargin), GridCentre, BoardPalette.GridPanel);
+        var grid = new SceneObject("grid_container", board);
+        grid.Rect.SizeDelta = GridSize;
+        grid.Rect.AnchoredPosition = GridCentre;
         var shapes = Panel("shapes_container", board, ShapesSize, ShapesCentre, BoardPalette.SlotPanel);
         var slots = shapes.AddComponent<GridLayout>();
         slots.Padding = Padding.All(24);
