@@ -1,0 +1,265 @@
+using System.Numerics;
+using Veltrix.Engine;
+
+namespace Veltrix.Tessel;
+
+/// <summary>
+/// Builds the level-complete popup: a dimmed backdrop, a card with a tick badge and stars over the level's title,
+/// the gift progress bar with the closed gift box resting at its end, the buttons, and the layer over the whole
+/// popup in which the gift box opens. The popup is left inactive; the popup manager shows it.
+/// </summary>
+public static class LevelCompletePopupBuilder
+{
+    public const float AnimDuration = 0.375f;
+
+    public const string NextLevelAction = "next_level";
+    public const string LevelListAction = "back_to_level_list";
+    public const string BundleListAction = "back_to_bundle_list";
+
+    /// <summary>The gift box at full size, as it opens in the middle of the popup; it rests at the bar's end at <see cref="GiftRestScale"/>.</summary>
+    public static readonly Vector2 GiftBoxSize = new(360, 360);
+    public const float GiftRestScale = 0.36f;
+
+    private static readonly Vector2 CardSize = new(900, 1120);
+    private const float TrackWidth = 520;
+    private const float TrackHeight = 40;
+
+    private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.62f);
+    private static readonly Color GiftDim = new(0.02f, 0.03f, 0.06f, 0.78f);
+    private static readonly Color CardColor = Color.FromHex("222A3D");
+    private static readonly Color PanelColor = Color.FromHex("1A2030");
+    private static readonly Color GiftBody = Color.FromHex("E5484D");
+    private static readonly Color GiftLid = Color.FromHex("F0605F");
+    private static readonly Color Glow = new(0.96f, 0.65f, 0.14f, 0.16f);
+
+    public static LevelCompletePopup Build(SceneObject parent)
+    {
+        var root = SceneObject.CreateInactive(GameManager.LevelCompletePopupId, parent);
+        root.Rect.Stretch();
+        var popup = root.AddComponent<LevelCompletePopup>(p =>
+        {
+            p.animType = Popup.AnimType.Zoom;
+            p.animDuration = AnimDuration;
+            p.animCurve = AnimationCurve.Overshoot();
+            p.canAndroidBackClosePopup = false;
+        });
+
+        Backdrop(root);
+        var card = Card(root);
+        popup.animContainer = card.Rect;
+        popup.levelCompleteText = Header(card);
+        var giftPanel = GiftProgress(card, popup);
+        popup.giftBox = GiftBox(giftPanel, new Vector2(265, -5), popup);
+        Buttons(card, popup);
+        GiftLayer(root, popup);
+        return popup;
+    }
+
+    /// <summary>Dims the game behind the popup and takes every tap outside the card.</summary>
+    private static void Backdrop(SceneObject root)
+    {
+        var backdrop = TesselScene.Stretched("backdrop", root);
+        backdrop.AddComponent<Image>(i => i.Color = Dim);
+    }
+
+    private static SceneObject Card(SceneObject root)
+    {
+        var card = Node("card", root, CardSize, new Vector2(0, 20));
+        card.AddComponent<Image>(i =>
+        {
+            i.Sprite = Theme.Card(48);
+            i.Color = CardColor;
+        });
+        return card;
+    }
+
+    /// <summary>A tick badge on the card's top edge, three stars, the level's title and "Level complete"; returns the title.</summary>
+    private static Text Header(SceneObject card)
+    {
+        var badge = Node("badge", card, new Vector2(190, 190), new Vector2(0, CardSize.Y / 2));
+        badge.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprite.Circle.WithShadow(Theme.Shadow, new Vector2(0, -8), 18);
+            i.Color = Theme.Accent;
+            i.RaycastTarget = false;
+        });
+        UiFactory.Icon(badge, "tick", IconKind.Tick, 100, Vector2.Zero, Theme.AccentText);
+
+        Star(card, new Vector2(-115, 385), 78, 14);
+        Star(card, new Vector2(0, 405), 100, 0);
+        Star(card, new Vector2(115, 385), 78, -14);
+
+        var title = UiFactory.Label(card, "level_title", "", new Vector2(800, 110), new Vector2(0, 275), 84, Theme.Text, bold: true);
+        UiFactory.Label(card, "subtitle", "Level complete", new Vector2(800, 60), new Vector2(0, 190), Theme.BodySize, Theme.TextMuted);
+        return title;
+    }
+
+    private static void Star(SceneObject card, Vector2 position, float size, float rotation)
+    {
+        var star = UiFactory.Icon(card, "star", IconKind.Star, size, position, Theme.Coin);
+        star.Rect.RotationZ = rotation;
+    }
+
+    /// <summary>The panel with "Next gift", the count text and the bar; returns the panel, where the gift box rests.</summary>
+    private static SceneObject GiftProgress(SceneObject card, LevelCompletePopup popup)
+    {
+        var panel = Node("gift_progress", card, new Vector2(800, 250), new Vector2(0, 10));
+        panel.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprite.Rounded(32);
+            i.Color = PanelColor;
+            i.RaycastTarget = false;
+        });
+
+        float trackLeft = -360;
+        float trackRight = trackLeft + TrackWidth;
+        UiFactory.Label(panel, "gift_caption", "Next gift", new Vector2(300, 56), new Vector2(trackLeft + 150, 70), 36,
+            Theme.TextMuted, Alignment.Left);
+        popup.giftProgressText = UiFactory.Label(panel, "gift_progress_text", "", new Vector2(220, 56), new Vector2(trackRight - 110, 70),
+            Theme.BodySize, Theme.Text, Alignment.Right, bold: true);
+
+        var track = Node("gift_progress_bar", panel, new Vector2(TrackWidth, TrackHeight), new Vector2(trackLeft + TrackWidth / 2, -25));
+        track.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprite.Rounded(TrackHeight / 2);
+            i.Color = Theme.Secondary;
+            i.RaycastTarget = false;
+        });
+        var fill = new SceneObject("fill", track);
+        fill.Rect.AnchorMin = fill.Rect.AnchorMax = fill.Rect.Pivot = new Vector2(0, 0.5f);
+        fill.Rect.SizeDelta = new Vector2(TrackHeight, TrackHeight);
+        fill.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprite.Rounded(TrackHeight / 2);
+            i.Color = Theme.Accent;
+            i.RaycastTarget = false;
+        });
+        popup.giftProgressBar = track.AddComponent<ProgressBar>(b =>
+        {
+            b.barFillArea = track.Rect;
+            b.bar = fill.Rect;
+            b.minSize = TrackHeight;
+        });
+        return panel;
+    }
+
+    /// <summary>
+    /// The gift box, drawn back to front: the reward (coins and the amount, hidden until the box opens), the body
+    /// with its ribbon and the lid with its bow. The lid hangs from the box's top edge, the reward sits at its centre.
+    /// </summary>
+    private static GiftBox GiftBox(SceneObject restingParent, Vector2 restingPosition, LevelCompletePopup popup)
+    {
+        var box = Node("gift_box", restingParent, GiftBoxSize, restingPosition);
+        box.Rect.LocalScale = new Vector3(GiftRestScale, GiftRestScale, 1);
+
+        var reward = Group("gift_reward", box, new Vector2(320, 240), Vector2.Zero);
+        popup.giftAmountText = Reward(reward.Owner);
+        reward.Owner.SetActive(false);
+
+        var body = Group("gift_body", box, new Vector2(300, 260), new Vector2(0, -50));
+        Fill(body.Owner, Sprite.Rounded(26).WithShadow(Theme.Shadow, new Vector2(0, -10), 20), GiftBody);
+        Ribbon(body.Owner, 60);
+
+        var lid = Group("gift_lid", box, new Vector2(340, 100), Vector2.Zero);
+        lid.Rect.AnchorMin = lid.Rect.AnchorMax = lid.Rect.Pivot = new Vector2(0.5f, 1);
+        Fill(lid.Owner, Sprite.Rounded(24).WithShadow(Theme.Shadow, new Vector2(0, -6), 12), GiftLid);
+        Ribbon(lid.Owner, 66);
+        Bow(lid.Owner);
+
+        return box.AddComponent<GiftBox>(g =>
+        {
+            g.giftBase = body;
+            g.giftTop = lid;
+            g.giftContainer = reward;
+            g.animCurve = AnimationCurve.EaseInOut();
+        });
+    }
+
+    /// <summary>Three coins over the amount; returns the amount's label.</summary>
+    private static Text Reward(SceneObject reward)
+    {
+        UiFactory.Icon(reward, "coin", IconKind.Coin, 100, new Vector2(-75, 40), Theme.Coin);
+        UiFactory.Icon(reward, "coin", IconKind.Coin, 100, new Vector2(75, 40), Theme.Coin);
+        UiFactory.Icon(reward, "coin", IconKind.Coin, 124, new Vector2(0, 62), Theme.Coin);
+        return UiFactory.Label(reward, "gift_amount", "", new Vector2(320, 100), new Vector2(0, -70), 80, Theme.Coin, bold: true);
+    }
+
+    private static void Ribbon(SceneObject parent, float width)
+    {
+        var ribbon = new SceneObject("ribbon", parent);
+        ribbon.Rect.AnchorMin = new Vector2(0.5f, 0);
+        ribbon.Rect.AnchorMax = new Vector2(0.5f, 1);
+        ribbon.Rect.SizeDelta = new Vector2(width, 0);
+        Fill(ribbon, Sprite.Rectangle, Theme.Coin);
+    }
+
+    /// <summary>Two loops and a knot just above the lid.</summary>
+    private static void Bow(SceneObject lid)
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var loop = Node("bow_loop", lid, new Vector2(104, 62), new Vector2(side * 52, 80));
+            loop.Rect.RotationZ = side * -22;
+            Fill(loop, Sprite.Rounded(31).WithOutline(6, GiftBody), Theme.Coin);
+        }
+        var knot = Node("bow_knot", lid, new Vector2(58, 58), new Vector2(0, 66));
+        Fill(knot, Sprite.Circle, Theme.Coin);
+    }
+
+    /// <summary>"Next level" (or "Back to packs" after the last level of a pack) over "Levels".</summary>
+    private static void Buttons(SceneObject card, LevelCompletePopup popup)
+    {
+        var mainSize = new Vector2(680, 140);
+        var mainPosition = new Vector2(0, -265);
+        popup.nextLevelButton = UiFactory.Button(card, "next_level_button", "Next level", mainSize, mainPosition, Theme.Accent,
+            Theme.AccentText, () => popup.HideWithAction(NextLevelAction), IconKind.ArrowRight).Owner;
+        popup.backToMenuButton = UiFactory.Button(card, "back_to_packs_button", "Back to packs", mainSize, mainPosition, Theme.Accent,
+            Theme.AccentText, () => popup.HideWithAction(BundleListAction), IconKind.ArrowBack).Owner;
+        popup.backToMenuButton.SetActive(false);
+        UiFactory.Button(card, "levels_button", "Levels", new Vector2(680, 120), new Vector2(0, -440), Theme.Secondary, Theme.Text,
+            () => popup.HideWithAction(LevelListAction));
+    }
+
+    /// <summary>
+    /// The layer over the whole popup in which the gift box opens: a darker dim with a warm glow in the middle. It lets
+    /// taps through, so the buttons stay usable while the gift plays.
+    /// </summary>
+    private static void GiftLayer(SceneObject root, LevelCompletePopup popup)
+    {
+        var layer = SceneObject.CreateInactive("gift_layer", root);
+        layer.Rect.Stretch();
+        popup.giftAnimContainer = layer.AddComponent<CanvasGroup>();
+
+        var background = TesselScene.Stretched("gift_layer_background", layer);
+        popup.giftAnimBkgFade = background.AddComponent<CanvasGroup>();
+        background.AddComponent<Image>(i =>
+        {
+            i.Color = GiftDim;
+            i.RaycastTarget = false;
+        });
+        var glow = Node("glow", background, new Vector2(760, 760), Vector2.Zero);
+        Fill(glow, Sprite.Circle, Glow);
+        UiFactory.Label(background, "gift_title", "Gift unlocked!", new Vector2(900, 110), new Vector2(0, 560), Theme.TitleSize,
+            Theme.Text, bold: true);
+    }
+
+    private static SceneObject Node(string name, SceneObject parent, Vector2 size, Vector2 position)
+    {
+        var o = new SceneObject(name, parent);
+        o.Rect.SizeDelta = size;
+        o.Rect.AnchoredPosition = position;
+        return o;
+    }
+
+    private static CanvasGroup Group(string name, SceneObject parent, Vector2 size, Vector2 position) =>
+        Node(name, parent, size, position).AddComponent<CanvasGroup>();
+
+    /// <summary>A picture that never takes taps.</summary>
+    private static void Fill(SceneObject o, Sprite sprite, Color color) =>
+        o.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = color;
+            i.RaycastTarget = false;
+        });
+}

@@ -1,0 +1,123 @@
+using System.Collections;
+using Veltrix.Engine;
+
+namespace Veltrix.Tessel;
+
+/// <summary>
+/// The popup "level_complete": names the completed level, shows the progress towards the next gift as a bar and as
+/// "count / total", fills the bar when the completion is a first one and, when a gift is awarded, opens the gift box
+/// in a layer over the whole popup. Its buttons lead to the next level or back to the menus.
+/// </summary>
+public class LevelCompletePopup : Popup
+{
+    private const string Tag = "[LevelCompletePopup] ";
+
+    public SceneObject nextLevelButton = null!;
+    public SceneObject backToMenuButton = null!;
+    public ProgressBar giftProgressBar = null!;
+    public Text giftProgressText = null!;
+    public Text giftAmountText = null!;
+    public GiftBox giftBox = null!;
+    public CanvasGroup giftAnimContainer = null!;
+    public CanvasGroup giftAnimBkgFade = null!;
+    public Text levelCompleteText = null!;
+
+    /// <summary>The gift sequence while it runs.</summary>
+    public Routine? giveGiftAnimRoutine;
+
+    /// <summary>The gift box's open animation while it runs.</summary>
+    public Routine? giftBoxAnimRoutine;
+
+    protected override void OnShowing(object[]? inData)
+    {
+        base.OnShowing(inData);
+        bool readable = LevelCompleteInput.TryRead(inData, out var input, out string error);
+        ResetUI();
+        if (!readable)
+        {
+            Veltrix.Engine.Log.Error(Tag + "OnShowing | " + error);
+            return;
+        }
+
+        nextLevelButton.SetActive(!input.LastLevelOfPack);
+        backToMenuButton.SetActive(input.LastLevelOfPack);
+
+        int levelsPerGift = input.LevelsPerGift;
+        int from = input.NextLevelIndex % levelsPerGift;
+        int to = input.GiftAwarded ? levelsPerGift : input.LevelNumber % levelsPerGift;
+        SetLevelTitle();
+
+        if (input.FirstCompletion)
+        {
+            giftProgressText.Value = string.Format("{0} / {1}", to, levelsPerGift);
+            float delay = animDuration + 0.25f;
+            giftProgressBar.SetProgressAnimated((float)from / levelsPerGift, (float)to / levelsPerGift, 0.5f, delay);
+            if (input.GiftAwarded)
+            {
+                giftAmountText.Value = "+" + input.GiftAmount;
+                giveGiftAnimRoutine = StartRoutine(PlayGiftAwardedAnimation(delay + 0.5f + 0.25f));
+            }
+        }
+        else
+        {
+            giftProgressText.Value = string.Format("{0} / {1}", from, levelsPerGift);
+            giftProgressBar.SetProgress((float)from / levelsPerGift);
+        }
+    }
+
+    /// <summary>
+    /// Stops a gift sequence left from an earlier showing and puts everything back: the box closed in its place, the
+    /// gift layer hidden at full alpha, no fill of an earlier showing still moving the bar.
+    /// </summary>
+    public void ResetUI()
+    {
+        StopRoutine(giveGiftAnimRoutine);
+        giveGiftAnimRoutine = null;
+        StopRoutine(giftBoxAnimRoutine);
+        giftBoxAnimRoutine = null;
+        giftBox.ResetUI();
+        UIAnimation.DestroyAllAnimations(giftAnimBkgFade.Owner);
+        UIAnimation.DestroyAllAnimations(giftAnimContainer.Owner);
+        // A sequence cut short (the popup closed while it ran) leaves the layer up, dimming the next showing.
+        giftAnimContainer.Owner.SetActive(false);
+        giftAnimContainer.Alpha = 1;
+        UIAnimation.DestroyAllAnimations(giftProgressBar.bar.Owner);
+    }
+
+    /// <summary>
+    /// After <paramref name="startDelay"/> seconds: the gift sound, the box moved into the gift layer where it opens,
+    /// a second to look at the reward, then the layer fades out and is hidden.
+    /// </summary>
+    public IEnumerator PlayGiftAwardedAnimation(float startDelay)
+    {
+        yield return new WaitForSeconds(startDelay);
+
+        SoundManager.Instance?.Play("gift-awarded");
+        giftBox.Owner.SetParent(giftAnimContainer.Owner, keepWorld: true);
+        giftAnimContainer.Owner.SetActive(true);
+        var dim = UIAnimation.Alpha(giftAnimBkgFade, 0, 1, 0.5f);
+        dim.startOnFirstFrame = true;
+        dim.Play();
+
+        giftBoxAnimRoutine = StartRoutine(giftBox.PlayOpenAnimation());
+        yield return giftBoxAnimRoutine;
+        giftBoxAnimRoutine = null;
+
+        yield return new WaitForSeconds(1);
+
+        var fadeOut = UIAnimation.Alpha(giftAnimContainer, 1, 0, 0.5f);
+        fadeOut.startOnFirstFrame = true;
+        fadeOut.Play();
+        while (fadeOut.IsPlaying) yield return null;
+
+        giftAnimContainer.Owner.SetActive(false);
+        giftAnimContainer.Alpha = 1;
+        giveGiftAnimRoutine = null;
+    }
+
+    private void SetLevelTitle()
+    {
+        var level = GameManager.Instance?.ActiveLevelData;
+        levelCompleteText.Value = level == null ? "" : string.Format("Level-{0}", level.LevelIndex + 1);
+    }
+}
