@@ -19,7 +19,7 @@ public static class TesselScene
         var services = new SceneObject("services");
         CoreServices.Build(services);
         AddPlatformServices(services);
-        SceneBuild.Service<GameManager>(services, "game_manager", g => ConfigureGame(g, GameHost.Current.Content));
+        var game = SceneBuild.Service<GameManager>(services, "game_manager", g => ConfigureGame(g, GameHost.Current.Content));
 
         var canvasObject = SceneObject.CreateInactive("canvas");
         canvasObject.AddComponent<Canvas>();
@@ -31,6 +31,9 @@ public static class TesselScene
         var gameScreen = GameScreenBuilder.Build(screensRoot, templates);
 
         var popupsRoot = Stretched("popups", canvasObject);
+        var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot);
+        game.nextlevelbtn = levelComplete.nextLevelButton?.GetComponent<Button>();
+        game.closebtn = levelComplete.Owner.Scene.FindObject("levels_button")?.GetComponent<Button>();
 
         screensRoot.AddComponent<ScreenManager>(m =>
         {
@@ -38,7 +41,8 @@ public static class TesselScene
             m.screens.Add(main);
             m.screens.Add(gameScreen);
         });
-        popupsRoot.AddComponent<PopupManager>();
+        popupsRoot.AddComponent<PopupManager>(m =>
+            m.popupInfos.Add(new PopupManager.PopupInfo { popupId = GameManager.LevelCompletePopupId, popup = levelComplete }));
         canvasObject.AddComponent<BackKey>();
         canvasObject.SetActive(true);
     }

@@ -1,0 +1,48 @@
+using Veltrix.Engine;
+
+namespace Veltrix.Tessel.Desktop.Tests;
+
+/// <summary>The game itself in a real window: its home screen, and a level played to its end by the bot.</summary>
+public sealed class GameWindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tessel-desktop-tests", Guid.NewGuid().ToString("N"));
+
+    [WindowFact]
+    public void The_game_opens_on_its_home_screen()
+    {
+        var shot = Path.Combine(folder, "home.png");
+        var run = GameProcess.Run(["--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")], window: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
+        var png = PngImage.Read(shot);
+        Assert.True(png.IsNear(2, 2, Theme.BackdropTop, 8), $"top-left pixel {png[2, 2]} is not the backdrop");
+        int accent = png.CountNear(Theme.Accent, 6);
+        Assert.True(accent > 540 * 960 / 100, $"only {accent} pixels of the accent colour (the play button is drawn in it)");
+    }
+
+    [WindowFact]
+    public void The_bot_plays_a_level_named_on_the_command_line_to_its_end_without_errors()
+    {
+        var data = Path.Combine(folder, "data");
+        var run = GameProcess.Run(["--level", "honeycomb/beginner/2", "--autoplay", "--autoplay-levels", "1", "--frames", "3000", "--data-dir", data], window: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
+        var log = File.ReadAllText(Path.Combine(data, "tessel.log"));
+        Assert.Contains("[AutoPlayer] 1 levels completed", log);
+        Assert.DoesNotContain(" error ", log);
+        Assert.True(File.Exists(Path.Combine(data, "save.txt")), "quitting did not save the game");
+    }
+
+    [WindowFact]
+    public void An_unknown_level_is_refused_with_a_clear_message()
+    {
+        var run = GameProcess.Run(["--level", "square/nosuchpack/1", "--frames", "1", "--data-dir", Path.Combine(folder, "data")], window: true);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("no pack lies in the folder levels/square/nosuchpack", run.Errors);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+}
