@@ -14,6 +14,9 @@ public class AutoPlayer : Component
     /// <summary>The pointer id the bot uses, apart from the mouse's and the touch points'.</summary>
     public const int PointerId = 90;
 
+    /// <summary>Presses in a row that may pick up nothing (something still covering the board) before the bot gives up.</summary>
+    private const int MaxMissedPresses = 5;
+
     public float glideSeconds = 0.35f;
     public float pauseSeconds = 0.15f;
     public float popupSeconds = 1.0f;
@@ -31,6 +34,7 @@ public class AutoPlayer : Component
     private float glideElapsed;
     private CellPos? targetCell;
     private double popupSeenAt = -1;
+    private int missedPresses;
 
     public int LevelsCompleted { get; private set; }
 
@@ -97,6 +101,7 @@ public class AutoPlayer : Component
         GameHost.Current.Press(at, PointerId);
         GameHost.Current.Release(at, PointerId);
         popupSeenAt = now + 3600;
+        resumeAt = now + popupSeconds;
         return true;
     }
 
@@ -145,10 +150,14 @@ public class AutoPlayer : Component
         if (piece == null || targetCell == null)
         {
             GameHost.Current.Release(pressPosition, PointerId);
-            Veltrix.Engine.Log.Warning("[AutoPlayer] The press picked up no piece; stopping");
+            phase = Phase.Idle;
+            resumeAt = Time.GameTime + popupSeconds;
+            if (++missedPresses < MaxMissedPresses) return;
+            Veltrix.Engine.Log.Warning("[AutoPlayer] Presses keep picking up no piece; stopping");
             Finished = true;
             return;
         }
+        missedPresses = 0;
         var anchorOffset = piece.tiles[0].RectT.WorldCenter - pressPosition;
         var cell = board.gridTiles[targetCell.y][targetCell.x]!.tile.WorldCenter;
         fingerTarget = cell - anchorOffset;

@@ -1,17 +1,28 @@
+using Veltrix.Engine;
+
 namespace Veltrix.Tessel.Tests.Dev;
 
 public class AutoPlayerTests
 {
-    [Fact]
-    public void The_bot_solves_a_level_by_dragging_its_pieces()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_bot_plays_consecutive_levels_of_a_bundle_by_dragging_and_tapping_next(int bundle)
     {
         using var log = new LogCapture();
         using var game = new GameSceneHost();
-        game.Tap("play_button");
-        var bot = game.Find("services").AddComponent<AutoPlayer>();
-        game.Host.StepSeconds(20);
-        Assert.Equal(1, bot.LevelsCompleted);
-        Assert.True(game.Game.IsLevelCompleted(game.Game.BundleInfos[0].packInfos[0].LevelDatas[0]));
-        Assert.DoesNotContain(log.Errors, e => !e.Contains("level_complete"));
+        var manager = game.Game;
+        var pack = manager.BundleInfos[bundle].packInfos[1];
+        manager.StartLevel(pack, pack.LevelDatas[0]);
+        var bot = game.Find("services").AddComponent<AutoPlayer>(a => a.levelsToPlay = 3);
+
+        Assert.True(game.Host.StepUntil(() => bot.Finished, TimeSpan.FromSeconds(60)));
+
+        Assert.Equal(3, bot.LevelsCompleted);
+        Assert.Equal(2, manager.packLastCompletedLevel[pack.packId]);
+        Assert.Empty(log.Errors);
+        Assert.True(game.Host.HasQuit);
     }
 }
