@@ -18,6 +18,9 @@ public class AutoPlayer : Component
     private const int MaxMissedPresses = 5;
 
     public float glideSeconds = 0.35f;
+
+    /// <summary>How long the piece hovers over its place, its drop preview showing, before the release.</summary>
+    public float holdSeconds = 0.3f;
     public float pauseSeconds = 0.15f;
     public float popupSeconds = 1.0f;
 
@@ -173,7 +176,7 @@ public class AutoPlayer : Component
         float eased = Utilities.EaseOut(t);
         finger = Vector2.Lerp(pressPosition, fingerTarget, eased);
         GameHost.Current.Move(finger, PointerId);
-        if (t < 1f) return;
+        if (glideElapsed < glideSeconds + holdSeconds) return;
         GameHost.Current.Release(finger, PointerId);
         phase = Phase.Idle;
         resumeAt = Time.GameTime + pauseSeconds;
