@@ -178,7 +178,8 @@ internal sealed class FlowFixture : IDisposable
     private string DescribeGame()
     {
         var game = Game;
-        var level = game.ActiveLevelData!;
+        var level = game.ActiveLevelData;
+        if (level == null) return "no level";
         string best = game.packLastCompletedLevel.TryGetValue(level.PackId, out var last) ? last.ToString() : "none";
         string record = game.levelSaveDatas.ContainsKey(level.Id) ? "kept" : "removed";
         string sound = SoundManager.Instance!.Owner.FindChild("sound_" + SoundTable.LevelCompletedId) != null ? "playing" : "silent";
