@@ -11,12 +11,11 @@ internal sealed class FlowSteps
     public void Note(string step) => Lines.Add(Describe == null ? step : step + " | " + Describe());
 }
 
-/// <summary>The direct ads controller with no ad ready, counting the requests.</summary>
+/// <summary>The direct ads controller with no ad ready, recording the requests.</summary>
 internal sealed class RecordingAdMobController : GoogleAdMobController
 {
     public FlowSteps? Steps;
     public int InterstitialRequests;
-    public int RewardedRequests;
 
     public override void ShowInterstitialAd(Action? callback)
     {
@@ -27,7 +26,6 @@ internal sealed class RecordingAdMobController : GoogleAdMobController
 
     public override void ShowRewardedAd(Action? callback)
     {
-        RewardedRequests++;
         Steps?.Note("rewarded ad");
         base.ShowRewardedAd(callback);
     }

@@ -35,8 +35,27 @@ public class LevelCompletionTests
         Assert.Equal(expected, flow.Steps.Lines);
         Assert.Equal(new object[] { false, true, false, 0, 1, 25, 50, 0 }, flow.LevelComplete.ShownWith);
         Assert.Equal(interstitial ? 1 : 0, flow.Ads.InterstitialRequests);
+        Assert.Contains((LogLevel.Info, "level   BEGINNER"), log.Lines);
         Assert.Null(flow.Board.activeLevelData);
         Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData("next_level", "game", "square-beginner_1")]
+    [InlineData("back_to_level_list", "main", "square-beginner_0")]
+    [InlineData("back_to_bundle_list", "main", "square-beginner_0")]
+    [InlineData("close", "game", "square-beginner_0")]
+    public void Closing_the_level_complete_popup_runs_its_action(string action, string screen, string activeLevel)
+    {
+        using var flow = new FlowFixture();
+        flow.Play();
+        flow.SolveByDragging();
+
+        flow.LevelComplete.HideWithAction(action);
+        flow.Host.Step(30);
+
+        Assert.Equal(screen, flow.Scene.Screens.CurrentScreenId);
+        Assert.Equal(activeLevel, flow.Game.ActiveLevelData!.Id);
     }
 
     [Fact]
