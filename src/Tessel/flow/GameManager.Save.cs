@@ -87,16 +87,19 @@ public partial class GameManager
         }
     }
 
-    /// <summary>A pack listed twice keeps its higher index, as progress never goes back.</summary>
+    /// <summary>
+    /// A pack listed twice keeps its higher index, as progress never goes back. A negative index is skipped: a
+    /// pack without a completed level has no entry, and counts below zero would break every progress question.
+    /// </summary>
     public void LoadLastCompleteLevels(JSONNode array)
     {
         foreach (var item in array.AsArray)
         {
             var packId = item["pack_id"];
             var last = item["last_completed_level"];
-            if (!packId.IsString || !last.IsNumber)
+            if (!packId.IsString || !last.IsNumber || last.AsInt < 0)
             {
-                Skipped("last_completed", item, "needs a string \"pack_id\" and a number \"last_completed_level\"");
+                Skipped("last_completed", item, "needs a string \"pack_id\" and a number \"last_completed_level\" of 0 or more");
                 continue;
             }
             if (packLastCompletedLevel.TryGetValue(packId.Value, out var known))

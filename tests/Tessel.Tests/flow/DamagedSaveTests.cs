@@ -24,6 +24,7 @@ public class DamagedSaveTests
             ("last_completed", "{\"pack_id\":\"square-easy\",\"last_completed_level\":\"three\"}"),
             ("last_completed", "{\"pack_id\":3,\"last_completed_level\":1}"),
             ("last_completed", "{\"pack_id\":\"square-beginner\",\"last_completed_level\":1}"),
+            ("last_completed", "{\"pack_id\":\"square-medium\",\"last_completed_level\":-3}"),
             ("level_save_datas", $"{{\"id\":\"square-beginner_0\",\"data\":{Record(level0.Timestamp, "-1,-1,-1,-1,1,2", "")}}}"),
             ("level_save_datas", "{\"id\":\"square-beginner_1\",\"data\":\"not a record\"}"),
             ("level_save_datas", $"{{\"id\":\"square-beginner_2\",\"data\":{Record("x", "1,2,3", "")}}}"),
@@ -34,7 +35,7 @@ public class DamagedSaveTests
             "\"last_completed\":[{\"pack_id\":\"square-beginner\",\"last_completed_level\":2},\"square-easy\"," +
             "{\"pack_id\":\"square-beginner\",\"last_completed_level\":5},{\"pack_id\":\"square-easy\",\"last_completed_level\":\"three\"}," +
             "{\"pack_id\":3,\"last_completed_level\":1},{\"pack_id\":\"square-easy\",\"last_completed_level\":4}," +
-            "{\"pack_id\":\"square-beginner\",\"last_completed_level\":1}]," +
+            "{\"pack_id\":\"square-beginner\",\"last_completed_level\":1},{\"pack_id\":\"square-medium\",\"last_completed_level\":-3}]," +
             $"\"level_save_datas\":[{{\"id\":\"square-beginner_0\",\"data\":{record0}}},{Elements(skipped, "level_save_datas")}]," +
             "\"num_levels_till_ad\":2,\"last_ad_timestamp\":1734567890123.456}";
 
