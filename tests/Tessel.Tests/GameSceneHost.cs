@@ -5,14 +5,18 @@ namespace Veltrix.Tessel.Tests;
 /// <summary>
 /// The real game scene on a headless 1080 × 1920 screen (one pixel per UI unit) over a data folder that
 /// survives <see cref="Restart"/>, so a test can quit the game and start it again as a player would.
+/// <paramref name="beforeScene"/> runs on every new host before the scene is built: a service created there is
+/// the first of its kind and so the one the game reaches (the scene's own stays unregistered).
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {
     private readonly bool ownsFolder;
+    private readonly Action? beforeScene;
 
-    public GameSceneHost(string? dataDir = null, float frameDelta = 1f / 64, int seed = 1)
+    public GameSceneHost(string? dataDir = null, float frameDelta = 1f / 64, int seed = 1, Action? beforeScene = null)
     {
         ownsFolder = dataDir == null;
+        this.beforeScene = beforeScene;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tessel-game-tests", Guid.NewGuid().ToString("N"));
         FrameDelta = frameDelta;
         Seed = seed;
@@ -28,12 +32,19 @@ internal sealed class GameSceneHost : IDisposable
     public ScreenManager Screens => ScreenManager.Instance!;
     public GameArea Board => Host.Scene.FindFirst<GameArea>()!;
 
-    /// <summary>Quits the game (saving through the destroy hooks) and starts it again over the same data folder.</summary>
-    public void Restart()
+    /// <summary>
+    /// Quits the game (saving through the destroy hooks) and starts it again over the same data folder;
+    /// <paramref name="whileStopped"/> runs in between, when no game is running (to edit the saved files).
+    /// </summary>
+    public void Restart(Action? whileStopped = null)
     {
         Host.Dispose();
+        whileStopped?.Invoke();
         Host = Start();
     }
+
+    /// <summary>The save file of this data folder.</summary>
+    public string SaveFilePath => DataDir + "/save.txt";
 
     /// <summary>The object with this name anywhere in the scene.</summary>
     public SceneObject Find(string name) => Host.Scene.FindObject(name) ?? throw new InvalidOperationException($"No object '{name}' in the scene");
@@ -46,6 +57,7 @@ internal sealed class GameSceneHost : IDisposable
         {
             FrameDelta = FrameDelta,
         };
+        beforeScene?.Invoke();
         TesselScene.Register(host.Scene);
         host.Scene.BuildScene(TesselScene.SceneName);
         host.Step();

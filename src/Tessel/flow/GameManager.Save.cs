@@ -1,3 +1,4 @@
+using System.Globalization;
 using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
@@ -36,18 +37,46 @@ public partial class GameManager
         return list;
     }
 
-    /// <summary>Reads the stored block; false when there is none.</summary>
+    /// <summary>
+    /// Reads the stored block; false when there is none, or when it is not an object (reported), so the game
+    /// starts from its defaults. A missing member reads as empty or zero; one of the wrong type likewise, reported.
+    /// </summary>
     public bool LoadSave()
     {
         var block = SaveManager.Instance?.LoadSave(this);
         if (block == null) return false;
-        LoadUnlockedPacks(block["unlocked_packs"]);
-        LoadLastCompleteLevels(block["last_completed"]);
-        LoadLevelSaveDatas(block["level_save_datas"]);
-        NumLevelsTillAd = block["num_levels_till_ad"].AsInt;
-        LastAdTimestamp = block["last_ad_timestamp"].AsDouble;
+        if (!block.IsObject)
+        {
+            Veltrix.Engine.Log.Warning($"[GameManager] LoadSave | the \"game\" block is not an object; the game starts without progress: {block}");
+            return false;
+        }
+        LoadUnlockedPacks(ArrayMember(block, "unlocked_packs"));
+        LoadLastCompleteLevels(ArrayMember(block, "last_completed"));
+        LoadLevelSaveDatas(ArrayMember(block, "level_save_datas"));
+        NumLevelsTillAd = NumberMember(block, "num_levels_till_ad")?.AsInt ?? 0;
+        LastAdTimestamp = NumberMember(block, "last_ad_timestamp")?.AsDouble ?? 0;
         return true;
     }
+
+    private static JSONNode ArrayMember(JSONNode block, string key)
+    {
+        var member = block[key];
+        if (member.Exists && !member.IsArray) WrongType(key, member, "an array");
+        return member;
+    }
+
+    /// <summary>The member when it is missing (reads as zero) or holds a number, also one written as a string; null otherwise.</summary>
+    private static JSONNode? NumberMember(JSONNode block, string key)
+    {
+        var member = block[key];
+        if (!member.Exists || member.IsNumber) return member;
+        if (member.IsString && double.TryParse(member.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out _)) return member;
+        WrongType(key, member, "a number");
+        return null;
+    }
+
+    private static void WrongType(string key, JSONNode member, string expected) =>
+        Veltrix.Engine.Log.Warning($"[GameManager] LoadSave | \"{key}\" is not {expected} and reads as empty or zero: {member}");
 
     public void LoadUnlockedPacks(JSONNode array)
     {
@@ -58,16 +87,19 @@ public partial class GameManager
         }
     }
 
-    /// <summary>A pack listed twice keeps its higher index, as progress never goes back.</summary>
+    /// <summary>
+    /// A pack listed twice keeps its higher index, as progress never goes back. A negative index is skipped: a
+    /// pack without a completed level has no entry, and counts below zero would break every progress question.
+    /// </summary>
     public void LoadLastCompleteLevels(JSONNode array)
     {
         foreach (var item in array.AsArray)
         {
             var packId = item["pack_id"];
             var last = item["last_completed_level"];
-            if (!packId.IsString || !last.IsNumber)
+            if (!packId.IsString || !last.IsNumber || last.AsInt < 0)
             {
-                Skipped("last_completed", item, "needs a string \"pack_id\" and a number \"last_completed_level\"");
+                Skipped("last_completed", item, "needs a string \"pack_id\" and a number \"last_completed_level\" of 0 or more");
                 continue;
             }
             if (packLastCompletedLevel.TryGetValue(packId.Value, out var known))

@@ -56,26 +56,6 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
             ScreenCapture.CaptureScreenshot(Application.DataPath + "/" + (long)Utilities.SystemTimeInMilliseconds + ".png");
     }
 
-    // ---- in-progress records ----
-
-    /// <summary>The level's record, reused when it belongs to the level file's current timestamp, else made new.</summary>
-    public LevelSaveData GetLevelSaveData(LevelData levelData)
-    {
-        if (levelSaveDatas.TryGetValue(levelData.Id, out var record))
-        {
-            if (record.timestamp == levelData.Timestamp) return record;
-            levelSaveDatas.Remove(levelData.Id);
-        }
-        return CreateLevelSaveData(levelData);
-    }
-
-    public LevelSaveData CreateLevelSaveData(LevelData levelData)
-    {
-        var record = new LevelSaveData(levelData);
-        levelSaveDatas[levelData.Id] = record;
-        return record;
-    }
-
     // ---- starting, placing, completing ----
 
     /// <summary>

@@ -12,5 +12,5 @@ public class LevelStats : Component
         if (instance == null) instance = this;
     }
 
-    public void UpdateLevelPlayed(string diff, int level) { }
+    public virtual void UpdateLevelPlayed(string diff, int level) { }
 }

@@ -17,13 +17,13 @@ public class GoogleAdMobController : Component
     }
 
     /// <summary>Shows an interstitial when one is ready; otherwise runs the callback at once.</summary>
-    public void ShowInterstitialAd(Action? callback) => callback?.Invoke();
+    public virtual void ShowInterstitialAd(Action? callback) => callback?.Invoke();
 
     /// <summary>
     /// Replaces the reward slot with <paramref name="callback"/>, then shows a rewarded advertisement when one is
     /// ready; the slot runs when it closes. When none is ready nothing is called.
     /// </summary>
-    public void ShowRewardedAd(Action? callback)
+    public virtual void ShowRewardedAd(Action? callback)
     {
         OnRewardedEarned = callback;
     }

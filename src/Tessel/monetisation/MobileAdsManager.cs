@@ -38,7 +38,7 @@ public class MobileAdsManager : Component
     }
 
     /// <summary>True exactly when an interstitial is being shown.</summary>
-    public bool ShowInterstitialAd(AdEvent? onFinished) => false;
+    public virtual bool ShowInterstitialAd(AdEvent? onFinished) => false;
 
     /// <summary>True when a reward ad is being shown; the grant callback runs when the reward is earned.</summary>
     public bool ShowRewardAd(AdEvent? onClosedCallback, RewardAdGrantedEvent? onRewardGrantedCallback) => false;

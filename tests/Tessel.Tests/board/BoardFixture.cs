@@ -65,19 +65,12 @@ internal sealed class BoardFixture : IDisposable
 
     public GameArea.ShapeObject Piece(int index) => Area.shapeObjects[index];
 
-    public Vector2 CellOnScreen(int x, int y) => Cell(x, y).tile.WorldCenter;
+    public Vector2 CellOnScreen(int x, int y) => BoardPositions.CellOnScreen(Area, x, y);
 
-    public Vector2 SlotOnScreen(int index) => Piece(index).shapeContainerMarker!.WorldCenter;
+    public Vector2 SlotOnScreen(int index) => BoardPositions.SlotOnScreen(Area, index);
 
     /// <summary>Where the finger must be for the piece's anchor tile to lie on <paramref name="target"/> (screen), while dragged.</summary>
-    public Vector2 FingerFor(int index, Vector2 target)
-    {
-        var piece = Piece(index);
-        var anchor = piece.shape.Anchor;
-        var scale = Cell(anchor.x, anchor.y).tile.LocalScale;
-        var anchorOffset = piece.tiles[0].RectT.AnchoredPosition * new Vector2(scale.X, scale.Y);
-        return target - anchorOffset - new Vector2(0, piece.tileContainer.Height * scale.Y * 0.5f);
-    }
+    public Vector2 FingerFor(int index, Vector2 target) => BoardPositions.FingerFor(Area, index, target);
 
     /// <summary>Drags piece <paramref name="index"/> from its slot so that its anchor tile is released over <paramref name="target"/>.</summary>
     public void DragFromSlot(int index, Vector2 target, int pointerId = 0) =>

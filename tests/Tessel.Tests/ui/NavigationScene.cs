@@ -135,10 +135,15 @@ internal sealed class NavigationScene : IDisposable
     public void Dispose() => T.Dispose();
 }
 
-/// <summary>A popup that keeps what it was opened with.</summary>
+/// <summary>A popup that keeps what it was opened with, and lets a test look at the game when it opens.</summary>
 internal sealed class RecordingPopup : Popup
 {
     public object[]? ShownWith;
+    public Action? WhenShown { get; set; }
 
-    protected override void OnShowing(object[]? inData) => ShownWith = inData;
+    protected override void OnShowing(object[]? inData)
+    {
+        ShownWith = inData;
+        WhenShown?.Invoke();
+    }
 }

@@ -1,0 +1,84 @@
+namespace Veltrix.Tessel;
+
+/// <summary>
+/// The in-progress records of levels. A stored record is reused while it belongs to the level file's current
+/// version. As the save file may have been edited by hand, a reused record is also checked against the level:
+/// one that does not have an entry per shape is remade, and a placement that could not be on the board (off the
+/// playable cells, or over a shape placed before it) or a hint for no shape is dropped with a warning. So the
+/// board always shows what the record says, and a level completes only with every piece really on the board.
+/// </summary>
+public partial class GameManager
+{
+    private readonly List<(int x, int y)> recordTargets = new();
+    private readonly HashSet<(int x, int y)> recordCovered = new();
+    private readonly HashSet<int> recordHints = new();
+
+    /// <summary>The level's record, reused when it belongs to the level file's current timestamp and fits the level, else made new.</summary>
+    public LevelSaveData GetLevelSaveData(LevelData levelData)
+    {
+        if (levelSaveDatas.TryGetValue(levelData.Id, out var record))
+        {
+            if (record.timestamp == levelData.Timestamp && FitsLevel(record, levelData)) return record;
+            levelSaveDatas.Remove(levelData.Id);
+        }
+        return CreateLevelSaveData(levelData);
+    }
+
+    public LevelSaveData CreateLevelSaveData(LevelData levelData)
+    {
+        var record = new LevelSaveData(levelData);
+        levelSaveDatas[levelData.Id] = record;
+        return record;
+    }
+
+    private bool FitsLevel(LevelSaveData record, LevelData levelData)
+    {
+        var shapes = levelData.Shapes;
+        if (record.placedCellPositions.Count != shapes.Count)
+        {
+            RecordWarning(levelData, $"the record has {record.placedCellPositions.Count} placements for {shapes.Count} shapes; the level starts afresh");
+            return false;
+        }
+        DropPlacementsOffTheBoard(record, levelData);
+        DropHintsForNoShape(record, levelData);
+        return true;
+    }
+
+    private void DropPlacementsOffTheBoard(LevelSaveData record, LevelData levelData)
+    {
+        recordCovered.Clear();
+        var placed = record.placedCellPositions;
+        for (int i = 0; i < placed.Count; i++)
+        {
+            var cell = placed[i];
+            if (cell == null) continue;
+            if (Placement.FitsOnPlayableCells(levelData, levelData.Shapes[i], cell, recordTargets) && CoverIfFree(recordTargets)) continue;
+            RecordWarning(levelData, $"shape {i} cannot lie on {cell} (off the playable cells or over another shape); it starts in its slot");
+            placed[i] = null;
+        }
+    }
+
+    private bool CoverIfFree(List<(int x, int y)> cells)
+    {
+        foreach (var c in cells)
+            if (recordCovered.Contains(c)) return false;
+        foreach (var c in cells) recordCovered.Add(c);
+        return true;
+    }
+
+    private void DropHintsForNoShape(LevelSaveData record, LevelData levelData)
+    {
+        recordHints.Clear();
+        var hints = record.hintsPlaced;
+        for (int i = 0; i < hints.Count; i++)
+        {
+            int hint = hints[i];
+            if (hint >= 0 && hint < levelData.Shapes.Count && recordHints.Add(hint)) continue;
+            RecordWarning(levelData, $"the hint for shape {hint} is dropped (no such shape, or hinted twice)");
+            hints.RemoveAt(i--);
+        }
+    }
+
+    private static void RecordWarning(LevelData levelData, string problem) =>
+        Veltrix.Engine.Log.Warning($"[GameManager] GetLevelSaveData | Level {levelData.Id}: {problem}");
+}
