@@ -163,12 +163,14 @@ internal sealed class FlowFixture : IDisposable
         events.RegisterEventHandler(GameEventManager.LevelStartedEventId, (_, _) => Starts.Add(Game.ActiveLevelData!.Id));
     }
 
+    /// <summary>A recording popup under <paramref name="id"/>, in place of the scene's own popup of that id.</summary>
     private RecordingPopup AddPopup(string id)
     {
         var o = new SceneObject(id, Scene.Find("popups"));
         o.Rect.Stretch();
         var popup = o.AddComponent<RecordingPopup>(p => p.animDuration = 0.25f);
         var manager = PopupManager.Instance!;
+        manager.popupInfos.RemoveAll(info => info.popupId == id);
         manager.popupInfos.Add(new PopupManager.PopupInfo { popupId = id, popup = popup });
         popup.Initialize();
         return popup;
