@@ -7,7 +7,7 @@ namespace Veltrix.Tessel.Benchmarks;
 /// <summary>
 /// BenchmarkDotNet suite (the switcher takes its usual arguments), or with <c>--harness NAME</c> one of the
 /// frame-allocation harnesses, which print bytes per steady-state frame and exit with 1 when a frame allocated:
-/// <c>frames</c> (the demo scene idle and scrolling), <c>drag</c> (dragging pieces on the largest boards),
+/// <c>frames</c> (the demo scene idle and scrolling), <c>game</c> (the game screen idle and dragging), <c>drag</c> (dragging pieces on the largest boards),
 /// <c>ui</c> (scrolling a 1,000-row recycling list).
 /// </summary>
 public static class Program
@@ -21,10 +21,11 @@ public static class Program
                 case "frames":
                     FrameAllocations.Run();
                     return 0;
+                case "game": return GameFrameAllocations.Run();
                 case "drag": return DragAllocationHarness.Run();
                 case "ui": return RecyclingListScrollHarness.Run(Console.Out);
                 default:
-                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, drag, ui");
+                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui");
                     return 2;
             }
         }

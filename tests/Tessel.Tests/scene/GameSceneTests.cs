@@ -20,4 +20,19 @@ public class GameSceneTests
         Assert.Equal("150", game.Find("coin_amount").GetComponent<Veltrix.Engine.Text>()!.Value);
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void The_s_key_captures_the_screen_into_the_data_folder_named_by_the_time()
+    {
+        using var game = new GameSceneHost();
+        double before = Utilities.SystemTimeInMilliseconds;
+        game.Host.KeyDown(Veltrix.Engine.Key.S);
+        game.Host.Step(3);
+
+        var path = Assert.Single(game.Host.Screenshots);
+        Assert.Equal(game.DataDir, Path.GetDirectoryName(path));
+        var stamp = long.Parse(Path.GetFileNameWithoutExtension(path));
+        Assert.InRange(stamp, (long)before, (long)Utilities.SystemTimeInMilliseconds);
+        Assert.EndsWith(".png", path);
+    }
 }

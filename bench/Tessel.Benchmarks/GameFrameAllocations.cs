@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Numerics;
+using Veltrix.Engine;
+
+namespace Veltrix.Tessel.Benchmarks;
+
+/// <summary>
+/// Managed bytes and time per steady-state frame of the game scene itself (update and draw walk): the game
+/// screen idle on the largest level of each board kind, and a piece held and moved over its board.
+/// </summary>
+internal static class GameFrameAllocations
+{
+    private const int WarmUpFrames = 120;
+    private const int MeasuredFrames = 1200;
+    private static readonly string[] Levels = ["square/impossible/100", "triangle/impossible/100", "honeycomb/impossible/100", "hextiles/impossible/100"];
+
+    public static int Run()
+    {
+        long worst = 0;
+        foreach (var path in Levels)
+        {
+            var data = Path.Combine(Path.GetTempPath(), "tessel-bench", Guid.NewGuid().ToString("N"));
+            using var host = new HeadlessHost(new HostOptions { ScreenWidth = 1080, ScreenHeight = 1920, PersistentDataPath = data, Seed = 1 });
+            var renderer = new SceneRenderer();
+            var walk = new WalkOnlyRenderer();
+            TesselScene.Register(host.Scene);
+            host.Scene.BuildScene(TesselScene.SceneName);
+            host.Step();
+            var game = GameManager.Instance!;
+            var slash = path.LastIndexOf('/');
+            LevelPicker.ByPath(game, path[..slash], int.Parse(path[(slash + 1)..]), out var pack, out var level, out _);
+            game.StartLevel(pack, level);
+            void Frame()
+            {
+                host.Step();
+                renderer.Render(host.Scene, walk);
+            }
+            for (int i = 0; i < WarmUpFrames; i++) Frame();
+
+            worst = Math.Max(worst, Measure($"{path} idle", Frame, _ => { }));
+            var board = host.Scene.FindFirst<GameArea>()!;
+            var slot = board.shapeObjects[0].shapeContainerMarker!.WorldCenter;
+            var centre = board.gridContainer.WorldCenter;
+            host.Press(slot);
+            Frame();
+            worst = Math.Max(worst, Measure($"{path} dragging", Frame, i =>
+            {
+                float a = i * 0.05f;
+                host.Move(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 300);
+            }));
+            host.Release(centre);
+            Frame();
+        }
+        return worst > 0 ? 1 : 0;
+    }
+
+    private static long Measure(string name, Action frame, Action<int> input)
+    {
+        for (int i = 0; i < 60; i++)
+        {
+            input(i);
+            frame();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            input(i);
+            frame();
+        }
+        clock.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"{name,-36} {bytes / (double)MeasuredFrames,10:F1} bytes/frame  {clock.Elapsed.TotalMilliseconds * 1000 / MeasuredFrames,8:F1} us/frame");
+        return bytes;
+    }
+
+    private sealed class WalkOnlyRenderer : IRenderer
+    {
+        public void DrawImage(Image image, in Matrix3x2 world, Rect localRect, Color color) { }
+        public void DrawText(Text text, in Matrix3x2 world, Rect localRect, Color color) { }
+        public void PushClip(Rect screenRect) { }
+        public void PopClip() { }
+    }
+}
