@@ -8,7 +8,7 @@ namespace Veltrix.Tessel.Benchmarks;
 internal sealed class DemoFixture : IDisposable
 {
     private readonly SceneRenderer sceneRenderer = new();
-    private readonly NullRenderer renderer = new();
+    private readonly WalkOnlyRenderer renderer = new();
 
     public DemoFixture(int width = 540, int height = 960)
     {
@@ -39,13 +39,4 @@ internal sealed class DemoFixture : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
-
-    private sealed class NullRenderer : IRenderer
-    {
-        public int Calls { get; private set; }
-        public void DrawImage(Image image, in Matrix3x2 world, Rect localRect, Color color) => Calls++;
-        public void DrawText(Text text, in Matrix3x2 world, Rect localRect, Color color) => Calls++;
-        public void PushClip(Rect screenRect) => Calls++;
-        public void PopClip() => Calls++;
-    }
 }

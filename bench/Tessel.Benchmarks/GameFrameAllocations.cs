@@ -73,12 +73,4 @@ internal static class GameFrameAllocations
         Console.WriteLine($"{name,-36} {bytes / (double)MeasuredFrames,10:F1} bytes/frame  {clock.Elapsed.TotalMilliseconds * 1000 / MeasuredFrames,8:F1} us/frame");
         return bytes;
     }
-
-    private sealed class WalkOnlyRenderer : IRenderer
-    {
-        public void DrawImage(Image image, in Matrix3x2 world, Rect localRect, Color color) { }
-        public void DrawText(Text text, in Matrix3x2 world, Rect localRect, Color color) { }
-        public void PushClip(Rect screenRect) { }
-        public void PopClip() { }
-    }
 }
