@@ -60,15 +60,12 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
 
     /// <summary>
     /// Makes the level active, announces it, shows the game screen and counts one start towards the next paced
-    /// interstitial. A level whose file cannot be parsed is refused (logged) and nothing changes.
+    /// interstitial. A level whose file cannot be parsed is refused and nothing changes (the level reports
+    /// its own failure, once).
     /// </summary>
     public void StartLevel(PackInfo packInfo, LevelData levelData)
     {
-        if (!levelData.TryParse(out var error))
-        {
-            Veltrix.Engine.Log.Error("[GameManager] StartLevel | " + error);
-            return;
-        }
+        if (!levelData.TryParse(out _)) return;
         ActivePackInfo = packInfo;
         ActiveLevelData = levelData;
         ActiveLevelSaveData = GetLevelSaveData(levelData);

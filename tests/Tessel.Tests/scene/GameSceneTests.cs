@@ -35,4 +35,25 @@ public class GameSceneTests
         Assert.InRange(stamp, (long)before, (long)Utilities.SystemTimeInMilliseconds);
         Assert.EndsWith(".png", path);
     }
+
+    [Fact]
+    public void A_level_whose_file_is_broken_is_reported_once_with_its_id_and_never_reaches_the_board()
+    {
+        using var log = new LogCapture();
+        using var game = new GameSceneHost();
+        var pack = new PackInfo { packId = "broken-pack", packName = "BROKEN" };
+        pack.levelFiles.Add(new Veltrix.Engine.TextAsset("levels/broken/001.txt", "t,0,false,3,3,2,2"));
+        pack.levelFiles.Add(new Veltrix.Engine.TextAsset("levels/broken/002.txt", "t,0,false,1,x"));
+
+        for (int attempt = 0; attempt < 2; attempt++)
+            foreach (var level in pack.LevelDatas) game.Game.StartLevel(pack, level);
+        game.Host.Step(10);
+
+        Assert.Equal(2, log.Errors.Count());
+        Assert.Contains(log.Errors, e => e.Contains("broken-pack_0") && e.Contains("need 14 fields"));
+        Assert.Contains(log.Errors, e => e.Contains("broken-pack_1") && e.Contains("field 5 is not an integer"));
+        Assert.Null(game.Game.ActiveLevelData);
+        Assert.Null(game.Board.activeLevelData);
+        Assert.Equal("main", game.Screens.CurrentScreenId);
+    }
 }
