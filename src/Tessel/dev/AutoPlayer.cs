@@ -38,6 +38,7 @@ public class AutoPlayer : Component
     private CellPos? targetCell;
     private double popupSeenAt = -1;
     private int missedPresses;
+    private GameArea? board;
 
     public int LevelsCompleted { get; private set; }
 
@@ -68,7 +69,7 @@ public class AutoPlayer : Component
             TapPlay();
             return;
         }
-        var board = Scene.FindFirst<GameArea>();
+        if (board == null) board = Scene.FindFirst<GameArea>();
         var game = GameManager.Instance;
         if (board?.activeLevelData == null || game?.ActiveLevelSaveData == null || ScreenManager.Instance?.CurrentScreenId != "game") return;
 

@@ -9,7 +9,7 @@ namespace Veltrix.Tessel;
 /// </summary>
 public static class GameScreenBuilder
 {
-    public static Screen Build(SceneObject parent, SceneObject templates)
+    public static Screen Build(SceneObject parent, SceneObject templates, int hintCoinCost)
     {
         var o = SceneObject.CreateInactive("game", parent);
         o.Rect.Stretch();
@@ -32,7 +32,7 @@ public static class GameScreenBuilder
         var controls = Anchored("controls", o, new Vector2(0.5f, 0), new Vector2(1000, 130), new Vector2(0, 85));
         UiFactory.Button(controls, "reset_button", "Reset", new Vector2(420, 120), new Vector2(-250, 0), Theme.Secondary, Theme.Text,
             screen.OnResetClicked, IconKind.Reset);
-        UiFactory.Button(controls, "hint_button", "Hint  50", new Vector2(420, 120), new Vector2(250, 0), Theme.Accent, Theme.AccentText,
+        UiFactory.Button(controls, "hint_button", $"Hint  {hintCoinCost}", new Vector2(420, 120), new Vector2(250, 0), Theme.Accent, Theme.AccentText,
             screen.OnHintClicked, IconKind.Bulb);
         o.SetActive(true);
         return screen;

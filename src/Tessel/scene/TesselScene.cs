@@ -12,6 +12,9 @@ public static class TesselScene
 {
     public const string SceneName = "Game";
 
+    /// <summary>Coins a hint costs; the hint button shows it.</summary>
+    public const int HintCoinCost = 50;
+
     public static void Register(Scene scene) => scene.RegisterScene(SceneName, Build);
 
     public static void Build(Scene scene)
@@ -28,7 +31,7 @@ public static class TesselScene
         var screensRoot = Stretched("screens", canvasObject);
         var templates = SceneObject.CreateInactive("templates", canvasObject);
         var main = MainScreenBuilder.Build(screensRoot);
-        var gameScreen = GameScreenBuilder.Build(screensRoot, templates);
+        var gameScreen = GameScreenBuilder.Build(screensRoot, templates, HintCoinCost);
 
         var popupsRoot = Stretched("popups", canvasObject);
         var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot);
@@ -53,7 +56,7 @@ public static class TesselScene
         game.bundleInfos = CatalogueLoader.LoadBundleInfos(content);
         game.numLevelsForGift = 25;
         game.numCoinsPerGift = 50;
-        game.hintCoinCost = 50;
+        game.hintCoinCost = HintCoinCost;
         // The completion popup does not show per-level coins and none are credited, so none are promised.
         game.numCoinsPerLevel = 0;
         game.numLevelsBetweenAds = 3;
