@@ -8,7 +8,11 @@ public class GameScreen : Screen
     public override void Initialize()
     {
         base.Initialize();
-        gameArea?.Initialize();
+        if (gameArea != null)
+        {
+            gameArea.Initialize();
+            gameArea.shapePlaced = (shape, cell) => GameManager.Instance?.SetShapePlaced(shape, cell);
+        }
         GameEventManager.Instance?.RegisterEventHandler(GameEventManager.LevelStartedEventId, OnLevelStarted);
     }
 
@@ -28,9 +32,6 @@ public class GameScreen : Screen
         SetupGameArea();
     }
 
-    public void OnHintClicked()
-    {
-        var game = GameManager.Instance;
-        if (game != null && game.TryUseHint(out int index)) gameArea?.DisplayHint(index);
-    }
+    /// <summary>Buys a hint; the board shows it as soon as the game manager adds it to the level's state.</summary>
+    public void OnHintClicked() => GameManager.Instance?.TryUseHint(out _);
 }

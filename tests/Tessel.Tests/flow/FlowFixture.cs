@@ -104,15 +104,13 @@ internal sealed class FlowFixture : IDisposable
     public CellPos WrongPlaceFor(int index)
     {
         var level = Game.ActiveLevelData!;
-        var shape = level.Shapes[index];
-        var targets = new List<(int x, int y)>();
+        var board = Game.ActiveBoard!;
         for (int y = 0; y < level.YCells; y++)
         {
             for (int x = 0; x < level.XCells; x++)
             {
                 var cell = new CellPos(x, y);
-                if (cell.Equals(shape.Anchor) || !Placement.FitsOnPlayableCells(level, shape, cell, targets)) continue;
-                if (targets.TrueForAll(t => Board.gridTiles[t.y][t.x]!.placedShape == null)) return cell;
+                if (!cell.Equals(level.Shapes[index].Anchor) && board.CanPlace(index, cell)) return cell;
             }
         }
         throw new InvalidOperationException($"Piece {index} of {level.Id} fits nowhere else");

@@ -1,6 +1,6 @@
 using Veltrix.Engine;
 
-namespace Veltrix.Tessel.Levels.Tests;
+namespace Veltrix.Tessel.Tests.Puzzle;
 
 /// <summary>Small levels written as rows of cell values ("2 2 3", one string per row).</summary>
 internal static class TestLevels

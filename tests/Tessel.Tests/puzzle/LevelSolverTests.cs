@@ -1,6 +1,4 @@
-using Veltrix.Tessel.Levels.Solving;
-
-namespace Veltrix.Tessel.Levels.Tests.Solving;
+namespace Veltrix.Tessel.Tests.Puzzle;
 
 public class LevelSolverTests
 {
@@ -25,7 +23,7 @@ public class LevelSolverTests
     [InlineData(LevelData.LevelType.Hexagon, true, 1, "2 2 3")]
     public void Counts_the_distinct_solutions_a_player_could_find(LevelData.LevelType type, bool horizontal, int solutions, params string[] rows)
     {
-        var result = LevelSolver.Solve(TestLevels.Make(type, horizontal, rows), 100);
+        var result = LevelSolver.Solve(TestLevels.Make(type, horizontal, rows).Parsed, 100);
         Assert.Equal(solutions, result.Solutions);
         Assert.False(result.ReachedCap);
         Assert.False(result.Aborted);
@@ -34,7 +32,7 @@ public class LevelSolverTests
     [Fact]
     public void Counting_stops_at_the_cap_and_gives_up_when_the_effort_runs_out()
     {
-        var level = TestLevels.Square("2 3 3 4 4 4");
+        var level = TestLevels.Square("2 3 3 4 4 4").Parsed;
         var capped = LevelSolver.Solve(level, 3);
         Assert.Equal(3, capped.Solutions);
         Assert.True(capped.ReachedCap);
@@ -51,15 +49,15 @@ public class LevelSolverTests
             "0 2 2 3 0",
             "4 2 5 3 3",
             "4 4 5 5 6",
-            "0 7 7 6 6");
+            "0 7 7 6 6").Parsed;
         var result = LevelSolver.Solve(level, 10);
         Assert.NotNull(result.FirstSolution);
-        var covered = new HashSet<(int, int)>();
-        var targets = new List<(int x, int y)>();
+        var covered = new HashSet<int>();
         foreach (var shape in level.Shapes)
         {
-            Assert.True(Placement.FitsOnPlayableCells(level, shape, result.FirstSolution![shape.index], targets));
-            foreach (var t in targets) Assert.True(covered.Add(t));
+            var cells = new int[shape.cellPositions.Count];
+            Assert.True(DropRule.Fits(level, null, shape.index, result.FirstSolution![shape.index], cells));
+            foreach (int c in cells) Assert.True(covered.Add(c));
         }
         Assert.Equal(level.Shapes.Sum(s => s.cellPositions.Count), covered.Count);
     }
