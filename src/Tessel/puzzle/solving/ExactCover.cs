@@ -1,14 +1,17 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// Exact cover by dancing links, laid out as Knuth's dlx1 lays it out: every row's nodes side by side in one
-/// array of (column, up, down) with a spacer node between rows, so a row is walked by stepping through the array
-/// instead of following links; the search is a loop with its own stack, so it can stop between two rows and go
-/// on later, and nothing is allocated once the rows are in. The column with the fewest rows left is chosen
-/// (the first of several), rows are tried in the order they were added.
+/// Exact cover by Knuth's Algorithm X on bit sets. Every column keeps the set of rows crossing it as bits of
+/// machine words, and the search keeps the set of rows still possible; covering a column strikes out every
+/// possible row crossing it with a few word operations, and the column sizes the choice is made by are kept up
+/// to date row by row. The search visits exactly the branches dancing links visits: the column with the fewest
+/// rows left is chosen (the first of several), and its rows are tried in the order they were added. It is a
+/// loop with its own stack, so it can stop between two rows and go on later, and it allocates nothing once
+/// the rows are in.
 ///
 /// Every cell column must be covered exactly once. A row also uses one copy of a group that must be used a
 /// fixed number of times: identical pieces form one group, so swapping two of them is not counted as another
@@ -17,29 +20,24 @@ namespace Veltrix.Tessel;
 /// </summary>
 public sealed class ExactCover
 {
-    private struct Column
-    {
-        public int Left, Right, Size, Need;
-    }
-
-    private struct Node
-    {
-        /// <summary>The node's column; for a spacer, minus the number of the row after it.</summary>
-        public int Top;
-        public int Up, Down;
-    }
-
     private const int Root = 0;
     private readonly int cellColumns;
-    private readonly Column[] columns;
-    private Node[] nodes;
-    private int[] rowOfNode;
-    private int nodeCount;
-    private int lastSpacer;
+    private readonly int columnCount;
+    private readonly int[] left, right, size, need;
+    private readonly List<int> rowColumns = new();
+    private readonly List<int> rowStart = new() { 0 };
     private int rowCount;
 
-    // The search, kept between calls of Run.
-    private int[] choice = [];
+    // Filled when the search begins: bits of rows by column, and per level the rows struck out.
+    private int words;
+    private ulong[] rowsOfColumn = [];
+    private ulong[] possible = [];
+    private ulong[] struck = [];
+    private int[] columnColumns = [];
+    private int[] rowColumnStart = [];
+    private int[] chosenColumn = [];
+    private int[] chosenRow = [];
+
     private int depth;
     private bool started;
     private long effort;
@@ -51,20 +49,17 @@ public sealed class ExactCover
     public ExactCover(int cellCount, int[] groupCopies)
     {
         cellColumns = cellCount;
-        int count = cellCount + groupCopies.Length;
-        columns = new Column[count + 1];
-        for (int c = 0; c <= count; c++)
+        columnCount = cellCount + groupCopies.Length;
+        left = new int[columnCount + 1];
+        right = new int[columnCount + 1];
+        size = new int[columnCount + 1];
+        need = new int[columnCount + 1];
+        for (int c = 0; c <= columnCount; c++)
         {
-            columns[c].Left = c == 0 ? count : c - 1;
-            columns[c].Right = c == count ? Root : c + 1;
-            columns[c].Need = c == 0 ? 0 : c <= cellCount ? 1 : groupCopies[c - 1 - cellCount];
+            left[c] = c == 0 ? columnCount : c - 1;
+            right[c] = c == columnCount ? Root : c + 1;
+            need[c] = c == 0 ? 0 : c <= cellCount ? 1 : groupCopies[c - 1 - cellCount];
         }
-        nodes = new Node[Math.Max(16, 2 * (count + 2))];
-        rowOfNode = new int[nodes.Length];
-        for (int c = 0; c <= count; c++) nodes[c] = new Node { Top = c, Up = c, Down = c };
-        nodeCount = count + 1;
-        lastSpacer = nodeCount++;
-        nodes[lastSpacer] = new Node { Top = 0 };
     }
 
     public int RowCount => rowCount;
@@ -84,23 +79,10 @@ public sealed class ExactCover
     public void AddRow(int group, ReadOnlySpan<int> cells)
     {
         if (started) throw new InvalidOperationException("Rows cannot be added once the search has begun");
-        int row = rowCount++;
-        EnsureNodes(cells.Length + 2);
-        int first = nodeCount;
-        for (int i = 0; i <= cells.Length; i++)
-        {
-            int column = i < cells.Length ? 1 + cells[i] : 1 + cellColumns + group;
-            int x = nodeCount++;
-            int up = nodes[column].Up;
-            nodes[x] = new Node { Top = column, Up = up, Down = column };
-            nodes[up].Down = x;
-            nodes[column].Up = x;
-            columns[column].Size++;
-            rowOfNode[x] = row;
-        }
-        nodes[lastSpacer].Down = nodeCount - 1;
-        lastSpacer = nodeCount++;
-        nodes[lastSpacer] = new Node { Top = -(row + 1), Up = first };
+        foreach (int cell in cells) rowColumns.Add(1 + cell);
+        rowColumns.Add(1 + cellColumns + group);
+        rowStart.Add(rowColumns.Count);
+        rowCount++;
     }
 
     /// <summary>
@@ -118,21 +100,20 @@ public sealed class ExactCover
     /// search space is spent (<see cref="SearchState.Finished"/>), until more than <paramref name="maxEffort"/>
     /// rows in all have been tried (<see cref="SearchState.Aborted"/>, for good), or, at the next choice of a
     /// column, once <paramref name="effortBudget"/> more rows have been tried in this call
-    /// (<see cref="SearchState.Paused"/>: call again to go on).
+    /// (<see cref="SearchState.Paused"/>: call again to go on). A finished or aborted search is not called again.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SearchState Run(int cap, long maxEffort, long effortBudget)
     {
-        ref Column cols = ref MemoryMarshal.GetArrayDataReference(columns);
-        ref Node n = ref MemoryMarshal.GetArrayDataReference(nodes);
+        if (!started) Begin();
         long pauseAt = effortBudget == long.MaxValue ? long.MaxValue : effort + effortBudget;
+        ref int r = ref MemoryMarshal.GetArrayDataReference(right);
+        ref int sizes = ref MemoryMarshal.GetArrayDataReference(size);
+        ref int needs = ref MemoryMarshal.GetArrayDataReference(need);
+        ref int rowAt = ref MemoryMarshal.GetArrayDataReference(chosenRow);
+        ref int columnAt = ref MemoryMarshal.GetArrayDataReference(chosenColumn);
         int l = depth;
-        int x, i;
-        if (!started)
-        {
-            started = true;
-            choice = new int[rowCount + 1];
-            l = 0;
-        }
+        int c, row;
 
     ChooseColumn:
         if (effort >= pauseAt)
@@ -140,70 +121,74 @@ public sealed class ExactCover
             depth = l;
             return SearchState.Paused;
         }
-        if (Unsafe.Add(ref cols, Root).Right == Root)
+        if (r == Root)
         {
             if (++solutions == 1) RecordFirstSolution(l);
             if (solutions >= cap) return Stop(l, SearchState.Finished);
             goto Backtrack;
         }
-        i = -1;
+        c = -1;
         int fewest = int.MaxValue;
-        for (int c = Unsafe.Add(ref cols, Root).Right; c != Root; c = Unsafe.Add(ref cols, c).Right)
+        for (int k = r; k != Root; k = Unsafe.Add(ref r, k))
         {
-            ref Column column = ref Unsafe.Add(ref cols, c);
-            if (column.Need != 1 || column.Size >= fewest) continue;
-            i = c;
-            fewest = column.Size;
+            if (Unsafe.Add(ref needs, k) != 1 || Unsafe.Add(ref sizes, k) >= fewest) continue;
+            c = k;
+            fewest = Unsafe.Add(ref sizes, k);
             if (fewest == 0) break;
         }
-        if (i < 0 || fewest == 0) goto Backtrack;
-        Cover(ref cols, ref n, i);
-        Unsafe.Add(ref cols, i).Need = 0;
-        x = Unsafe.Add(ref n, i).Down;
+        if (c < 0 || fewest == 0) goto Backtrack;
+        Unsafe.Add(ref columnAt, l) = c;
+        Unsafe.Add(ref needs, c) = 0;
+        Unlink(c);
+        StrikeColumnRows(l, c);
+        row = -1;
 
-    TryRow:
-        if (x == i) goto Uncover;
+    NextRow:
+        row = NextRowOf(l, row);
+        if (row < 0) goto Restore;
         if (++effort > maxEffort) return Stop(l, SearchState.Aborted);
-        Unsafe.Add(ref choice[0], l) = x;
-        for (int p = x + 1; p != x;)
-        {
-            int j = Unsafe.Add(ref n, p).Top;
-            if (j <= 0)
-            {
-                p = Unsafe.Add(ref n, p).Up;
-                continue;
-            }
-            if (--Unsafe.Add(ref cols, j).Need == 0) Cover(ref cols, ref n, j);
-            p++;
-        }
+        Unsafe.Add(ref rowAt, l) = row;
+        UseRow(l, row, c);
         l++;
         goto ChooseColumn;
 
-    NextRow:
-        for (int p = x - 1; p != x;)
-        {
-            int j = Unsafe.Add(ref n, p).Top;
-            if (j <= 0)
-            {
-                p = Unsafe.Add(ref n, p).Down;
-                continue;
-            }
-            if (Unsafe.Add(ref cols, j).Need++ == 0) Uncover(ref cols, ref n, j);
-            p--;
-        }
-        i = Unsafe.Add(ref n, x).Top;
-        x = Unsafe.Add(ref n, x).Down;
-        goto TryRow;
-
-    Uncover:
-        Unsafe.Add(ref cols, i).Need = 1;
-        Uncover(ref cols, ref n, i);
+    Restore:
+        ReviveColumnRows(l);
+        Relink(c);
+        Unsafe.Add(ref needs, c) = 1;
 
     Backtrack:
         if (l == 0) return Stop(0, SearchState.Finished);
         l--;
-        x = Unsafe.Add(ref choice[0], l);
+        c = Unsafe.Add(ref columnAt, l);
+        row = Unsafe.Add(ref rowAt, l);
+        ReleaseRow(l, row, c);
         goto NextRow;
+    }
+
+    private void Begin()
+    {
+        started = true;
+        words = Math.Max(1, (rowCount + 63) / 64);
+        rowsOfColumn = new ulong[(columnCount + 1) * words];
+        possible = new ulong[words];
+        for (int row = 0; row < rowCount; row++)
+        {
+            possible[row >> 6] |= 1UL << row;
+            for (int k = rowStart[row]; k < rowStart[row + 1]; k++)
+            {
+                rowsOfColumn[rowColumns[k] * words + (row >> 6)] |= 1UL << row;
+                size[rowColumns[k]]++;
+            }
+        }
+        columnColumns = rowColumns.ToArray();
+        rowColumnStart = rowStart.ToArray();
+        int levels = rowCount + 1;
+        // Per level: the rows the chosen column strikes out (also the rows to try), then the rows the tried row strikes out.
+        struck = new ulong[levels * 2 * words];
+        chosenColumn = new int[levels];
+        chosenRow = new int[levels];
+        depth = 0;
     }
 
     private SearchState Stop(int level, SearchState state)
@@ -215,63 +200,105 @@ public sealed class ExactCover
     private void RecordFirstSolution(int level)
     {
         firstSolution = new int[level];
-        for (int k = 0; k < level; k++) firstSolution[k] = rowOfNode[choice[k]];
+        Array.Copy(chosenRow, firstSolution, level);
     }
 
-    private static void Cover(ref Column cols, ref Node n, int c)
+    private void Unlink(int c)
     {
-        for (int p = Unsafe.Add(ref n, c).Down; p != c; p = Unsafe.Add(ref n, p).Down)
-        {
-            for (int q = p + 1; q != p;)
-            {
-                ref Node node = ref Unsafe.Add(ref n, q);
-                int column = node.Top;
-                if (column <= 0)
-                {
-                    q = node.Up;
-                    continue;
-                }
-                Unsafe.Add(ref n, node.Up).Down = node.Down;
-                Unsafe.Add(ref n, node.Down).Up = node.Up;
-                Unsafe.Add(ref cols, column).Size--;
-                q++;
-            }
-        }
-        ref Column header = ref Unsafe.Add(ref cols, c);
-        Unsafe.Add(ref cols, header.Left).Right = header.Right;
-        Unsafe.Add(ref cols, header.Right).Left = header.Left;
+        right[left[c]] = right[c];
+        left[right[c]] = left[c];
     }
 
-    private static void Uncover(ref Column cols, ref Node n, int c)
+    private void Relink(int c)
     {
-        ref Column header = ref Unsafe.Add(ref cols, c);
-        Unsafe.Add(ref cols, header.Left).Right = c;
-        Unsafe.Add(ref cols, header.Right).Left = c;
-        for (int p = Unsafe.Add(ref n, c).Up; p != c; p = Unsafe.Add(ref n, p).Up)
+        right[left[c]] = c;
+        left[right[c]] = c;
+    }
+
+    private Span<ulong> ColumnStruck(int level) => struck.AsSpan(level * 2 * words, words);
+
+    private Span<ulong> RowStruck(int level) => struck.AsSpan((level * 2 + 1) * words, words);
+
+    private void StrikeColumnRows(int level, int c)
+    {
+        var mask = ColumnStruck(level);
+        var rows = rowsOfColumn.AsSpan(c * words, words);
+        for (int w = 0; w < mask.Length; w++) mask[w] = rows[w] & possible[w];
+        Strike(mask);
+    }
+
+    private void ReviveColumnRows(int level) => Revive(ColumnStruck(level));
+
+    /// <summary>The next row after <paramref name="after"/> among the rows the level's column struck out; -1 when there is none.</summary>
+    private int NextRowOf(int level, int after)
+    {
+        var rows = ColumnStruck(level);
+        int w = (after + 1) >> 6;
+        if (w >= rows.Length) return -1;
+        ulong bits = (after + 1 & 63) == 0 ? rows[w] : rows[w] & (ulong.MaxValue << ((after + 1) & 63));
+        while (true)
         {
-            for (int q = p - 1; q != p;)
-            {
-                ref Node node = ref Unsafe.Add(ref n, q);
-                int column = node.Top;
-                if (column <= 0)
-                {
-                    q = node.Down;
-                    continue;
-                }
-                Unsafe.Add(ref n, node.Up).Down = q;
-                Unsafe.Add(ref n, node.Down).Up = q;
-                Unsafe.Add(ref cols, column).Size++;
-                q--;
-            }
+            if (bits != 0) return (w << 6) + BitOperations.TrailingZeroCount(bits);
+            if (++w == rows.Length) return -1;
+            bits = rows[w];
         }
     }
 
-    private void EnsureNodes(int more)
+    /// <summary>The row takes one copy of each of its columns; columns with no copy left strike out their possible rows.</summary>
+    private void UseRow(int level, int row, int c)
     {
-        if (nodeCount + more <= nodes.Length) return;
-        int size = Math.Max(nodes.Length * 2, nodeCount + more);
-        Array.Resize(ref nodes, size);
-        Array.Resize(ref rowOfNode, size);
+        var mask = RowStruck(level);
+        mask.Clear();
+        for (int k = rowColumnStart[row]; k < rowColumnStart[row + 1]; k++)
+        {
+            int j = columnColumns[k];
+            if (j == c || --need[j] != 0) continue;
+            Unlink(j);
+            var rows = rowsOfColumn.AsSpan(j * words, words);
+            for (int w = 0; w < mask.Length; w++) mask[w] |= rows[w];
+        }
+        for (int w = 0; w < mask.Length; w++) mask[w] &= possible[w];
+        Strike(mask);
+    }
+
+    private void ReleaseRow(int level, int row, int c)
+    {
+        Revive(RowStruck(level));
+        for (int k = rowColumnStart[row + 1] - 1; k >= rowColumnStart[row]; k--)
+        {
+            int j = columnColumns[k];
+            if (j != c && need[j]++ == 0) Relink(j);
+        }
+    }
+
+    /// <summary>Takes the rows of <paramref name="mask"/> (all possible) out of the possible rows and out of their columns' sizes.</summary>
+    private void Strike(Span<ulong> mask) => Change(mask, -1);
+
+    /// <summary>Makes the rows of <paramref name="mask"/> possible again, undoing <see cref="Strike"/>.</summary>
+    private void Revive(Span<ulong> mask) => Change(mask, 1);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Change(Span<ulong> mask, int step)
+    {
+        ref int sizes = ref MemoryMarshal.GetArrayDataReference(size);
+        ref int columnOf = ref MemoryMarshal.GetArrayDataReference(columnColumns);
+        ref int start = ref MemoryMarshal.GetArrayDataReference(rowColumnStart);
+        ref ulong open = ref MemoryMarshal.GetArrayDataReference(possible);
+        ref ulong bitsAt = ref MemoryMarshal.GetReference(mask);
+        for (int w = 0; w < mask.Length; w++)
+        {
+            ulong bits = Unsafe.Add(ref bitsAt, w);
+            if (bits == 0) continue;
+            Unsafe.Add(ref open, w) ^= bits;
+            do
+            {
+                int row = (w << 6) + BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                int end = Unsafe.Add(ref start, row + 1);
+                for (int k = Unsafe.Add(ref start, row); k < end; k++) Unsafe.Add(ref sizes, Unsafe.Add(ref columnOf, k)) += step;
+            }
+            while (bits != 0);
+        }
     }
 }
 
