@@ -100,6 +100,7 @@ public partial class GameArea : Component
     /// <summary>Returns every cell, border and tile to its pool and removes the previous level's pieces, slots and hints.</summary>
     public void Clear()
     {
+        StopFlash();
         DropActiveShape();
         foreach (var templates in ClearOrder) ReturnAllTilesToPool(templates);
         foreach (var piece in shapeObjects)

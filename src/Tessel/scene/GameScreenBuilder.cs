@@ -5,7 +5,7 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// The game screen: a header with a back button, the level's title and the coin balance, the board in the
-/// middle, and the reset and hint buttons at the bottom, drawn above the board so they take their own taps.
+/// middle, and the undo, redo, reset and hint buttons at the bottom, drawn above the board so they take their own taps.
 /// </summary>
 public static class GameScreenBuilder
 {
@@ -30,12 +30,32 @@ public static class GameScreenBuilder
         CoinCounter(header, new Vector2(380, 0));
 
         var controls = Anchored("controls", o, new Vector2(0.5f, 0), new Vector2(1000, 130), new Vector2(0, 85));
-        UiFactory.Button(controls, "reset_button", "Reset", new Vector2(420, 120), new Vector2(-250, 0), Theme.Secondary, Theme.Text,
+        screen.undoButton = UiFactory.IconButton(controls, "undo_button", IconKind.Undo, 120, new Vector2(-440, 0), Theme.Secondary, Theme.Text,
+            screen.OnUndoClicked);
+        screen.redoButton = UiFactory.IconButton(controls, "redo_button", IconKind.Redo, 120, new Vector2(-304, 0), Theme.Secondary, Theme.Text,
+            screen.OnRedoClicked);
+        UiFactory.Button(controls, "reset_button", "Reset", new Vector2(324, 120), new Vector2(-66, 0), Theme.Secondary, Theme.Text,
             screen.OnResetClicked, IconKind.Reset);
-        UiFactory.Button(controls, "hint_button", $"Hint  {hintCoinCost}", new Vector2(420, 120), new Vector2(250, 0), Theme.Accent, Theme.AccentText,
+        UiFactory.Button(controls, "hint_button", $"Hint  {hintCoinCost}", new Vector2(380, 120), new Vector2(310, 0), Theme.Accent, Theme.AccentText,
             screen.OnHintClicked, IconKind.Bulb);
+        screen.blockedNotice = Notice(o);
         o.SetActive(true);
         return screen;
+    }
+
+    /// <summary>A pill over the top of the board, hidden until the game has something to tell; it takes no taps.</summary>
+    private static Text Notice(SceneObject screen)
+    {
+        var pill = Anchored("blocked_notice", screen, new Vector2(0.5f, 1), new Vector2(960, 110), new Vector2(0, -235));
+        pill.AddComponent<Image>(i =>
+        {
+            i.Sprite = Theme.Pill(110);
+            i.Color = Theme.Notice;
+            i.RaycastTarget = false;
+        });
+        var text = UiFactory.Label(pill, "blocked_notice_text", "", new Vector2(900, 90), Vector2.Zero, Theme.BodySize, Theme.Text, bold: true);
+        pill.SetActive(false);
+        return text;
     }
 
     private static void CoinCounter(SceneObject parent, Vector2 position)

@@ -116,6 +116,16 @@ internal sealed class FlowFixture : IDisposable
         throw new InvalidOperationException($"Piece {index} of {level.Id} fits nowhere else");
     }
 
+    /// <summary>
+    /// Buys a hint from the game manager directly, without the hint button's look at whether the placed pieces
+    /// still let the board be completed (the button shows the piece in the way instead).
+    /// </summary>
+    public void BuyHint()
+    {
+        Game.TryUseHint(out _);
+        Host.Step();
+    }
+
     public void TapHint() => Scene.Tap("hint_button");
 
     public void TapReset() => Scene.Tap("reset_button");
