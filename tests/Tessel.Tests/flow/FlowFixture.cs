@@ -96,6 +96,13 @@ internal sealed class FlowFixture : IDisposable
         for (int i = 0; i < count; i++) SolveByDragging(i);
     }
 
+    /// <summary>Picks piece <paramref name="index"/> up from the grid cell <paramref name="onCell"/> and drops it with its anchor on <paramref name="cell"/>.</summary>
+    public void MovePiece(int index, CellPos onCell, CellPos cell)
+    {
+        var target = BoardPositions.CellOnScreen(Board, cell.x, cell.y);
+        Host.Drag(BoardPositions.CellOnScreen(Board, onCell.x, onCell.y), BoardPositions.FingerFor(Board, index, target), 6);
+    }
+
     /// <summary>Picks piece <paramref name="index"/> up from the grid cell <paramref name="onCell"/> and lets go of it over its slot.</summary>
     public void TakeOff(int index, CellPos onCell) =>
         Host.Drag(BoardPositions.CellOnScreen(Board, onCell.x, onCell.y), BoardPositions.SlotOnScreen(Board, index), 6);

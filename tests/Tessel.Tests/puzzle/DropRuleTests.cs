@@ -95,9 +95,6 @@ public class DropRuleTests
             "2 1 4 4 0",
             "5 5 4 6 6",
             "0 5 7 7 6").Parsed;
-        var placements = new CellPos?[level.Shapes.Count];
-        foreach (var entry in placed.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            placements[int.Parse(entry.Split(':')[0])] = Pos(entry.Split(':')[1]);
-        Assert.Equal(fits, DropRule.Fits(level, CoverGrid.Of(level, placements), 5, Pos(to), new int[2]));
+        Assert.Equal(fits, DropRule.Fits(level, CoverGrid.Of(level, TestLevels.Placements(level, placed)), 5, Pos(to), new int[2]));
     }
 }

@@ -112,13 +112,7 @@ public class ExactCoverTests
             "2 1 4 4 0",
             "5 5 4 6 6",
             "0 5 7 7 6").Parsed;
-        var placements = new CellPos?[level.Shapes.Count];
-        foreach (var entry in placed.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var xy = entry.Split(':')[1].Split(',');
-            placements[int.Parse(entry.Split(':')[0])] = new CellPos(int.Parse(xy[0]), int.Parse(xy[1]));
-        }
-        var cover = LevelSolver.RemainingPieces(level, placements);
+        var cover = LevelSolver.RemainingPieces(level, TestLevels.Placements(level, placed));
         Assert.Equal(solvable ? 1 : 0, cover.Search(1, long.MaxValue).solutions);
     }
 }
