@@ -61,8 +61,10 @@ internal static class GameFrameAllocations
             input(i);
             frame();
         }
+        // The clock is made before the count starts, so the harness's own allocation is not counted as the game's.
+        var clock = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        clock.Start();
         for (int i = 0; i < MeasuredFrames; i++)
         {
             input(i);
@@ -70,7 +72,7 @@ internal static class GameFrameAllocations
         }
         clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{name,-36} {bytes / (double)MeasuredFrames,10:F1} bytes/frame  {clock.Elapsed.TotalMilliseconds * 1000 / MeasuredFrames,8:F1} us/frame");
+        Console.WriteLine($"{name,-36} {bytes / (double)MeasuredFrames,10:F1} bytes/frame ({bytes} in {MeasuredFrames})  {clock.Elapsed.TotalMilliseconds * 1000 / MeasuredFrames,8:F1} us/frame");
         return bytes;
     }
 }
