@@ -46,14 +46,14 @@ public static class GameScreenBuilder
     /// <summary>A pill over the top of the board, hidden until the game has something to tell; it takes no taps.</summary>
     private static Text Notice(SceneObject screen)
     {
-        var pill = Anchored("blocked_notice", screen, new Vector2(0.5f, 1), new Vector2(960, 110), new Vector2(0, -235));
+        var pill = Anchored("blocked_notice", screen, new Vector2(0.5f, 1), new Vector2(860, 110), new Vector2(0, -270));
         pill.AddComponent<Image>(i =>
         {
             i.Sprite = Theme.Pill(110);
             i.Color = Theme.Notice;
             i.RaycastTarget = false;
         });
-        var text = UiFactory.Label(pill, "blocked_notice_text", "", new Vector2(900, 90), Vector2.Zero, Theme.BodySize, Theme.Text, bold: true);
+        var text = UiFactory.Label(pill, "blocked_notice_text", "", new Vector2(800, 90), Vector2.Zero, Theme.BodySize, Theme.Text, bold: true);
         pill.SetActive(false);
         return text;
     }

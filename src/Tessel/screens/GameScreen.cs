@@ -14,7 +14,7 @@ public class GameScreen : Screen
     /// <summary>Rows the solver may try per frame while it looks whether the board can still be completed.</summary>
     public const long SolverRowsPerFrame = 200_000;
 
-    public const string BlockedMessage = "No way to finish from here: the flashing piece is in the way";
+    public const string BlockedMessage = "The flashing piece blocks the board";
 
     public GameArea? gameArea;
     public Button? undoButton;
