@@ -31,7 +31,7 @@ public class APIIntergration : Component
     public bool userFound;
 
     /// <summary>Look the device's user up once the game has started, and register it when the database has none.</summary>
-    public bool checkUserAtStart;
+    public bool registerUserAtStart;
 
     public int timeoutSeconds = 10;
 
@@ -42,12 +42,13 @@ public class APIIntergration : Component
 
     private Routine? panelRoutine;
     private WebRequest? coinUpdate;
+    private bool databaseHasNoUser;
 
     protected override void OnCreated() => KeptService.Claim(ref instance, this);
 
     protected override void OnStart()
     {
-        if (checkUserAtStart) CheckUser();
+        if (registerUserAtStart) StartRoutine(CheckOrRegisterUser());
     }
 
     /// <summary>A hook run after every completed or skipped level; it changes nothing.</summary>
@@ -55,7 +56,8 @@ public class APIIntergration : Component
 
     public void AddCoin(int coin) { }
 
-    public void CheckUser() => StartRoutine(GetRequest());
+    /// <summary>Starts the user lookup; the routine is returned so a caller may wait for it.</summary>
+    public Routine CheckUser() => StartRoutine(GetRequest());
 
     /// <summary>Counts one interstitial on the loaded record; it reaches the server with the next coin update.</summary>
     public void OnInterstitialAdShowed()
@@ -84,6 +86,7 @@ public class APIIntergration : Component
         var request = DatabaseRequest(WebRequest.Get(UserAddress(id)));
         yield return request.Send();
         userFound = false;
+        databaseHasNoUser = false;
         if (request.Result != WebResult.Success)
         {
             Log.Warning($"The user lookup failed: {request.Error}");
@@ -97,7 +100,7 @@ public class APIIntergration : Component
         if (reply.IsNull)
         {
             Log.Info("User Not Found");
-            yield return RegisterUser(id);
+            databaseHasNoUser = true;
             yield break;
         }
         User found;
@@ -114,6 +117,13 @@ public class APIIntergration : Component
         user = found;
         userFound = true;
         Log.Info($"User Found ({user.coinCount} coins)");
+    }
+
+    /// <summary>The lookup, then, when the database answered that it has no record of this device, the registration.</summary>
+    private IEnumerator CheckOrRegisterUser()
+    {
+        yield return GetRequest();
+        if (databaseHasNoUser) yield return RegisterUser(GetAndroidAdvertiserId());
     }
 
     /// <summary>Creates the device's record on the server, with nothing credited yet.</summary>

@@ -19,7 +19,7 @@ public static class IntegrationServices
             api.auth = settings.backendAuth;
             api.notificationURL = settings.NotificationURL;
             api.rewardCoin = RewardCoins;
-            api.checkUserAtStart = true;
+            api.registerUserAtStart = true;
             api.timeoutSeconds = settings.requestTimeoutSeconds;
         });
         SceneBuild.Service<LevelStats>(services, "level_stats", stats =>
