@@ -23,8 +23,12 @@ internal sealed class ReferenceBackend : IDisposable
     public string Token { get; }
     public string Address => Server.Address;
 
+    private bool disposed;
+
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try
