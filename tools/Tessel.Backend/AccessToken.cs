@@ -19,10 +19,9 @@ public static class AccessToken
     public static bool Matches(string token, string? offered) =>
         offered != null && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(token), Encoding.UTF8.GetBytes(offered));
 
-    /// <summary>The token from the environment, else the one kept in <paramref name="file"/> (made there when missing).</summary>
-    public static (string Token, string Source) Resolve(string file)
+    /// <summary>The token given by the environment (<paramref name="fromEnvironment"/>), else the one kept in <paramref name="file"/> (made there when missing).</summary>
+    public static (string Token, string Source) Resolve(string file, string? fromEnvironment)
     {
-        var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return (fromEnvironment.Trim(), $"the environment variable {EnvironmentVariable}");
         if (File.Exists(file))
         {

@@ -41,7 +41,7 @@ for (int i = 0; i < args.Length; i++)
 
 try
 {
-    var (token, tokenSource) = AccessToken.Resolve(database + ".auth");
+    var (token, tokenSource) = AccessToken.Resolve(database + ".auth", Environment.GetEnvironmentVariable(AccessToken.EnvironmentVariable));
     var options = new BackendOptions
     {
         Port = port,
