@@ -37,16 +37,16 @@ public static class ShellBuilder
         var root = SceneObject.CreateInactive("exit_popup", canvas);
         root.Rect.Stretch();
         root.AddComponent<Image>(i => i.Color = Dim);
-        var card = Node("exit_card", root, new Vector2(860, 560), new Vector2(0, 40));
+        var card = Node("exit_card", root, new Vector2(860, 500), new Vector2(0, 40));
         card.AddComponent<Image>(i =>
         {
             i.Sprite = Theme.Card(44);
             i.Color = CardColor;
         });
-        UiFactory.Label(card, "exit_title", "Leave Tessel?", new Vector2(760, 90), new Vector2(0, 170), Theme.HeadingSize, Theme.Text, bold: true);
-        UiFactory.Label(card, "exit_message", "Your progress is saved.", new Vector2(760, 60), new Vector2(0, 70), Theme.BodySize, Theme.TextMuted);
-        UiFactory.Button(card, "exit_stay_button", "Stay", new Vector2(340, 130), new Vector2(-185, -130), Theme.Secondary, Theme.Text, exit.cancelExit);
-        UiFactory.Button(card, "exit_quit_button", "Quit", new Vector2(340, 130), new Vector2(185, -130), Theme.Accent, Theme.AccentText, exit.confirmExit);
+        UiFactory.Label(card, "exit_title", "Leave Tessel?", new Vector2(760, 90), new Vector2(0, 150), Theme.HeadingSize, Theme.Text, bold: true);
+        UiFactory.Label(card, "exit_message", "Your progress is saved.", new Vector2(760, 60), new Vector2(0, 60), Theme.BodySize, Theme.TextMuted);
+        UiFactory.Button(card, "exit_stay_button", "Stay", new Vector2(340, 130), new Vector2(-185, -110), Theme.Secondary, Theme.Text, exit.cancelExit);
+        UiFactory.Button(card, "exit_quit_button", "Quit", new Vector2(340, 130), new Vector2(185, -110), Theme.Accent, Theme.AccentText, exit.confirmExit);
         return root;
     }
 
