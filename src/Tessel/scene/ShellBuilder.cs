@@ -36,6 +36,7 @@ public static class ShellBuilder
     {
         var root = SceneObject.CreateInactive("exit_popup", canvas);
         root.Rect.Stretch();
+        root.AddComponent<CanvasGroup>();
         root.AddComponent<Image>(i => i.Color = Dim);
         var card = Node("exit_card", root, new Vector2(860, 500), new Vector2(0, 40));
         card.AddComponent<Image>(i =>

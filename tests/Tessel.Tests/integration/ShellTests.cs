@@ -44,6 +44,8 @@ public class ShellTests
         game.Host.KeyDown(Key.Escape);
         game.Host.Step();
         Assert.True(exit.ActiveSelf);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(1f, exit.GetComponent<CanvasGroup>()!.Alpha);
         game.Host.KeyDown(Key.Escape);
         game.Host.Step();
         Assert.True(exit.ActiveSelf);

@@ -11,6 +11,9 @@ public class ExitConfirmation : Component
 {
     public SceneObject? exitPopup;
 
+    /// <summary>Seconds the popup takes to fade in (with a canvas group on it).</summary>
+    public float fadeSeconds = 0.15f;
+
     private Func<bool>? onQuitRequested;
 
     public bool IsShown => exitPopup != null && exitPopup.ActiveSelf;
@@ -56,6 +59,11 @@ public class ExitConfirmation : Component
         if (exitPopup == null || IsShown) return;
         exitPopup.SetAsLastSibling();
         exitPopup.SetActive(true);
+        if (exitPopup.GetComponent<CanvasGroup>() is not { } group) return;
+        var fade = UIAnimation.Alpha(group, 0, 1, fadeSeconds);
+        fade.style = UIAnimation.Style.EaseOut;
+        fade.startOnFirstFrame = true;
+        fade.Play();
     }
 
     private static bool OnHomeScreen() =>
