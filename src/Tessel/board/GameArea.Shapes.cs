@@ -84,8 +84,8 @@ public partial class GameArea
 
     public void PositionHexagonTile(UIRect tileRect, float xCellPos, float yCellPos, Vector2 tileSize, bool isVertHexagons) =>
         tileRect.AnchoredPosition = isVertHexagons
-            ? HexagonPiece.TilePosition(xCellPos, yCellPos, tileSize, tileSize.X, tileSize.Y * 0.75f)
-            : HexagonPiece.TilePosition(xCellPos, yCellPos, tileSize, tileSize.X * 0.75f, tileSize.Y);
+            ? HexagonGeometry.TilePosition(xCellPos, yCellPos, tileSize, tileSize.X, tileSize.Y * 0.75f)
+            : HexagonGeometry.TilePosition(xCellPos, yCellPos, tileSize, tileSize.X * 0.75f, tileSize.Y);
 
     /// <summary>Tints every tile of the piece with its shape's colour; opaque white when there is no palette.</summary>
     public void SetShapeTileColor(ShapeObject shapeObject)
