@@ -11,9 +11,6 @@ namespace Veltrix.Tessel;
 /// </summary>
 public class GameScreen : Screen
 {
-    /// <summary>Rows the solver may try per frame while it looks whether the board can still be completed.</summary>
-    public const long SolverRowsPerFrame = 200_000;
-
     public const string BlockedMessage = "The flashing piece blocks the board";
 
     public GameArea? gameArea;
@@ -23,6 +20,12 @@ public class GameScreen : Screen
     /// <summary>The notice that tells the player a placed piece blocks the board.</summary>
     public Text? blockedNotice;
     public float blockedNoticeSeconds = 3f;
+
+    /// <summary>
+    /// Rows the solver may try per frame while it looks whether the board can still be completed: a few
+    /// milliseconds' worth. The shipped levels need a few hundred rows at most, so the answer comes at once.
+    /// </summary>
+    public long solverRowsPerFrame = 5_000;
 
     private SolvabilityCheck? pendingHint;
     private Routine? noticeRoutine;
@@ -95,7 +98,7 @@ public class GameScreen : Screen
             pendingHint = null;
             return;
         }
-        if (!check.Advance(SolverRowsPerFrame)) return;
+        if (!check.Advance(solverRowsPerFrame)) return;
         pendingHint = null;
         if (check.IsSolvable)
         {

@@ -29,6 +29,28 @@ public class BlockedHintTests
     }
 
     [Fact]
+    public void A_look_that_takes_longer_than_its_share_of_a_frame_goes_on_over_the_next_frames()
+    {
+        using var flow = new FlowFixture();
+        var screen = flow.Scene.Find("game").GetComponent<GameScreen>()!;
+        screen.solverRowsPerFrame = 1;
+        flow.Play();
+        flow.SolveByDragging(0);
+        flow.DragPieceTo(2, flow.WrongPlaceFor(2));
+        var notice = flow.Scene.Find("blocked_notice");
+
+        var hint = flow.Scene.Find("hint_button").Rect.WorldCenter;
+        flow.Host.Press(hint);
+        flow.Host.Release(hint);
+        flow.Host.Step();
+        Assert.False(notice.ActiveInHierarchy);
+
+        flow.Host.Step(10);
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Equal(150, flow.Coins);
+    }
+
+    [Fact]
     public void On_a_board_that_can_still_be_completed_the_hint_is_sold_as_usual()
     {
         using var flow = new FlowFixture();
