@@ -49,9 +49,6 @@ public partial class GameArea : Component
     private BoardState? board;
     private BoardLayout? layout;
 
-    /// <summary>The state the board shows, from the last set-up.</summary>
-    public BoardState? Board => board;
-
     /// <summary>Pools of every cell kind, with their templates, in the order they are cleared.</summary>
     private TileTemplates[] ClearOrder => [hexagonHorizontalTileTemplates, hexagonVerticalTileTemplates, triangleTileTemplates, triangleFlippedTileTemplates, squareTileTemplates];
 

@@ -62,8 +62,6 @@ public sealed class ExactCover
         }
     }
 
-    public int RowCount => rowCount;
-
     /// <summary>Rows tried so far.</summary>
     public long Effort => effort;
 
