@@ -37,11 +37,27 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a non-empty value")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N")]
+    [InlineData(new[] { "--open", "store" }, "--open needs one of bundles/BUNDLE, levels/BUNDLE/PACK")]
+    [InlineData(new[] { "--open", "levels/square" }, "not 'levels/square'")]
+    [InlineData(new[] { "--open", "bundles/../x" }, "not 'bundles/../x'")]
     public void Bad_input_is_refused_with_a_reason(string[] args, string message)
     {
         var result = LaunchOptionsParser.Parse(args);
 
         Assert.Null(result.Options);
         Assert.Contains(message, result.Error);
+    }
+
+    [Theory]
+    [InlineData("bundles/triangle", "Bundles", "triangle")]
+    [InlineData("levels/square/easy", "Levels", "square/easy")]
+    [InlineData("unlock/triangle/hard", "Unlock", "triangle/hard")]
+    [InlineData("settings", "Settings", "")]
+    [InlineData("not-enough-coins", "NotEnoughCoins", "")]
+    public void A_screen_to_open_is_read_with_its_bundle_and_pack_folders(string value, string kind, string path)
+    {
+        var options = LaunchOptionsParser.Parse(["--open", value]).Options!;
+
+        Assert.Equal(new OpenTarget(Enum.Parse<OpenTarget.Kind>(kind), path), options.Open);
     }
 }

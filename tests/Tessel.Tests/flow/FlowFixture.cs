@@ -82,21 +82,13 @@ internal sealed class FlowFixture : IDisposable
     public void GoHome() => Path.Home();
 
     /// <summary>Drags piece <paramref name="index"/> from its slot and drops it with its anchor on <paramref name="cell"/>.</summary>
-    public void DragPieceTo(int index, CellPos cell)
-    {
-        var target = BoardPositions.CellOnScreen(Board, cell.x, cell.y);
-        Host.Drag(BoardPositions.SlotOnScreen(Board, index), BoardPositions.FingerFor(Board, index, target), 6);
-    }
+    public void DragPieceTo(int index, CellPos cell) => Path.DragPieceTo(index, cell);
 
     /// <summary>Drags piece <paramref name="index"/> to where the solution puts it.</summary>
     public void SolveByDragging(int index) => DragPieceTo(index, Board.shapeObjects[index].shape.Anchor);
 
     /// <summary>Drags every piece of the active level to its solution cell, in shape order.</summary>
-    public void SolveByDragging()
-    {
-        int count = Board.shapeObjects.Count;
-        for (int i = 0; i < count; i++) SolveByDragging(i);
-    }
+    public void SolveByDragging() => Path.SolveByDragging();
 
     /// <summary>Picks piece <paramref name="index"/> up from the grid cell <paramref name="onCell"/> and lets go of it over its slot.</summary>
     public void TakeOff(int index, CellPos onCell) =>

@@ -21,6 +21,25 @@ public class GameSceneTests
     }
 
     [Fact]
+    public void No_label_of_the_game_can_be_drawn_below_11_pixels_in_the_smallest_window()
+    {
+        using var game = new GameSceneHost();
+        game.Host.Resize(360, 640);
+        var canvas = game.Find("canvas");
+        float scale = canvas.GetComponent<Veltrix.Engine.Canvas>()!.ScaleFactor;
+        var labels = new List<Veltrix.Engine.Text>();
+        canvas.GetComponentsInChildren(labels, includeInactive: true);
+
+        var small = labels
+            .Select(t => (t.Owner.Name, Pixels: (t.ShrinkToFit ? Math.Min(t.FontSize, t.MinFontSize) : t.FontSize) * scale))
+            .Where(l => l.Pixels < 11f)
+            .ToList();
+
+        Assert.True(labels.Count > 50, $"only {labels.Count} labels found");
+        Assert.Empty(small);
+    }
+
+    [Fact]
     public void The_s_key_captures_the_screen_into_the_data_folder_named_by_the_time()
     {
         using var game = new GameSceneHost();

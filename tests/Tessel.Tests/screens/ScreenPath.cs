@@ -1,4 +1,5 @@
 using Veltrix.Engine;
+using Veltrix.Tessel.Tests.Board;
 
 namespace Veltrix.Tessel.Tests.Screens;
 
@@ -73,6 +74,21 @@ internal sealed class ScreenPath(GameSceneHost scene)
         OpenBundles();
         OpenPack(packId);
         TapLevel(index);
+    }
+
+    /// <summary>Drags piece <paramref name="index"/> from its slot and drops it with its anchor on <paramref name="cell"/>.</summary>
+    public void DragPieceTo(int index, CellPos cell)
+    {
+        var board = scene.Board;
+        var target = BoardPositions.CellOnScreen(board, cell.x, cell.y);
+        Host.Drag(BoardPositions.SlotOnScreen(board, index), BoardPositions.FingerFor(board, index, target), 6);
+    }
+
+    /// <summary>Drags every piece of the level on the board to where the solution puts it, in shape order.</summary>
+    public void SolveByDragging()
+    {
+        var pieces = scene.Board.shapeObjects;
+        for (int i = 0; i < pieces.Count; i++) DragPieceTo(i, pieces[i].shape.Anchor);
     }
 
     public void Back() => Tap("back_button");
