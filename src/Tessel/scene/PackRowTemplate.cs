@@ -40,10 +40,10 @@ public static class PackRowTemplate
         var cell = UiFactory.Picture(UiFactory.Node("cell", badge, new Vector2(80, 80), Vector2.Zero), cellSprite, Theme.Text);
         cell.PreserveAspect = true;
 
-        var nameText = UiFactory.Label(UiFactory.Anchored("name", row, left, new Vector2(470, 70), new Vector2(TextLeft + 235, 64)),
+        var nameText = UiFactory.Label(UiFactory.Anchored("name", row, left, new Vector2(470, 70), new Vector2(TextLeft + 235, 68)),
             "pack_name", "", new Vector2(470, 70), Vector2.Zero, 54, Theme.Text, Alignment.Left, bold: true);
-        var description = UiFactory.Paragraph(UiFactory.Anchored("description", row, left, new Vector2(600, 84), new Vector2(TextLeft + 300, 0)),
-            "pack_description", new Vector2(600, 84), Vector2.Zero, Theme.MinTextSize + 1, Alignment.Left);
+        var description = UiFactory.Paragraph(UiFactory.Anchored("description", row, left, new Vector2(600, 76), new Vector2(TextLeft + 300, -2)),
+            "pack_description", new Vector2(600, 76), Vector2.Zero, Theme.MinTextSize + 1, Alignment.Left);
 
         var track = UiFactory.Anchored("progress", row, left, new Vector2(460, 26), new Vector2(TextLeft + 230, -74));
         var bar = ProgressBars.Build(track, Theme.Panel, Theme.Accent);
@@ -93,14 +93,14 @@ public static class PackRowTemplate
         return overlay;
     }
 
-    /// <summary>The lock and the coin price in a pill at the row's right.</summary>
+    /// <summary>The lock and the coin price in a pill at the row's bottom right, over the progress count.</summary>
     private static SceneObject LockPrice(SceneObject row, out Text amount)
     {
-        var pill = UiFactory.Anchored("coins_locked", row, new Vector2(1, 0.5f), new Vector2(250, 96), new Vector2(-150, 0));
-        UiFactory.Picture(pill, Theme.Pill(96), Theme.Accent);
-        UiFactory.Icon(pill, "lock_icon", IconKind.Lock, 50, new Vector2(-80, 0), Theme.AccentText);
-        amount = UiFactory.Label(pill, "coins_amount", "", new Vector2(110, 70), new Vector2(10, 0), Theme.BodySize + 4, Theme.AccentText, bold: true);
-        UiFactory.Icon(pill, "coin_icon", IconKind.Coin, 46, new Vector2(88, 0), Theme.AccentText);
+        var pill = UiFactory.Anchored("coins_locked", row, new Vector2(1, 0.5f), new Vector2(230, 80), new Vector2(-140, -68));
+        UiFactory.Picture(pill, Theme.Pill(80), Theme.Accent);
+        UiFactory.Icon(pill, "lock_icon", IconKind.Lock, 44, new Vector2(-74, 0), Theme.AccentText);
+        amount = UiFactory.Label(pill, "coins_amount", "", new Vector2(100, 64), new Vector2(6, 0), Theme.BodySize + 2, Theme.AccentText, bold: true);
+        UiFactory.Icon(pill, "coin_icon", IconKind.Coin, 42, new Vector2(80, 0), Theme.AccentText);
         pill.SetActive(false);
         return pill;
     }

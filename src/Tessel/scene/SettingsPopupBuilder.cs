@@ -10,7 +10,7 @@ namespace Veltrix.Tessel;
 public static class SettingsPopupBuilder
 {
     public const string PopupId = "settings";
-    private static readonly Vector2 CardSize = new(860, 820);
+    private static readonly Vector2 CardSize = new(860, 760);
     private static readonly Vector2 TrackSize = new(170, 92);
     private const float KnobSize = 72;
 
