@@ -11,13 +11,13 @@ public static class CoinPopupsBuilder
 {
     public static NotEnoughCurrencyPopup BuildNotEnoughCoins(SceneObject parent, SceneObject noAdNotice)
     {
-        var popup = PopupFrame.Create<NotEnoughCurrencyPopup>(parent, CoreServices.NotEnoughCoinsPopupId, new Vector2(860, 820), Vector2.Zero, out var card);
+        var popup = PopupFrame.Create<NotEnoughCurrencyPopup>(parent, CoreServices.NotEnoughCoinsPopupId, new Vector2(860, 760), Vector2.Zero, out var card);
         PopupFrame.Badge(card, IconKind.Coin, Theme.Coin, Theme.AccentText);
         popup.titleText = PopupFrame.Title(card, "", 150);
         PopupFrame.CloseButton(card, () => popup.Hide(true));
-        popup.messageText = UiFactory.Paragraph(card, "message", new Vector2(740, 190), new Vector2(0, 110), Theme.BodySize + 2, Alignment.Top);
+        popup.messageText = UiFactory.Paragraph(card, "message", new Vector2(740, 160), new Vector2(0, 95), Theme.BodySize + 2, Alignment.Top);
 
-        var buttons = UiFactory.Node("buttons", card, new Vector2(700, 300), new Vector2(0, -200));
+        var buttons = UiFactory.Node("buttons", card, new Vector2(700, 300), new Vector2(0, -170));
         var reward = UiFactory.Button(buttons, "reward_ad_button", "Watch video", new Vector2(680, 140), new Vector2(0, 70), Theme.Accent, Theme.AccentText,
             popup.OnRewardAdButtonClick, IconKind.Play);
         popup.rewardAdButton = reward.Owner;

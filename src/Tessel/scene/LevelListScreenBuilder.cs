@@ -16,7 +16,7 @@ public static class LevelListScreenBuilder
 
     public static LevelListScreen Build(SceneObject parent, SceneObject templates)
     {
-        var screen = TesselScene.NewScreen<LevelListScreen>(parent, "pack_levels");
+        var screen = TesselScene.NewScreen<LevelListScreen>(parent, "pack_levels", s => s.difficultyColors = Theme.DifficultyColors);
         var o = screen.Owner;
 
         var name = UiFactory.TopBand("pack_name_band", o, TopBarBuilder.Height + 20, NameHeight);

@@ -15,6 +15,9 @@ public class LevelListScreen : Screen
     public PackInfo? currentPackInfo;
     public RecyclableListHandler<LevelData>? levelListHandler;
 
+    /// <summary>The pack name's colour by difficulty, in the order of <see cref="PackListItem.DifficultyNames"/>.</summary>
+    public Color[] difficultyColors = [];
+
     public override void Initialize()
     {
         base.Initialize();
@@ -39,6 +42,8 @@ public class LevelListScreen : Screen
     {
         currentPackInfo = packInfo;
         packNameText.Value = packInfo.packName;
+        int difficulty = PackListItem.DifficultyIndex(packInfo.packName);
+        if (difficulty >= 0 && difficulty < difficultyColors.Length) packNameText.Color = difficultyColors[difficulty];
         if (levelListHandler == null)
         {
             levelListHandler = new RecyclableListHandler<LevelData>(packInfo.LevelDatas, levelListItemTemplate, levelListContainer, levelListScrollRect)

@@ -45,9 +45,7 @@ public class PackListItem : ClickableListItem
 
     private void SetDifficultyBackground(string packName)
     {
-        int index = -1;
-        for (int i = 0; i < DifficultyNames.Count; i++)
-            if (DifficultyNames[i] == packName) index = i;
+        int index = DifficultyIndex(packName);
         var image = GetComponent<Image>();
         if (index < 0 || index >= containerSprites.Length || image == null) return;
         var background = containerSprites[index];
@@ -55,6 +53,14 @@ public class PackListItem : ClickableListItem
         background.ApplyTo(image);
         if (!background.Sprite.HasOutline) return;
         foreach (var graphic in difficultyTinted) graphic.Color = background.Sprite.OutlineColor;
+    }
+
+    /// <summary>The position of a difficulty word among <see cref="DifficultyNames"/>, or -1 for any other pack name.</summary>
+    public static int DifficultyIndex(string packName)
+    {
+        for (int i = 0; i < DifficultyNames.Count; i++)
+            if (DifficultyNames[i] == packName) return i;
+        return -1;
     }
 
     /// <summary>Only packs sold for coins can be locked; their overlay shows the price.</summary>

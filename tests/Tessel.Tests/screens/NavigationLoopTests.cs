@@ -80,6 +80,28 @@ public class NavigationLoopTests
     }
 
     [Fact]
+    public void The_same_pack_again_keeps_the_list_where_it_was_scrolled_and_another_pack_shows_its_levels_from_the_top()
+    {
+        using var game = new GameSceneHost();
+        var path = new ScreenPath(game);
+        path.OpenBundles();
+        path.OpenPack("square-easy");
+        path.Cell(60);
+        float scrolled = path.Levels.levelListContainer.AnchoredPosition.Y;
+        Assert.True(scrolled > 500, $"the list scrolled only to {scrolled}");
+
+        path.Back();
+        path.OpenPack("square-easy");
+        Assert.Equal(scrolled, path.Levels.levelListContainer.AnchoredPosition.Y);
+
+        path.Back();
+        path.OpenPack("square-medium");
+        Assert.Equal(0, path.Levels.levelListContainer.AnchoredPosition.Y);
+        Assert.Equal("MEDIUM", Label(game, "pack_name", under: "pack_levels"));
+        Assert.Equal("square-medium_0", ((LevelData)path.Cell(0).Data!).Id);
+    }
+
+    [Fact]
     public void The_back_key_closes_the_newest_popup_first_then_walks_the_screens_back_to_home()
     {
         using var game = new GameSceneHost();
