@@ -65,6 +65,7 @@ public static class TesselScene
             foreach (var (id, popup) in popups) m.popupInfos.Add(new PopupManager.PopupInfo { popupId = id, popup = popup });
         });
         canvasObject.AddComponent<BackKey>(k => k.noticePanels.Add(noAdNotice));
+        ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
         canvasObject.SetActive(true);
     }
 
@@ -90,9 +91,7 @@ public static class TesselScene
         SceneBuild.Service<MobileAdsManager>(services, "mobile_ads_manager");
         SceneBuild.Service<GoogleAdMobController>(services, "admob_controller");
         SceneBuild.Service<IAPManager>(services, "iap_manager");
-        SceneBuild.Service<APIIntergration>(services, "api_integration");
-        SceneBuild.Service<LevelStats>(services, "level_stats");
-        SceneBuild.Service<Integration>(services, "integration");
+        IntegrationServices.Build(services, DeploymentSettings.Current);
     }
 
     private static void Backdrop(SceneObject canvas)

@@ -33,6 +33,22 @@ public class CoinAndSettingsPopupTests
     }
 
     [Fact]
+    public void Free_coins_with_no_video_ready_show_the_notice_which_the_back_key_closes_without_asking_to_leave()
+    {
+        using var game = new GameSceneHost();
+        var path = new ScreenPath(game);
+        game.Host.StepSeconds(2);
+
+        path.Tap("free_coins_button");
+        Assert.True(game.Find("no_ad_notice").ActiveSelf);
+        path.BackKey();
+
+        Assert.False(game.Find("no_ad_notice").ActiveSelf);
+        Assert.False(game.Find("exit_popup").ActiveSelf);
+        Assert.Equal(CoreServices.StartingCoins, Coins);
+    }
+
+    [Fact]
     public void A_video_watched_to_its_close_pays_the_reward_once_and_confirms_it()
     {
         using var log = new LogCapture();
