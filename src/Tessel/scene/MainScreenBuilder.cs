@@ -5,8 +5,8 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// The home screen: the settings button in the corner the back button takes on other screens, the title with
-/// its tagline and the play button in a block held to the top edge, and the store held to the bottom edge (the
-/// shell adds share and rate in the corners below it).
+/// its tagline and the play button in a block held to the top edge (the shell sets share and rate beside the play
+/// button), and the store held to the bottom edge.
 /// </summary>
 public static class MainScreenBuilder
 {
@@ -18,12 +18,12 @@ public static class MainScreenBuilder
         UiFactory.IconButton(UiFactory.Anchored("settings", o, new Vector2(0, 1), new Vector2(110, 110), new Vector2(100, -TopBarBuilder.Height / 2)),
             "settings_button", IconKind.Gear, 110, Vector2.Zero, Theme.Secondary, Theme.Text, () => PopupManager.Instance?.Show(settingsPopupId));
 
-        var hero = UiFactory.Anchored("hero", o, new Vector2(0.5f, 1), new Vector2(1000, 620), new Vector2(0, -TopBarBuilder.Height - 310));
-        Logo(hero, new Vector2(0, 200));
-        UiFactory.Label(hero, "title", "Tessel", new Vector2(900, 160), new Vector2(0, 35), 150, Theme.Text, bold: true);
-        UiFactory.Label(hero, "tagline", "Fit every piece. Fill every cell.", new Vector2(900, 70), new Vector2(0, -65),
+        var hero = UiFactory.Anchored("hero", o, new Vector2(0.5f, 1), new Vector2(1000, 700), new Vector2(0, -TopBarBuilder.Height - 360));
+        Logo(hero, new Vector2(0, 230));
+        UiFactory.Label(hero, "title", "Tessel", new Vector2(900, 160), new Vector2(0, 55), 150, Theme.Text, bold: true);
+        UiFactory.Label(hero, "tagline", "Fit every piece. Fill every cell.", new Vector2(900, 70), new Vector2(0, -50),
             Theme.BodySize + 4, Theme.TextMuted);
-        UiFactory.Button(hero, "play_button", "Play", new Vector2(600, 150), new Vector2(0, -220), Theme.Accent, Theme.AccentText,
+        UiFactory.Button(hero, "play_button", "Play", new Vector2(600, 150), new Vector2(0, -230), Theme.Accent, Theme.AccentText,
             () => ScreenManager.Instance?.Show("bundles"), IconKind.Play);
 
         StoreBuilder.Build(o, screen);

@@ -6,7 +6,7 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// Builds the pieces around the game: the splash cover (a canvas of its own above the game), the exit confirmation,
-/// the share notice, the backend's reward panel, and the home screen's share and rate buttons.
+/// the share notice, the backend's reward panel, and the share and rate buttons beside the home screen's play button.
 /// </summary>
 public static class ShellBuilder
 {
@@ -102,13 +102,14 @@ public static class ShellBuilder
         }
     }
 
-    /// <summary>Share and rate in the home screen's lower corners; share shows once there is a link, rate only with a store address.</summary>
+    /// <summary>Share and rate on either side of the home screen's play button; share shows once there is a link, rate only with a store address.</summary>
     private static void HomeButtons(SceneObject home, share sharer, DeploymentSettings settings)
     {
-        var shareHolder = new SceneObject("share_holder", home);
-        shareHolder.Rect.AnchorMin = shareHolder.Rect.AnchorMax = new Vector2(0, 0);
-        shareHolder.Rect.SizeDelta = new Vector2(130, 130);
-        shareHolder.Rect.AnchoredPosition = new Vector2(110, 110);
+        var play = home.FindChild("hero")?.FindChild("play_button") ?? home.FindChild("play_button");
+        var row = play?.Parent ?? home;
+        float y = play?.Rect.AnchoredPosition.Y ?? 0;
+        float side = (play?.Rect.SizeDelta.X ?? 600) / 2 + 110;
+        var shareHolder = UiFactory.Node("share_holder", row, new Vector2(130, 130), new Vector2(-side, y));
         var shareButton = UiFactory.IconButton(shareHolder, "share_button", IconKind.Share, 120, Vector2.Zero, Theme.Secondary, Theme.Text,
             sharer.OnAndroidTextSharingClick);
         shareHolder.AddComponent<ShareButton>(b =>
@@ -117,9 +118,7 @@ public static class ShellBuilder
             b.face = shareButton.Owner;
         });
         if (settings.storeURL.Length == 0) return;
-        var rate = UiFactory.IconButton(home, "rate_button", IconKind.Star, 120, Vector2.Zero, Theme.Secondary, Theme.Coin, sharer.RateUs);
-        rate.Owner.Rect.AnchorMin = rate.Owner.Rect.AnchorMax = new Vector2(1, 0);
-        rate.Owner.Rect.AnchoredPosition = new Vector2(-110, 110);
+        UiFactory.IconButton(row, "rate_button", IconKind.Star, 120, new Vector2(side, y), Theme.Secondary, Theme.Coin, sharer.RateUs);
     }
 
     /// <summary>The backdrop, the logo and the title on a canvas above the game's, hidden a second after start.</summary>
