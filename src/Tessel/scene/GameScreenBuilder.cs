@@ -20,16 +20,17 @@ public static class GameScreenBuilder
         bundle.Owner.Parent!.AddComponent<LevelBundleText>(t => t.label = bundle);
 
         var controls = UiFactory.Anchored("controls", o, new Vector2(0.5f, 0), new Vector2(1000, 130), new Vector2(0, 85));
-        screen.undoButton = UiFactory.IconButton(controls, "undo_button", IconKind.Undo, 120, new Vector2(-440, 0), Theme.Secondary, Theme.Text,
+        // Undo, redo and reset form one group of square buttons on the left; hint and skip keep their labels.
+        screen.undoButton = UiFactory.IconButton(controls, "undo_button", IconKind.Undo, 110, new Vector2(-445, 0), Theme.Secondary, Theme.Text,
             screen.OnUndoClicked);
-        screen.redoButton = UiFactory.IconButton(controls, "redo_button", IconKind.Redo, 120, new Vector2(-306, 0), Theme.Secondary, Theme.Text,
+        screen.redoButton = UiFactory.IconButton(controls, "redo_button", IconKind.Redo, 110, new Vector2(-321, 0), Theme.Secondary, Theme.Text,
             screen.OnRedoClicked);
-        var size = new Vector2(234, 120);
-        UiFactory.Button(controls, "reset_button", "Reset", size, new Vector2(-115, 0), Theme.Secondary, Theme.Text,
-            screen.OnResetClicked, IconKind.Reset);
-        UiFactory.Button(controls, "hint_button", $"Hint {hintCoinCost}", size, new Vector2(133, 0), Theme.Accent, Theme.AccentText,
+        UiFactory.IconButton(controls, "reset_button", IconKind.Reset, 110, new Vector2(-197, 0), Theme.Secondary, Theme.Text,
+            screen.OnResetClicked);
+        var size = new Vector2(300, 120);
+        UiFactory.Button(controls, "hint_button", $"Hint {hintCoinCost}", size, new Vector2(28, 0), Theme.Accent, Theme.AccentText,
             screen.OnHintClicked, IconKind.Bulb);
-        skipButton = UiFactory.Button(controls, "skip_button", "Skip", size, new Vector2(381, 0), Theme.Secondary, Theme.Text,
+        skipButton = UiFactory.Button(controls, "skip_button", "Skip", size, new Vector2(350, 0), Theme.Secondary, Theme.Text,
             () => GameManager.Instance?.SkipLevel(), IconKind.Skip).Owner;
         screen.blockedNotice = Notice(o);
         o.SetActive(true);
