@@ -6,7 +6,7 @@ namespace Veltrix.Engine.Desktop.Input;
 /// <summary>
 /// Turns Raylib's polled device state into engine events once per frame: the left mouse button is pointer 0,
 /// touch points are pointers 1…n (kept for as long as each touch lasts), the wheel scrolls, and keys that went
-/// down this frame are reported. Positions are flipped to the engine's y-up screen space.
+/// down this frame are reported (the arrows and Tab again at the keyboard's repeat rate while held). Positions are flipped to the engine's y-up screen space.
 /// </summary>
 internal sealed class DeviceInput
 {
@@ -31,7 +31,8 @@ internal sealed class DeviceInput
         var keys = KeyMap.All;
         for (int i = 0; i < keys.Length; i++)
         {
-            if (Raylib.IsKeyPressed(keys[i].Raylib)) events.EnqueueKey(keys[i].Key);
+            if (Raylib.IsKeyPressed(keys[i].Raylib) || (KeyMap.Repeats(keys[i].Key) && Raylib.IsKeyPressedRepeat(keys[i].Raylib)))
+                events.EnqueueKey(keys[i].Key);
             events.SetKeyHeld(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
         }
     }

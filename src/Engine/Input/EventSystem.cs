@@ -16,6 +16,7 @@ public sealed class EventSystem
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly HashSet<Key> keysPending = new();
     private readonly HashSet<Key> keysDown = new();
+    private readonly HashSet<Key> keysUsed = new();
     private readonly HashSet<Key> keysHeldPending = new();
     private readonly HashSet<Key> keysHeld = new();
     private readonly List<SceneObject> rootOrder = new();
@@ -25,7 +26,13 @@ public sealed class EventSystem
     /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 8f;
 
-    public bool IsKeyDown(Key key) => keysDown.Contains(key);
+    public bool IsKeyDown(Key key) => keysDown.Contains(key) && !keysUsed.Contains(key);
+
+    /// <summary>
+    /// Takes the key-down of this frame for the caller: true when the key went down and nobody took it yet; from
+    /// then on, for the rest of the frame, the key no longer reads as down, so one press does one thing.
+    /// </summary>
+    public bool UseKeyDown(Key key) => IsKeyDown(key) && keysUsed.Add(key);
 
     public bool IsKeyHeld(Key key) => keysHeld.Contains(key) || keysDown.Contains(key);
 
@@ -48,6 +55,7 @@ public sealed class EventSystem
     internal void ProcessFrame()
     {
         keysDown.Clear();
+        keysUsed.Clear();
         foreach (var k in keysPending) keysDown.Add(k);
         keysPending.Clear();
         keysHeld.Clear();

@@ -34,4 +34,7 @@ public static class BoardPalette
     public static readonly Color BlockEdge = Color.FromHex("56627D");
     public static readonly Color TileEdge = new(0, 0, 0, 0.28f);
     public static readonly Color TileShine = new(1, 1, 1, 0.16f);
+
+    /// <summary>The drop preview: a pale ghost of the piece's cells, unlike any piece colour, so it never reads as a hint.</summary>
+    public static readonly Color Preview = Color.FromHex("E8EEFF");
 }

@@ -20,6 +20,7 @@ public static class ShellBuilder
     {
         var exit = SceneBuild.Service<ExitConfirmation>(services, "exit_confirmation");
         exit.exitPopup = ExitPopup(canvas, exit);
+        if (canvas.GetComponent<BackKey>() is { } backKey) backKey.onHomeScreen = exit.OnBackOnHomeScreen;
         ShareNotice(canvas);
         RewardPanel(canvas);
         var sharer = SceneBuild.Service<share>(services, "share", s =>

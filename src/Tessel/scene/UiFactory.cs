@@ -42,6 +42,22 @@ public static class UiFactory
         return o;
     }
 
+    /// <summary>
+    /// Gives the node a second placement for landscape windows; the one it has now is kept for portrait ones.
+    /// <paramref name="onChanged"/> (true for landscape) lets other settings follow the turn.
+    /// </summary>
+    public static OrientationLayout Orient(SceneObject o, RectPlacement landscape, Action<bool>? onChanged = null) =>
+        o.AddComponent<OrientationLayout>(l =>
+        {
+            l.portrait = RectPlacement.Of(o.Rect);
+            l.landscape = landscape;
+            l.OnOrientationChanged = onChanged;
+        });
+
+    /// <summary>Moves the node to <paramref name="position"/> in landscape windows, keeping its anchors and size.</summary>
+    public static OrientationLayout Orient(SceneObject o, Vector2 position) =>
+        Orient(o, RectPlacement.Of(o.Rect) with { AnchoredPosition = position });
+
     /// <summary>A picture that never takes taps.</summary>
     public static Image Picture(SceneObject o, Sprite sprite, Color color) =>
         o.AddComponent<Image>(i =>

@@ -34,7 +34,7 @@ public class ShapePieceTests
             (size.X - slots.Spacing.X * 4 - slots.Padding.Left - slots.Padding.Right) / 5,
             (size.Y - slots.Spacing.Y - slots.Padding.Top - slots.Padding.Bottom) / 2);
         Assert.Equal(expected, slots.CellSize);
-        Assert.Equal(new Vector2(177.6f, 208), slots.CellSize);
+        Assert.Equal(new Vector2(182.4f, 204), slots.CellSize);
     }
 
     /// <summary>Pieces built from the scene's templates take the layout of their board kind (checked in the core's own tests).</summary>
@@ -86,7 +86,9 @@ public class ShapePieceTests
         var cell = f.Area.shapesContainer.CellSize;
         float expected = f.Area.shapeObjects.Min(p => SlotLayout.FittingScale(p.tileContainer.SizeDelta, cell));
         Assert.Equal(expected, f.Area.shapeScale);
-        Assert.Equal(cell.X / 400, f.Area.shapeScale);
+        // Three columns let these pieces rest larger than the four of the first guess; the upright three decides.
+        Assert.Equal(3, f.Area.shapesContainer.ColumnCount);
+        Assert.Equal(cell.Y / 300, f.Area.shapeScale);
         for (int i = 0; i < f.Area.shapeObjects.Count; i++)
         {
             var piece = f.Piece(i);
