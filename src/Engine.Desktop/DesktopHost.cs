@@ -9,7 +9,8 @@ namespace Veltrix.Engine.Desktop;
 
 /// <summary>
 /// A host in a resizable Raylib window: it runs one engine frame per window frame with the measured frame time,
-/// feeds mouse, touch, wheel and keys to the scene, draws it, keeps the sound device fed, pauses the
+/// feeds mouse, touch, wheel and keys to the scene, draws it, keeps the sound device fed, switches full screen on
+/// F11 or Alt+Enter and keeps the window's place between runs (<see cref="WindowPlacement"/>), pauses the
 /// application while the window is unfocused or minimised and quits (running every destroy hook) when the
 /// window is closed, unless a <see cref="GameHost.QuitRequested"/> listener keeps it open.
 /// </summary>
@@ -40,6 +41,7 @@ public sealed class DesktopHost : GameHost
         Raylib.SetWindowMinSize(200, 200);
         Raylib.SetTargetFPS(desktop.TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null);
+        KeepWindowPlacement(new RaylibWindow());
         screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer = new RaylibRenderer();
         audio = AudioOutput.TryOpen();

@@ -24,14 +24,24 @@ internal static class GameLaunch
                 n.bundleIndex = bundle;
                 n.pack = pack;
                 n.level = level;
+                n.solve = options.Open?.What == OpenTarget.Kind.Solved;
             });
+        }
+        else if (options.Open?.What == OpenTarget.Kind.Solved)
+        {
+            error = "--open solved needs --level BUNDLE/PACK/N: the level to open solved";
+            return false;
         }
         else if (options.Open is { } open && !PrepareOpen(game, services, open, out error))
         {
             return false;
         }
         if (options.Autoplay)
-            services.AddComponent<AutoPlayer>(a => a.levelsToPlay = options.AutoplayLevels ?? 0);
+            services.AddComponent<AutoPlayer>(a =>
+            {
+                a.levelsToPlay = options.AutoplayLevels ?? 0;
+                a.useKeys = options.AutoplayKeys;
+            });
         return true;
     }
 

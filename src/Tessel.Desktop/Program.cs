@@ -48,6 +48,7 @@ internal static class Program
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             PersistentDataPath = options.DataDir ?? HostOptions.DefaultPersistentDataPath(),
+            RestoreWindow = !options.SizeGiven,
         };
         using var host = new DesktopHost(hostOptions, new DesktopOptions { Title = "Tessel", LogFileName = "tessel.log" });
         if (options.Demo)

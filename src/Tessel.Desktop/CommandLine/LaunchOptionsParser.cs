@@ -24,9 +24,9 @@ internal static class LaunchOptionsParser
         new("--data-dir", "DIR", "folder for the save, preferences and log (default: the user-data folder + /Tessel)",
             (LaunchOptions o, string v, out string? e) => NonEmpty("--data-dir", v, out e) ? o with { DataDir = Path.GetFullPath(v) } : null),
         new("--width", "W", $"window width in pixels ({MinSide}-{MaxSide}, default {LaunchOptions.DefaultWidth})",
-            (LaunchOptions o, string v, out string? e) => Int("--width", v, MinSide, MaxSide, out int w, out e) ? o with { Width = w } : null),
+            (LaunchOptions o, string v, out string? e) => Int("--width", v, MinSide, MaxSide, out int w, out e) ? o with { Width = w, SizeGiven = true } : null),
         new("--height", "H", $"window height in pixels ({MinSide}-{MaxSide}, default {LaunchOptions.DefaultHeight})",
-            (LaunchOptions o, string v, out string? e) => Int("--height", v, MinSide, MaxSide, out int h, out e) ? o with { Height = h } : null),
+            (LaunchOptions o, string v, out string? e) => Int("--height", v, MinSide, MaxSide, out int h, out e) ? o with { Height = h, SizeGiven = true } : null),
         new("--frames", "N", "run N frames, then quit",
             (LaunchOptions o, string v, out string? e) => Int("--frames", v, 1, int.MaxValue, out int n, out e) ? o with { Frames = n } : null),
         new("--screenshot", "PATH", "write a PNG of the last frame to PATH (needs --frames)",
@@ -37,6 +37,8 @@ internal static class LaunchOptionsParser
             (LaunchOptions o, string v, out string? e) => OpenTarget.TryParse(v, out var t, out e) ? o with { Open = t } : null),
         new("--autoplay", null, "let a bot play: it drags every piece into place and goes on to the next level",
             (LaunchOptions o, string _, out string? e) => { e = null; return o with { Autoplay = true }; }),
+        new("--autoplay-keys", null, "with --autoplay, the bot plays with the keyboard alone (arrows, Enter, piece numbers)",
+            (LaunchOptions o, string _, out string? e) => { e = null; return o with { AutoplayKeys = true }; }),
         new("--autoplay-levels", "N", "with --autoplay, quit after N completed levels",
             (LaunchOptions o, string v, out string? e) => Int("--autoplay-levels", v, 1, int.MaxValue, out int n, out e) ? o with { AutoplayLevels = n } : null),
         new("--demo", null, "show the engine's demo scene instead of the game",
@@ -77,6 +79,8 @@ internal static class LaunchOptionsParser
         }
         if (options.AutoplayLevels != null && !options.Autoplay)
             return Fail("--autoplay-levels needs --autoplay");
+        if (options.AutoplayKeys && !options.Autoplay)
+            return Fail("--autoplay-keys needs --autoplay");
         if (options.ScreenshotPath != null && options.Frames == null && !options.ShowHelp)
             return Fail("--screenshot needs --frames N: the screenshot is of the last of those frames");
         return new ParseResult(options, null);

@@ -2,14 +2,14 @@ namespace Veltrix.Tessel.Desktop.CommandLine;
 
 /// <summary>
 /// A screen or popup to open at start, for looking at it: the bundle screen at a bundle, a pack's level list,
-/// the offer to unlock a pack, or one of the popups over the home screen. Bundles and packs are named by their
-/// folders under content/levels.
+/// the offer to unlock a pack, or one of the popups over the home screen; or, with a level to open, that level
+/// solved, so its level-complete popup shows. Bundles and packs are named by their folders under content/levels.
 /// </summary>
 internal sealed record OpenTarget(OpenTarget.Kind What, string Path)
 {
-    public enum Kind { Bundles, Levels, Unlock, Settings, NotEnoughCoins, RewardGranted }
+    public enum Kind { Bundles, Levels, Unlock, Settings, NotEnoughCoins, RewardGranted, Solved }
 
-    public const string Forms = "bundles/BUNDLE, levels/BUNDLE/PACK, unlock/BUNDLE/PACK, settings, not-enough-coins, reward-granted";
+    public const string Forms = "bundles/BUNDLE, levels/BUNDLE/PACK, unlock/BUNDLE/PACK, settings, not-enough-coins, reward-granted, solved (with --level)";
 
     public static bool TryParse(string value, out OpenTarget? target, out string? error)
     {
@@ -26,6 +26,7 @@ internal sealed record OpenTarget(OpenTarget.Kind What, string Path)
             ("settings", 1, _) => new OpenTarget(Kind.Settings, ""),
             ("not-enough-coins", 1, _) => new OpenTarget(Kind.NotEnoughCoins, ""),
             ("reward-granted", 1, _) => new OpenTarget(Kind.RewardGranted, ""),
+            ("solved", 1, _) => new OpenTarget(Kind.Solved, ""),
             _ => null,
         };
         if (target == null) error = $"--open needs one of {Forms}, not '{value}'";

@@ -6,7 +6,7 @@ namespace Veltrix.Tessel;
 /// <summary>
 /// Opens a screen at start as the player would reach it, the back stack included: the bundle screen at a bundle,
 /// then a pack (its level list, or the offer to unlock it while it is locked), then a level; or a popup over the
-/// home screen. The screens on the way are shown at once, a frame after the start.
+/// home screen. The screens on the way are shown at once, a frame after the start. A level can be opened solved.
 /// </summary>
 public class LaunchNavigator : Component
 {
@@ -18,6 +18,9 @@ public class LaunchNavigator : Component
 
     /// <summary>A level of that pack to start.</summary>
     public LevelData? level;
+
+    /// <summary>Lay every piece of that level in its place as soon as it starts, so it is completed (for looking at the level-complete popup).</summary>
+    public bool solve;
 
     /// <summary>A popup to open last, with <see cref="popupData"/>.</summary>
     public string? popupId;
@@ -49,6 +52,9 @@ public class LaunchNavigator : Component
         }
         GameEventManager.Instance?.SendEvent(GameEventManager.PackSelectedEventId, new object[] { pack });
         screens.Show("pack_levels", false, true);
-        if (level != null) game?.StartLevel(pack, level);
+        if (level == null || game == null) return;
+        game.StartLevel(pack, level);
+        if (!solve || game.ActiveLevelData != level) return;
+        foreach (var shape in level.Shapes) game.SetShapePlaced(shape, shape.Anchor);
     }
 }

@@ -6,7 +6,7 @@ namespace Veltrix.Tessel;
 /// <summary>
 /// The home screen: the settings button in the corner the back button takes on other screens, the title with
 /// its tagline and the play button in a block held to the top edge (the shell sets share and rate beside the play
-/// button), and the store held to the bottom edge.
+/// button), and the store held to the bottom edge; in a landscape window the block and the store stand side by side.
 /// </summary>
 public static class MainScreenBuilder
 {
@@ -19,6 +19,8 @@ public static class MainScreenBuilder
             "settings_button", IconKind.Gear, 110, Vector2.Zero, Theme.Secondary, Theme.Text, () => PopupManager.Instance?.Show(settingsPopupId));
 
         var hero = UiFactory.Anchored("hero", o, new Vector2(0.5f, 1), new Vector2(1000, 700), new Vector2(0, -TopBarBuilder.Height - 360));
+        // Landscape: the title and Play on the left half, the store on the right.
+        UiFactory.Orient(hero, RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(880, 700), new Vector2(-500, -60)));
         Logo(hero, new Vector2(0, 230));
         UiFactory.Label(hero, "title", "Tessel", new Vector2(900, 160), new Vector2(0, 55), 150, Theme.Text, bold: true);
         UiFactory.Label(hero, "tagline", "Fit every piece. Fill every cell.", new Vector2(900, 70), new Vector2(0, -50),

@@ -111,6 +111,13 @@ public static class TesselScene
         });
     }
 
+    /// <summary>The main action of each screen and popup, where the keys' focus starts: the first one a press can reach.</summary>
+    private static readonly string[] PrimaryButtons =
+    [
+        "exit_stay_button", "next_level_button", "back_to_packs_button", "unlock_button", "reward_ad_button", "ok_button", "settings_done_button",
+        "play_button",
+    ];
+
     /// <summary>The button focus of the arrow keys, and its ring, drawn over everything on the canvas.</summary>
     private static void KeyboardFocusRing(SceneObject canvas)
     {
@@ -125,6 +132,8 @@ public static class TesselScene
         {
             f.ring = image;
             f.ringColor = Theme.Text;
+            foreach (var name in PrimaryButtons)
+                if (canvas.Scene.FindObject(name)?.GetComponent<Button>() is { } button) f.preferred.Add(button);
         });
     }
 

@@ -19,6 +19,9 @@ public class KeyboardFocus : Component
     public float ringWidth = 7;
     public Color ringColor = Color.White;
 
+    /// <summary>Where the focus starts when one of them can be reached, in this order: each screen's or popup's main action.</summary>
+    public List<Button> preferred = new();
+
     private readonly List<Button> buttons = new();
     private Button? focused;
     private Sprite? ringSpriteOf;
@@ -100,9 +103,11 @@ public class KeyboardFocus : Component
         return best;
     }
 
-    /// <summary>Where the focus starts: the largest reachable button, which is the screen's main action (Play, Next level).</summary>
+    /// <summary>Where the focus starts: the first reachable main action, else the largest reachable button (a list's first row or cell).</summary>
     private Button? Default()
     {
+        foreach (var button in preferred)
+            if (Reachable(button)) return button;
         CollectReachable();
         Button? best = null;
         float bestArea = 0;
@@ -110,7 +115,7 @@ public class KeyboardFocus : Component
         {
             var size = button.Rect.ScreenBounds.Size;
             float area = size.X * size.Y;
-            if (area > bestArea)
+            if (area > bestArea + 1f)
             {
                 bestArea = area;
                 best = button;
