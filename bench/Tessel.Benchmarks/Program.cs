@@ -11,7 +11,8 @@ namespace Veltrix.Tessel.Benchmarks;
 /// <c>frames</c> (the demo scene idle and scrolling), <c>game</c> (the game screen idle and dragging), <c>drag</c> (dragging pieces on the largest boards),
 /// <c>ui</c> (scrolling a 1,000-row recycling list), <c>screens</c> (the bundle screen idle, a pack's level list idle and scrolled);
 /// and <c>pentominoes</c>, which counts the pentomino tilings of three rectangles with the game's solver and the
-/// previous one and prints both times.
+/// previous one and prints both times; and <c>startup</c>, the game's launch to its first frame (and peak memory)
+/// beside a bare Raylib-cs window's, which exits with 1 past 1.3 times the bare window's time.
 /// </summary>
 public static class Program
 {
@@ -27,8 +28,9 @@ public static class Program
                 case "ui": return RecyclingListScrollHarness.Run(Console.Out);
                 case "screens": return ScreenFrameAllocations.Run();
                 case "pentominoes": return PentominoHarness.Run(Console.Out);
+                case "startup": return StartupHarness.Run(Console.Out);
                 default:
-                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui, screens, pentominoes");
+                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui, screens, pentominoes, startup");
                     return 2;
             }
         }

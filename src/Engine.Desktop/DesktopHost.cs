@@ -4,6 +4,7 @@ using Veltrix.Engine.Desktop.Audio;
 using Veltrix.Engine.Desktop.Input;
 using Veltrix.Engine.Desktop.Platform;
 using Veltrix.Engine.Desktop.Rendering;
+using Veltrix.Engine.Desktop.Rendering.Icons;
 
 namespace Veltrix.Engine.Desktop;
 
@@ -27,11 +28,29 @@ public sealed class DesktopHost : GameHost
     private Vector2 screenSize;
     private bool pausedByWindow;
     private bool windowOpen;
+    private bool firstFrameDrawn;
 
-    public DesktopHost(HostOptions options, DesktopOptions desktop) : base(options)
+    public DesktopHost(HostOptions options, DesktopOptions desktop) : this(options, desktop, null) { }
+
+    /// <summary>
+    /// Opens the window. <paramref name="buildScene"/>, when given, builds the scene on a worker thread meanwhile
+    /// (opening a window is mostly waiting for the display and the graphics driver) and runs its start hooks; the
+    /// constructor returns once both are done, and rethrows what the build threw. The build must not touch the window: it sees the asked-for
+    /// screen size, and nothing else of the host runs until it has finished.
+    /// </summary>
+    public DesktopHost(HostOptions options, DesktopOptions desktop, Action<Scene>? buildScene) : base(options)
     {
         this.desktop = desktop;
         log = new DesktopLog(Path.Combine(options.PersistentDataPath, desktop.LogFileName));
+        screenSize = new Vector2(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1));
+        var scene = Scene;
+        var warmUp = Task.Run(() =>
+        {
+            IconLibrary.Preload();
+            if (buildScene == null) return;
+            buildScene(scene);
+            RunStartHooksAhead();
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (desktop.Multisampling) flags |= ConfigFlags.Msaa4xHint;
@@ -41,10 +60,11 @@ public sealed class DesktopHost : GameHost
         Raylib.SetWindowMinSize(200, 200);
         Raylib.SetTargetFPS(desktop.TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null);
-        KeepWindowPlacement(new RaylibWindow());
-        screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer = new RaylibRenderer();
         audio = AudioOutput.TryOpen();
+        warmUp.GetAwaiter().GetResult();
+        KeepWindowPlacement(new RaylibWindow());
+        screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>
@@ -121,6 +141,10 @@ public sealed class DesktopHost : GameHost
         renderer.EndFrame();
         if (pendingScreenshots.Count > 0) WriteScreenshots();
         Raylib.EndDrawing();
+        if (firstFrameDrawn) return;
+        firstFrameDrawn = true;
+        // The start-up benchmark watches for this line.
+        Log.Info("First frame drawn");
     }
 
     /// <summary>Writes a PNG of the window once the current frame is drawn (the next frame's, when asked after drawing).</summary>

@@ -25,11 +25,12 @@ internal static class GameLaunch
                 n.pack = pack;
                 n.level = level;
                 n.solve = options.Open?.What == OpenTarget.Kind.Solved;
+                n.holdByKeys = options.Open?.What == OpenTarget.Kind.Held;
             });
         }
-        else if (options.Open?.What == OpenTarget.Kind.Solved)
+        else if (options.Open?.What is OpenTarget.Kind.Solved or OpenTarget.Kind.Held)
         {
-            error = "--open solved needs --level BUNDLE/PACK/N: the level to open solved";
+            error = $"--open {(options.Open.What == OpenTarget.Kind.Solved ? "solved" : "held")} needs --level BUNDLE/PACK/N: the level to open";
             return false;
         }
         else if (options.Open is { } open && !PrepareOpen(game, services, open, out error))

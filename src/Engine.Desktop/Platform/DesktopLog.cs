@@ -6,6 +6,7 @@ internal sealed class DesktopLog : IDisposable
     private const long MaxBytes = 1 << 20;
 
     private readonly StreamWriter? file;
+    private readonly object gate = new();
 
     public DesktopLog(string path)
     {
@@ -25,14 +26,18 @@ internal sealed class DesktopLog : IDisposable
 
     public string Path { get; }
 
+    /// <summary>Called from the main thread, and from the worker that builds the scene while the window opens.</summary>
     private void Write(LogLevel level, string message, string stackTrace)
     {
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Label(level)} {message}";
-        Console.Error.WriteLine(line);
-        if (stackTrace.Length > 0) Console.Error.Write(stackTrace);
-        if (file == null) return;
-        file.WriteLine(line);
-        if (stackTrace.Length > 0) file.Write(stackTrace);
+        lock (gate)
+        {
+            Console.Error.WriteLine(line);
+            if (stackTrace.Length > 0) Console.Error.Write(stackTrace);
+            if (file == null) return;
+            file.WriteLine(line);
+            if (stackTrace.Length > 0) file.Write(stackTrace);
+        }
     }
 
     private static string Label(LogLevel level) => level switch

@@ -99,6 +99,16 @@ public abstract class GameHost : IDisposable
         if (quitRequested) Shutdown();
     }
 
+    /// <summary>
+    /// Runs the start hooks of the components there are, ahead of the first frame (they would run at its beginning):
+    /// for a host that prepares the scene while something else, such as opening its window, takes time.
+    /// </summary>
+    protected void RunStartHooksAhead()
+    {
+        MakeCurrent();
+        Scene.RunStarts();
+    }
+
     protected virtual void BeginDraw() { }
     protected virtual void EndDraw() { }
 

@@ -3,13 +3,13 @@ namespace Veltrix.Tessel.Desktop.CommandLine;
 /// <summary>
 /// A screen or popup to open at start, for looking at it: the bundle screen at a bundle, a pack's level list,
 /// the offer to unlock a pack, or one of the popups over the home screen; or, with a level to open, that level
-/// solved, so its level-complete popup shows. Bundles and packs are named by their folders under content/levels.
+/// solved, so its level-complete popup shows, or with its first piece held by the keys. Bundles and packs are named by their folders under content/levels.
 /// </summary>
 internal sealed record OpenTarget(OpenTarget.Kind What, string Path)
 {
-    public enum Kind { Bundles, Levels, Unlock, Settings, NotEnoughCoins, RewardGranted, Solved }
+    public enum Kind { Bundles, Levels, Unlock, Settings, NotEnoughCoins, RewardGranted, Solved, Held }
 
-    public const string Forms = "bundles/BUNDLE, levels/BUNDLE/PACK, unlock/BUNDLE/PACK, settings, not-enough-coins, reward-granted, solved (with --level)";
+    public const string Forms = "bundles/BUNDLE, levels/BUNDLE/PACK, unlock/BUNDLE/PACK, settings, not-enough-coins, reward-granted, solved or held (with --level)";
 
     public static bool TryParse(string value, out OpenTarget? target, out string? error)
     {
@@ -27,6 +27,7 @@ internal sealed record OpenTarget(OpenTarget.Kind What, string Path)
             ("not-enough-coins", 1, _) => new OpenTarget(Kind.NotEnoughCoins, ""),
             ("reward-granted", 1, _) => new OpenTarget(Kind.RewardGranted, ""),
             ("solved", 1, _) => new OpenTarget(Kind.Solved, ""),
+            ("held", 1, _) => new OpenTarget(Kind.Held, ""),
             _ => null,
         };
         if (target == null) error = $"--open needs one of {Forms}, not '{value}'";

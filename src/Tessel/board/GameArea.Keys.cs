@@ -12,7 +12,7 @@ namespace Veltrix.Tessel;
 public partial class GameArea
 {
     /// <summary>How far above its cell the piece held by keys floats, in cells, so its preview shows beneath it.</summary>
-    public float keyHoldLift = 0.3f;
+    public float keyHoldLift = 0.45f;
 
     /// <summary>The ring drawn around the slot of the piece held by keys; hidden otherwise.</summary>
     public UIRect? slotFocusRing;

@@ -22,6 +22,9 @@ public class LaunchNavigator : Component
     /// <summary>Lay every piece of that level in its place as soon as it starts, so it is completed (for looking at the level-complete popup).</summary>
     public bool solve;
 
+    /// <summary>Hold the level's first piece with the keys as soon as it starts (for looking at keyboard play).</summary>
+    public bool holdByKeys;
+
     /// <summary>A popup to open last, with <see cref="popupData"/>.</summary>
     public string? popupId;
 
@@ -54,7 +57,8 @@ public class LaunchNavigator : Component
         screens.Show("pack_levels", false, true);
         if (level == null || game == null) return;
         game.StartLevel(pack, level);
-        if (!solve || game.ActiveLevelData != level) return;
-        foreach (var shape in level.Shapes) game.SetShapePlaced(shape, shape.Anchor);
+        if (game.ActiveLevelData != level) return;
+        if (holdByKeys) Scene.FindFirst<GameArea>()?.HoldPieceByKeys(0);
+        if (solve) foreach (var shape in level.Shapes) game.SetShapePlaced(shape, shape.Anchor);
     }
 }

@@ -42,8 +42,8 @@ public static class GameBoardBuilder
         grid.Rect.OffsetMax = new Vector2(-GridMargin, -GridMargin);
         var shapes = Panel("shapes_container", board, PortraitTray, LandscapeTray, BoardPalette.SlotPanel);
         var slots = shapes.AddComponent<GridLayout>();
-        slots.Padding = Padding.All(20);
-        slots.Spacing = new Vector2(12, 12);
+        slots.Padding = Padding.All(14);
+        slots.Spacing = new Vector2(6, 6);
         slots.ChildAlignment = Alignment.Center;
 
         var area = board.AddComponent<GameArea>();
@@ -82,7 +82,7 @@ public static class GameBoardBuilder
         {
             i.Sprite = Sprite.Rounded(24).WithOutline(6, Theme.Accent);
             // The outline's opacity follows the fill's, so the fill is a faint wash rather than clear.
-            i.Color = Theme.Accent.WithAlpha(0.12f);
+            i.Color = Theme.Accent.WithAlpha(0.06f);
             i.RaycastTarget = false;
         });
         return ring.Rect;

@@ -29,7 +29,7 @@ public static class ShellBuilder
             s.storeURL = settings.storeURL;
         });
         if (canvas.FindChild("screens")?.FindChild("main") is { } home) HomeButtons(home, sharer, settings);
-        Splash();
+        Splash(canvas.GetComponent<Canvas>());
     }
 
     private static SceneObject ExitPopup(SceneObject canvas, ExitConfirmation exit)
@@ -123,7 +123,7 @@ public static class ShellBuilder
     }
 
     /// <summary>The backdrop, the logo and the title on a canvas above the game's, hidden a second after start.</summary>
-    private static void Splash()
+    private static void Splash(Canvas? game)
     {
         var root = SceneObject.CreateInactive("splash");
         root.AddComponent<Canvas>(c => c.SortingOrder = SplashSortingOrder);
@@ -136,7 +136,7 @@ public static class ShellBuilder
         });
         MainScreenBuilder.Logo(cover, new Vector2(0, 140));
         UiFactory.Label(cover, "splash_title", "Tessel", new Vector2(900, 170), new Vector2(0, -110), 150, Theme.Text, bold: true);
-        root.AddComponent<Splash>();
+        root.AddComponent<Splash>(s => s.covered = game);
         root.SetActive(true);
     }
 }

@@ -34,7 +34,7 @@ public class ShapePieceTests
             (size.X - slots.Spacing.X * 4 - slots.Padding.Left - slots.Padding.Right) / 5,
             (size.Y - slots.Spacing.Y - slots.Padding.Top - slots.Padding.Bottom) / 2);
         Assert.Equal(expected, slots.CellSize);
-        Assert.Equal(new Vector2(182.4f, 204), slots.CellSize);
+        Assert.Equal(new Vector2(189.6f, 213), slots.CellSize);
     }
 
     /// <summary>Pieces built from the scene's templates take the layout of their board kind (checked in the core's own tests).</summary>
