@@ -24,7 +24,7 @@ public class KeyboardFocus : Component
 
     private readonly List<Button> buttons = new();
     private Button? focused;
-    private Sprite? ringSpriteOf;
+    private float ringRadius = -1;
     private Vector2 retryDirection;
     private bool retryNextFrame;
 
@@ -160,11 +160,13 @@ public class KeyboardFocus : Component
         ring.Rect.SizeDelta = size;
         ring.Rect.AnchoredPosition = (min + max) / 2;
         var look = (button.TargetGraphic as Image)?.Sprite ?? button.GetComponent<Image>()?.Sprite;
-        if (look != ringSpriteOf)
+        float radius = look?.Shape == SpriteShape.RoundedRectangle ? look.CornerRadius + ringPadding : ringPadding;
+        radius = MathF.Min(radius, MathF.Min(size.X, size.Y) / 2);
+        // A new sprite only when the corners change, so a ring that follows a scrolling list allocates nothing.
+        if (MathF.Abs(radius - ringRadius) > 0.5f)
         {
-            ringSpriteOf = look;
-            float radius = look?.Shape == SpriteShape.RoundedRectangle ? look.CornerRadius + ringPadding : ringPadding;
-            ring.Sprite = Sprite.Rounded(MathF.Min(radius, MathF.Min(size.X, size.Y) / 2)).WithOutline(ringWidth, ringColor);
+            ringRadius = radius;
+            ring.Sprite = Sprite.Rounded(radius).WithOutline(ringWidth, ringColor);
         }
     }
 }
