@@ -64,6 +64,12 @@ public sealed class HeadlessHost : GameHost
     public void Scroll(Vector2 position, float notches) => Scene.Events.EnqueuePointer(RawPointerKind.Scroll, -100, position, new Vector2(0, notches));
     public void KeyDown(Key key) => Scene.Events.EnqueueKey(key);
 
+    /// <summary>Types text as a keyboard would, '\b' for a backspace; the focused text field gets it next frame (up to <see cref="EventSystem.MaxTextPerFrame"/> characters a frame).</summary>
+    public void Type(string text)
+    {
+        foreach (char c in text) Scene.Events.EnqueueText(c);
+    }
+
     /// <summary>Press, one frame, release, one frame.</summary>
     public void Tap(Vector2 position, int pointerId = 0)
     {
