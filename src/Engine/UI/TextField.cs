@@ -26,6 +26,9 @@ public sealed class TextField : Component, IPointerDownHandler
     /// <summary>Seconds the caret stays on, then off, while the field is focused.</summary>
     public float CaretBlinkSeconds { get; set; } = 0.53f;
 
+    /// <summary>Takes the focus each time it is shown, so the user can type at once.</summary>
+    public bool FocusWhenShown { get; set; }
+
     /// <summary>Called when Enter is pressed in the field (after it lost the focus).</summary>
     public UIEvent OnSubmit { get; } = new();
 
@@ -63,7 +66,11 @@ public sealed class TextField : Component, IPointerDownHandler
         if (CanvasGroup.IsInteractableInHierarchy(Owner)) Focus();
     }
 
-    protected internal override void OnEnabled() => Refresh();
+    protected internal override void OnEnabled()
+    {
+        if (FocusWhenShown) Focus();
+        else Refresh();
+    }
 
     protected internal override void OnDisabled() => Blur();
 

@@ -111,7 +111,7 @@ public class TextFieldTests
     }
 
     [Fact]
-    public void Enter_submits_and_Escape_a_press_elsewhere_or_hiding_leave_the_field_keeping_the_text()
+    public void Enter_submits_and_Escape_a_press_elsewhere_or_hiding_leave_the_field_keeping_the_text_and_it_may_take_the_focus_when_shown()
     {
         using var f = new Fixture();
         f.T.Host.Tap(f.Field.Rect);
@@ -138,5 +138,10 @@ public class TextFieldTests
         Assert.False(f.Field.IsFocused);
         Assert.Equal("hello", f.Field.Value);
         Assert.Single(f.Submitted);
+
+        f.Field.FocusWhenShown = true;
+        f.Field.Owner.SetActive(false);
+        f.Field.Owner.SetActive(true);
+        Assert.True(f.Field.IsFocused);
     }
 }
