@@ -13,6 +13,7 @@ public sealed class TextField : Component, IPointerDownHandler
     private string value = "";
     private char[] buffer = new char[32];
     private double caretShownSince;
+    private Sprite? frameSprite;
 
     /// <summary>The label that shows the text; its value always equals <see cref="Value"/>.</summary>
     public Text? TextComponent { get; set; }
@@ -25,6 +26,11 @@ public sealed class TextField : Component, IPointerDownHandler
 
     /// <summary>Seconds the caret stays on, then off, while the field is focused.</summary>
     public float CaretBlinkSeconds { get; set; } = 0.53f;
+
+    /// <summary>The box's picture, which shows <see cref="FocusedSprite"/> while the field has the focus (optional).</summary>
+    public Image? Frame { get; set; }
+
+    public Sprite? FocusedSprite { get; set; }
 
     /// <summary>Takes the focus each time it is shown, so the user can type at once.</summary>
     public bool FocusWhenShown { get; set; }
@@ -135,5 +141,8 @@ public sealed class TextField : Component, IPointerDownHandler
             TextComponent.ShowCaret = IsFocused;
         }
         if (Placeholder != null) Placeholder.Enabled = value.Length == 0;
+        if (Frame == null || FocusedSprite == null) return;
+        frameSprite ??= Frame.Sprite;
+        Frame.Sprite = IsFocused ? FocusedSprite : frameSprite;
     }
 }

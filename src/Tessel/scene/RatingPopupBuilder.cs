@@ -87,7 +87,7 @@ public static class RatingPopupBuilder
         Heading(panel, "feedback", "Help us do better", "What would make Tessel more fun?");
 
         var box = UiFactory.Node("feedback_box", panel, new Vector2(760, 300), new Vector2(0, -25));
-        box.AddComponent<Image>(i =>
+        var frame = box.AddComponent<Image>(i =>
         {
             i.Sprite = Sprite.Rounded(32).WithOutline(3, Theme.SecondaryEdge);
             i.Color = Theme.Panel;
@@ -104,6 +104,8 @@ public static class RatingPopupBuilder
             f.Placeholder = placeholder;
             f.CharacterLimit = FeedbackLimit;
             f.FocusWhenShown = true;
+            f.Frame = frame;
+            f.FocusedSprite = Sprite.Rounded(32).WithOutline(4, Theme.Accent);
         });
         field.OnSubmit.AddListener(rating.ShareFeedback);
         popup.feedbackBox = field;

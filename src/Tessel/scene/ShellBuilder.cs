@@ -65,7 +65,7 @@ public static class ShellBuilder
         var panel = SceneObject.CreateInactive("share_notice_panel", holder);
         panel.Rect.AnchorMin = panel.Rect.AnchorMax = new Vector2(0.5f, 0);
         panel.Rect.SizeDelta = new Vector2(760, 170);
-        panel.Rect.AnchoredPosition = new Vector2(0, 230);
+        panel.Rect.AnchoredPosition = new Vector2(0, 175);
         var group = panel.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
         panel.AddComponent<Image>(i =>
         {

@@ -22,7 +22,7 @@ public class TextFieldTests
             var box = T.Add("box");
             box.Rect.SizeDelta = new Vector2(600, 120);
             box.Rect.AnchoredPosition = new Vector2(0, 300);
-            box.AddComponent<Image>();
+            Frame = box.AddComponent<Image>();
             Label = T.Add("label", box).AddComponent<Text>();
             Placeholder = T.Add("placeholder", box).AddComponent<Text>(p => p.Value = "Say something");
             Field = box.AddComponent<TextField>(f =>
@@ -30,6 +30,8 @@ public class TextFieldTests
                 f.TextComponent = Label;
                 f.Placeholder = Placeholder;
                 f.CharacterLimit = limit;
+                f.Frame = Frame;
+                f.FocusedSprite = Sprite.Circle;
                 f.OnSubmit.AddListener(() => Submitted.Add(f.Value));
             });
             var elsewhere = T.Add("elsewhere");
@@ -45,6 +47,7 @@ public class TextFieldTests
         public Text Label { get; }
         public Text Placeholder { get; }
         public Image Elsewhere { get; }
+        public Image Frame { get; }
         public KeyWatcher Keys { get; }
         public List<string> Submitted { get; } = new();
 
@@ -92,9 +95,11 @@ public class TextFieldTests
         Assert.Equal("", f.Field.Value);
         Assert.False(f.Label.ShowCaret);
 
+        Assert.Same(Sprite.Rectangle, f.Frame.Sprite);
         f.T.Host.Tap(f.Field.Rect);
         Assert.True(f.Field.IsFocused);
         Assert.True(f.Label.ShowCaret);
+        Assert.Same(Sprite.Circle, f.Frame.Sprite);
         Assert.True(f.Placeholder.Enabled);
         f.T.Host.KeyDown(Key.S);
         f.Type("s");
@@ -120,6 +125,7 @@ public class TextFieldTests
         Assert.Equal(new[] { "hello" }, f.Submitted);
         Assert.False(f.Field.IsFocused);
         Assert.False(f.Label.ShowCaret);
+        Assert.Same(Sprite.Rectangle, f.Frame.Sprite);
 
         f.T.Host.Tap(f.Field.Rect);
         f.Press(Key.Escape);

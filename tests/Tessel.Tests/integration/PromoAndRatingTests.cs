@@ -56,6 +56,7 @@ public class PromoAndRatingTests
         }
 
         Assert.Equal(expected, string.Join(", ", shown));
+        Assert.True(game.Find("promo_strip").SiblingIndex < game.Find("gift_layer").SiblingIndex, "the gift layer must cover the strip");
         Assert.Equal(rateAfter, Prefs.GetInt("rate"));
         Assert.Equal(shownBefore + shown.Count, Prefs.GetInt("gameSesss"));
     }
