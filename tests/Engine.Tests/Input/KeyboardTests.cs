@@ -26,4 +26,24 @@ public class KeyboardTests
         t.Host.Step();
         Assert.False(Veltrix.Engine.Input.GetKeyDown(Key.S));
     }
+
+    [Fact]
+    public void While_the_keyboard_has_an_owner_only_the_owner_sees_its_keys()
+    {
+        using var t = new TestHost();
+        var watcher = t.Add("w").AddComponent<KeyWatcher>();
+        var events = t.Host.Scene.Events;
+        var owner = new object();
+        events.KeyboardOwner = owner;
+        t.Host.KeyDown(Key.S);
+        t.Host.Step();
+        Assert.Empty(watcher.Frames);
+        Assert.True(events.IsKeyDown(Key.S, owner));
+        Assert.False(events.IsKeyDown(Key.S, new object()));
+
+        events.KeyboardOwner = null;
+        t.Host.KeyDown(Key.S);
+        t.Host.Step();
+        Assert.Single(watcher.Frames);
+    }
 }
