@@ -74,7 +74,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
 
         NumLevelsTillAd--;
         if (NumLevelsTillAd > 0) return;
-        if (Utilities.SystemTimeInMilliseconds - LastAdTimestamp >= minTimeBetweenAds * 1000.0
+        if (!Premium.IsPremium && Utilities.SystemTimeInMilliseconds - LastAdTimestamp >= minTimeBetweenAds * 1000.0
             && MobileAdsManager.Instance?.ShowInterstitialAd(null) == true)
         {
             NumLevelsTillAd = numLevelsBetweenAds;
@@ -123,7 +123,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
             Veltrix.Engine.Log.Error("[GameManager] ActiveLevelComplete | Level data is null");
             return;
         }
-        if (showInterstitial && Prefs.GetInt("isPremium", 0) != 1)
+        if (showInterstitial && !Premium.IsPremium)
             GoogleAdMobController.AdmobManager?.ShowInterstitialAd(null);
         APIIntergration.instance?.AddCoin();
 

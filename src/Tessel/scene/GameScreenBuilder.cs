@@ -5,7 +5,7 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// The game screen: a header with a back button, the level's title and the coin balance, the board in the
-/// middle, and the reset and hint buttons at the bottom, drawn above the board so they take their own taps.
+/// middle, and the reset, skip and hint buttons at the bottom, drawn above the board so they take their own taps.
 /// </summary>
 public static class GameScreenBuilder
 {
@@ -30,12 +30,31 @@ public static class GameScreenBuilder
         CoinCounter(header, new Vector2(380, 0));
 
         var controls = Anchored("controls", o, new Vector2(0.5f, 0), new Vector2(1000, 130), new Vector2(0, 85));
-        UiFactory.Button(controls, "reset_button", "Reset", new Vector2(420, 120), new Vector2(-250, 0), Theme.Secondary, Theme.Text,
+        UiFactory.Button(controls, "reset_button", "Reset", new Vector2(310, 120), new Vector2(-340, 0), Theme.Secondary, Theme.Text,
             screen.OnResetClicked, IconKind.Reset);
-        UiFactory.Button(controls, "hint_button", $"Hint  {hintCoinCost}", new Vector2(420, 120), new Vector2(250, 0), Theme.Accent, Theme.AccentText,
+        SkipButton(controls, new Vector2(0, 0));
+        UiFactory.Button(controls, "hint_button", $"Hint  {hintCoinCost}", new Vector2(310, 120), new Vector2(340, 0), Theme.Accent, Theme.AccentText,
             screen.OnHintClicked, IconKind.Bulb);
         o.SetActive(true);
         return screen;
+    }
+
+    /// <summary>Skip the level by watching a rewarded ad: marked "AD", and only pressable while an ad is ready.</summary>
+    private static void SkipButton(SceneObject parent, Vector2 position)
+    {
+        var skip = UiFactory.Button(parent, "skip_button", "Skip", new Vector2(310, 120), position, Theme.Secondary, Theme.Text,
+            () => GameManager.Instance?.SkipLevel(), IconKind.Skip);
+        skip.Owner.AddComponent<SkipLevelButton>();
+        var badge = new SceneObject("skip_ad_badge", skip.Owner);
+        badge.Rect.SizeDelta = new Vector2(84, 46);
+        badge.Rect.AnchoredPosition = new Vector2(128, 52);
+        badge.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprite.Rounded(23);
+            i.Color = Theme.Coin;
+            i.RaycastTarget = false;
+        });
+        UiFactory.Label(badge, "skip_ad_badge_text", "AD", new Vector2(70, 36), Vector2.Zero, 28, Theme.AccentText, bold: true);
     }
 
     private static void CoinCounter(SceneObject parent, Vector2 position)

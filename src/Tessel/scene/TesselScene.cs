@@ -32,6 +32,7 @@ public static class TesselScene
         var templates = SceneObject.CreateInactive("templates", canvasObject);
         var main = MainScreenBuilder.Build(screensRoot);
         var gameScreen = GameScreenBuilder.Build(screensRoot, templates, HintCoinCost);
+        MonetisationServices.Wire((MainScreen)main, gameScreen);
 
         var popupsRoot = Stretched("popups", canvasObject);
         var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot);
@@ -71,7 +72,7 @@ public static class TesselScene
     {
         SceneBuild.Service<MobileAdsManager>(services, "mobile_ads_manager");
         SceneBuild.Service<GoogleAdMobController>(services, "admob_controller");
-        SceneBuild.Service<IAPManager>(services, "iap_manager");
+        SceneBuild.Service<IAPManager>(services, "iap_manager", MonetisationServices.ConfigureStore);
         SceneBuild.Service<APIIntergration>(services, "api_integration");
         SceneBuild.Service<LevelStats>(services, "level_stats");
         SceneBuild.Service<Integration>(services, "integration");

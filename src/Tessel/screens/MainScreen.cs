@@ -3,7 +3,7 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>The home screen "main": the way into play, showing which level comes next.</summary>
-public class MainScreen : Screen
+public partial class MainScreen : Screen
 {
     public Text? nextLevelText;
 

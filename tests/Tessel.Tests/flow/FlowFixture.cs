@@ -1,5 +1,6 @@
 using System.Text;
 using Veltrix.Engine;
+using Veltrix.Tessel.Platform;
 using Veltrix.Tessel.Tests.Board;
 using Veltrix.Tessel.Tests.UI;
 
@@ -145,6 +146,8 @@ internal sealed class FlowFixture : IDisposable
 
     private void InstallRecorders()
     {
+        // No ad ever fills, so no ad covers the board: the recorders see every request and answer "not ready".
+        SimulatedAdNetworkSettings.Instance.fills = false;
         var services = new SceneObject("recording_services");
         PacedAds = services.AddComponent<RecordingMobileAdsManager>();
         Ads = services.AddComponent<RecordingAdMobController>();
