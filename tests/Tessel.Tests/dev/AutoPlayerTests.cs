@@ -9,7 +9,7 @@ public class AutoPlayerTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void The_bot_plays_consecutive_levels_of_a_bundle_by_dragging_and_tapping_next(int bundle)
+    public void The_bot_plays_consecutive_levels_of_a_bundle_by_dragging_and_tapping_next_sitting_through_the_ads(int bundle)
     {
         using var log = new LogCapture();
         using var game = new GameSceneHost();
@@ -22,6 +22,7 @@ public class AutoPlayerTests
 
         Assert.Equal(3, bot.LevelsCompleted);
         Assert.Equal(2, manager.packLastCompletedLevel[pack.packId]);
+        Assert.Equal(2, game.Host.Prefs.GetInt(GoogleAdMobController.AdCloseKey));
         Assert.Empty(log.Errors);
         Assert.True(game.Host.HasQuit);
     }
