@@ -58,9 +58,11 @@ public class DirectAdsTests
 
         game.Scene.Tap("skip_button");
         Assert.True(game.AdOnScreen);
+        game.Scene.Tap("back_button");
+        Assert.Equal("game", game.Scene.Screens.CurrentScreenId);
         game.Host.KeyDown(Key.Escape);
         game.Host.Step(2);
-        Assert.True(game.AdOnScreen, "Escape does nothing before the ad may be closed");
+        Assert.True(game.AdOnScreen, "neither a tap on the game behind the ad nor Escape does anything before the ad may be closed");
         game.StepUntil(() => game.Overlay.CanClose);
         Assert.False(game.Overlay.RewardEarned);
         game.Host.KeyDown(Key.Escape);
@@ -85,6 +87,28 @@ public class DirectAdsTests
         Assert.Equal(0, paid);
         Assert.Equal("Rewarded ad is not ready yet.", log.Lines.Last(l => l.Message.StartsWith("Rewarded ad")).Message);
         Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Right_after_an_interstitial_a_return_to_the_game_shows_no_app_open_ad_and_the_next_return_does()
+    {
+        using var game = new MonetisationScene();
+        game.Ads.RequestAndLoadAppOpenAd();
+        game.StepUntil(() => game.Ads.IsAppOpenAdAvailable, what: "an app-open ad");
+        game.WatchInterstitial();
+        Assert.Equal(1, Prefs.GetInt(GoogleAdMobController.RewardedWatchedKey));
+
+        game.Ads.OnAppStateChanged(AppState.Foreground);
+        game.Host.Step(2);
+        Assert.False(game.AdOnScreen);
+        Assert.Equal(0, Prefs.GetInt(GoogleAdMobController.RewardedWatchedKey));
+
+        game.Ads.OnAppStateChanged(AppState.Background);
+        game.Host.Step(2);
+        Assert.False(game.AdOnScreen);
+        game.Ads.OnAppStateChanged(AppState.Foreground);
+        game.Host.Step(2);
+        Assert.Equal(AdFormat.AppOpen, game.Network.Showing?.Format);
     }
 
     [Theory]
