@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 
 namespace Veltrix.Tessel.Benchmarks;
@@ -12,20 +11,21 @@ internal static class FrameAllocations
     private const int WarmUpFrames = 240;
     private const int MeasuredFrames = 1200;
 
-    public static void Run()
+    /// <summary>0 when no measured frame allocated, else 1.</summary>
+    public static int Run()
     {
         using var demo = new DemoFixture();
         for (int i = 0; i < WarmUpFrames; i++) demo.Frame();
 
-        Report("idle", demo, MeasuredFrames, static (_, _) => { });
+        long bytes = Report("idle", demo, MeasuredFrames, static (_, _) => { });
 
         var centre = demo.ListCentre;
         demo.Host.Press(centre);
         demo.Frame();
-        Report("dragging the list", demo, MeasuredFrames, (d, i) => d.Host.Move(centre + new Vector2(0, Wave(i) * 260)));
+        bytes += Report("dragging the list", demo, MeasuredFrames, (d, i) => d.Host.Move(centre + new Vector2(0, Wave(i) * 260)));
         demo.Host.Release(centre + new Vector2(0, Wave(MeasuredFrames) * 260));
 
-        Report("flinging the list", demo, MeasuredFrames, (d, i) =>
+        bytes += Report("flinging the list", demo, MeasuredFrames, (d, i) =>
         {
             int phase = i % 40;
             var start = centre + new Vector2(0, -60);
@@ -34,7 +34,8 @@ internal static class FrameAllocations
             else if (phase == 6) d.Host.Release(start + new Vector2(0, 144));
         });
 
-        Report("wheel scrolling", demo, MeasuredFrames, (d, i) => d.Host.Scroll(centre, i % 120 < 60 ? -1 : 1));
+        bytes += Report("wheel scrolling", demo, MeasuredFrames, (d, i) => d.Host.Scroll(centre, i % 120 < 60 ? -1 : 1));
+        return bytes > 0 ? 1 : 0;
     }
 
     /// <summary>A triangle wave between −1 and 1 over 240 frames.</summary>
@@ -44,7 +45,7 @@ internal static class FrameAllocations
         return t < 0.5f ? t * 4 - 1 : 3 - t * 4;
     }
 
-    private static void Report(string name, DemoFixture demo, int frames, Action<DemoFixture, int> input)
+    private static long Report(string name, DemoFixture demo, int frames, Action<DemoFixture, int> input)
     {
         for (int i = 0; i < 60; i++)
         {
@@ -52,17 +53,14 @@ internal static class FrameAllocations
             demo.Frame();
         }
         float low = demo.ListOffset, high = low;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
+        var m = FrameMeter.Measure(frames, i =>
         {
             input(demo, i);
             demo.Frame();
             low = MathF.Min(low, demo.ListOffset);
             high = MathF.Max(high, demo.ListOffset);
-        }
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{name,-20} {bytes / (double)frames,10:F1} bytes/frame  {clock.Elapsed.TotalMilliseconds * 1000 / frames,8:F1} us/frame  ({frames} frames, list offset {low:F0}..{high:F0})");
+        });
+        Console.WriteLine($"{name,-20} {m.BytesPerFrame,10:F1} bytes/frame  {m.MicrosecondsPerFrame,8:F1} us/frame  ({frames} frames, list offset {low:F0}..{high:F0})");
+        return m.Bytes;
     }
 }

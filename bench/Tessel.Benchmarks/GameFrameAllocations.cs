@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Veltrix.Engine;
 
@@ -61,16 +60,12 @@ internal static class GameFrameAllocations
             input(i);
             frame();
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++)
+        var m = FrameMeter.Measure(MeasuredFrames, i =>
         {
             input(i);
             frame();
-        }
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{name,-36} {bytes / (double)MeasuredFrames,10:F1} bytes/frame  {clock.Elapsed.TotalMilliseconds * 1000 / MeasuredFrames,8:F1} us/frame");
-        return bytes;
+        });
+        Console.WriteLine($"{name,-36} {m.BytesPerFrame,10:F1} bytes/frame  {m.MicrosecondsPerFrame,8:F1} us/frame");
+        return m.Bytes;
     }
 }

@@ -18,9 +18,7 @@ public static class Program
         {
             switch (args[1])
             {
-                case "frames":
-                    FrameAllocations.Run();
-                    return 0;
+                case "frames": return FrameAllocations.Run();
                 case "game": return GameFrameAllocations.Run();
                 case "drag": return DragAllocationHarness.Run();
                 case "ui": return RecyclingListScrollHarness.Run(Console.Out);

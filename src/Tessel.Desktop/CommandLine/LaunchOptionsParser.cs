@@ -44,6 +44,8 @@ internal static class LaunchOptionsParser
                 ? o with { Preview = (PreviewLauncher.Kind)i } : null),
         new("--demo", null, "show the engine's demo scene instead of the game",
             (LaunchOptions o, string _, out string? e) => { e = null; return o with { Demo = true }; }),
+        new("--backend", "URL", "base address of the backend and its remote configuration (http or https)",
+            (LaunchOptions o, string v, out string? e) => WebAddress("--backend", v, out e) ? o with { Backend = v } : null),
         new("--help", null, "show this help",
             (LaunchOptions o, string _, out string? e) => { e = null; return o with { ShowHelp = true }; }),
     ];
@@ -109,6 +111,14 @@ internal static class LaunchOptionsParser
         error = string.IsNullOrWhiteSpace(value) ? $"{flag} needs a non-empty value" : null;
         if (error == null && value.IndexOfAny(Path.GetInvalidPathChars()) >= 0) error = $"{flag}: '{value}' is not a valid path";
         return error == null;
+    }
+
+    private static bool WebAddress(string flag, string value, out string? error)
+    {
+        bool ok = Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && uri.Query.Length == 0 && uri.UserInfo.Length == 0;
+        error = ok ? null : $"{flag} needs an http or https address without query or user name, such as http://127.0.0.1:5080";
+        return ok;
     }
 
     private static bool Level(string value, out string pack, out int number, out string? error)

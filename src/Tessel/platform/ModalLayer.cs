@@ -9,8 +9,8 @@ namespace Veltrix.Tessel.Platform;
 /// </summary>
 internal static class ModalLayer
 {
-    public const int AdsSortingOrder = 900;
-    public const int StoreSortingOrder = 910;
+    public const int AdsSortingOrder = 950;
+    public const int StoreSortingOrder = 960;
 
     public static SceneObject CreateRoot(string name, int sortingOrder)
     {

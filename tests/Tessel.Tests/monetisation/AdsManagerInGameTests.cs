@@ -65,6 +65,7 @@ public class AdsManagerInGameTests
         });
         var coins = CurrencyManager.Instance!;
         coins.Give(CurrencyManager.CoinsId, 10 - game.Coins);
+        game.Host.Step();
         game.StepUntil(() => MobileAdsManager.Instance.RewardAdState == AdState.Loaded, what: "a reward ad");
         Assert.True(container.ActiveSelf);
 

@@ -33,7 +33,7 @@ public class DirectAdsTests
     [Fact]
     public void Before_an_interstitial_has_loaded_a_request_calls_back_at_once_starts_a_load_and_its_callback_never_runs_again()
     {
-        using var game = new MonetisationScene();
+        using var game = new MonetisationScene(() => SimulatedAdNetworkSettings.Instance.minLatencySeconds = 3);
         int loads = game.Network.LoadRequests(AdFormat.Interstitial);
         int calls = 0;
 

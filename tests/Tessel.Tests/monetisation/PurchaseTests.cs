@@ -11,6 +11,9 @@ public class PurchaseTests
 
     private static void WaitForStore(MonetisationScene game) => game.StepUntil(IAPManager.IsInitialized, what: "the store");
 
+    /// <summary>A store that takes a few seconds to get ready, so a test sees the game before it is.</summary>
+    private static void SlowStore() => SimulatedStoreSettings.Instance.initializeFrames = 300;
+
     private static void Buy(MonetisationScene game, string button)
     {
         game.Main.PurchasePack(game.PackButton(button));
@@ -78,7 +81,7 @@ public class PurchaseTests
     public void Nothing_is_bought_before_the_store_is_ready_nor_for_a_product_or_button_the_store_does_not_know()
     {
         using var log = new LogCapture();
-        using var game = new MonetisationScene();
+        using var game = new MonetisationScene(SlowStore);
         int calls = 0;
 
         IAPManager.BuyProductID(Coins20, 1, _ => calls++);
@@ -124,7 +127,7 @@ public class PurchaseTests
     public void Ad_removal_is_owned_once_and_restored_from_the_store_after_a_restart_with_empty_preferences()
     {
         using var log = new LogCapture();
-        using var game = new MonetisationScene();
+        using var game = new MonetisationScene(SlowStore);
         WaitForStore(game);
         game.Main.RemoveAds();
         game.TapSheet("store_buy_button");
@@ -148,7 +151,7 @@ public class PurchaseTests
     [Fact]
     public void The_price_labels_show_placeholders_then_the_store_prices_and_a_late_label_component_is_still_found()
     {
-        using var game = new MonetisationScene();
+        using var game = new MonetisationScene(SlowStore);
         var canvas = game.Scene.Find("canvas");
         var labels = Enumerable.Range(0, 6).Select(i => new SceneObject("label" + i, canvas).AddComponent<Text>()).ToArray();
         labels[5].Value = "untitled";
