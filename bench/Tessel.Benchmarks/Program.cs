@@ -8,7 +8,7 @@ namespace Veltrix.Tessel.Benchmarks;
 /// BenchmarkDotNet suite (the switcher takes its usual arguments), or with <c>--harness NAME</c> one of the
 /// frame-allocation harnesses, which print bytes per steady-state frame and exit with 1 when a frame allocated:
 /// <c>frames</c> (the demo scene idle and scrolling), <c>game</c> (the game screen idle and dragging), <c>drag</c> (dragging pieces on the largest boards),
-/// <c>ui</c> (scrolling a 1,000-row recycling list).
+/// <c>ui</c> (scrolling a 1,000-row recycling list), <c>screens</c> (the bundle screen idle, a pack's level list idle and scrolled).
 /// </summary>
 public static class Program
 {
@@ -22,8 +22,9 @@ public static class Program
                 case "game": return GameFrameAllocations.Run();
                 case "drag": return DragAllocationHarness.Run();
                 case "ui": return RecyclingListScrollHarness.Run(Console.Out);
+                case "screens": return ScreenFrameAllocations.Run();
                 default:
-                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui");
+                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui, screens");
                     return 2;
             }
         }

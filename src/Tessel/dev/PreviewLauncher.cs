@@ -5,7 +5,7 @@ namespace Veltrix.Tessel;
 /// <summary>
 /// Opens one of the screens the platform stand-ins draw as soon as it can be opened, for screenshots and for a look
 /// at them: an interstitial, a rewarded ad (as the skip control asks for one when a level is being played), or the
-/// purchase sheet of the 200-coin pack.
+/// purchase sheet of the 200-coin pack, opened by a tap on its tile in the home screen's store.
 /// </summary>
 public class PreviewLauncher : Component
 {
@@ -31,9 +31,10 @@ public class PreviewLauncher : Component
                 else ads.ShowRewardedAd(null);
                 Opened = true;
                 break;
-            case Kind.Purchase when IAPManager.IsInitialized():
-                var pack = MainScreen.CoinPacks[1];
-                IAPManager.BuyProductID(pack.ProductId, 2, Scene.FindFirst<MainScreen>() is { } main ? main.RemoveAdsCB : null);
+            case Kind.Purchase when IAPManager.IsInitialized() && Scene.FindObject(MainScreen.CoinPacks[1].ButtonName) is { ActiveInHierarchy: true } tile:
+                var at = tile.Rect.WorldCenter;
+                GameHost.Current.Press(at, AutoPlayer.PointerId);
+                GameHost.Current.Release(at, AutoPlayer.PointerId);
                 Opened = true;
                 break;
         }

@@ -12,7 +12,7 @@ public class AutoPlayerTests
     public void The_bot_plays_consecutive_levels_of_a_bundle_by_dragging_and_tapping_next_sitting_through_the_ads(int bundle)
     {
         using var log = new LogCapture();
-        using var game = new GameSceneHost();
+        using var game = new GameSceneHost(ads: true);
         var manager = game.Game;
         var pack = manager.BundleInfos[bundle].packInfos[1];
         manager.StartLevel(pack, pack.LevelDatas[0]);
@@ -25,5 +25,20 @@ public class AutoPlayerTests
         Assert.Equal(2, game.Host.Prefs.GetInt(GoogleAdMobController.AdCloseKey));
         Assert.Empty(log.Errors);
         Assert.True(game.Host.HasQuit);
+    }
+
+    [Fact]
+    public void From_the_home_screen_the_bot_walks_to_the_first_open_level_through_the_bundles_and_the_list()
+    {
+        using var log = new LogCapture();
+        using var game = new GameSceneHost(ads: true);
+        game.Game.packLastCompletedLevel["square-beginner"] = 99;
+        game.Find("services").AddComponent<AutoPlayer>();
+
+        Assert.True(game.Host.StepUntil(() => game.Game.packLastCompletedLevel.ContainsKey("square-easy"), TimeSpan.FromSeconds(60)));
+
+        Assert.Equal(0, game.Game.packLastCompletedLevel["square-easy"]);
+        Assert.Equal(new[] { "main", "bundles", "pack_levels" }, game.Screens.BackStack);
+        Assert.Empty(log.Errors);
     }
 }

@@ -118,7 +118,7 @@ public class DirectAdsTests
     {
         using var game = new MonetisationScene(() =>
         {
-            if (premium) Prefs.SetInt(Premium.PrefKey, 1);
+            if (premium) Prefs.SetInt(MainScreen.PremiumKey, 1);
         });
         var manager = game.Scene.Game;
         manager.NumLevelsTillAd = 1;

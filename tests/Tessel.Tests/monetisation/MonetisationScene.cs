@@ -11,7 +11,7 @@ namespace Veltrix.Tessel.Tests.Monetisation;
 internal sealed class MonetisationScene : IDisposable
 {
     public MonetisationScene(Action? beforeScene = null, string? dataDir = null) =>
-        Scene = new GameSceneHost(dataDir, beforeScene: beforeScene);
+        Scene = new GameSceneHost(dataDir, beforeScene: beforeScene, ads: true);
 
     public GameSceneHost Scene { get; }
     public HeadlessHost Host => Scene.Host;
@@ -70,7 +70,7 @@ internal sealed class MonetisationScene : IDisposable
         Scene.Tap(buttonName);
     }
 
-    /// <summary>A store button of the home screen by name, as the store builds them ("Price1" to "Price4").</summary>
+    /// <summary>A button with this object name, as if the store had one (its own are "Price1" to "Price4").</summary>
     public Button PackButton(string name) => new SceneObject(name, Scene.Find("canvas")).AddComponent<Button>();
 
     public void Dispose() => Scene.Dispose();

@@ -14,9 +14,10 @@ public class PurchaseTests
     /// <summary>A store that takes a few seconds to get ready, so a test sees the game before it is.</summary>
     private static void SlowStore() => SimulatedStoreSettings.Instance.initializeFrames = 300;
 
+    /// <summary>Taps a store button of the home screen and confirms on the purchase sheet.</summary>
     private static void Buy(MonetisationScene game, string button)
     {
-        game.Main.PurchasePack(game.PackButton(button));
+        game.Scene.Tap(button);
         game.TapSheet("store_buy_button");
         game.StepUntil(() => game.Store.Purchasing == null, what: "the delivery");
         game.Host.Step(5);
@@ -57,7 +58,7 @@ public class PurchaseTests
         int before = game.Coins;
         game.Store.Settings.failPurchases = how == "declined";
 
-        game.Main.PurchasePack(game.PackButton("Price2"));
+        game.Scene.Tap("Price2");
         if (how == "cancel") game.TapSheet("store_cancel_button");
         else if (how == "escape")
         {
@@ -105,7 +106,7 @@ public class PurchaseTests
         using var game = new MonetisationScene(() => SimulatedStoreSettings.Instance.pendingDeliverySeconds = 5);
         WaitForStore(game);
         int before = game.Coins;
-        game.Main.PurchasePack(game.PackButton("Price1"));
+        game.Scene.Tap("Price1");
         game.TapSheet("store_buy_button");
 
         game.Restart();
@@ -129,10 +130,10 @@ public class PurchaseTests
         using var log = new LogCapture();
         using var game = new MonetisationScene(SlowStore);
         WaitForStore(game);
-        game.Main.RemoveAds();
-        game.TapSheet("store_buy_button");
-        game.StepUntil(() => Premium.IsPremium, what: "ad removal");
+        Buy(game, "remove_ads_button");
+        Assert.True(Premium.IsPremium);
         Assert.False(game.Scene.Find("skip_button").ActiveSelf);
+        Assert.False(game.Scene.Find("remove_ads_button").ActiveSelf);
 
         game.Restart(() => File.Delete(Path.Combine(game.Scene.DataDir, "prefs.json")));
         Assert.False(Premium.IsPremium);
@@ -141,6 +142,7 @@ public class PurchaseTests
 
         Assert.True(Premium.IsPremium);
         Assert.False(game.Scene.Find("skip_button").ActiveSelf);
+        Assert.False(game.Scene.Find("remove_ads_button").ActiveSelf);
         game.Main.RemoveAds();
         game.Host.Step(2);
         Assert.Null(game.Store.Purchasing);
@@ -149,25 +151,27 @@ public class PurchaseTests
     }
 
     [Fact]
-    public void The_price_labels_show_placeholders_then_the_store_prices_and_a_late_label_component_is_still_found()
+    public void The_store_labels_show_placeholders_until_the_store_tells_its_prices_and_a_level_label_only_titles_an_active_level()
     {
         using var game = new MonetisationScene(SlowStore);
-        var canvas = game.Scene.Find("canvas");
-        var labels = Enumerable.Range(0, 6).Select(i => new SceneObject("label" + i, canvas).AddComponent<Text>()).ToArray();
-        labels[5].Value = "untitled";
-        canvas.AddComponent<TextUpdate>(t =>
-        {
-            (t.text0, t.text1, t.text2, t.text3, t.text4) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
-            t.levelCompleteText = labels[5];
-        });
+        Text Label(string button, params string[] path) =>
+            path.Aggregate(game.Scene.Find(button), (o, child) => o.FindChild(child)!).GetComponent<Text>()!;
+        string[] Labels() =>
+        [
+            Label("remove_ads_button", "label").Value,
+            .. MainScreen.CoinPacks.Select(p => Label(p.ButtonName, "price", "price_label").Value),
+        ];
+        Assert.Equal(new[] { "Remove Ads\nBuy", "Buy", "Buy", "Buy", "Buy" }, Labels());
+        var title = new SceneObject("level_label").AddComponent<Text>(t => t.Value = "untitled");
+        title.Owner.AddComponent<TextUpdate>(t => t.levelCompleteText = title);
         game.Host.Step();
-        Assert.Equal(new[] { "Remove Ads\n…", "…", "…", "…", "…", "untitled" }, labels.Select(l => l.Value));
+        Assert.Equal("untitled", title.Value);
 
         WaitForStore(game);
+        Assert.Equal(new[] { "Remove Ads\n$2.99", "$0.99", "$4.99", "$19.99", "$49.99" }, Labels());
         game.StartLevel(2);
-        canvas.AddComponent<TextUpdate>(t => t.levelCompleteText = labels[5]);
+        new SceneObject("level_label_again").AddComponent<TextUpdate>(t => t.levelCompleteText = title);
         game.Host.Step();
-
-        Assert.Equal(new[] { "Remove Ads\n$2.99", "$0.99", "$4.99", "$19.99", "$49.99", "Level-3" }, labels.Select(l => l.Value));
+        Assert.Equal("Level-3", title.Value);
     }
 }

@@ -54,12 +54,7 @@ internal static class AdOverlayBuilder
         countdown.Rect.AnchorMin = countdown.Rect.AnchorMax = corner;
         countdown.Rect.SizeDelta = new Vector2(112, 112);
         countdown.Rect.AnchoredPosition = new Vector2(-48 - 56, 0);
-        countdown.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprite.Circle.WithOutline(6, Theme.TextMuted);
-            i.Color = Theme.Secondary;
-            i.RaycastTarget = false;
-        });
+        UiFactory.Picture(countdown, Sprite.Circle.WithOutline(6, Theme.TextMuted), Theme.Secondary);
         overlay.countdown = countdown;
         overlay.countdownText = UiFactory.Label(countdown, "ad_countdown_text", "", new Vector2(90, 70), Vector2.Zero, 50, Theme.Text, bold: true);
 
@@ -72,35 +67,20 @@ internal static class AdOverlayBuilder
 
     private static void Card(SceneObject screen, AdOverlay overlay)
     {
-        var card = Node("ad_card", screen, CardSize, new Vector2(0, -40));
-        card.AddComponent<Image>(i =>
-        {
-            i.Sprite = Theme.Card(48);
-            i.Color = CardColor;
-            i.RaycastTarget = false;
-        });
+        var card = UiFactory.Node("ad_card", screen, CardSize, new Vector2(0, -40));
+        UiFactory.Picture(card, Theme.CardSprite(48), CardColor);
 
         Creative(card);
         overlay.headline = UiFactory.Label(card, "ad_headline", "", new Vector2(800, 90), new Vector2(0, -150), 60, Ink, bold: true);
-        overlay.body = UiFactory.Label(card, "ad_body", "", new Vector2(780, 130), new Vector2(0, -265), 36, InkMuted);
-        overlay.body.Wrap = true;
+        overlay.body = UiFactory.Paragraph(card, "ad_body", new Vector2(780, 130), new Vector2(0, -265), 36);
+        overlay.body.Color = InkMuted;
 
-        var track = Node("ad_progress", card, new Vector2(780, 22), new Vector2(0, -370));
-        track.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprite.Rounded(11);
-            i.Color = Track;
-            i.RaycastTarget = false;
-        });
+        var track = UiFactory.Node("ad_progress", card, new Vector2(780, 22), new Vector2(0, -370));
+        UiFactory.Picture(track, Sprite.Rounded(11), Track);
         var fill = new SceneObject("ad_progress_fill", track);
         fill.Rect.AnchorMin = fill.Rect.AnchorMax = fill.Rect.Pivot = new Vector2(0, 0.5f);
         fill.Rect.SizeDelta = new Vector2(0, 22);
-        fill.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprite.Rounded(11);
-            i.Color = Theme.Accent;
-            i.RaycastTarget = false;
-        });
+        UiFactory.Picture(fill, Sprite.Rounded(11), Theme.Accent);
         overlay.progressTrack = track;
         overlay.progressFill = fill.Rect;
 
@@ -111,53 +91,28 @@ internal static class AdOverlayBuilder
     /// <summary>The ad's picture: a bright gradient panel with a square, a triangle and a hexagon, and a "Test ad" tag.</summary>
     private static void Creative(SceneObject card)
     {
-        var creative = Node("ad_creative", card, new Vector2(840, 600), new Vector2(0, 290));
-        creative.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprite.Gradient(CreativeBottom);
-            i.Color = CreativeTop;
-            i.RaycastTarget = false;
-        });
+        var creative = UiFactory.Node("ad_creative", card, new Vector2(840, 600), new Vector2(0, 290));
+        UiFactory.Picture(creative, Sprite.Gradient(CreativeBottom), CreativeTop);
         Shape(creative, Sprite.Rounded(28), new Vector2(-210, -20), new Vector2(190, 190), Color.FromHex("FFC83D"), 10);
         Shape(creative, Sprite.Triangle, new Vector2(0, 40), new Vector2(230, 200), Color.FromHex("FF6B6B"), -8);
         Shape(creative, Sprite.HexagonPointy, new Vector2(210, -20), new Vector2(180, 208), Color.FromHex("3DDC97"), 0);
 
         var tag = Pill(creative, "ad_tag", new Vector2(170, 60), new Color(0, 0, 0, 0.35f), new Vector2(0, 1));
         tag.Rect.AnchoredPosition = new Vector2(36 + 85, -36 - 30);
-        UiFactory.Label(tag, "ad_tag_text", "Test ad", new Vector2(150, 48), Vector2.Zero, 30, Color.White, bold: true);
+        UiFactory.Label(tag, "ad_tag_text", "Test ad", new Vector2(150, 48), Vector2.Zero, Theme.MinTextSize, Color.White, bold: true);
     }
 
     private static void Shape(SceneObject parent, Sprite sprite, Vector2 position, Vector2 size, Color color, float rotation)
     {
-        var o = Node("ad_shape", parent, size, position);
+        var o = UiFactory.Node("ad_shape", parent, size, position);
         o.Rect.RotationZ = rotation;
-        o.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite.WithShadow(new Color(0, 0, 0, 0.25f), new Vector2(0, -10), 18);
-            i.Color = color;
-            i.RaycastTarget = false;
-        });
+        UiFactory.Picture(o, sprite.WithShadow(new Color(0, 0, 0, 0.25f), new Vector2(0, -10), 18), color);
     }
 
     private static SceneObject Pill(SceneObject parent, string name, Vector2 size, Color color, Vector2 anchor)
     {
-        var o = new SceneObject(name, parent);
-        o.Rect.AnchorMin = o.Rect.AnchorMax = anchor;
-        o.Rect.SizeDelta = size;
-        o.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprite.Rounded(size.Y / 2);
-            i.Color = color;
-            i.RaycastTarget = false;
-        });
-        return o;
-    }
-
-    private static SceneObject Node(string name, SceneObject parent, Vector2 size, Vector2 position)
-    {
-        var o = new SceneObject(name, parent);
-        o.Rect.SizeDelta = size;
-        o.Rect.AnchoredPosition = position;
+        var o = UiFactory.Anchored(name, parent, anchor, size, Vector2.Zero);
+        UiFactory.Picture(o, Sprite.Rounded(size.Y / 2), color);
         return o;
     }
 }

@@ -10,14 +10,11 @@ namespace Veltrix.Tessel.Platform;
 /// </summary>
 internal static class PurchaseSheetBuilder
 {
-    private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.66f);
-    private static readonly Color SheetColor = Color.FromHex("222A3D");
-    private static readonly Color RowColor = Color.FromHex("1A2030");
     private static readonly Vector2 SheetSize = new(1080, 860);
 
     public static PurchaseSheet Build(SceneObject root, SimulatedStore store)
     {
-        var screen = ModalLayer.CreateScreen(root, "purchase_sheet", Dim);
+        var screen = ModalLayer.CreateScreen(root, "purchase_sheet", Theme.Dim);
         var sheet = screen.AddComponent<PurchaseSheet>();
         sheet.Attach(store);
 
@@ -28,8 +25,8 @@ internal static class PurchaseSheetBuilder
         card.Rect.AnchoredPosition = new Vector2(0, -60);
         card.AddComponent<Image>(i =>
         {
-            i.Sprite = Theme.Card(56);
-            i.Color = SheetColor;
+            i.Sprite = Theme.CardSprite(56);
+            i.Color = Theme.Card;
         });
         // The visible part of the card; everything on it is placed from its centre.
         var content = new SceneObject("purchase_content", card);
@@ -41,7 +38,7 @@ internal static class PurchaseSheetBuilder
         UiFactory.Icon(content, "store_icon", IconKind.Cart, 48, new Vector2(-420, 320), Theme.TextMuted);
         UiFactory.Label(content, "store_name", "Desktop Store", new Vector2(500, 60), new Vector2(-140, 320), 38, Theme.TextMuted,
             Alignment.Left, bold: true);
-        UiFactory.Label(content, "store_test_note", "Test purchase · nothing is charged", new Vector2(520, 50), new Vector2(200, 320), 30,
+        UiFactory.Label(content, "store_test_note", "Test purchase · nothing is charged", new Vector2(520, 50), new Vector2(200, 320), Theme.MinTextSize,
             Theme.TextMuted, Alignment.Right);
 
         ProductRow(content, sheet);
@@ -61,46 +58,23 @@ internal static class PurchaseSheetBuilder
 
     private static void Handle(SceneObject content)
     {
-        var handle = new SceneObject("purchase_handle", content);
-        handle.Rect.SizeDelta = new Vector2(140, 14);
-        handle.Rect.AnchoredPosition = new Vector2(0, 394);
-        handle.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprite.Rounded(7);
-            i.Color = Theme.SecondaryEdge;
-            i.RaycastTarget = false;
-        });
+        var handle = UiFactory.Node("purchase_handle", content, new Vector2(140, 14), new Vector2(0, 394));
+        UiFactory.Picture(handle, Sprite.Rounded(7), Theme.SecondaryEdge);
     }
 
     /// <summary>The product: its icon in a tile, its title and description, and its price on the right.</summary>
     private static void ProductRow(SceneObject content, PurchaseSheet sheet)
     {
-        var row = new SceneObject("purchase_product", content);
-        row.Rect.SizeDelta = new Vector2(960, 300);
-        row.Rect.AnchoredPosition = new Vector2(0, 100);
-        row.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprite.Rounded(36);
-            i.Color = RowColor;
-            i.RaycastTarget = false;
-        });
-
-        var tile = new SceneObject("purchase_icon_tile", row);
-        tile.Rect.SizeDelta = new Vector2(200, 200);
-        tile.Rect.AnchoredPosition = new Vector2(-350, 0);
-        tile.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprite.Rounded(40);
-            i.Color = Theme.Secondary;
-            i.RaycastTarget = false;
-        });
+        var row = UiFactory.Node("purchase_product", content, new Vector2(960, 300), new Vector2(0, 100));
+        UiFactory.Picture(row, Sprite.Rounded(36), Theme.Panel);
+        var tile = UiFactory.Node("purchase_icon_tile", row, new Vector2(200, 200), new Vector2(-350, 0));
+        UiFactory.Picture(tile, Sprite.Rounded(40), Theme.Secondary);
         sheet.icon = UiFactory.Icon(tile, "purchase_icon", IconKind.Coin, 130, Vector2.Zero, Theme.Coin);
 
         sheet.title = UiFactory.Label(row, "purchase_title", "", new Vector2(440, 80), new Vector2(-10, 50), Theme.HeadingSize, Theme.Text,
             Alignment.Left, bold: true);
-        sheet.description = UiFactory.Label(row, "purchase_description", "", new Vector2(440, 110), new Vector2(-10, -50), 32,
-            Theme.TextMuted, Alignment.Left);
-        sheet.description.Wrap = true;
+        sheet.description = UiFactory.Paragraph(row, "purchase_description", new Vector2(440, 110), new Vector2(-10, -50),
+            Theme.MinTextSize, Alignment.Left);
         sheet.price = UiFactory.Label(row, "purchase_price", "", new Vector2(220, 90), new Vector2(330, 0), Theme.HeadingSize, Theme.Coin,
             Alignment.Right, bold: true);
     }
