@@ -31,12 +31,19 @@ public class PreviewLauncher : Component
                 else ads.ShowRewardedAd(null);
                 Opened = true;
                 break;
-            case Kind.Purchase when IAPManager.IsInitialized() && Scene.FindObject(MainScreen.CoinPacks[1].ButtonName) is { ActiveInHierarchy: true } tile:
+            case Kind.Purchase when IAPManager.IsInitialized() && Scene.FindObject(MainScreen.CoinPacks[1].ButtonName) is { } tile && TapReaches(tile):
                 var at = tile.Rect.WorldCenter;
                 GameHost.Current.Press(at, AutoPlayer.PointerId);
                 GameHost.Current.Release(at, AutoPlayer.PointerId);
                 Opened = true;
                 break;
         }
+    }
+
+    /// <summary>A tap on the object's centre would land on it: it is shown and nothing (the splash, a popup) covers it.</summary>
+    private bool TapReaches(SceneObject target)
+    {
+        var hit = Scene.Events.Raycast(target.Rect.WorldCenter)?.Owner;
+        return hit != null && (hit == target || hit.IsChildOf(target));
     }
 }
