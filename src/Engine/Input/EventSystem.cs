@@ -16,6 +16,8 @@ public sealed class EventSystem
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly HashSet<Key> keysPending = new();
     private readonly HashSet<Key> keysDown = new();
+    private readonly HashSet<Key> keysHeldPending = new();
+    private readonly HashSet<Key> keysHeld = new();
     private readonly List<SceneObject> rootOrder = new();
 
     internal EventSystem(Scene scene) => this.scene = scene;
@@ -25,7 +27,8 @@ public sealed class EventSystem
 
     /// <summary>
     /// While set, the keyboard belongs to this owner (a modal layer such as a full-window dialog): key-downs are
-    /// hidden from <see cref="IsKeyDown(Key)"/> and only the owner reads them, through <see cref="IsKeyDown(Key, object)"/>.
+    /// hidden from <see cref="IsKeyDown(Key)"/> and held keys from <see cref="IsKeyHeld"/>; only the owner reads
+    /// key-downs, through <see cref="IsKeyDown(Key, object)"/>.
     /// </summary>
     public object? KeyboardOwner { get; set; }
 
@@ -35,6 +38,8 @@ public sealed class EventSystem
     public bool IsKeyDown(Key key, object reader) =>
         (KeyboardOwner == null || ReferenceEquals(KeyboardOwner, reader)) && keysDown.Contains(key);
 
+    public bool IsKeyHeld(Key key) => KeyboardOwner == null && (keysHeld.Contains(key) || keysDown.Contains(key));
+
     /// <summary>Whether the pointer with this id is currently pressed.</summary>
     public bool IsPointerDown(int pointerId) => pointers.TryGetValue(pointerId, out var d) && d.isDown;
 
@@ -43,12 +48,21 @@ public sealed class EventSystem
 
     internal void EnqueueKey(Key key) => keysPending.Add(key);
 
+    /// <summary>Sets whether the key is held from the next frame on.</summary>
+    internal void SetKeyHeld(Key key, bool held)
+    {
+        if (held) keysHeldPending.Add(key);
+        else keysHeldPending.Remove(key);
+    }
+
     /// <summary>Input phase of a frame: key-downs of this frame become visible, queued pointer events are dispatched.</summary>
     internal void ProcessFrame()
     {
         keysDown.Clear();
         foreach (var k in keysPending) keysDown.Add(k);
         keysPending.Clear();
+        keysHeld.Clear();
+        foreach (var k in keysHeldPending) keysHeld.Add(k);
         while (queue.TryDequeue(out var e))
         {
             switch (e.Kind)

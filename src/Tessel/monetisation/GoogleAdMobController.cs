@@ -1,3 +1,4 @@
+using Veltrix;
 using Veltrix.Engine;
 using Veltrix.Tessel.Platform;
 
@@ -7,7 +8,7 @@ using Veltrix.Tessel.Platform;
 /// revenue to Singular and Adjust and ad events to Firebase, and counts closed interstitials for the attribution
 /// layer. A banner, an app-open ad, the ad inspector and the consent scene are offered to controls bound in a scene.
 /// </summary>
-public partial class GoogleAdMobController : Component
+public partial class GoogleAdMobController : Component, IRewardedAdProvider
 {
     /// <summary>The keyword every ad request carries.</summary>
     public const string RequestKeyword = "tamaro-admob-sample";
@@ -65,6 +66,7 @@ public partial class GoogleAdMobController : Component
             return;
         }
         AdmobManager = this;
+        RewardedAds.Provider = this;
         Owner.SurvivesSceneLoad = true;
         if (Api.isAdEnabled) InitAdsSDK();
     }
@@ -85,6 +87,8 @@ public partial class GoogleAdMobController : Component
         RequestAndLoadInterstitialAd();
         RequestAndLoadRewardedAd();
     }
+
+    bool IRewardedAdProvider.CanShowRewardedAd => canShowRewardad;
 
     /// <summary>Writes a status line to the log on the next frame, through the SDK's main-thread executor.</summary>
     public void PrintStatus(string message) => Sdk.RunOnMainThread(() => Log.Info(message));

@@ -32,7 +32,8 @@ public class IAPManager : Component, IStoreListener
     /// <summary>The product of the purchase in progress: only its delivery runs <see cref="OnPurchaseComplete"/>.</summary>
     private static string? mProductId;
 
-    public TextUpdate? tUp;
+    /// <summary>The price labels of the loaded scene, refreshed as the prices arrive.</summary>
+    public IPriceLabels? tUp;
 
     protected override void OnCreated()
     {
@@ -46,7 +47,7 @@ public class IAPManager : Component, IStoreListener
         _StoreController = null;
         _StoreExtensionProvider = null;
         ForgetPurchaseInProgress();
-        tUp = Scene.FindFirst<TextUpdate>();
+        tUp = Scene.FindFirst<IPriceLabels>();
     }
 
     protected override void OnStart()
@@ -94,7 +95,7 @@ public class IAPManager : Component, IStoreListener
         Log.Info("OnInitialized: PASS");
         _StoreController = controller;
         _StoreExtensionProvider = extensions;
-        tUp ??= Scene.FindFirst<TextUpdate>();
+        tUp ??= Scene.FindFirst<IPriceLabels>();
         for (int i = 0; i < m_ConsumableIds.Length; i++)
         {
             var price = controller.Products.WithID(m_ConsumableIds[i])?.Metadata.LocalizedPriceString ?? "";

@@ -8,7 +8,7 @@ namespace Veltrix;
 /// is in the EEA), creates one network handler per network chosen in the ads settings, relays their callbacks as
 /// its own events, and retries failed loads after a pause.
 /// </summary>
-public partial class MobileAdsManager : Component, ISaveable
+public partial class MobileAdsManager : Component, ISaveable, IAdsRemovedNotifier
 {
     public delegate void AdEvent();
 
@@ -220,6 +220,8 @@ public partial class MobileAdsManager : Component, ISaveable
             foreach (var handler in networkHandlers!.Values) handler.AdsRemoved();
         OnAdsRemoved?.Invoke();
     }
+
+    public void AddAdsRemovedListener(Action listener) => OnAdsRemoved += () => listener();
 
     public float GetBannerHeightInPixels()
     {

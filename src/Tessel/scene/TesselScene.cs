@@ -52,7 +52,7 @@ public static class TesselScene
         };
 
         main.levelAdsButton = skipButton;
-        MonetisationServices.GrantUnclaimedPurchasesWith(main);
+        MonetisationServices.ConnectToScreens(main);
         main.levelAdsButton2 = levelComplete.Owner.FindChild(LevelCompletePopupBuilder.RemoveAdsOfferName);
         if (CurrencyManager.Instance != null) CurrencyManager.Instance.noAdPanel = noAdNotice;
 

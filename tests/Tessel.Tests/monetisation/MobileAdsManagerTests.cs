@@ -125,15 +125,16 @@ public partial class MobileAdsManagerTests : HostedTest
         using var log = new LogCapture();
         services.Add<MobileAdsManager>();
         services.Host.Step();
-        int removed = 0;
+        int removed = 0, screensTold = 0;
         first.OnAdsRemoved += () => removed++;
+        services.Host.Scene.FindFirst<IAdsRemovedNotifier>()!.AddAdsRemovedListener(() => screensTold++);
 
         first.RemoveAds();
         first.RemoveAds();
 
         Assert.Same(first, MobileAdsManager.Instance);
         Assert.Single(SaveManager.Instance!.Saveables, s => s.SaveId == "mobile_ads_manager");
-        Assert.Equal(1, removed);
+        Assert.Equal((1, 1), (removed, screensTold));
         Assert.Equal(new[]
         {
             "There is already an instance of MobileAdsManager in the scene, destroying second instance now.",

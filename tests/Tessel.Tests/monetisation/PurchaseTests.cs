@@ -9,6 +9,8 @@ public class PurchaseTests
     private const string Coins20 = "com.quendle.20hints";
     private const string Coins200 = "com.quendle.200hints";
 
+    private static bool IsPremium => Prefs.GetInt(MainScreen.PremiumKey) == 1;
+
     private static void WaitForStore(MonetisationScene game) => game.StepUntil(IAPManager.IsInitialized, what: "the store");
 
     /// <summary>A store that takes a few seconds to get ready, so a test sees the game before it is.</summary>
@@ -131,16 +133,16 @@ public class PurchaseTests
         using var game = new MonetisationScene(SlowStore);
         WaitForStore(game);
         Buy(game, "remove_ads_button");
-        Assert.True(Premium.IsPremium);
+        Assert.True(IsPremium);
         Assert.False(game.Scene.Find("skip_button").ActiveSelf);
         Assert.False(game.Scene.Find("remove_ads_button").ActiveSelf);
 
         game.Restart(() => File.Delete(Path.Combine(game.Scene.DataDir, "prefs.json")));
-        Assert.False(Premium.IsPremium);
+        Assert.False(IsPremium);
         WaitForStore(game);
         game.Host.Step();
 
-        Assert.True(Premium.IsPremium);
+        Assert.True(IsPremium);
         Assert.False(game.Scene.Find("skip_button").ActiveSelf);
         Assert.False(game.Scene.Find("remove_ads_button").ActiveSelf);
         game.Main.RemoveAds();

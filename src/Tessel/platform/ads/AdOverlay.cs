@@ -20,6 +20,8 @@ public sealed class AdOverlay : Component
     public Image rewardStatusIcon = null!;
     public SceneObject progressTrack = null!;
     public UIRect progressFill = null!;
+    public Color statusColor = Color.White;
+    public Color earnedColor = Color.White;
 
     private SimulatedAdNetwork network = null!;
     private SimulatedFullScreenAd? ad;
@@ -114,6 +116,6 @@ public sealed class AdOverlay : Component
         shownRewardCountdown = rewardIn;
         rewardStatusText.Value = RewardEarned ? "Reward earned" : $"Reward in {rewardIn} s";
         rewardStatusIcon.Sprite = Sprite.IconOf(RewardEarned ? IconKind.Tick : IconKind.Gift);
-        rewardStatusIcon.Color = RewardEarned ? Theme.Accent : Theme.Text;
+        rewardStatusIcon.Color = RewardEarned ? earnedColor : statusColor;
     }
 }

@@ -7,7 +7,7 @@ namespace Veltrix.Tessel.Platform;
 /// its own seeded generator (on the game clock), fills a share of them, and shows a filled full-screen ad on its
 /// <see cref="AdOverlay"/>, which takes all input until the player closes it. Events follow the order a phone's
 /// SDK keeps: opened, impression, paid on the frame after the show; earned reward when a rewarded ad has run its
-/// time; closed when the player closes it.
+/// time; closed when the player closes it. The screen it shows ads on is given to it (<see cref="UseScreen"/>).
 /// </summary>
 public sealed class SimulatedAdNetwork : Component, IAdNetwork
 {
@@ -52,6 +52,13 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
         }
         initializeWaiters.Add(onComplete);
         if (initializedAt < 0) initializedAt = Scene.Time.Now + settings.initializeSeconds;
+    }
+
+    /// <summary>The screen full-screen ads are shown on, built by the scene in the game's look.</summary>
+    public void UseScreen(AdOverlay screen)
+    {
+        overlay = screen;
+        screen.Attach(this);
     }
 
     public void SetPauseOnBackground(bool pause) => PausesOnBackground = pause;
@@ -107,12 +114,16 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     /// <summary>Puts a loaded ad on screen; its opening events follow on the next frame.</summary>
     internal void Present(SimulatedFullScreenAd ad, Action<AdReward>? onUserEarnedReward)
     {
+        if (overlay == null)
+        {
+            FailToShow(ad, new AdError(0, "The ad network has no screen to show ads on."));
+            return;
+        }
         if (Showing != null)
         {
             FailToShow(ad, new AdError(3, "Another full-screen ad is already showing."));
             return;
         }
-        overlay ??= AdOverlayBuilder.Build(Owner, this);
         overlay.Open(ad, onUserEarnedReward);
         RunOnMainThread(() =>
         {

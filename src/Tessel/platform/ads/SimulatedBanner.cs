@@ -102,8 +102,16 @@ public sealed class SimulatedBanner : IBannerAd
             Opened?.Invoke();
             Closed?.Invoke();
         });
-        UiFactory.Label(o, "ad_banner_text", "Test banner · Advertisement", o.Rect.SizeDelta - new Vector2(40, 40), Vector2.Zero,
-            40, Color.FromHex("1A2033"), bold: true);
+        var label = new SceneObject("ad_banner_text", o);
+        label.Rect.SizeDelta = o.Rect.SizeDelta - new Vector2(40, 40);
+        label.AddComponent<Text>(t =>
+        {
+            t.Value = "Test banner · Advertisement";
+            t.FontSize = 40;
+            t.Bold = true;
+            t.ShrinkToFit = true;
+            t.Color = Color.FromHex("1A2033");
+        });
         return o;
     }
 }

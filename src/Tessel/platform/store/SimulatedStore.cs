@@ -4,7 +4,8 @@ namespace Veltrix.Tessel.Platform;
 
 /// <summary>
 /// The desktop's store. It answers the game's registration a few frames later with the products its catalogue
-/// sells, asks the player to confirm each purchase on its <see cref="PurchaseSheet"/> (Buy or Cancel), takes a
+/// sells, asks the player to confirm each purchase on its <see cref="PurchaseSheet"/> (Buy or Cancel; the scene
+/// gives it the sheet, <see cref="UseSheet"/>), takes a
 /// moment to process the payment and then delivers the purchase. Owned non-consumables and purchases paid for but
 /// not delivered are kept in its <see cref="StoreLedger"/>, so ownership survives and a purchase interrupted by
 /// quitting is delivered at the next start.
@@ -45,13 +46,20 @@ public sealed class SimulatedStore : Component, IPurchasing, IStoreController, I
         initializeInFrames = Math.Max(1, settings.initializeFrames);
     }
 
+    /// <summary>The sheet purchases are confirmed on, built by the scene in the game's look.</summary>
+    public void UseSheet(PurchaseSheet purchaseSheet)
+    {
+        sheet = purchaseSheet;
+        purchaseSheet.Attach(this);
+    }
+
     public T? GetExtension<T>() where T : class => null;
 
     public void InitiatePurchase(Product product)
     {
         if (listener == null) return;
         PurchaseFailureReason? refusal =
-            !IsInitialized ? PurchaseFailureReason.PurchasingUnavailable
+            !IsInitialized || sheet == null ? PurchaseFailureReason.PurchasingUnavailable
             : sheet?.Product != null ? PurchaseFailureReason.ExistingPurchasePending
             : !product.AvailableToPurchase ? PurchaseFailureReason.ProductUnavailable
             : product.Definition.Type == ProductType.NonConsumable && Ledger.Owns(product.Definition.Id) ? PurchaseFailureReason.DuplicateTransaction
@@ -62,8 +70,7 @@ public sealed class SimulatedStore : Component, IPurchasing, IStoreController, I
             GameHost.Current.MainThread.Post(() => refused.OnPurchaseFailed(product, reason));
             return;
         }
-        sheet ??= PurchaseSheetBuilder.Build(Owner, this);
-        sheet.Open(product, IconOf(product));
+        sheet!.Open(product, IconOf(product));
     }
 
     protected override void OnUpdate()

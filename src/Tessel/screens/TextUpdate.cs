@@ -6,7 +6,7 @@ using Veltrix.Tessel;
 /// their prices, all from the purchase controller's price texts. Labels that are not set are skipped. Before its
 /// first frame it also titles <see cref="levelCompleteText"/> with the active level, when there is one.
 /// </summary>
-public class TextUpdate : Component
+public class TextUpdate : Component, IPriceLabels
 {
     public Text? levelCompleteText;
 

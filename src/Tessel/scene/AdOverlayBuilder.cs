@@ -1,7 +1,9 @@
 using System.Numerics;
 using Veltrix.Engine;
 
-namespace Veltrix.Tessel.Platform;
+using Veltrix.Tessel.Platform;
+
+namespace Veltrix.Tessel;
 
 /// <summary>
 /// Builds the simulated network's ad screen: a dark full-window backdrop; along the top the "Advertisement" label,
@@ -9,7 +11,7 @@ namespace Veltrix.Tessel.Platform;
 /// card that looks like an ad, with a bright creative, a headline, a line of text, a reward progress bar and a
 /// call to action. The screen is left inactive until an ad is shown.
 /// </summary>
-internal static class AdOverlayBuilder
+public static class AdOverlayBuilder
 {
     private static readonly Color Backdrop = Color.FromHex("080B14");
     private static readonly Color CardColor = Color.FromHex("F4F6FB");
@@ -21,13 +23,18 @@ internal static class AdOverlayBuilder
     private static readonly Color Track = Color.FromHex("DCE1EC");
     private static readonly Vector2 CardSize = new(900, 1240);
 
-    public static AdOverlay Build(SceneObject root, SimulatedAdNetwork network)
+    /// <summary>Builds the screen under the network's own layer and gives it to the network.</summary>
+    public static AdOverlay Build(SimulatedAdNetwork network)
     {
-        var screen = ModalLayer.CreateScreen(root, "ad_overlay", Backdrop);
-        var overlay = screen.AddComponent<AdOverlay>();
-        overlay.Attach(network);
+        var screen = ModalLayer.CreateScreen(network.Owner, "ad_overlay", Backdrop);
+        var overlay = screen.AddComponent<AdOverlay>(o =>
+        {
+            o.statusColor = Theme.Text;
+            o.earnedColor = Theme.Accent;
+        });
         TopBar(screen, overlay);
         Card(screen, overlay);
+        network.UseScreen(overlay);
         return overlay;
     }
 

@@ -1,22 +1,24 @@
 using System.Numerics;
 using Veltrix.Engine;
 
-namespace Veltrix.Tessel.Platform;
+using Veltrix.Tessel.Platform;
+
+namespace Veltrix.Tessel;
 
 /// <summary>
 /// Builds the purchase sheet in the game's look: the game dimmed behind it, and a card rising from the bottom edge
 /// with the store's name, the product (icon, title, description, price), a note that nothing is charged, and the
 /// Cancel and Buy buttons (or "Processing payment…" once Buy is pressed). Left inactive until a purchase starts.
 /// </summary>
-internal static class PurchaseSheetBuilder
+public static class PurchaseSheetBuilder
 {
     private static readonly Vector2 SheetSize = new(1080, 860);
 
-    public static PurchaseSheet Build(SceneObject root, SimulatedStore store)
+    /// <summary>Builds the sheet under the store's own layer and gives it to the store.</summary>
+    public static PurchaseSheet Build(SimulatedStore store)
     {
-        var screen = ModalLayer.CreateScreen(root, "purchase_sheet", Theme.Dim);
+        var screen = ModalLayer.CreateScreen(store.Owner, "purchase_sheet", Theme.Dim);
         var sheet = screen.AddComponent<PurchaseSheet>();
-        sheet.Attach(store);
 
         var card = new SceneObject("purchase_card", screen);
         card.Rect.AnchorMin = card.Rect.AnchorMax = card.Rect.Pivot = new Vector2(0.5f, 0);
@@ -53,6 +55,7 @@ internal static class PurchaseSheetBuilder
         sheet.processing = UiFactory.Label(content, "store_processing", "Processing payment…", new Vector2(900, 140), new Vector2(0, -210),
             Theme.ButtonTextSize, Theme.Text, bold: true).Owner;
         sheet.processing.SetActive(false);
+        store.UseSheet(sheet);
         return sheet;
     }
 
