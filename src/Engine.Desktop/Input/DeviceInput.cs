@@ -30,7 +30,10 @@ internal sealed class DeviceInput
         if (wheel != 0) events.EnqueuePointer(RawPointerKind.Scroll, ScrollPointerId, mouse, new Vector2(0, wheel));
         var keys = KeyMap.All;
         for (int i = 0; i < keys.Length; i++)
+        {
             if (Raylib.IsKeyPressed(keys[i].Raylib)) events.EnqueueKey(keys[i].Key);
+            events.SetKeyHeld(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
+        }
         PollText(events);
     }
 

@@ -70,6 +70,11 @@ public sealed class HeadlessHost : GameHost
         foreach (char c in text) Scene.Events.EnqueueText(c);
     }
 
+    /// <summary>Holds the key down from the next frame on, until <see cref="ReleaseKey"/>: for modifiers such as Control.</summary>
+    public void HoldKey(Key key) => Scene.Events.SetKeyHeld(key, true);
+
+    public void ReleaseKey(Key key) => Scene.Events.SetKeyHeld(key, false);
+
     /// <summary>Press, one frame, release, one frame.</summary>
     public void Tap(Vector2 position, int pointerId = 0)
     {

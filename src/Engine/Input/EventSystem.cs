@@ -18,6 +18,8 @@ public sealed class EventSystem
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly HashSet<Key> keysPending = new();
     private readonly HashSet<Key> keysDown = new();
+    private readonly HashSet<Key> keysHeldPending = new();
+    private readonly HashSet<Key> keysHeld = new();
     private readonly List<SceneObject> rootOrder = new();
     private readonly char[] textPending = new char[MaxTextPerFrame];
     private int textPendingCount;
@@ -31,7 +33,20 @@ public sealed class EventSystem
     /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 8f;
 
-    public bool IsKeyDown(Key key) => keysDown.Contains(key);
+    /// <summary>
+    /// While set, the keyboard belongs to this owner (a modal layer such as a full-window dialog): key-downs are
+    /// hidden from <see cref="IsKeyDown(Key)"/> and held keys from <see cref="IsKeyHeld"/>; only the owner reads
+    /// key-downs, through <see cref="IsKeyDown(Key, object)"/>.
+    /// </summary>
+    public object? KeyboardOwner { get; set; }
+
+    public bool IsKeyDown(Key key) => KeyboardOwner == null && keysDown.Contains(key);
+
+    /// <summary>Whether the key went down this frame, as seen by <paramref name="reader"/>: the keyboard's owner, or anyone while it has none.</summary>
+    public bool IsKeyDown(Key key, object reader) =>
+        (KeyboardOwner == null || ReferenceEquals(KeyboardOwner, reader)) && keysDown.Contains(key);
+
+    public bool IsKeyHeld(Key key) => KeyboardOwner == null && (keysHeld.Contains(key) || keysDown.Contains(key));
 
     /// <summary>Whether the pointer with this id is currently pressed.</summary>
     public bool IsPointerDown(int pointerId) => pointers.TryGetValue(pointerId, out var d) && d.isDown;
@@ -40,6 +55,13 @@ public sealed class EventSystem
         queue.Enqueue(new RawPointerEvent(kind, id, position, scroll));
 
     internal void EnqueueKey(Key key) => keysPending.Add(key);
+
+    /// <summary>Sets whether the key is held from the next frame on.</summary>
+    internal void SetKeyHeld(Key key, bool held)
+    {
+        if (held) keysHeldPending.Add(key);
+        else keysHeldPending.Remove(key);
+    }
 
     /// <summary>A typed character, '\b' for a backspace (with the keyboard's repeat); dispatched to the focused field next frame.</summary>
     internal void EnqueueText(char c)
@@ -58,18 +80,21 @@ public sealed class EventSystem
     }
 
     /// <summary>
-    /// Input phase of a frame: typed text and Enter or Escape reach the focused field, key-downs of this frame become
-    /// visible (only function keys while a field has focus), queued pointer events are dispatched.
+    /// Input phase of a frame: typed text and Enter or Escape reach the focused field (unless the keyboard has an
+    /// owner), key-downs and held keys of this frame become visible (only function keys while a field has focus),
+    /// queued pointer events are dispatched.
     /// </summary>
     internal void ProcessFrame()
     {
         keysDown.Clear();
-        var field = FocusedField;
-        focusedField = field;
+        keysHeld.Clear();
+        focusedField = FocusedField;
+        var field = KeyboardOwner == null ? focusedField : null;
         foreach (var k in keysPending)
-            if (field == null || k is >= Key.F1 and <= Key.F12) keysDown.Add(k);
-        if (field != null)
-            field.Receive(textPending.AsSpan(0, textPendingCount), keysPending.Contains(Key.Enter), keysPending.Contains(Key.Escape));
+            if (field == null || IsFunctionKey(k)) keysDown.Add(k);
+        foreach (var k in keysHeldPending)
+            if (field == null || IsFunctionKey(k)) keysHeld.Add(k);
+        field?.Receive(textPending.AsSpan(0, textPendingCount), keysPending.Contains(Key.Enter), keysPending.Contains(Key.Escape));
         textPendingCount = 0;
         keysPending.Clear();
         while (queue.TryDequeue(out var e))
@@ -158,6 +183,8 @@ public sealed class EventSystem
         d.ScrollDelta = delta;
         if (FindHandler<IScrollHandler>(Raycast(position)?.Owner) is IScrollHandler h) Run(h, d, static (x, e) => x.OnScroll(e));
     }
+
+    private static bool IsFunctionKey(Key k) => k is >= Key.F1 and <= Key.F12;
 
     private static bool Usable(Component? c) => c is { IsActiveAndEnabled: true };
 

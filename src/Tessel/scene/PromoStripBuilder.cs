@@ -44,8 +44,15 @@ public static class PromoStripBuilder
             t.line = tipLine;
             t.tips = Tips;
         });
-        var removeAd = Panel(strip, "promo_remove_ads", IconKind.NoAds, "No more ads", "Play on without breaks.", "Remove", main.RemoveAds,
-            out _, out _);
+        SceneObject? removeAd = null;
+        // Once the ads are gone the offer makes way for a tip at once, not only at the next showing.
+        removeAd = Panel(strip, "promo_remove_ads", IconKind.NoAds, "No more ads", "Play on without breaks.", "Remove",
+            () => main.buyProduct(MainScreen.RemoveAdsProductId, 0, bought =>
+            {
+                main.RemoveAdsCB(bought);
+                removeAd!.SetActive(false);
+                tipPanel.SetActive(true);
+            }), out _, out _);
         var shop = Panel(strip, "promo_shop", IconKind.Cart, "Need hints?", "Coins wait in the store.", "Store", () =>
         {
             popup.HideWithAction(StoreAction);

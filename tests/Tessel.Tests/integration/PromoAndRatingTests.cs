@@ -61,6 +61,31 @@ public class PromoAndRatingTests
         Assert.Equal(shownBefore + shown.Count, Prefs.GetInt("gameSesss"));
     }
 
+    [Theory]
+    [InlineData(5, "promo_shop_button", null, "main", "shop")]
+    [InlineData(24, "promo_shop_hint_button", "com.quendle.200hints", "game", "shop_hint")]
+    [InlineData(7, "promo_remove_ads_button", MainScreen.RemoveAdsProductId, "game", "default/no offer")]
+    public void The_panels_buttons_lead_to_the_store_or_buy_and_bought_ad_removal_gives_way_to_a_tip(
+        int shownBefore, string button, string? product, string screen, string showingAfter)
+    {
+        using var game = new GameSceneHost();
+        var purchases = StoreTests.ConfirmingStore(game);
+        int coins = CurrencyManager.Instance!.GetAmount(CurrencyManager.CoinsId);
+        Prefs.SetInt("gameSesss", shownBefore);
+        var path = new ScreenPath(game);
+        path.Play(Pack, 0);
+        Complete(path, game.Host);
+
+        game.Tap(button);
+        game.Host.StepSeconds(0.5f);
+
+        Assert.Equal(product == null ? [] : new[] { (product, product == MainScreen.RemoveAdsProductId ? 0 : 2) }, purchases);
+        Assert.Equal(screen, game.Screens.CurrentScreenId);
+        if (screen == "game") Assert.Equal(showingAfter, Showing(game));
+        Assert.Equal(product == MainScreen.RemoveAdsProductId ? 1 : 0, Prefs.GetInt(MainScreen.PremiumKey));
+        Assert.Equal(coins + (product == "com.quendle.200hints" ? 200 : 0), CurrencyManager.Instance!.GetAmount(CurrencyManager.CoinsId));
+    }
+
     [Fact]
     public void Three_stars_from_the_home_screen_open_the_feedback_box_and_the_typed_text_lands_in_the_feedback_file()
     {

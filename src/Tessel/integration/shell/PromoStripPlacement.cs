@@ -1,5 +1,4 @@
 using Veltrix.Engine;
-using Veltrix.Tessel;
 
 /// <summary>
 /// Keeps the promotional strip and the popup's own remove-ads offer from doubling up: while the strip shows its
@@ -20,7 +19,7 @@ public class PromoStripPlacement : Component
     {
         if (removeAdsOffer != null)
         {
-            if (offerSetAside) removeAdsOffer.SetActive(Prefs.GetInt(MainScreen.PremiumKey, 0) != 1);
+            if (offerSetAside) removeAdsOffer.SetActive(Prefs.GetInt("isPremium", 0) != 1);
             offerSetAside = removeAdsPanel is { ActiveSelf: true } && removeAdsOffer.ActiveSelf;
             if (offerSetAside) removeAdsOffer.SetActive(false);
         }
