@@ -27,6 +27,7 @@ public static class PromoStripBuilder
         ("Tip", "Drag a placed piece away to try another spot."),
         ("Tip", "Stuck? A hint shows where one piece belongs."),
         ("Tip", "Reset clears the board; your hints stay."),
+        ("Tip", "Undo takes back a move, redo puts it back."),
         ("Tip", "Every 25th level of a pack opens a gift of coins."),
     ];
 

@@ -113,6 +113,15 @@ public class TextFieldTests
         Assert.False(f.Label.ShowCaret);
         f.Type("t");
         Assert.True(f.Label.ShowCaret);
+
+        // A modal layer that owns the keyboard gets its keys; the field waits underneath, still focused.
+        var owner = new object();
+        f.T.Host.Scene.Events.KeyboardOwner = owner;
+        f.T.Host.KeyDown(Key.Escape);
+        f.Type("u");
+        Assert.True(f.T.Host.Scene.Events.IsKeyDown(Key.Escape, owner));
+        Assert.Equal("st", f.Field.Value);
+        Assert.True(f.Field.IsFocused);
     }
 
     [Fact]
