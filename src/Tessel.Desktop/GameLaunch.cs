@@ -1,9 +1,10 @@
 using Veltrix.Engine;
 using Veltrix.Tessel.Desktop.CommandLine;
+using Veltrix.Tessel.Platform;
 
 namespace Veltrix.Tessel.Desktop;
 
-/// <summary>Applies the launch flags that reach into the game: a level or a screen to open, and the bot.</summary>
+/// <summary>Applies the launch flags that reach into the game: a level or a screen to open, the ads, a preview and the bot.</summary>
 internal static class GameLaunch
 {
     public static bool Prepare(Scene scene, LaunchOptions options, out string error)
@@ -24,19 +25,21 @@ internal static class GameLaunch
                 n.bundleIndex = bundle;
                 n.pack = pack;
                 n.level = level;
-                n.solve = options.Open?.What == OpenTarget.Kind.Solved;
+                n.completeLevel = options.Open?.What == OpenTarget.Kind.LevelComplete;
                 n.holdByKeys = options.Open?.What == OpenTarget.Kind.Held;
             });
         }
-        else if (options.Open?.What is OpenTarget.Kind.Solved or OpenTarget.Kind.Held)
+        else if (options.Open?.What == OpenTarget.Kind.Held)
         {
-            error = $"--open {(options.Open.What == OpenTarget.Kind.Solved ? "solved" : "held")} needs --level BUNDLE/PACK/N: the level to open";
+            error = "--open held needs --level BUNDLE/PACK/N: the level whose first piece to hold";
             return false;
         }
         else if (options.Open is { } open && !PrepareOpen(game, services, open, out error))
         {
             return false;
         }
+        if (options.AdsOff) SimulatedAdNetworkSettings.Instance.fills = false;
+        if (options.Preview is { } preview) services.AddComponent<PreviewLauncher>(p => p.kind = preview);
         if (options.Autoplay)
             services.AddComponent<AutoPlayer>(a =>
             {
@@ -62,6 +65,16 @@ internal static class GameLaunch
             return false;
         }
 
+        if (open.What == OpenTarget.Kind.LevelComplete && game!.bundleInfos is [{ packInfos: [var first, ..] }, ..] && first.LevelDatas.Count > 0)
+        {
+            services.AddComponent<LaunchNavigator>(n =>
+            {
+                (n.bundleIndex, n.pack, n.level) = (0, first, first.LevelDatas[0]);
+                n.completeLevel = true;
+            });
+            return true;
+        }
+
         var coins = CurrencyManager.Instance?.GetCurrencyInfo(CurrencyManager.CoinsId)?.settings ?? new CurrencyManager.Settings();
         services.AddComponent<LaunchNavigator>(n =>
         {
@@ -73,6 +86,7 @@ internal static class GameLaunch
                 OpenTarget.Kind.NotEnoughCoins => (coins.notEnoughCurrencyPopupId, new object[] { coins }),
                 OpenTarget.Kind.RewardGranted => (coins.rewardAdGrantedPopupId,
                     new object[] { coins.rewardAdGrantedPopupTitle, coins.rewardAdGrantedPopupMessage }),
+                OpenTarget.Kind.Rating => (RatingPopupBuilder.PopupId, null),
                 _ => ((string?)null, (object[]?)null),
             };
         });

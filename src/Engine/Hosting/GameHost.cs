@@ -62,6 +62,8 @@ public abstract class GameHost : IDisposable
         placement = new WindowPlacement(window, Prefs);
         if (Options.RestoreWindow) placement.Restore();
     }
+    /// <summary>The screen's density in dots per inch; a desktop screen counts as the standard 96 unless its host knows better.</summary>
+    public virtual float ScreenDpi => 96f;
 
     /// <summary>The renderer of this host, or null when nothing is drawn.</summary>
     protected virtual IRenderer? Renderer => null;

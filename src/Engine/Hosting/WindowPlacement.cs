@@ -46,8 +46,8 @@ public sealed class WindowPlacement
     public void Update(EventSystem keys)
     {
         if (!window.IsFullscreen) windowed = window.Bounds;
-        bool alt = keys.IsKeyHeld(Key.LeftAlt) || keys.IsKeyHeld(Key.RightAlt);
-        bool toggle = keys.UseKeyDown(Key.F11) | (alt && keys.UseKeyDown(Key.Enter));
+        bool alt = keys.IsHostKeyHeld(Key.LeftAlt) || keys.IsHostKeyHeld(Key.RightAlt);
+        bool toggle = keys.UseHostKeyDown(Key.F11) | (alt && keys.UseHostKeyDown(Key.Enter));
         if (!toggle) return;
         bool fullscreen = !window.IsFullscreen;
         window.SetFullscreen(fullscreen);

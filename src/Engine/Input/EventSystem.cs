@@ -8,6 +8,8 @@ namespace Veltrix.Engine;
 /// from it towards the root. Drags and the release go to the objects chosen at the press, per pointer id.
 /// A drag starts once the pointer has moved <see cref="DragThreshold"/> pixels; when the drag handler differs
 /// from the press handler, the press handler gets its pointer-up at that moment and no click follows.
+/// Typed text goes to the focused <see cref="TextField"/>, if any; while one has focus the game sees no key but the
+/// function keys, so typing a letter never also works as a shortcut. A press anywhere but on the field takes its focus.
 /// </summary>
 public sealed class EventSystem
 {
@@ -20,13 +22,30 @@ public sealed class EventSystem
     private readonly HashSet<Key> keysHeldPending = new();
     private readonly HashSet<Key> keysHeld = new();
     private readonly List<SceneObject> rootOrder = new();
+    private readonly char[] textPending = new char[MaxTextPerFrame];
+    private int textPendingCount;
+    private TextField? focusedField;
+
+    /// <summary>Characters kept per frame; a host never types more in one frame unless something is stuck.</summary>
+    public const int MaxTextPerFrame = 64;
 
     internal EventSystem(Scene scene) => this.scene = scene;
 
     /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 8f;
 
-    public bool IsKeyDown(Key key) => keysDown.Contains(key) && !keysUsed.Contains(key);
+    /// <summary>
+    /// While set, the keyboard belongs to this owner (a modal layer such as a full-window dialog): key-downs are
+    /// hidden from <see cref="IsKeyDown(Key)"/> and held keys from <see cref="IsKeyHeld"/>; only the owner reads
+    /// key-downs, through <see cref="IsKeyDown(Key, object)"/>.
+    /// </summary>
+    public object? KeyboardOwner { get; set; }
+
+    public bool IsKeyDown(Key key) => KeyboardOwner == null && IsUnusedKeyDown(key);
+
+    /// <summary>Whether the key went down this frame, as seen by <paramref name="reader"/>: the keyboard's owner, or anyone while it has none.</summary>
+    public bool IsKeyDown(Key key, object reader) =>
+        (KeyboardOwner == null || ReferenceEquals(KeyboardOwner, reader)) && IsUnusedKeyDown(key);
 
     /// <summary>
     /// Takes the key-down of this frame for the caller: true when the key went down and nobody took it yet; from
@@ -34,7 +53,18 @@ public sealed class EventSystem
     /// </summary>
     public bool UseKeyDown(Key key) => IsKeyDown(key) && keysUsed.Add(key);
 
-    public bool IsKeyHeld(Key key) => keysHeld.Contains(key) || keysDown.Contains(key);
+    /// <summary>Takes the key-down for <paramref name="reader"/> as <see cref="UseKeyDown(Key)"/> does: for the keyboard's owner, or anyone while it has none.</summary>
+    public bool UseKeyDown(Key key, object reader) => IsKeyDown(key, reader) && keysUsed.Add(key);
+
+    /// <summary>Takes a key-down that belongs to the host itself (full screen), whoever owns the keyboard.</summary>
+    internal bool UseHostKeyDown(Key key) => IsUnusedKeyDown(key) && keysUsed.Add(key);
+
+    private bool IsUnusedKeyDown(Key key) => keysDown.Contains(key) && !keysUsed.Contains(key);
+
+    public bool IsKeyHeld(Key key) => KeyboardOwner == null && (keysHeld.Contains(key) || keysDown.Contains(key));
+
+    /// <summary>Whether the key is held, as the device says, whoever owns the keyboard: for the host's own keys.</summary>
+    internal bool IsHostKeyHeld(Key key) => keysHeldPending.Contains(key) || keysDown.Contains(key);
 
     /// <summary>Whether the pointer with this id is currently pressed.</summary>
     public bool IsPointerDown(int pointerId) => pointers.TryGetValue(pointerId, out var d) && d.isDown;
@@ -51,15 +81,41 @@ public sealed class EventSystem
         else keysHeldPending.Remove(key);
     }
 
-    /// <summary>Input phase of a frame: key-downs of this frame become visible, queued pointer events are dispatched.</summary>
+    /// <summary>A typed character, '\b' for a backspace (with the keyboard's repeat); dispatched to the focused field next frame.</summary>
+    internal void EnqueueText(char c)
+    {
+        if (textPendingCount < textPending.Length) textPending[textPendingCount++] = c;
+    }
+
+    /// <summary>The text field that receives typed text, or null.</summary>
+    public TextField? FocusedField => focusedField is { IsActiveAndEnabled: true } ? focusedField : null;
+
+    internal void SetFocus(TextField field) => focusedField = field;
+
+    internal void ClearFocus(TextField field)
+    {
+        if (ReferenceEquals(focusedField, field)) focusedField = null;
+    }
+
+    /// <summary>
+    /// Input phase of a frame: typed text and Enter or Escape reach the focused field (unless the keyboard has an
+    /// owner), key-downs and held keys of this frame become visible (only function keys while a field has focus),
+    /// queued pointer events are dispatched.
+    /// </summary>
     internal void ProcessFrame()
     {
         keysDown.Clear();
         keysUsed.Clear();
-        foreach (var k in keysPending) keysDown.Add(k);
-        keysPending.Clear();
         keysHeld.Clear();
-        foreach (var k in keysHeldPending) keysHeld.Add(k);
+        focusedField = FocusedField;
+        var field = KeyboardOwner == null ? focusedField : null;
+        foreach (var k in keysPending)
+            if (field == null || IsFunctionKey(k)) keysDown.Add(k);
+        foreach (var k in keysHeldPending)
+            if (field == null || IsFunctionKey(k)) keysHeld.Add(k);
+        field?.Receive(textPending.AsSpan(0, textPendingCount), keysPending.Contains(Key.Enter), keysPending.Contains(Key.Escape));
+        textPendingCount = 0;
+        keysPending.Clear();
         while (queue.TryDequeue(out var e))
         {
             switch (e.Kind)
@@ -92,6 +148,7 @@ public sealed class EventSystem
         d.Dragging = false;
         d.EligibleForClick = true;
         var target = Raycast(position)?.Owner;
+        if (focusedField != null && !ReferenceEquals(FindHandler<TextField>(target), focusedField)) focusedField.Blur();
         d.PressTarget = target;
         d.clickHandler = FindHandler<IPointerClickHandler>(target);
         d.dragHandler = FindHandler<IDragHandler>(target);
@@ -145,6 +202,8 @@ public sealed class EventSystem
         d.ScrollDelta = delta;
         if (FindHandler<IScrollHandler>(Raycast(position)?.Owner) is IScrollHandler h) Run(h, d, static (x, e) => x.OnScroll(e));
     }
+
+    private static bool IsFunctionKey(Key k) => k is >= Key.F1 and <= Key.F12;
 
     private static bool Usable(Component? c) => c is { IsActiveAndEnabled: true };
 

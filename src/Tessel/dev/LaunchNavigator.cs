@@ -5,8 +5,9 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// Opens a screen at start as the player would reach it, the back stack included: the bundle screen at a bundle,
-/// then a pack (its level list, or the offer to unlock it while it is locked), then a level; or a popup over the
-/// home screen. The screens on the way are shown at once, a frame after the start. A level can be opened solved.
+/// then a pack (its level list, or the offer to unlock it while it is locked), then a level (and its completion, or
+/// its first piece held by the keys); or a popup over the home screen. The screens on the way are shown at once, a
+/// frame after the start.
 /// </summary>
 public class LaunchNavigator : Component
 {
@@ -19,10 +20,10 @@ public class LaunchNavigator : Component
     /// <summary>A level of that pack to start.</summary>
     public LevelData? level;
 
-    /// <summary>Lay every piece of that level in its place as soon as it starts, so it is completed (for looking at the level-complete popup).</summary>
-    public bool solve;
+    /// <summary>Completes the level once it is started, as a skip does, so its level-complete popup opens.</summary>
+    public bool completeLevel;
 
-    /// <summary>Hold the level's first piece with the keys as soon as it starts (for looking at keyboard play).</summary>
+    /// <summary>Holds the level's first piece with the keys once it is started (for looking at keyboard play).</summary>
     public bool holdByKeys;
 
     /// <summary>A popup to open last, with <see cref="popupData"/>.</summary>
@@ -57,8 +58,7 @@ public class LaunchNavigator : Component
         screens.Show("pack_levels", false, true);
         if (level == null || game == null) return;
         game.StartLevel(pack, level);
-        if (game.ActiveLevelData != level) return;
         if (holdByKeys) Scene.FindFirst<GameArea>()?.HoldPieceByKeys(0);
-        if (solve) foreach (var shape in level.Shapes) game.SetShapePlaced(shape, shape.Anchor);
+        if (completeLevel) game.SkipCB();
     }
 }

@@ -12,10 +12,10 @@ public class AutoPlayerTests
     [InlineData(0, true)]
     [InlineData(1, true)]
     [InlineData(3, true)]
-    public void The_bot_plays_consecutive_levels_of_a_bundle_by_dragging_and_tapping_next_or_by_keys_alone(int bundle, bool keys)
+    public void The_bot_plays_consecutive_levels_of_a_bundle_by_dragging_and_tapping_next_or_by_keys_alone_sitting_through_the_ads(int bundle, bool keys)
     {
         using var log = new LogCapture();
-        using var game = new GameSceneHost();
+        using var game = new GameSceneHost(ads: true);
         var manager = game.Game;
         var pack = manager.BundleInfos[bundle].packInfos[1];
         manager.StartLevel(pack, pack.LevelDatas[0]);
@@ -29,6 +29,7 @@ public class AutoPlayerTests
 
         Assert.Equal(3, bot.LevelsCompleted);
         Assert.Equal(2, manager.packLastCompletedLevel[pack.packId]);
+        Assert.Equal(2, game.Host.Prefs.GetInt(GoogleAdMobController.AdCloseKey));
         Assert.Empty(log.Errors);
         Assert.True(game.Host.HasQuit);
     }
@@ -39,7 +40,7 @@ public class AutoPlayerTests
     public void From_the_home_screen_the_bot_walks_to_the_first_open_level_through_the_bundles_and_the_list(bool keys)
     {
         using var log = new LogCapture();
-        using var game = new GameSceneHost();
+        using var game = new GameSceneHost(ads: true);
         game.Game.packLastCompletedLevel["square-beginner"] = 99;
         game.Find("services").AddComponent<AutoPlayer>(a => a.useKeys = keys);
 
