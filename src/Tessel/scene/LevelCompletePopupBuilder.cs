@@ -37,7 +37,8 @@ public static class LevelCompletePopupBuilder
     private const int GlowRings = 14;
 
     /// <summary>The card in a landscape window: wider and lower, the title and gift on the left, the buttons on the right.</summary>
-    private static readonly Vector2 LandscapeCardSize = new(1700, 760);
+    private static readonly Vector2 LandscapeCardSize = new(1700, 700);
+    private const float LandscapeCardY = 40;
     private const float LandscapeLeft = -425;
     private const float LandscapeRight = 425;
 
@@ -48,7 +49,7 @@ public static class LevelCompletePopupBuilder
             p.animDuration = AnimDuration;
             p.canAndroidBackClosePopup = false;
         });
-        UiFactory.Orient(card, RectPlacement.At(new Vector2(0.5f), LandscapeCardSize, new Vector2(0, CardOffsetY - 40)));
+        UiFactory.Orient(card, RectPlacement.At(new Vector2(0.5f), LandscapeCardSize, new Vector2(0, LandscapeCardY)));
         popup.levelCompleteText = Header(card, popup);
         var giftPanel = GiftProgress(card, popup);
         popup.giftBox = GiftBox(giftPanel, new Vector2(265, -5), popup);
@@ -77,11 +78,11 @@ public static class LevelCompletePopupBuilder
         popup.starMissedColor = Theme.Secondary;
 
         var title = UiFactory.Label(card, "level_title", "", new Vector2(800, 110), new Vector2(0, 295), 84, Theme.Text, bold: true);
-        UiFactory.Orient(title.Owner, new Vector2(LandscapeLeft, 120));
+        UiFactory.Orient(title.Owner, new Vector2(LandscapeLeft, 75));
         var subtitle = UiFactory.Label(card, "subtitle", "Level complete", new Vector2(800, 60), new Vector2(0, 215), Theme.BodySize, Theme.TextMuted);
-        UiFactory.Orient(subtitle.Owner, new Vector2(LandscapeLeft, 45));
+        UiFactory.Orient(subtitle.Owner, new Vector2(LandscapeLeft, 5));
         popup.starsCaption = UiFactory.Label(card, "stars_caption", "", new Vector2(800, 50), new Vector2(0, 160), Theme.MinTextSize + 3, Theme.Coin);
-        UiFactory.Orient(popup.starsCaption.Owner, new Vector2(LandscapeLeft, -8));
+        UiFactory.Orient(popup.starsCaption.Owner, new Vector2(LandscapeLeft, -45));
         return title;
     }
 
@@ -89,7 +90,7 @@ public static class LevelCompletePopupBuilder
     {
         var star = UiFactory.Icon(card, "star", IconKind.Star, size, position, Theme.Coin);
         star.Rect.RotationZ = rotation;
-        UiFactory.Orient(star.Owner, new Vector2(LandscapeLeft + position.X, position.Y - 175));
+        UiFactory.Orient(star.Owner, new Vector2(LandscapeLeft + position.X, position.Y - 215));
         return star;
     }
 
@@ -97,7 +98,7 @@ public static class LevelCompletePopupBuilder
     private static SceneObject GiftProgress(SceneObject card, LevelCompletePopup popup)
     {
         var panel = UiFactory.Node("gift_progress", card, new Vector2(800, 250), new Vector2(0, -15));
-        UiFactory.Orient(panel, new Vector2(LandscapeLeft, -210));
+        UiFactory.Orient(panel, new Vector2(LandscapeLeft, -205));
         panel.AddComponent<Image>(i =>
         {
             i.Sprite = Sprite.Rounded(32);
@@ -205,7 +206,7 @@ public static class LevelCompletePopupBuilder
     {
         var mainSize = new Vector2(680, 140);
         var mainPosition = new Vector2(0, -275);
-        var landscapeMain = new Vector2(LandscapeRight, 90);
+        var landscapeMain = new Vector2(LandscapeRight, 70);
         popup.nextLevelButton = UiFactory.Button(card, "next_level_button", "Next level", mainSize, mainPosition, Theme.Accent,
             Theme.AccentText, () => popup.CloseForNextLevel(NextLevelAction), IconKind.ArrowRight).Owner;
         UiFactory.Orient(popup.nextLevelButton, landscapeMain);
@@ -215,7 +216,7 @@ public static class LevelCompletePopupBuilder
         popup.backToMenuButton.SetActive(false);
         var levels = UiFactory.Button(card, "levels_button", "Levels", new Vector2(680, 120), new Vector2(0, -445), Theme.Secondary, Theme.Text,
             () => popup.HideWithAction(LevelListAction));
-        UiFactory.Orient(levels.Owner, new Vector2(LandscapeRight, -80));
+        UiFactory.Orient(levels.Owner, new Vector2(LandscapeRight, -90));
     }
 
     /// <summary>A small pill under the card: the player who just sat through an interstitial may buy them away.</summary>
@@ -224,7 +225,7 @@ public static class LevelCompletePopupBuilder
         var offer = UiFactory.Button(root, RemoveAdsOfferName, "Remove ads", new Vector2(440, 100), new Vector2(0, CardOffsetY - CardSize.Y / 2 - 110),
             Theme.Secondary, Theme.Text, removeAds, IconKind.NoAds);
         // Landscape: inside the card, under the buttons of its right half.
-        UiFactory.Orient(offer.Owner, new Vector2(LandscapeRight, CardOffsetY - 40 - 270));
+        UiFactory.Orient(offer.Owner, new Vector2(LandscapeRight, LandscapeCardY - 240));
     }
 
     /// <summary>

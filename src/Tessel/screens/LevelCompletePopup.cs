@@ -136,14 +136,21 @@ public class LevelCompletePopup : Popup
         CG.Alpha = 0;
     }
 
-    /// <summary>Stars earned for the level just solved: three less one per hint shown on it, at least one; the caption says why.</summary>
+    /// <summary>
+    /// Stars earned for the level just completed: three less one per hint shown on it, at least one; none for a level
+    /// skipped (its pieces are not all on the board). The caption says why.
+    /// </summary>
     private void SetStars()
     {
-        int hints = GameManager.Instance?.ActiveLevelSaveData?.hintsPlaced.Count ?? 0;
-        int earned = Math.Max(1, stars.Length - hints);
+        var record = GameManager.Instance?.ActiveLevelSaveData;
+        int hints = record?.hintsPlaced.Count ?? 0;
+        bool skipped = record != null && record.placedCellPositions.Exists(cell => cell == null);
+        int earned = skipped ? 0 : Math.Max(1, stars.Length - hints);
         for (int i = 0; i < stars.Length; i++) stars[i].Color = i < earned ? starEarnedColor : starMissedColor;
-        if (starsCaption != null) starsCaption.Value = StarsCaption(hints);
+        if (starsCaption != null) starsCaption.Value = skipped ? SkippedCaption : StarsCaption(hints);
     }
+
+    public const string SkippedCaption = "Skipped";
 
     public static string StarsCaption(int hintsUsed) => hintsUsed switch
     {

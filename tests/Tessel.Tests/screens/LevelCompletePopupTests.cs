@@ -150,16 +150,19 @@ public class LevelCompletePopupTests
     }
 
     [Theory]
-    [InlineData(0, 3, "Solved without hints")]
-    [InlineData(1, 2, "1 hint used")]
-    [InlineData(2, 1, "2 hints used")]
-    [InlineData(3, 1, "3 hints used")]
-    public void The_stars_tell_how_many_hints_the_level_took(int hints, int earned, string caption)
+    [InlineData(0, true, 3, "Solved without hints")]
+    [InlineData(1, true, 2, "1 hint used")]
+    [InlineData(2, true, 1, "2 hints used")]
+    [InlineData(3, true, 1, "3 hints used")]
+    [InlineData(1, false, 0, "Skipped")]
+    public void The_stars_tell_how_many_hints_the_level_took_and_a_skipped_level_earns_none(int hints, bool solved, int earned, string caption)
     {
         using var s = new LevelCompleteScene();
         var level = new LevelData(new TextAsset("level", Board.BoardFixture.LevelText(LevelData.LevelType.Square, false, "2 3 4 5")), "pack", 0);
         var record = new LevelSaveData(level);
         for (int i = 0; i < hints; i++) record.hintsPlaced.Add(i);
+        if (solved)
+            for (int i = 0; i < level.Shapes.Count; i++) record.placedCellPositions[i] = level.Shapes[i].Anchor;
         s.Game.ActiveLevelData = level;
         s.Game.ActiveLevelSaveData = record;
 
