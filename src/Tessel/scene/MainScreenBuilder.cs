@@ -10,6 +10,9 @@ namespace Veltrix.Tessel;
 /// </summary>
 public static class MainScreenBuilder
 {
+    /// <summary>The play button's size in a landscape window.</summary>
+    public static readonly Vector2 LandscapePlaySize = new(480, 150);
+
     public static MainScreen Build(SceneObject parent, string settingsPopupId)
     {
         var screen = TesselScene.NewScreen<MainScreen>(parent, "main");
@@ -20,13 +23,15 @@ public static class MainScreenBuilder
 
         var hero = UiFactory.Anchored("hero", o, new Vector2(0.5f, 1), new Vector2(1000, 700), new Vector2(0, -TopBarBuilder.Height - 360));
         // Landscape: the title and Play on the left half, the store on the right.
-        UiFactory.Orient(hero, RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(880, 700), new Vector2(-500, -60)));
+        UiFactory.Orient(hero, RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(800, 700), new Vector2(-520, -60)));
         Logo(hero, new Vector2(0, 230));
         UiFactory.Label(hero, "title", "Tessel", new Vector2(900, 160), new Vector2(0, 55), 150, Theme.Text, bold: true);
         UiFactory.Label(hero, "tagline", "Fit every piece. Fill every cell.", new Vector2(900, 70), new Vector2(0, -50),
             Theme.BodySize + 4, Theme.TextMuted);
-        UiFactory.Button(hero, "play_button", "Play", new Vector2(600, 150), new Vector2(0, -230), Theme.Accent, Theme.AccentText,
+        var play = UiFactory.Button(hero, "play_button", "Play", new Vector2(600, 150), new Vector2(0, -230), Theme.Accent, Theme.AccentText,
             () => ScreenManager.Instance?.Show("bundles"), IconKind.Play);
+        // Narrower in landscape, so share and rate beside it stay clear of the store.
+        UiFactory.Orient(play.Owner, RectPlacement.Of(play.Rect) with { SizeDelta = LandscapePlaySize });
 
         StoreBuilder.Build(o, screen);
         o.SetActive(true);

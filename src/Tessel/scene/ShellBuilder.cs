@@ -126,7 +126,9 @@ public static class ShellBuilder
         var row = play?.Parent ?? home;
         float y = play?.Rect.AnchoredPosition.Y ?? 0;
         float side = (play?.Rect.SizeDelta.X ?? 600) / 2 + 110;
+        float landscapeSide = MainScreenBuilder.LandscapePlaySize.X / 2 + 110;
         var shareHolder = UiFactory.Node("share_holder", row, new Vector2(130, 130), new Vector2(-side, y));
+        UiFactory.Orient(shareHolder, new Vector2(-landscapeSide, y));
         var shareButton = UiFactory.IconButton(shareHolder, "share_button", IconKind.Share, 120, Vector2.Zero, Theme.Secondary, Theme.Text,
             sharer.OnAndroidTextSharingClick);
         shareHolder.AddComponent<ShareButton>(b =>
@@ -134,7 +136,8 @@ public static class ShellBuilder
             b.sharer = sharer;
             b.face = shareButton.Owner;
         });
-        UiFactory.IconButton(row, "rate_button", IconKind.Star, 120, new Vector2(side, y), Theme.Secondary, Theme.Coin, OpenRating);
+        var rate = UiFactory.IconButton(row, "rate_button", IconKind.Star, 120, new Vector2(side, y), Theme.Secondary, Theme.Coin, OpenRating);
+        UiFactory.Orient(rate.Owner, new Vector2(landscapeSide, y));
     }
 
     /// <summary>The backdrop, the logo and the title on a canvas above the game's, hidden a second after start.</summary>
