@@ -120,15 +120,19 @@ public sealed class LevelData
 
     private void Parse()
     {
-        var fields = LevelFileText.Split(',');
+        var text = LevelFileText;
+        LevelFileHeader.CheckLength(Id, text);
+        var fields = text.Split(',');
         timestamp = Field(fields, 1);
-        levelType = (LevelType)IntField(fields, 2);
-        hexagonOrientation = BoolField(fields, 3) ? HexagonOrientation.Horizontal : HexagonOrientation.Vertical;
-        yCells = IntField(fields, 4);
-        xCells = IntField(fields, 5);
-        long needed = 5 + Math.Max(0L, yCells) * Math.Max(0L, xCells);
-        if (yCells > 0 && xCells > 0 && needed > fields.Length)
-            throw new LevelFormatException(Id, $"{yCells} rows of {xCells} columns need {needed} fields but the file has {fields.Length}");
+        int type = IntField(fields, 2);
+        bool horizontal = BoolField(fields, 3);
+        int rows = IntField(fields, 4);
+        int columns = IntField(fields, 5);
+        LevelFileHeader.Check(Id, type, rows, columns, fields.Length);
+        levelType = (LevelType)type;
+        hexagonOrientation = horizontal ? HexagonOrientation.Horizontal : HexagonOrientation.Vertical;
+        yCells = rows;
+        xCells = columns;
 
         gridCellTypes = new List<List<CellType>>();
         var labelOrder = new Dictionary<int, int>();
@@ -147,6 +151,7 @@ public sealed class LevelData
                     row.Add(CellType.Normal);
                     if (!labelOrder.TryGetValue(v, out int slot))
                     {
+                        LevelFileHeader.CheckShapeCount(Id, accumulators.Count + 1);
                         slot = accumulators.Count;
                         labelOrder[v] = slot;
                         accumulators.Add(new ShapeAccumulator());

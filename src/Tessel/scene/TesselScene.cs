@@ -46,6 +46,7 @@ public static class TesselScene
         });
         popupsRoot.AddComponent<PopupManager>(m =>
             m.popupInfos.Add(new PopupManager.PopupInfo { popupId = GameManager.LevelCompletePopupId, popup = levelComplete }));
+        SaveNoticeBuilder.Build(canvasObject, SaveManager.Exists() ? SaveManager.Instance : null);
         canvasObject.AddComponent<BackKey>();
         canvasObject.SetActive(true);
     }
