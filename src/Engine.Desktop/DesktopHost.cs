@@ -23,6 +23,7 @@ public sealed class DesktopHost : GameHost
     private readonly DeviceInput input = new();
     private readonly AudioOutput? audio;
     private readonly List<string> pendingScreenshots = new();
+    private double frameStartSeconds = -1;
     private Vector2 screenSize;
     private bool pausedByWindow;
     private bool windowOpen;
@@ -31,15 +32,16 @@ public sealed class DesktopHost : GameHost
     {
         this.desktop = desktop;
         log = new DesktopLog(Path.Combine(options.PersistentDataPath, desktop.LogFileName));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route(MainThread);
         var flags = ConfigFlags.ResizableWindow;
         if (desktop.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1), desktop.Title);
         windowOpen = true;
         Raylib.SetWindowMinSize(200, 200);
-        Raylib.SetTargetFPS(desktop.TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (!MouseButtonEdges.TryStart())
+            Log.Info("Mouse clicks are read from the button state once a frame (the window library's callbacks cannot be reached here)");
         screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer = new RaylibRenderer();
         audio = AudioOutput.TryOpen();
@@ -86,8 +88,10 @@ public sealed class DesktopHost : GameHost
         screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.Poll(Scene.Events, screenSize.Y);
         FollowWindowFocus();
-        float dt = Raylib.GetFrameTime();
-        RunFrame(dt > 0 ? MathF.Min(dt, MaxFrameSeconds) : 1f / Math.Max(desktop.TargetFps, 1));
+        double now = Raylib.GetTime();
+        float dt = frameStartSeconds < 0 ? 0 : (float)(now - frameStartSeconds);
+        frameStartSeconds = now;
+        RunFrame(dt > 0 ? MathF.Min(dt, MaxFrameSeconds) : FrameSeconds);
         audio?.Feed(Audio);
         return !HasQuit;
     }
@@ -114,12 +118,23 @@ public sealed class DesktopHost : GameHost
         renderer.BeginFrame(screenSize);
     }
 
+    /// <summary>
+    /// Ends the frame with the steps of Raylib's EndDrawing (submit, swap, wait for the frame rate, poll input)
+    /// but not the rest of it: there, F12 also writes a "screenshotNNN.png" of its own into the working folder
+    /// (and Ctrl+F12 records a GIF), while F12 is the game's key for its log console.
+    /// </summary>
     protected override void EndDraw()
     {
         renderer.EndFrame();
         if (pendingScreenshots.Count > 0) WriteScreenshots();
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        double left = FrameSeconds - (Raylib.GetTime() - frameStartSeconds);
+        if (frameStartSeconds >= 0 && left > 0) Raylib.WaitTime(left);
+        Raylib.PollInputEvents();
     }
+
+    private float FrameSeconds => 1f / Math.Max(desktop.TargetFps, 1);
 
     /// <summary>Writes a PNG of the window once the current frame is drawn (the next frame's, when asked after drawing).</summary>
     public override void CaptureScreenshot(string path)
