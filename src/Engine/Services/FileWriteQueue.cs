@@ -17,6 +17,7 @@ public sealed class FileWriteQueue
     private long nextVersion;
     private long writtenVersion;
     private bool workerRunning;
+    private int writeCount;
 
     /// <param name="path">The file written.</param>
     /// <param name="failedLater">Called on the worker thread with what went wrong when a write queued by <see cref="WriteLater"/> fails.</param>
@@ -27,6 +28,9 @@ public sealed class FileWriteQueue
     }
 
     public string Path { get; }
+
+    /// <summary>How many texts have been written to the file so far.</summary>
+    public int WriteCount => Volatile.Read(ref writeCount);
 
     /// <summary>Writes the text on a worker thread, after the write that runs now; a newer text queued first wins.</summary>
     public void WriteLater(string text)
@@ -101,6 +105,7 @@ public sealed class FileWriteQueue
             if (version < writtenVersion) return;
             FileStore.WriteAllTextAtomic(Path, text);
             writtenVersion = version;
+            Interlocked.Increment(ref writeCount);
         }
     }
 }

@@ -35,7 +35,13 @@ public class SaveManager : SingletonComponent<SaveManager>
     /// <summary>Called once, with <see cref="SaveProblem"/>, when progress first turns out not to be savable.</summary>
     public Action<string>? OnCannotSave { get; set; }
 
+    /// <summary>How many times the save file has been written in this run.</summary>
+    public int WriteCount => writer?.WriteCount ?? 0;
+
     public void Register(ISaveable saveable) => (saveables ??= new List<ISaveable>()).Add(saveable);
+
+    /// <summary>Waits until the writes started at the ends of frames are done.</summary>
+    public void WaitForWrites() => writer?.WaitIdle();
 
     /// <summary>Asks the registered save manager, if there is one, to write the save file at the end of this frame.</summary>
     public static void RequestSave()
