@@ -16,6 +16,7 @@ namespace Veltrix.Engine.Desktop;
 public sealed class DesktopHost : GameHost
 {
     private const float MaxFrameSeconds = 0.1f;
+    private const float MinimisedFrameSeconds = 0.1f;
 
     private readonly DesktopOptions desktop;
     private readonly DesktopLog log;
@@ -23,6 +24,8 @@ public sealed class DesktopHost : GameHost
     private readonly DeviceInput input = new();
     private readonly AudioOutput? audio;
     private readonly List<string> pendingScreenshots = new();
+    private readonly List<string> writtenScreenshots = new();
+    private readonly QuitSignals signals;
     private double frameStartSeconds = -1;
     private Vector2 screenSize;
     private bool pausedByWindow;
@@ -33,7 +36,10 @@ public sealed class DesktopHost : GameHost
         this.desktop = desktop;
         log = new DesktopLog(Path.Combine(options.PersistentDataPath, desktop.LogFileName));
         RaylibLog.Route(MainThread);
-        var flags = ConfigFlags.ResizableWindow;
+        signals = new QuitSignals(this);
+        // Always run, also minimised: otherwise Raylib waits for a window event there, and a quit asked for by a
+        // signal would wait with it. Minimised frames are slowed down instead (see FrameSeconds).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (desktop.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1), desktop.Title);
@@ -48,16 +54,16 @@ public sealed class DesktopHost : GameHost
     }
 
     /// <summary>
-    /// On Linux, a window needs an X11 or Wayland display. Returns a one-line explanation when there is none
+    /// On Linux, a window needs an X11 display that answers. Returns a one-line explanation when there is none
     /// (opening a window then would crash the process), or null when a window can be opened.
     /// </summary>
-    public static string? CheckDisplay()
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        return "No display is available (neither DISPLAY nor WAYLAND_DISPLAY is set); on a headless machine run it under a virtual display: xvfb-run -a <command>";
-    }
+    public static string? CheckDisplay() => DisplayCheck.Problem();
+
+    /// <summary>The number of the signal that ended the application (15 SIGTERM, 2 SIGINT, 1 SIGHUP), or null.</summary>
+    public int? QuitSignal => signals.Received;
+
+    /// <summary>Paths of the screenshots written so far.</summary>
+    public IReadOnlyList<string> WrittenScreenshots => writtenScreenshots;
 
     public override Vector2 ScreenSize => screenSize;
 
@@ -69,11 +75,12 @@ public sealed class DesktopHost : GameHost
         while (Tick()) { }
     }
 
-    /// <summary>Runs up to <paramref name="count"/> frames (fewer when the application ends first).</summary>
-    public void RunFrames(int count)
+    /// <summary>Runs up to <paramref name="count"/> frames (fewer when the application ends first); returns how many ran to their end.</summary>
+    public int RunFrames(int count)
     {
         for (int frame = 0; frame < count; frame++)
-            if (!Tick()) return;
+            if (!Tick()) return frame;
+        return count;
     }
 
     /// <summary>Runs one window frame; false once the application has ended.</summary>
@@ -134,7 +141,8 @@ public sealed class DesktopHost : GameHost
         Raylib.PollInputEvents();
     }
 
-    private float FrameSeconds => 1f / Math.Max(desktop.TargetFps, 1);
+    /// <summary>The frame period: the target frame rate's, or a tenth of a second while the window is minimised.</summary>
+    private float FrameSeconds => Raylib.IsWindowMinimized() ? MinimisedFrameSeconds : 1f / Math.Max(desktop.TargetFps, 1);
 
     /// <summary>Writes a PNG of the window once the current frame is drawn (the next frame's, when asked after drawing).</summary>
     public override void CaptureScreenshot(string path)
@@ -158,7 +166,11 @@ public sealed class DesktopHost : GameHost
                 try
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                    if (Raylib.ExportImage(image, path)) Log.Info($"Screenshot written to {path}");
+                    if (Raylib.ExportImage(image, path))
+                    {
+                        writtenScreenshots.Add(path);
+                        Log.Info($"Screenshot written to {path}");
+                    }
                     else Log.Error($"The screenshot could not be written to {path}");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -194,6 +206,7 @@ public sealed class DesktopHost : GameHost
     public override void Dispose()
     {
         base.Dispose();
+        signals.Dispose();
         log.Dispose();
     }
 }

@@ -37,6 +37,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a non-empty value")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N")]
+    [InlineData(new[] { "--frames", "2", "--screenshot", "a.jpg" }, "--screenshot writes a PNG file: the path must end in .png")]
+    [InlineData(new[] { "--frames", "2", "--screenshot", "shot" }, "the path must end in .png")]
     public void Bad_input_is_refused_with_a_reason(string[] args, string message)
     {
         var result = LaunchOptionsParser.Parse(args);

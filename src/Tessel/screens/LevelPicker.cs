@@ -39,11 +39,15 @@ public static class LevelPicker
     /// The level <paramref name="number"/> (from 1) of the pack whose files lie in levels/<paramref name="packPath"/>
     /// ("bundle/pack", the folder names of the content). False with the reason when there is no such level.
     /// </summary>
-    public static bool ByPath(GameManager game, string packPath, int number, out PackInfo pack, out LevelData level, out string error)
+    public static bool ByPath(GameManager game, string packPath, int number, out PackInfo pack, out LevelData level, out string error) =>
+        ByPath(game.BundleInfos, packPath, number, out pack, out level, out error);
+
+    /// <summary>As <see cref="ByPath(GameManager, string, int, out PackInfo, out LevelData, out string)"/>, in a catalogue of its own (to check a level before the game starts).</summary>
+    public static bool ByPath(List<BundleInfo> bundleInfos, string packPath, int number, out PackInfo pack, out LevelData level, out string error)
     {
         var prefix = "levels/" + packPath.Trim('/') + "/";
         error = $"no pack lies in the folder levels/{packPath.Trim('/')}";
-        foreach (var bundle in game.BundleInfos)
+        foreach (var bundle in bundleInfos)
         {
             foreach (var p in bundle.packInfos)
             {
