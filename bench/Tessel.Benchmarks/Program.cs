@@ -8,12 +8,16 @@ namespace Veltrix.Tessel.Benchmarks;
 /// BenchmarkDotNet suite (the switcher takes its usual arguments), or with <c>--harness NAME</c> one of the
 /// frame-allocation harnesses, which print bytes per steady-state frame and exit with 1 when a frame allocated:
 /// <c>frames</c> (the demo scene idle and scrolling), <c>game</c> (the game screen idle and dragging), <c>drag</c> (dragging pieces on the largest boards),
-/// <c>ui</c> (scrolling a 1,000-row recycling list).
+/// <c>ui</c> (scrolling a 1,000-row recycling list). With <c>--fuzz COUNT [SEED]</c> it feeds COUNT mutated
+/// level files, saves and preference files through the real loaders and exits with 1 when any escaped an
+/// exception, hung or failed its round trip (see <see cref="Fuzz.LoaderFuzz"/>).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length is 2 or 3 && args[0] == "--fuzz" && long.TryParse(args[1], out long count) && count > 0)
+            return Fuzz.LoaderFuzz.Run(count, args.Length == 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1, Console.Out);
         if (args.Length == 2 && args[0] == "--harness")
         {
             switch (args[1])

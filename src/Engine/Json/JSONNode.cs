@@ -78,12 +78,36 @@ public sealed class JSONNode
     private JsonValueKind Kind => kind;
 
     public JSONNode this[string key] =>
-        IsObject && element.TryGetProperty(key, out var v) ? new JSONNode(v, missing: false) : Missing;
+        IsObject && TryFind(key, out var v) ? new JSONNode(v, missing: false) : Missing;
 
     public JSONNode this[int index] =>
         IsArray && index >= 0 && index < element.GetArrayLength() ? new JSONNode(element[index], missing: false) : Missing;
 
-    public bool HasKey(string key) => IsObject && element.TryGetProperty(key, out _);
+    public bool HasKey(string key) => IsObject && TryFind(key, out _);
+
+    /// <summary>
+    /// The member named <paramref name="key"/> (the last one, when named twice). The reader's own lookup throws
+    /// when it compares the key with a name that is no text, so then the names are compared one by one.
+    /// </summary>
+    private bool TryFind(string key, out JsonElement value)
+    {
+        try
+        {
+            return element.TryGetProperty(key, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            value = default;
+            bool found = false;
+            foreach (var p in element.EnumerateObject())
+            {
+                if (!TryReadName(p, out var name) || name != key) continue;
+                value = p.Value;
+                found = true;
+            }
+            return found;
+        }
+    }
 
     /// <summary>Number of items of an array or members of an object; 0 otherwise.</summary>
     public int Count

@@ -136,6 +136,18 @@ public class JSONNodeTests
         Assert.Contains("coins\\ud800", node.ToString());
     }
 
+    [Fact]
+    public void A_member_is_found_next_to_one_whose_name_is_no_text_of_the_same_length()
+    {
+        var node = JSONNode.Parse("{\"is_musi\\udc00c_on\":true,\"is_music_on\":false,\"n\":{\"hints_pla\\ud800ced\":[1],\"hints_placed\":[2]}}");
+
+        Assert.True(node.HasKey("is_music_on"));
+        Assert.True(node["is_music_on"].IsBool);
+        Assert.False(node["is_music_on"].AsBool);
+        Assert.Equal(2, node["n"]["hints_placed"][0].AsInt);
+        Assert.False(node.HasKey("missing"));
+    }
+
     [Theory]
     [InlineData("\"NaN\"")]
     [InlineData("\"Infinity\"")]

@@ -161,6 +161,7 @@ public class DamagedSaveTests
     {
         { "text_pack", "{\"game\":{\"unlocked_packs\":[\"\\ud800\",\"bonus\"]}}", "$.game.unlocked_packs[0]: a string that is no text" },
         { "text_key", "{\"currency_manager\":{\"amounts\":{\"coins\\udc00\":5,\"coins\":420}}}", "$.currency_manager.amounts: a member name that is no text" },
+        { "text_name_beside", "{\"sound_manager\":{\"is_musi\\udc00c_on\":true,\"is_music_on\":false,\"is_sound_effects_on\":false}}", "$.sound_manager: a member name that is no text" },
         { "text_switch", "{\"sound_manager\":{\"is_music_on\":\"\\ud800\",\"is_sound_effects_on\":false}}", "\"is_music_on\" is neither true nor false" },
         { "huge_time", "{\"game\":{\"num_levels_till_ad\":2,\"last_ad_timestamp\":1e309}}", "$.game.last_ad_timestamp: a number out of range" },
         { "nan_time", "{\"game\":{\"num_levels_till_ad\":2,\"last_ad_timestamp\":\"NaN\"}}", "\"last_ad_timestamp\" is not a number" },
@@ -189,6 +190,7 @@ public class DamagedSaveTests
             case "text_pack": Assert.Equal(new[] { "bonus" }, game.unlockedPacks); break;
             case "text_key": Assert.Equal(420, flow.Coins); break;
             case "text_switch" or "bad_music_flag": Assert.Equal((true, false), (sound.IsMusicOn, sound.IsSoundEffectsOn)); break;
+            case "text_name_beside": Assert.Equal((false, false), (sound.IsMusicOn, sound.IsSoundEffectsOn)); break;
             case "huge_time" or "nan_time" or "infinite_time": Assert.Equal((2, 0.0), (game.NumLevelsTillAd, game.LastAdTimestamp)); break;
             case "max_level" or "beyond_pack": Assert.Equal(99, game.packLastCompletedLevel[BeginnerPack]); break;
             case "negative_coins": Assert.Equal(0, flow.Coins); break;
