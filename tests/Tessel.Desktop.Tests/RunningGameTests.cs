@@ -55,6 +55,27 @@ public sealed class RunningGameTests : IDisposable
         Assert.Equal(3, save["game"]["level_save_datas"][0]["data"]["hints_placed"].Count);
     }
 
+    /// <summary>F12 is the game's console key; the window library's own screenshot on F12 would land in the working folder.</summary>
+    [XdotoolFact]
+    public void F12_opens_the_console_over_the_game_and_writes_no_file()
+    {
+        var workingFolder = Path.Combine(folder, "working");
+        Directory.CreateDirectory(workingFolder);
+        var shot = Path.Combine(folder, "console.png");
+        using var game = GameProcess.Start(["--frames", "240", "--screenshot", shot, "--data-dir", Data], window: true, workingDirectory: workingFolder);
+        var output = Collect(game);
+        WaitForLog("Save file path", game);
+
+        Xdotool(GameProcess.GamePid(game), "search", "--sync", "--name", "^Tessel$", "key", "--window", "%1", "F12");
+
+        Assert.True(game.WaitForExit(Patience), "the game did not finish its frames");
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; standard error:\n{output}");
+        Assert.Empty(Directory.GetFileSystemEntries(workingFolder));
+        var png = PngImage.Read(shot);
+        var dimmed = new Color(0.05f * 0.82f + Theme.BackdropTop.R * 0.18f, 0.06f * 0.82f + Theme.BackdropTop.G * 0.18f, 0.08f * 0.82f + Theme.BackdropTop.B * 0.18f);
+        Assert.True(png.IsNear(2, 2, dimmed, 6), $"top-left pixel {png[2, 2]}: the console's dim is not over the game");
+    }
+
     [WindowFact]
     public void A_screenshot_the_run_ends_before_is_reported_with_a_non_zero_exit()
     {
