@@ -11,7 +11,7 @@ namespace Veltrix.Engine.Desktop;
 /// A host in a resizable Raylib window: it runs one engine frame per window frame with the measured frame time,
 /// feeds mouse, touch, wheel and keys to the scene, draws it, keeps the sound device fed, pauses the
 /// application while the window is unfocused or minimised and quits (running every destroy hook) when the
-/// window is closed.
+/// window is closed, unless a <see cref="GameHost.QuitRequested"/> listener keeps it open.
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
@@ -87,7 +87,7 @@ public sealed class DesktopHost : GameHost
     public bool Tick()
     {
         if (HasQuit) return false;
-        if (Raylib.WindowShouldClose())
+        if (Raylib.WindowShouldClose() && RequestQuit())
         {
             Shutdown();
             return false;

@@ -72,6 +72,7 @@ internal static class Program
         }
         else
         {
+            if (options.Backend != null) DeploymentSettings.Current.backendURL = options.Backend;
             TesselScene.Register(host.Scene);
             host.Scene.BuildScene(TesselScene.SceneName);
             if (!GameLaunch.Prepare(host.Scene, options, out var error))

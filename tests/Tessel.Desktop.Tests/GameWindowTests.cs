@@ -11,7 +11,7 @@ public sealed class GameWindowTests : IDisposable
     public void The_game_opens_on_its_home_screen()
     {
         var shot = Path.Combine(folder, "home.png");
-        var run = GameProcess.Run(["--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")], window: true);
+        var run = GameProcess.Run(["--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")], window: true);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
         var png = PngImage.Read(shot);

@@ -16,6 +16,12 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal((width, height, frames), (options.Width, options.Height, options.Frames));
     }
 
+    [Theory]
+    [InlineData("http://127.0.0.1:5080")]
+    [InlineData("https://backend.example/tessel/")]
+    public void The_backend_address_is_taken_as_given(string address) =>
+        Assert.Equal(address, LaunchOptionsParser.Parse(["--backend", address]).Options!.Backend);
+
     [Fact]
     public void Paths_are_made_absolute_against_the_working_folder()
     {
@@ -39,6 +45,9 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N")]
     [InlineData(new[] { "--frames", "2", "--screenshot", "a.jpg" }, "--screenshot writes a PNG file: the path must end in .png")]
     [InlineData(new[] { "--frames", "2", "--screenshot", "shot" }, "the path must end in .png")]
+    [InlineData(new[] { "--backend", "127.0.0.1:5080" }, "--backend needs an http or https address")]
+    [InlineData(new[] { "--backend", "ftp://127.0.0.1/" }, "--backend needs an http or https address")]
+    [InlineData(new[] { "--backend", "http://127.0.0.1:5080/?auth=secret" }, "without query or user name, such as http://127.0.0.1:5080")]
     public void Bad_input_is_refused_with_a_reason(string[] args, string message)
     {
         var result = LaunchOptionsParser.Parse(args);

@@ -40,7 +40,8 @@ public sealed class RunningGameTests : IDisposable
         var output = Collect(game);
         WaitForLog("Save file path", game);
         int pid = GameProcess.GamePid(game);
-        Thread.Sleep(1000);
+        // The splash covers the game for its first second.
+        Thread.Sleep(2500);
 
         // The hint button of the 540 × 960 window, from the top left; every hint costs 50 of the 150 coins.
         Xdotool(pid, "search", "--sync", "--name", "^Tessel$", "mousemove", "--window", "%1", "395", "917",

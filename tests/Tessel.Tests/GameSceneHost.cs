@@ -4,7 +4,8 @@ namespace Veltrix.Tessel.Tests;
 
 /// <summary>
 /// The real game scene on a headless 1080 × 1920 screen (one pixel per UI unit) over a data folder that
-/// survives <see cref="Restart"/>, so a test can quit the game and start it again as a player would.
+/// survives <see cref="Restart"/>, so a test can quit the game and start it again as a player would. Each start
+/// waits out the splash, as a player does before the first tap.
 /// <paramref name="beforeScene"/> runs on every new host before the scene is built: a service created there is
 /// the first of its kind and so the one the game reaches (the scene's own stays unregistered).
 /// </summary>
@@ -61,6 +62,7 @@ internal sealed class GameSceneHost : IDisposable
         TesselScene.Register(host.Scene);
         host.Scene.BuildScene(TesselScene.SceneName);
         host.Step();
+        host.StepSeconds(Splash.ShowSeconds);
         return host;
     }
 

@@ -96,9 +96,10 @@ public static partial class KillTest
         output.WriteLine($"  levels completed in the last second before a kill: {lastSecond}, of which in the save at the next start: {lastSecondSaved}");
         output.WriteLine($"  packs whose best level went back between two starts: {wentBack}");
         output.WriteLine($"  temporary files left by the kills: {tempsLeft}; still there once the game had started again: {tempsStayed}; after the last quit: {remaining}");
-        output.WriteLine($"  completed levels in the final save: {final.Values.Sum(v => v + 1)} over {final.Count} packs; data folder {data}");
+        output.WriteLine($"  completed levels in the final save: {final.Values.Sum(v => v + 1)} over {final.Count} packs");
         bool ok = lost == 0 && wentBack == 0 && tempsStayed == 0 && remaining == 0 && loggedInTime > 0;
         if (ok) Directory.Delete(data, recursive: true);
+        else output.WriteLine($"  FAILED; the data folder is kept: {data}");
         return ok ? 0 : 1;
     }
 

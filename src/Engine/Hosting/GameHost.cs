@@ -113,6 +113,35 @@ public abstract class GameHost : IDisposable
     /// <summary>Asks the application to end after the current frame; every object is destroyed through its hooks.</summary>
     public void Quit() => quitRequested = true;
 
+    /// <summary>
+    /// Asked when the user wants to leave (the window's close button); a listener that returns false keeps the
+    /// application running, for example to ask the player first. <see cref="Quit"/> does not ask.
+    /// </summary>
+    public event Func<bool>? QuitRequested;
+
+    /// <summary>The user asks to leave: when no <see cref="QuitRequested"/> listener refuses, the application quits as by <see cref="Quit"/>.</summary>
+    public bool RequestQuit()
+    {
+        if (HasQuit) return true;
+        MakeCurrent();
+        var listeners = QuitRequested;
+        bool accepted = true;
+        if (listeners != null)
+            foreach (var listener in listeners.GetInvocationList())
+            {
+                try
+                {
+                    accepted &= ((Func<bool>)listener)();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+        if (accepted) Quit();
+        return accepted;
+    }
+
     /// <summary>Ends the application now: disable and destroy hooks of every object run.</summary>
     public void Shutdown()
     {

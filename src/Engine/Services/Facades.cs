@@ -23,6 +23,13 @@ public static class Application
     public static bool IsPaused => GameHost.Current.IsPaused;
     public static void OpenUrl(string url) => GameHost.Current.OpenUrl(url);
     public static void Quit() => GameHost.Current.Quit();
+
+    /// <summary>Asked before the user's request to leave is carried out; returning false cancels it (see <see cref="GameHost.QuitRequested"/>).</summary>
+    public static event Func<bool> QuitRequested
+    {
+        add => GameHost.Current.QuitRequested += value;
+        remove => GameHost.Current.QuitRequested -= value;
+    }
     public static void LoadScene(string name) => Scene.Active.LoadScene(name);
     public static TextAsset? LoadText(string name) => GameHost.Current.Content.Load(name);
 }

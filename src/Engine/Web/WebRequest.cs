@@ -12,7 +12,8 @@ public enum WebResult { InProgress, Success, ConnectionError, ProtocolError, Tim
 /// then the completion callback. A reply with a status outside 200–299 is a protocol error that still carries its
 /// code and text; a bad address, a refused connection, an unknown host or a reply that is not HTTP is a connection
 /// error; no answer within <see cref="TimeoutSeconds"/> is a time-out. Nothing is thrown into the game.
-/// A routine can wait for the request by yielding it.
+/// Error messages name the address without its query string and user information (<see cref="Address"/>),
+/// since those may carry credentials. A routine can wait for the request by yielding it.
 /// </summary>
 public sealed class WebRequest : IPendingOperation
 {
@@ -29,6 +30,7 @@ public sealed class WebRequest : IPendingOperation
         Method = method;
         Url = url ?? "";
         Body = body;
+        Address = AddressOf(Url);
     }
 
     public static WebRequest Get(string url) => new(HttpMethod.Get, url, null);
@@ -36,6 +38,9 @@ public sealed class WebRequest : IPendingOperation
 
     public HttpMethod Method { get; }
     public string Url { get; }
+
+    /// <summary>The address for messages: scheme, host, port and path, without user information, query or fragment.</summary>
+    public string Address { get; }
     public string? Body { get; }
 
     /// <summary>Seconds before the request gives up; 0 waits indefinitely.</summary>
@@ -69,13 +74,13 @@ public sealed class WebRequest : IPendingOperation
     {
         if (sent)
         {
-            Log.Error($"Web request to {Url} was already sent");
+            Log.Error($"Web request to {Address} was already sent");
             return this;
         }
         sent = true;
         if (!GameHost.HasCurrent)
         {
-            Publish(new Outcome(WebResult.ConnectionError, 0, "", $"{Method} {Url} needs a running host"));
+            Publish(new Outcome(WebResult.ConnectionError, 0, "", $"{Method} {Address} needs a running host"));
             Log.Error(Error);
             onComplete?.Invoke(this);
             return this;
@@ -107,7 +112,7 @@ public sealed class WebRequest : IPendingOperation
     private async Task<Outcome> Execute(KeyValuePair<string, string>[] requestHeaders)
     {
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            return new Outcome(WebResult.ConnectionError, 0, "", $"'{Url}' is not an http or https address");
+            return new Outcome(WebResult.ConnectionError, 0, "", $"'{Address}' is not an http or https address");
 
         using var cts = TimeoutSeconds > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(TimeoutSeconds)) : new CancellationTokenSource();
         long code = 0;
@@ -123,12 +128,28 @@ public sealed class WebRequest : IPendingOperation
         }
         catch (OperationCanceledException)
         {
-            return new Outcome(WebResult.Timeout, code, "", $"No answer from {Url} within {TimeoutSeconds} s");
+            return new Outcome(WebResult.Timeout, code, "", $"No answer from {Address} within {TimeoutSeconds} s");
         }
         catch (Exception e)
         {
-            return new Outcome(WebResult.ConnectionError, code, "", $"{Method} {Url} failed: {e.Message}");
+            return new Outcome(WebResult.ConnectionError, code, "", $"{Method} {Address} failed: {Scrub(e.Message, uri)}");
         }
+    }
+
+    /// <summary>A library's message with the full address (or its query alone) put back to <see cref="Address"/>.</summary>
+    private string Scrub(string message, Uri uri)
+    {
+        message = message.Replace(uri.AbsoluteUri, Address).Replace(Url, Address);
+        return uri.Query.Length > 1 ? message.Replace(uri.Query, "") : message;
+    }
+
+    private static string AddressOf(string url)
+    {
+        int cut = url.IndexOfAny(['?', '#']);
+        var beforeQuery = cut >= 0 ? url[..cut] : url;
+        if (Uri.TryCreate(beforeQuery, UriKind.Absolute, out var uri) && !string.IsNullOrEmpty(uri.Host))
+            return uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
+        return beforeQuery;
     }
 
     private HttpRequestMessage BuildMessage(Uri uri, KeyValuePair<string, string>[] requestHeaders)

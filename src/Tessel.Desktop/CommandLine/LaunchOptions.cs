@@ -32,5 +32,8 @@ internal sealed record LaunchOptions
     /// <summary>Show the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Base address of the backend and the remote configuration, in place of the setting.</summary>
+    public string? Backend { get; init; }
+
     public bool ShowHelp { get; init; }
 }

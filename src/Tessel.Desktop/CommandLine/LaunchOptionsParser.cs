@@ -39,6 +39,8 @@ internal static class LaunchOptionsParser
             (LaunchOptions o, string v, out string? e) => Int("--autoplay-levels", v, 1, int.MaxValue, out int n, out e) ? o with { AutoplayLevels = n } : null),
         new("--demo", null, "show the engine's demo scene instead of the game",
             (LaunchOptions o, string _, out string? e) => { e = null; return o with { Demo = true }; }),
+        new("--backend", "URL", "base address of the backend and its remote configuration (http or https)",
+            (LaunchOptions o, string v, out string? e) => WebAddress("--backend", v, out e) ? o with { Backend = v } : null),
         new("--help", null, "show this help",
             (LaunchOptions o, string _, out string? e) => { e = null; return o with { ShowHelp = true }; }),
     ];
@@ -110,6 +112,14 @@ internal static class LaunchOptionsParser
     {
         error = problem;
         return problem == null;
+    }
+
+    private static bool WebAddress(string flag, string value, out string? error)
+    {
+        bool ok = Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && uri.Query.Length == 0 && uri.UserInfo.Length == 0;
+        error = ok ? null : $"{flag} needs an http or https address without query or user name, such as http://127.0.0.1:5080";
+        return ok;
     }
 
     private static bool Level(string value, out string pack, out int number, out string? error)

@@ -30,7 +30,7 @@ public static class MainScreenBuilder
     }
 
     /// <summary>A small cluster of pieces: a square, a triangle and a hexagon in three of the piece colours.</summary>
-    private static void Logo(SceneObject parent, Vector2 centre)
+    internal static void Logo(SceneObject parent, Vector2 centre)
     {
         var logo = new SceneObject("logo", parent);
         logo.Rect.AnchoredPosition = centre;

@@ -48,6 +48,7 @@ public static class TesselScene
             m.popupInfos.Add(new PopupManager.PopupInfo { popupId = GameManager.LevelCompletePopupId, popup = levelComplete }));
         SaveNoticeBuilder.Build(canvasObject, SaveManager.Exists() ? SaveManager.Instance : null);
         canvasObject.AddComponent<BackKey>();
+        ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
         canvasObject.SetActive(true);
     }
 
@@ -73,9 +74,7 @@ public static class TesselScene
         SceneBuild.Service<MobileAdsManager>(services, "mobile_ads_manager");
         SceneBuild.Service<GoogleAdMobController>(services, "admob_controller");
         SceneBuild.Service<IAPManager>(services, "iap_manager");
-        SceneBuild.Service<APIIntergration>(services, "api_integration");
-        SceneBuild.Service<LevelStats>(services, "level_stats");
-        SceneBuild.Service<Integration>(services, "integration");
+        IntegrationServices.Build(services, DeploymentSettings.Current);
     }
 
     private static void Backdrop(SceneObject canvas)

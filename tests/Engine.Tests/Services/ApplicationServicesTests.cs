@@ -74,4 +74,28 @@ public class ApplicationServicesTests
         t.Host.Step();
         Assert.True(t.Host.HasQuit);
     }
+
+    [Fact]
+    public void A_request_to_quit_asks_the_listeners_and_any_refusal_keeps_the_application_running()
+    {
+        using var t = new TestHost();
+        bool allow = false;
+        int asked = 0;
+        Application.QuitRequested += () =>
+        {
+            asked++;
+            return allow;
+        };
+        Application.QuitRequested += () => throw new InvalidOperationException("a broken listener does not hold the quit up");
+
+        Assert.False(t.Host.RequestQuit());
+        t.Host.Step();
+        Assert.False(t.Host.HasQuit);
+
+        allow = true;
+        Assert.True(t.Host.RequestQuit());
+        t.Host.Step();
+        Assert.True(t.Host.HasQuit);
+        Assert.Equal(2, asked);
+    }
 }

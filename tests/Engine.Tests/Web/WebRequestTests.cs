@@ -131,6 +131,31 @@ public class WebRequestTests
         Assert.Contains($"'{url}'", r.Error);
     }
 
+    public enum Failure { Refused, TimedOut, NotHttp, BadScheme }
+
+    [Theory]
+    [InlineData(Failure.Refused)]
+    [InlineData(Failure.TimedOut)]
+    [InlineData(Failure.NotHttp)]
+    [InlineData(Failure.BadScheme)]
+    public void Error_messages_name_host_and_path_but_never_the_query_or_user_information(Failure failure)
+    {
+        using var server = new LoopbackServer(_ => failure == Failure.NotHttp ? "garbage\r\n\r\n" : null);
+        using var t = new TestHost();
+        int port = failure == Failure.Refused ? LoopbackServer.ClosedPort() : server.Port;
+        string scheme = failure == Failure.BadScheme ? "ftp" : "http";
+        var request = WebRequest.Get($"{scheme}://user:pa55word@127.0.0.1:{port}/Users/abc.json?auth=s3cretToken#frag");
+        request.TimeoutSeconds = 1;
+
+        var r = Complete(t, request);
+
+        Assert.NotEqual(WebResult.Success, r.Result);
+        Assert.Contains($"127.0.0.1:{port}/Users/abc.json", r.Error);
+        Assert.Equal($"{scheme}://127.0.0.1:{port}/Users/abc.json", r.Address);
+        foreach (var secret in new[] { "s3cretToken", "auth=", "pa55word", "frag" })
+            Assert.DoesNotContain(secret, r.Error);
+    }
+
     [Fact]
     public void A_routine_waits_for_its_request_by_yielding_it()
     {

@@ -22,6 +22,7 @@ public class AnalyticsLogTests : IDisposable
 
         var lines = File.ReadAllLines(FilePath);
         Assert.Equal(2, lines.Length);
+        Assert.DoesNotContain("\\u002B", lines[0]);
         using var first = JsonDocument.Parse(lines[0]);
         Assert.Equal("firebase", first.RootElement.GetProperty("service").GetString());
         Assert.Equal("level_\"1\"\n", first.RootElement.GetProperty("event").GetString());

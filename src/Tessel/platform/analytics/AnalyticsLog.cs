@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Veltrix.Engine;
 
@@ -16,6 +17,9 @@ public sealed class AnalyticsLog
 
     /// <summary>The most recent calls kept in memory; older ones stay only in the file.</summary>
     public const int MemoryCapacity = 4096;
+
+    // Plain text is easier to read and grep than \uXXXX escapes of "+" or accents; quotes and control characters are still escaped.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly List<AnalyticsEvent> events = new();
     private readonly string? path;
@@ -63,7 +67,7 @@ public sealed class AnalyticsLog
     private static string Line(AnalyticsEvent e)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
         {
             json.WriteStartObject();
             json.WriteString("time", e.Time.ToString("O"));

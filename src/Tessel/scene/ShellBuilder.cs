@@ -1,0 +1,151 @@
+using System.Numerics;
+using Veltrix.Engine;
+using Veltrix.Tessel.Platform;
+
+namespace Veltrix.Tessel;
+
+/// <summary>
+/// Builds the pieces around the game: the splash cover (a canvas of its own above the game), the exit confirmation,
+/// the share notice, the backend's reward panel, and the home screen's share and rate buttons.
+/// </summary>
+public static class ShellBuilder
+{
+    public const int SplashSortingOrder = 900;
+
+    private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.66f);
+    private static readonly Color CardColor = Color.FromHex("222A3D");
+    private static readonly Color NoticeColor = Color.FromHex("2C3550");
+
+    /// <summary>Adds the shell to the game's canvas (after the popups, so it draws above them) and the splash above everything.</summary>
+    public static void Build(SceneObject canvas, SceneObject services, DeploymentSettings settings)
+    {
+        var exit = SceneBuild.Service<ExitConfirmation>(services, "exit_confirmation");
+        exit.exitPopup = ExitPopup(canvas, exit);
+        ShareNotice(canvas);
+        RewardPanel(canvas);
+        var sharer = SceneBuild.Service<share>(services, "share", s =>
+        {
+            s.apiData = APIData.Instance;
+            s.storeURL = settings.storeURL;
+        });
+        if (canvas.FindChild("screens")?.FindChild("main") is { } home) HomeButtons(home, sharer, settings);
+        Splash();
+    }
+
+    private static SceneObject ExitPopup(SceneObject canvas, ExitConfirmation exit)
+    {
+        var root = SceneObject.CreateInactive("exit_popup", canvas);
+        root.Rect.Stretch();
+        root.AddComponent<CanvasGroup>();
+        root.AddComponent<Image>(i => i.Color = Dim);
+        var card = Node("exit_card", root, new Vector2(860, 500), new Vector2(0, 40));
+        card.AddComponent<Image>(i =>
+        {
+            i.Sprite = Theme.Card(44);
+            i.Color = CardColor;
+        });
+        UiFactory.Label(card, "exit_title", "Leave Tessel?", new Vector2(760, 90), new Vector2(0, 150), Theme.HeadingSize, Theme.Text, bold: true);
+        UiFactory.Label(card, "exit_message", "Your progress is saved.", new Vector2(760, 60), new Vector2(0, 60), Theme.BodySize, Theme.TextMuted);
+        UiFactory.Button(card, "exit_stay_button", "Stay", new Vector2(340, 130), new Vector2(-185, -110), Theme.Secondary, Theme.Text, exit.cancelExit);
+        UiFactory.Button(card, "exit_quit_button", "Quit", new Vector2(340, 130), new Vector2(185, -110), Theme.Accent, Theme.AccentText, exit.confirmExit);
+        return root;
+    }
+
+    /// <summary>A pill near the bottom with a title and a message; hidden until a share shows it.</summary>
+    private static void ShareNotice(SceneObject canvas)
+    {
+        var holder = new SceneObject("share_notice", canvas);
+        holder.Rect.Stretch();
+        var panel = SceneObject.CreateInactive("share_notice_panel", holder);
+        panel.Rect.AnchorMin = panel.Rect.AnchorMax = new Vector2(0.5f, 0);
+        panel.Rect.SizeDelta = new Vector2(760, 170);
+        panel.Rect.AnchoredPosition = new Vector2(0, 230);
+        var group = panel.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+        panel.AddComponent<Image>(i =>
+        {
+            i.Sprite = Theme.Pill(170);
+            i.Color = NoticeColor;
+            i.RaycastTarget = false;
+        });
+        UiFactory.Icon(panel, "share_notice_icon", IconKind.Share, 64, new Vector2(-290, 0), Theme.Accent);
+        var title = UiFactory.Label(panel, "share_notice_title", "", new Vector2(520, 60), new Vector2(40, 30), Theme.BodySize, Theme.Text, Alignment.Left, bold: true);
+        var message = UiFactory.Label(panel, "share_notice_message", "", new Vector2(520, 50), new Vector2(40, -32), 32, Theme.TextMuted, Alignment.Left);
+        holder.AddComponent<ShareNotice>(n =>
+        {
+            n.panel = panel;
+            n.group = group;
+            n.titleText = title;
+            n.messageText = message;
+        });
+    }
+
+    /// <summary>The panel that slides down from the top edge when the backend credits a reward.</summary>
+    private static void RewardPanel(SceneObject canvas)
+    {
+        var panel = SceneObject.CreateInactive("reward_panel", canvas);
+        panel.Rect.AnchorMin = panel.Rect.AnchorMax = new Vector2(0.5f, 1);
+        panel.Rect.SizeDelta = new Vector2(760, 200);
+        panel.Rect.AnchoredPosition = new Vector2(0, 200);
+        panel.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+        panel.AddComponent<Image>(i =>
+        {
+            i.Sprite = Theme.Card(36);
+            i.Color = CardColor;
+            i.RaycastTarget = false;
+        });
+        UiFactory.Icon(panel, "reward_coin", IconKind.Coin, 96, new Vector2(-280, 0), Theme.Coin);
+        var text = UiFactory.Label(panel, "reward_text", "", new Vector2(520, 160), new Vector2(50, 0), Theme.BodySize, Theme.Text, Alignment.Left, bold: true);
+        text.Owner.Rect.SizeDelta = new Vector2(520, 160);
+        if (APIIntergration.instance is { } api)
+        {
+            api.popupPanel = panel;
+            api.cointext = text;
+        }
+    }
+
+    /// <summary>Share and rate in the home screen's lower corners; share shows once there is a link, rate only with a store address.</summary>
+    private static void HomeButtons(SceneObject home, share sharer, DeploymentSettings settings)
+    {
+        var shareHolder = new SceneObject("share_holder", home);
+        shareHolder.Rect.AnchorMin = shareHolder.Rect.AnchorMax = new Vector2(0, 0);
+        shareHolder.Rect.SizeDelta = new Vector2(130, 130);
+        shareHolder.Rect.AnchoredPosition = new Vector2(110, 110);
+        var shareButton = UiFactory.IconButton(shareHolder, "share_button", IconKind.Share, 120, Vector2.Zero, Theme.Secondary, Theme.Text,
+            sharer.OnAndroidTextSharingClick);
+        shareHolder.AddComponent<ShareButton>(b =>
+        {
+            b.sharer = sharer;
+            b.face = shareButton.Owner;
+        });
+        if (settings.storeURL.Length == 0) return;
+        var rate = UiFactory.IconButton(home, "rate_button", IconKind.Star, 120, Vector2.Zero, Theme.Secondary, Theme.Coin, sharer.RateUs);
+        rate.Owner.Rect.AnchorMin = rate.Owner.Rect.AnchorMax = new Vector2(1, 0);
+        rate.Owner.Rect.AnchoredPosition = new Vector2(-110, 110);
+    }
+
+    /// <summary>The backdrop, the logo and the title on a canvas above the game's, hidden a second after start.</summary>
+    private static void Splash()
+    {
+        var root = SceneObject.CreateInactive("splash");
+        root.AddComponent<Canvas>(c => c.SortingOrder = SplashSortingOrder);
+        root.AddComponent<CanvasGroup>();
+        var cover = TesselScene.Stretched("splash_cover", root);
+        cover.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprite.Gradient(Theme.BackdropBottom);
+            i.Color = Theme.BackdropTop;
+        });
+        MainScreenBuilder.Logo(cover, new Vector2(0, 140));
+        UiFactory.Label(cover, "splash_title", "Tessel", new Vector2(900, 170), new Vector2(0, -110), 150, Theme.Text, bold: true);
+        root.AddComponent<Splash>();
+        root.SetActive(true);
+    }
+
+    private static SceneObject Node(string name, SceneObject parent, Vector2 size, Vector2 position)
+    {
+        var o = new SceneObject(name, parent);
+        o.Rect.SizeDelta = size;
+        o.Rect.AnchoredPosition = position;
+        return o;
+    }
+}

@@ -1,0 +1,43 @@
+using Veltrix.Tessel.Backend;
+
+namespace Veltrix.Tessel.Tests.Integration;
+
+/// <summary>The reference backend on a free loopback port over a fresh database, with a fresh access token.</summary>
+internal sealed class ReferenceBackend : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tessel-backend-tests", Guid.NewGuid().ToString("N"));
+
+    public ReferenceBackend(string? configuration = null)
+    {
+        Token = AccessToken.New();
+        Server = BackendServer.StartAsync(new BackendOptions
+        {
+            Port = 0,
+            DatabasePath = Path.Combine(folder, "backend.db"),
+            AuthToken = Token,
+            ConfigurationDocument = configuration,
+        }).GetAwaiter().GetResult();
+    }
+
+    public BackendServer Server { get; }
+    public string Token { get; }
+    public string Address => Server.Address;
+
+    private bool disposed;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}

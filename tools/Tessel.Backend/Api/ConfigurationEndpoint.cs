@@ -1,0 +1,12 @@
+using Veltrix.Tessel.Backend.Storage;
+
+namespace Veltrix.Tessel.Backend.Api;
+
+/// <summary>The remote configuration document, GET "/config.json"; it holds no secret of a player and needs no token.</summary>
+internal static class ConfigurationEndpoint
+{
+    public const string Path = "/config.json";
+
+    public static void Map(WebApplication app, BackendStore store) =>
+        app.MapGet(Path, () => Replies.Json(store.ConfigurationDocument));
+}

@@ -1,0 +1,32 @@
+using Veltrix.Tessel.Backend.Storage;
+
+namespace Veltrix.Tessel.Backend.Api;
+
+/// <summary>
+/// The notification function: PATCH "/sendNotification" with {"fcmID","totalCoin","incCoin"}. A push goes only to
+/// a token that belongs to a known user, so the function cannot be used to message arbitrary devices; here the
+/// push is recorded instead of sent.
+/// </summary>
+internal static class NotificationEndpoint
+{
+    public static void Map(WebApplication app, BackendStore store)
+    {
+        app.MapPatch("/sendNotification", async (HttpRequest request) =>
+        {
+            var (document, error) = await Replies.ReadObject(request);
+            if (document == null) return Replies.Error(StatusCodes.Status400BadRequest, error);
+            using (document)
+            {
+                var body = document.RootElement;
+                string Text(string name) => body.TryGetProperty(name, out var v) && Validation.TryText(v, out var t) ? t : "";
+                string fcm = Text("fcmID"), total = Text("totalCoin"), increment = Text("incCoin");
+                if (!Validation.IsDecimalCount(total) || !Validation.IsDecimalCount(increment))
+                    return Replies.Error(StatusCodes.Status400BadRequest, "totalCoin and incCoin must be decimal strings");
+                if (fcm.Length == 0 || !store.HasPushToken(fcm))
+                    return Replies.Error(StatusCodes.Status404NotFound, "no user has this push token");
+                store.AddNotification(fcm, total, increment);
+                return Replies.Json(Replies.Write(w => w.WriteBoolean("success", true)));
+            }
+        });
+    }
+}

@@ -1,0 +1,22 @@
+namespace Veltrix.Tessel.Backend;
+
+/// <summary>How the reference backend is started.</summary>
+public sealed record BackendOptions
+{
+    public const int DefaultPort = 5080;
+
+    /// <summary>The loopback port to listen on; 0 picks a free one.</summary>
+    public int Port { get; init; } = DefaultPort;
+
+    /// <summary>The SQLite database file; created with its tables when missing.</summary>
+    public string DatabasePath { get; init; } = DefaultDatabasePath();
+
+    /// <summary>The access token every database request must carry as its "auth" query value.</summary>
+    public required string AuthToken { get; init; }
+
+    /// <summary>A remote configuration document (a JSON object) that replaces the stored one at start, or null.</summary>
+    public string? ConfigurationDocument { get; init; }
+
+    public static string DefaultDatabasePath() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tessel.Backend", "backend.db");
+}
