@@ -18,42 +18,50 @@ internal static class GameFrameAllocations
         long worst = 0;
         foreach (var path in Levels)
         {
-            var data = Path.Combine(Path.GetTempPath(), "tessel-bench", Guid.NewGuid().ToString("N"));
-            using var host = new HeadlessHost(new HostOptions { ScreenWidth = 1080, ScreenHeight = 1920, PersistentDataPath = data, Seed = 1 });
-            var renderer = new SceneRenderer();
-            var walk = new WalkOnlyRenderer();
-            TesselScene.Register(host.Scene);
-            host.Scene.BuildScene(TesselScene.SceneName);
-            host.Step();
+            using var host = StartGameScene(out var frame);
             var game = GameManager.Instance!;
             var slash = path.LastIndexOf('/');
             LevelPicker.ByPath(game, path[..slash], int.Parse(path[(slash + 1)..]), out var pack, out var level, out _);
             game.StartLevel(pack, level);
-            void Frame()
-            {
-                host.Step();
-                renderer.Render(host.Scene, walk);
-            }
-            for (int i = 0; i < WarmUpFrames; i++) Frame();
+            for (int i = 0; i < WarmUpFrames; i++) frame();
 
-            worst = Math.Max(worst, Measure($"{path} idle", Frame, _ => { }));
+            worst = Math.Max(worst, Measure($"{path} idle", frame, _ => { }));
             var board = host.Scene.FindFirst<GameArea>()!;
             var slot = board.shapeObjects[0].shapeContainerMarker!.WorldCenter;
             var centre = board.gridContainer.WorldCenter;
             host.Press(slot);
-            Frame();
-            worst = Math.Max(worst, Measure($"{path} dragging", Frame, i =>
+            frame();
+            worst = Math.Max(worst, Measure($"{path} dragging", frame, i =>
             {
                 float a = i * 0.05f;
                 host.Move(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 300);
             }));
             host.Release(centre);
-            Frame();
+            frame();
         }
         return worst > 0 ? 1 : 0;
     }
 
-    private static long Measure(string name, Action frame, Action<int> input)
+    /// <summary>The game scene on a headless 1080 × 1920 screen over a fresh data folder, and one frame of it: update and draw walk.</summary>
+    internal static HeadlessHost StartGameScene(out Action frame)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tessel-bench", Guid.NewGuid().ToString("N"));
+        var host = new HeadlessHost(new HostOptions { ScreenWidth = 1080, ScreenHeight = 1920, PersistentDataPath = data, Seed = 1 });
+        var renderer = new SceneRenderer();
+        var walk = new WalkOnlyRenderer();
+        TesselScene.Register(host.Scene);
+        host.Scene.BuildScene(TesselScene.SceneName);
+        host.Step();
+        frame = () =>
+        {
+            host.Step();
+            renderer.Render(host.Scene, walk);
+        };
+        return host;
+    }
+
+    /// <summary>Runs 60 frames to settle, then measures the managed bytes and time of the next frames.</summary>
+    internal static long Measure(string name, Action frame, Action<int> input)
     {
         for (int i = 0; i < 60; i++)
         {

@@ -3,29 +3,68 @@ using Veltrix.Tessel.Desktop.CommandLine;
 
 namespace Veltrix.Tessel.Desktop;
 
-/// <summary>Applies the launch flags that reach into the game: a level to open and the bot.</summary>
+/// <summary>Applies the launch flags that reach into the game: a level or a screen to open, and the bot.</summary>
 internal static class GameLaunch
 {
     public static bool Prepare(Scene scene, LaunchOptions options, out string error)
     {
         error = "";
         var services = scene.FindObject("services") ?? new SceneObject("launch");
+        var game = GameManager.Instance;
         if (options.LevelPack != null)
         {
-            var game = GameManager.Instance;
             if (game == null || !LevelPicker.ByPath(game, options.LevelPack, options.LevelNumber, out var pack, out var level, out error))
             {
                 error = $"--level {options.LevelPack}/{options.LevelNumber}: {(error.Length > 0 ? error : "the game has no catalogue")}";
                 return false;
             }
-            services.AddComponent<LevelLauncher>(l =>
+            LevelPicker.PackByPath(game, options.LevelPack, out int bundle, out _);
+            services.AddComponent<LaunchNavigator>(n =>
             {
-                l.pack = pack;
-                l.level = level;
+                n.bundleIndex = bundle;
+                n.pack = pack;
+                n.level = level;
             });
+        }
+        else if (options.Open is { } open && !PrepareOpen(game, services, open, out error))
+        {
+            return false;
         }
         if (options.Autoplay)
             services.AddComponent<AutoPlayer>(a => a.levelsToPlay = options.AutoplayLevels ?? 0);
+        return true;
+    }
+
+    private static bool PrepareOpen(GameManager? game, SceneObject services, OpenTarget open, out string error)
+    {
+        error = "";
+        int bundle = -1;
+        PackInfo? pack = null;
+        if (game == null) error = "the game has no catalogue";
+        else if (open.What == OpenTarget.Kind.Bundles && (bundle = LevelPicker.BundleByFolder(game, open.Path)) < 0)
+            error = $"no bundle lies in the folder levels/{open.Path}";
+        else if (open.What is OpenTarget.Kind.Levels or OpenTarget.Kind.Unlock && !LevelPicker.PackByPath(game, open.Path, out bundle, out pack))
+            error = $"no pack lies in the folder levels/{open.Path}";
+        if (error.Length > 0)
+        {
+            error = $"--open: {error}";
+            return false;
+        }
+
+        var coins = CurrencyManager.Instance?.GetCurrencyInfo(CurrencyManager.CoinsId)?.settings ?? new CurrencyManager.Settings();
+        services.AddComponent<LaunchNavigator>(n =>
+        {
+            n.bundleIndex = bundle;
+            n.pack = pack;
+            (n.popupId, n.popupData) = open.What switch
+            {
+                OpenTarget.Kind.Settings => (SettingsPopupBuilder.PopupId, null),
+                OpenTarget.Kind.NotEnoughCoins => (coins.notEnoughCurrencyPopupId, new object[] { coins }),
+                OpenTarget.Kind.RewardGranted => (coins.rewardAdGrantedPopupId,
+                    new object[] { coins.rewardAdGrantedPopupTitle, coins.rewardAdGrantedPopupMessage }),
+                _ => ((string?)null, (object[]?)null),
+            };
+        });
         return true;
     }
 }

@@ -35,6 +35,26 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "save.txt")), "quitting did not save the game");
     }
 
+    /// <summary>The renderer reports every label that does not fit its rectangle even at its smallest size.</summary>
+    [WindowTheory]
+    [InlineData(null)]
+    [InlineData("bundles/triangle")]
+    [InlineData("levels/square/easy")]
+    [InlineData("unlock/triangle/hard")]
+    [InlineData("not-enough-coins")]
+    [InlineData("settings")]
+    public void Every_label_of_a_screen_fits_in_the_smallest_window(string? open)
+    {
+        var data = Path.Combine(folder, "data");
+        string[] args = ["--width", "360", "--height", "640", "--frames", "40", "--data-dir", data];
+        var run = GameProcess.Run(open == null ? args : [.. args, "--open", open], window: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
+        var log = File.ReadAllText(Path.Combine(data, "tessel.log"));
+        Assert.DoesNotContain("does not fit", log);
+        Assert.DoesNotContain(" error ", log);
+    }
+
     [WindowFact]
     public void An_unknown_level_is_refused_with_a_clear_message()
     {

@@ -45,6 +45,9 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N")]
     [InlineData(new[] { "--frames", "2", "--screenshot", "a.jpg" }, "--screenshot writes a PNG file: the path must end in .png")]
     [InlineData(new[] { "--frames", "2", "--screenshot", "shot" }, "the path must end in .png")]
+    [InlineData(new[] { "--open", "store" }, "--open needs one of bundles/BUNDLE, levels/BUNDLE/PACK")]
+    [InlineData(new[] { "--open", "levels/square" }, "not 'levels/square'")]
+    [InlineData(new[] { "--open", "bundles/../x" }, "not 'bundles/../x'")]
     [InlineData(new[] { "--backend", "127.0.0.1:5080" }, "--backend needs an http or https address")]
     [InlineData(new[] { "--backend", "ftp://127.0.0.1/" }, "--backend needs an http or https address")]
     [InlineData(new[] { "--backend", "http://127.0.0.1:5080/?auth=secret" }, "without query or user name, such as http://127.0.0.1:5080")]
@@ -54,5 +57,18 @@ public sealed class LaunchOptionsParserTests
 
         Assert.Null(result.Options);
         Assert.Contains(message, result.Error);
+    }
+
+    [Theory]
+    [InlineData("bundles/triangle", "Bundles", "triangle")]
+    [InlineData("levels/square/easy", "Levels", "square/easy")]
+    [InlineData("unlock/triangle/hard", "Unlock", "triangle/hard")]
+    [InlineData("settings", "Settings", "")]
+    [InlineData("not-enough-coins", "NotEnoughCoins", "")]
+    public void A_screen_to_open_is_read_with_its_bundle_and_pack_folders(string value, string kind, string path)
+    {
+        var options = LaunchOptionsParser.Parse(["--open", value]).Options!;
+
+        Assert.Equal(new OpenTarget(Enum.Parse<OpenTarget.Kind>(kind), path), options.Open);
     }
 }

@@ -44,7 +44,7 @@ public sealed class RunningGameTests : IDisposable
         Thread.Sleep(2500);
 
         // The hint button of the 540 × 960 window, from the top left; every hint costs 50 of the 150 coins.
-        Xdotool(pid, "search", "--sync", "--name", "^Tessel$", "mousemove", "--window", "%1", "395", "917",
+        Xdotool(pid, "search", "--sync", "--name", "^Tessel$", "mousemove", "--window", "%1", "270", "917",
             "click", "--repeat", "3", "--delay", "400", "1");
         Thread.Sleep(1000);
         GameProcess.Signal(pid, 15);

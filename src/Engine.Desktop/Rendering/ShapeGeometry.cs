@@ -118,9 +118,14 @@ internal static class ShapeGeometry
             for (int i = 0; i <= steps; i++)
             {
                 float a = start + i * (MathF.PI * 0.5f / steps);
-                points[count++] = centres[corner] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+                var p = centres[corner] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+                // Where a side has no straight part (a pill's ends, a circle) two arcs meet in one point; an edge of
+                // no length has no direction, and the shadow and outline insets would spike there.
+                if (count > 0 && Vector2.DistanceSquared(p, points[count - 1]) < 1e-8f) continue;
+                points[count++] = p;
             }
         }
+        if (count > 1 && Vector2.DistanceSquared(points[count - 1], points[0]) < 1e-8f) count--;
         return count;
     }
 }

@@ -23,6 +23,9 @@ internal sealed record LaunchOptions
 
     public int LevelNumber { get; init; }
 
+    /// <summary>Open this screen or popup at start (see <see cref="OpenTarget"/>).</summary>
+    public OpenTarget? Open { get; init; }
+
     /// <summary>Let the bot play: it drags every piece to its place and moves on to the next level.</summary>
     public bool Autoplay { get; init; }
 

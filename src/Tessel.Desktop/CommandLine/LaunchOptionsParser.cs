@@ -33,6 +33,8 @@ internal static class LaunchOptionsParser
             (LaunchOptions o, string v, out string? e) => NonEmpty("--screenshot", v, out e) && Checked(LaunchChecks.Screenshot(Path.GetFullPath(v)), out e) ? o with { ScreenshotPath = Path.GetFullPath(v) } : null),
         new("--level", "BUNDLE/PACK/N", "open level N (from 1) of a pack, named by its folders under content/levels, e.g. square/beginner/3",
             (LaunchOptions o, string v, out string? e) => Level(v, out var pack, out int n, out e) ? o with { LevelPack = pack, LevelNumber = n } : null),
+        new("--open", "SCREEN", "open a screen or popup at start: " + OpenTarget.Forms,
+            (LaunchOptions o, string v, out string? e) => OpenTarget.TryParse(v, out var t, out e) ? o with { Open = t } : null),
         new("--autoplay", null, "let a bot play: it drags every piece into place and goes on to the next level",
             (LaunchOptions o, string _, out string? e) => { e = null; return o with { Autoplay = true }; }),
         new("--autoplay-levels", "N", "with --autoplay, quit after N completed levels",

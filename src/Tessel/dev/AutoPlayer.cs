@@ -6,8 +6,9 @@ namespace Veltrix.Tessel;
 /// <summary>
 /// A bot that plays like a person with a mouse: on the game screen it drags each piece that is not at its
 /// solution place there with real pointer events (press on the piece, glide, release), and when the
-/// level-complete popup opens it taps its next-level button; on the home screen it taps play. For demos,
-/// soak runs and screenshots.
+/// level-complete popup opens it taps its next-level button; on the home screen it taps play, on the bundle
+/// screen the first open pack with levels left, on the level list the first open level not yet completed.
+/// For demos, soak runs and screenshots.
 /// </summary>
 public class AutoPlayer : Component
 {
@@ -65,10 +66,17 @@ public class AutoPlayer : Component
         if (Finished) return;
         double now = Time.GameTime;
         if (HandlePopup(now) || now < resumeAt) return;
-        if (ScreenManager.Instance?.CurrentScreenId == ScreenManager.Instance?.HomeScreenId)
+        switch (ScreenManager.Instance?.CurrentScreenId)
         {
-            TapPlay();
-            return;
+            case var id when id == ScreenManager.Instance?.HomeScreenId:
+                TapAt(Scene.FindObject("play_button"));
+                return;
+            case "bundles":
+                TapAt(NextPackRow());
+                return;
+            case "pack_levels":
+                TapAt(NextLevelCell());
+                return;
         }
         if (board == null) board = Scene.FindFirst<GameArea>();
         var game = GameManager.Instance;
@@ -110,14 +118,50 @@ public class AutoPlayer : Component
         return true;
     }
 
-    private void TapPlay()
+    private void TapAt(SceneObject? target)
     {
-        var play = Scene.FindObject("play_button");
-        if (play == null || !play.ActiveInHierarchy) return;
-        var at = play.Rect.WorldCenter;
+        if (target == null || !target.ActiveInHierarchy)
+        {
+            Veltrix.Engine.Log.Info("[AutoPlayer] Nothing left to play on the screen " + ScreenManager.Instance?.CurrentScreenId + "; stopping");
+            Finished = true;
+            return;
+        }
+        var at = target.Rect.WorldCenter;
         GameHost.Current.Press(at, PointerId);
         GameHost.Current.Release(at, PointerId);
         resumeAt = Time.GameTime + popupSeconds;
+    }
+
+    /// <summary>The row of the shown bundle's first pack that is open and has levels left.</summary>
+    private SceneObject? NextPackRow()
+    {
+        var screen = Scene.FindFirst<BundleScreen>();
+        var game = GameManager.Instance;
+        if (screen == null || game == null) return null;
+        var rows = screen.ActivePackListContainer.Owner;
+        for (int i = 0; i < rows.ChildCount; i++)
+        {
+            if (rows.GetChild(i).GetComponent<PackListItem>()?.Data is not PackInfo pack) continue;
+            if (!game.IsPackLocked(pack) && game.GetNumCompletedLevels(pack) < pack.LevelDatas.Count) return rows.GetChild(i);
+        }
+        return null;
+    }
+
+    /// <summary>The cell in view of the first level of the list that is open and not completed.</summary>
+    private SceneObject? NextLevelCell()
+    {
+        var screen = Scene.FindFirst<LevelListScreen>();
+        var game = GameManager.Instance;
+        if (screen == null || game == null) return null;
+        var cells = new List<LevelListItem>();
+        screen.levelListContainer.Owner.GetComponentsInChildren(cells);
+        var view = screen.levelListScrollRect.Rect;
+        foreach (var cell in cells)
+        {
+            if (cell.Data is not LevelData level || game.IsLevelCompleted(level) || game.IsLevelLocked(level)) continue;
+            if (view.ContainsScreenPoint(cell.Rect.WorldCenter)) return cell.Owner;
+        }
+        return null;
     }
 
     private static Button? FindNextButton(SceneObject popup)

@@ -4,63 +4,30 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// The game screen: a header with a back button, the level's title and the coin balance, the board in the
-/// middle, and the reset and hint buttons at the bottom, drawn above the board so they take their own taps.
+/// The game screen: the bundle's name under the top bar (which names the pack and level), the board in the
+/// middle, and the reset, hint and skip buttons at the bottom, drawn above the board so they take their own taps.
 /// </summary>
 public static class GameScreenBuilder
 {
-    public static Screen Build(SceneObject parent, SceneObject templates, int hintCoinCost)
+    public static GameScreen Build(SceneObject parent, SceneObject templates, int hintCoinCost, out SceneObject skipButton)
     {
-        var o = SceneObject.CreateInactive("game", parent);
-        o.Rect.Stretch();
-        var area = GameBoardBuilder.Build(o, templates);
-        var screen = o.AddComponent<GameScreen>(s =>
-        {
-            s.id = "game";
-            s.gameArea = area;
-            s.showTransition = TesselScene.Fade(0.3f);
-            s.hideTransition = TesselScene.Fade(0.2f);
-        });
+        var screen = TesselScene.NewScreen<GameScreen>(parent, "game");
+        var o = screen.Owner;
+        screen.gameArea = GameBoardBuilder.Build(o, templates);
 
-        var header = Anchored("header", o, new Vector2(0.5f, 1), new Vector2(1000, 150), new Vector2(0, -95));
-        UiFactory.IconButton(header, "back_button", IconKind.ArrowBack, 110, new Vector2(-440, 0), Theme.Secondary, Theme.Text,
-            () => ScreenManager.Instance?.Back());
-        var title = UiFactory.Label(header, "level_title", "", new Vector2(560, 100), Vector2.Zero, Theme.HeadingSize, Theme.Text, bold: true);
-        header.AddComponent<LevelTitle>(t => t.label = title);
-        CoinCounter(header, new Vector2(380, 0));
+        var bundle = UiFactory.Label(UiFactory.TopBand("bundle", o, TopBarBuilder.Height - 30, 44), "bundle_name", "", new Vector2(600, 44), Vector2.Zero,
+            Theme.MinTextSize + 3, Theme.TextMuted);
+        bundle.Owner.Parent!.AddComponent<LevelBundleText>(t => t.label = bundle);
 
-        var controls = Anchored("controls", o, new Vector2(0.5f, 0), new Vector2(1000, 130), new Vector2(0, 85));
-        UiFactory.Button(controls, "reset_button", "Reset", new Vector2(420, 120), new Vector2(-250, 0), Theme.Secondary, Theme.Text,
+        var controls = UiFactory.Anchored("controls", o, new Vector2(0.5f, 0), new Vector2(1000, 130), new Vector2(0, 85));
+        var size = new Vector2(310, 120);
+        UiFactory.Button(controls, "reset_button", "Reset", size, new Vector2(-340, 0), Theme.Secondary, Theme.Text,
             screen.OnResetClicked, IconKind.Reset);
-        UiFactory.Button(controls, "hint_button", $"Hint  {hintCoinCost}", new Vector2(420, 120), new Vector2(250, 0), Theme.Accent, Theme.AccentText,
+        UiFactory.Button(controls, "hint_button", $"Hint {hintCoinCost}", size, new Vector2(0, 0), Theme.Accent, Theme.AccentText,
             screen.OnHintClicked, IconKind.Bulb);
+        skipButton = UiFactory.Button(controls, "skip_button", "Skip", size, new Vector2(340, 0), Theme.Secondary, Theme.Text,
+            () => GameManager.Instance?.SkipLevel(), IconKind.Skip).Owner;
         o.SetActive(true);
         return screen;
-    }
-
-    private static void CoinCounter(SceneObject parent, Vector2 position)
-    {
-        var pill = new SceneObject("coins", parent);
-        pill.Rect.SizeDelta = new Vector2(230, 96);
-        pill.Rect.AnchoredPosition = position;
-        pill.AddComponent<Image>(i =>
-        {
-            i.Sprite = Theme.Pill(96);
-            i.Color = Theme.Secondary;
-            i.RaycastTarget = false;
-        });
-        UiFactory.Icon(pill, "coin_icon", IconKind.Coin, 62, new Vector2(-72, 0), Theme.Coin);
-        var amount = UiFactory.Label(pill, "coin_amount", "0", new Vector2(130, 80), new Vector2(28, 0), Theme.BodySize, Theme.Text, bold: true);
-        amount.Owner.AddComponent<CurrencyText>(c => c.currencyId = CurrencyManager.CoinsId);
-    }
-
-    private static SceneObject Anchored(string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var o = new SceneObject(name, parent);
-        o.Rect.AnchorMin = anchor;
-        o.Rect.AnchorMax = anchor;
-        o.Rect.SizeDelta = size;
-        o.Rect.AnchoredPosition = position;
-        return o;
     }
 }

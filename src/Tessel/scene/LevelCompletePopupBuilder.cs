@@ -4,7 +4,7 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// Builds the level-complete popup: a dimmed backdrop, a card with a tick badge and stars over the level's title,
+/// Builds the level-complete popup in the shared popup frame: a card with a tick badge and stars over the level's title,
 /// the gift progress bar with the closed gift box resting at its end, the buttons, and the layer over the whole
 /// popup in which the gift box opens. The popup is left inactive; the popup manager shows it.
 /// </summary>
@@ -16,74 +16,43 @@ public static class LevelCompletePopupBuilder
     public const string LevelListAction = "back_to_level_list";
     public const string BundleListAction = "back_to_bundle_list";
 
+    /// <summary>The offer to remove ads under the card, hidden with every other ad-related control once ads are removed.</summary>
+    public const string RemoveAdsOfferName = "remove_ads_offer";
+
     /// <summary>The gift box at full size, as it opens in the middle of the popup; it rests at the bar's end at <see cref="GiftRestScale"/>.</summary>
     public static readonly Vector2 GiftBoxSize = new(360, 360);
     public const float GiftRestScale = 0.36f;
 
     private static readonly Vector2 CardSize = new(900, 1120);
+    private const float CardOffsetY = 20;
     private const float TrackWidth = 520;
     private const float TrackHeight = 40;
 
-    private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.62f);
     private static readonly Color GiftDim = new(0.02f, 0.03f, 0.06f, 0.78f);
-    private static readonly Color CardColor = Color.FromHex("222A3D");
-    private static readonly Color PanelColor = Color.FromHex("1A2030");
     private static readonly Color GiftBody = Color.FromHex("E5484D");
     private static readonly Color GiftLid = Color.FromHex("F0605F");
     private static readonly Color Glow = new(0.96f, 0.65f, 0.14f, 0.16f);
 
-    public static LevelCompletePopup Build(SceneObject parent)
+    public static LevelCompletePopup Build(SceneObject parent, Action? removeAds = null)
     {
-        var root = SceneObject.CreateInactive(GameManager.LevelCompletePopupId, parent);
-        root.Rect.Stretch();
-        var popup = root.AddComponent<LevelCompletePopup>(p =>
+        var popup = PopupFrame.Create<LevelCompletePopup>(parent, GameManager.LevelCompletePopupId, CardSize, new Vector2(0, CardOffsetY), out var card, p =>
         {
-            p.animType = Popup.AnimType.Zoom;
             p.animDuration = AnimDuration;
-            p.animCurve = AnimationCurve.Overshoot();
             p.canAndroidBackClosePopup = false;
         });
-
-        Backdrop(root);
-        var card = Card(root);
-        popup.animContainer = card.Rect;
         popup.levelCompleteText = Header(card);
         var giftPanel = GiftProgress(card, popup);
         popup.giftBox = GiftBox(giftPanel, new Vector2(265, -5), popup);
         Buttons(card, popup);
-        GiftLayer(root, popup);
+        if (removeAds != null) RemoveAdsOffer(popup.Owner, removeAds);
+        GiftLayer(popup.Owner, popup);
         return popup;
-    }
-
-    /// <summary>Dims the game behind the popup and takes every tap outside the card.</summary>
-    private static void Backdrop(SceneObject root)
-    {
-        var backdrop = TesselScene.Stretched("backdrop", root);
-        backdrop.AddComponent<Image>(i => i.Color = Dim);
-    }
-
-    private static SceneObject Card(SceneObject root)
-    {
-        var card = Node("card", root, CardSize, new Vector2(0, 20));
-        card.AddComponent<Image>(i =>
-        {
-            i.Sprite = Theme.Card(48);
-            i.Color = CardColor;
-        });
-        return card;
     }
 
     /// <summary>A tick badge on the card's top edge, three stars, the level's title and "Level complete"; returns the title.</summary>
     private static Text Header(SceneObject card)
     {
-        var badge = Node("badge", card, new Vector2(190, 190), new Vector2(0, CardSize.Y / 2));
-        badge.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprite.Circle.WithShadow(Theme.Shadow, new Vector2(0, -8), 18);
-            i.Color = Theme.Accent;
-            i.RaycastTarget = false;
-        });
-        UiFactory.Icon(badge, "tick", IconKind.Tick, 100, Vector2.Zero, Theme.AccentText);
+        PopupFrame.Badge(card, IconKind.Tick, Theme.Accent, Theme.AccentText);
 
         Star(card, new Vector2(-115, 385), 78, 14);
         Star(card, new Vector2(0, 405), 100, 0);
@@ -103,11 +72,11 @@ public static class LevelCompletePopupBuilder
     /// <summary>The panel with "Next gift", the count text and the bar; returns the panel, where the gift box rests.</summary>
     private static SceneObject GiftProgress(SceneObject card, LevelCompletePopup popup)
     {
-        var panel = Node("gift_progress", card, new Vector2(800, 250), new Vector2(0, 10));
+        var panel = UiFactory.Node("gift_progress", card, new Vector2(800, 250), new Vector2(0, 10));
         panel.AddComponent<Image>(i =>
         {
             i.Sprite = Sprite.Rounded(32);
-            i.Color = PanelColor;
+            i.Color = Theme.Panel;
             i.RaycastTarget = false;
         });
 
@@ -118,7 +87,7 @@ public static class LevelCompletePopupBuilder
         popup.giftProgressText = UiFactory.Label(panel, "gift_progress_text", "", new Vector2(220, 56), new Vector2(trackRight - 110, 70),
             Theme.BodySize, Theme.Text, Alignment.Right, bold: true);
 
-        var track = Node("gift_progress_bar", panel, new Vector2(TrackWidth, TrackHeight), new Vector2(trackLeft + TrackWidth / 2, -25));
+        var track = UiFactory.Node("gift_progress_bar", panel, new Vector2(TrackWidth, TrackHeight), new Vector2(trackLeft + TrackWidth / 2, -25));
         track.AddComponent<Image>(i =>
         {
             i.Sprite = Sprite.Rounded(TrackHeight / 2);
@@ -149,7 +118,7 @@ public static class LevelCompletePopupBuilder
     /// </summary>
     private static GiftBox GiftBox(SceneObject restingParent, Vector2 restingPosition, LevelCompletePopup popup)
     {
-        var box = Node("gift_box", restingParent, GiftBoxSize, restingPosition);
+        var box = UiFactory.Node("gift_box", restingParent, GiftBoxSize, restingPosition);
         box.Rect.LocalScale = new Vector3(GiftRestScale, GiftRestScale, 1);
 
         var reward = Group("gift_reward", box, new Vector2(320, 240), Vector2.Zero);
@@ -157,12 +126,12 @@ public static class LevelCompletePopupBuilder
         reward.Owner.SetActive(false);
 
         var body = Group("gift_body", box, new Vector2(300, 260), new Vector2(0, -50));
-        Fill(body.Owner, Sprite.Rounded(26).WithShadow(Theme.Shadow, new Vector2(0, -10), 20), GiftBody);
+        UiFactory.Picture(body.Owner, Sprite.Rounded(26).WithShadow(Theme.Shadow, new Vector2(0, -10), 20), GiftBody);
         Ribbon(body.Owner, 60);
 
         var lid = Group("gift_lid", box, new Vector2(340, 100), Vector2.Zero);
         lid.Rect.AnchorMin = lid.Rect.AnchorMax = lid.Rect.Pivot = new Vector2(0.5f, 1);
-        Fill(lid.Owner, Sprite.Rounded(24).WithShadow(Theme.Shadow, new Vector2(0, -6), 12), GiftLid);
+        UiFactory.Picture(lid.Owner, Sprite.Rounded(24).WithShadow(Theme.Shadow, new Vector2(0, -6), 12), GiftLid);
         Ribbon(lid.Owner, 66);
         Bow(lid.Owner);
 
@@ -190,7 +159,7 @@ public static class LevelCompletePopupBuilder
         ribbon.Rect.AnchorMin = new Vector2(0.5f, 0);
         ribbon.Rect.AnchorMax = new Vector2(0.5f, 1);
         ribbon.Rect.SizeDelta = new Vector2(width, 0);
-        Fill(ribbon, Sprite.Rectangle, Theme.Coin);
+        UiFactory.Picture(ribbon, Sprite.Rectangle, Theme.Coin);
     }
 
     /// <summary>Two loops and a knot just above the lid.</summary>
@@ -198,12 +167,12 @@ public static class LevelCompletePopupBuilder
     {
         foreach (var side in new[] { -1f, 1f })
         {
-            var loop = Node("bow_loop", lid, new Vector2(104, 62), new Vector2(side * 52, 80));
+            var loop = UiFactory.Node("bow_loop", lid, new Vector2(104, 62), new Vector2(side * 52, 80));
             loop.Rect.RotationZ = side * -22;
-            Fill(loop, Sprite.Rounded(31).WithOutline(6, GiftBody), Theme.Coin);
+            UiFactory.Picture(loop, Sprite.Rounded(31).WithOutline(6, GiftBody), Theme.Coin);
         }
-        var knot = Node("bow_knot", lid, new Vector2(58, 58), new Vector2(0, 66));
-        Fill(knot, Sprite.Circle, Theme.Coin);
+        var knot = UiFactory.Node("bow_knot", lid, new Vector2(58, 58), new Vector2(0, 66));
+        UiFactory.Picture(knot, Sprite.Circle, Theme.Coin);
     }
 
     /// <summary>"Next level" (or "Back to packs" after the last level of a pack) over "Levels".</summary>
@@ -219,6 +188,11 @@ public static class LevelCompletePopupBuilder
         UiFactory.Button(card, "levels_button", "Levels", new Vector2(680, 120), new Vector2(0, -440), Theme.Secondary, Theme.Text,
             () => popup.HideWithAction(LevelListAction));
     }
+
+    /// <summary>A small pill under the card: the player who just sat through an interstitial may buy them away.</summary>
+    private static void RemoveAdsOffer(SceneObject root, Action removeAds) =>
+        UiFactory.Button(root, RemoveAdsOfferName, "Remove ads", new Vector2(440, 100), new Vector2(0, CardOffsetY - CardSize.Y / 2 - 110),
+            Theme.Secondary, Theme.Text, removeAds, IconKind.NoAds);
 
     /// <summary>
     /// The layer over the whole popup in which the gift box opens: a darker dim with a warm glow in the middle. It lets
@@ -237,29 +211,12 @@ public static class LevelCompletePopupBuilder
             i.Color = GiftDim;
             i.RaycastTarget = false;
         });
-        var glow = Node("glow", background, new Vector2(760, 760), Vector2.Zero);
-        Fill(glow, Sprite.Circle, Glow);
+        var glow = UiFactory.Node("glow", background, new Vector2(760, 760), Vector2.Zero);
+        UiFactory.Picture(glow, Sprite.Circle, Glow);
         UiFactory.Label(background, "gift_title", "Gift unlocked!", new Vector2(900, 110), new Vector2(0, 560), Theme.TitleSize,
             Theme.Text, bold: true);
     }
 
-    private static SceneObject Node(string name, SceneObject parent, Vector2 size, Vector2 position)
-    {
-        var o = new SceneObject(name, parent);
-        o.Rect.SizeDelta = size;
-        o.Rect.AnchoredPosition = position;
-        return o;
-    }
-
     private static CanvasGroup Group(string name, SceneObject parent, Vector2 size, Vector2 position) =>
-        Node(name, parent, size, position).AddComponent<CanvasGroup>();
-
-    /// <summary>A picture that never takes taps.</summary>
-    private static void Fill(SceneObject o, Sprite sprite, Color color) =>
-        o.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.Color = color;
-            i.RaycastTarget = false;
-        });
+        UiFactory.Node(name, parent, size, position).AddComponent<CanvasGroup>();
 }

@@ -3,28 +3,30 @@ using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
 
-/// <summary>The home screen: the title, a tagline, the play button and the next level's name.</summary>
+/// <summary>
+/// The home screen: the settings button in the corner the back button takes on other screens, the title with
+/// its tagline and the play button in a block held to the top edge (the shell sets share and rate beside the play
+/// button), and the store held to the bottom edge.
+/// </summary>
 public static class MainScreenBuilder
 {
-    public static Screen Build(SceneObject parent)
+    public static MainScreen Build(SceneObject parent, string settingsPopupId)
     {
-        var o = SceneObject.CreateInactive("main", parent);
-        o.Rect.Stretch();
-        var screen = o.AddComponent<MainScreen>(s =>
-        {
-            s.id = "main";
-            s.showTransition = TesselScene.Fade(0.3f);
-            s.hideTransition = TesselScene.Fade(0.2f);
-        });
+        var screen = TesselScene.NewScreen<MainScreen>(parent, "main");
+        var o = screen.Owner;
 
-        Logo(o, new Vector2(0, 420));
-        UiFactory.Label(o, "title", "Tessel", new Vector2(900, 160), new Vector2(0, 160), 150, Theme.Text, bold: true);
-        UiFactory.Label(o, "tagline", "Fit every piece. Fill every cell.", new Vector2(900, 70), new Vector2(0, 50),
-            Theme.BodySize, Theme.TextMuted);
-        UiFactory.Button(o, "play_button", "Play", new Vector2(560, 150), new Vector2(0, -250), Theme.Accent, Theme.AccentText,
-            screen.Play, IconKind.Play);
-        screen.nextLevelText = UiFactory.Label(o, "next_level", "", new Vector2(800, 60), new Vector2(0, -380),
-            Theme.BodySize, Theme.TextMuted);
+        UiFactory.IconButton(UiFactory.Anchored("settings", o, new Vector2(0, 1), new Vector2(110, 110), new Vector2(100, -TopBarBuilder.Height / 2)),
+            "settings_button", IconKind.Gear, 110, Vector2.Zero, Theme.Secondary, Theme.Text, () => PopupManager.Instance?.Show(settingsPopupId));
+
+        var hero = UiFactory.Anchored("hero", o, new Vector2(0.5f, 1), new Vector2(1000, 700), new Vector2(0, -TopBarBuilder.Height - 360));
+        Logo(hero, new Vector2(0, 230));
+        UiFactory.Label(hero, "title", "Tessel", new Vector2(900, 160), new Vector2(0, 55), 150, Theme.Text, bold: true);
+        UiFactory.Label(hero, "tagline", "Fit every piece. Fill every cell.", new Vector2(900, 70), new Vector2(0, -50),
+            Theme.BodySize + 4, Theme.TextMuted);
+        UiFactory.Button(hero, "play_button", "Play", new Vector2(600, 150), new Vector2(0, -230), Theme.Accent, Theme.AccentText,
+            () => ScreenManager.Instance?.Show("bundles"), IconKind.Play);
+
+        StoreBuilder.Build(o, screen);
         o.SetActive(true);
         return screen;
     }
@@ -32,9 +34,7 @@ public static class MainScreenBuilder
     /// <summary>A small cluster of pieces: a square, a triangle and a hexagon in three of the piece colours.</summary>
     internal static void Logo(SceneObject parent, Vector2 centre)
     {
-        var logo = new SceneObject("logo", parent);
-        logo.Rect.AnchoredPosition = centre;
-        logo.Rect.SizeDelta = new Vector2(420, 200);
+        var logo = UiFactory.Node("logo", parent, new Vector2(420, 200), centre);
         Shape(logo, Sprite.Rounded(22), new Vector2(-140, 0), new Vector2(150, 150), BoardPalette.ShapeColors[0], 8);
         Shape(logo, Sprite.Triangle, new Vector2(0, -8), new Vector2(170, 147), BoardPalette.ShapeColors[1], -6);
         Shape(logo, Sprite.HexagonPointy, new Vector2(140, 0), new Vector2(145, 167), BoardPalette.ShapeColors[2], 0);
@@ -42,15 +42,8 @@ public static class MainScreenBuilder
 
     private static void Shape(SceneObject parent, Sprite sprite, Vector2 position, Vector2 size, Color color, float rotation)
     {
-        var o = new SceneObject("logo_piece", parent);
-        o.Rect.AnchoredPosition = position;
-        o.Rect.SizeDelta = size;
+        var o = UiFactory.Node("logo_piece", parent, size, position);
         o.Rect.RotationZ = rotation;
-        o.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite.WithShadow(Theme.Shadow, new Vector2(0, -8), 16);
-            i.Color = color;
-            i.RaycastTarget = false;
-        });
+        UiFactory.Picture(o, sprite.WithShadow(Theme.Shadow, new Vector2(0, -8), 16), color);
     }
 }

@@ -13,7 +13,7 @@ public static class SaveNoticeBuilder
     public const string Title = "Progress can't be saved";
     public const string Message = "The game can't write its save file, so what you play now is lost when it closes. Your earlier save is kept.";
 
-    private static readonly Vector2 CardSize = new(980, 210);
+    private static readonly Vector2 CardSize = new(1000, 220);
 
     public static Notice Build(SceneObject canvas, SaveManager? saveManager)
     {
@@ -25,7 +25,7 @@ public static class SaveNoticeBuilder
         var group = o.AddComponent<CanvasGroup>();
         o.AddComponent<Image>(i =>
         {
-            i.Sprite = Theme.Card(32).WithOutline(3, Theme.Accent);
+            i.Sprite = Theme.CardSprite(32).WithOutline(3, Theme.Accent);
             i.Color = Theme.Secondary;
         });
 
@@ -43,9 +43,9 @@ public static class SaveNoticeBuilder
         float textLeft = -CardSize.X / 2 + 168, textWidth = CardSize.X / 2 - 36 - textLeft;
         var title = UiFactory.Label(o, "title", Title, new Vector2(textWidth, 60), new Vector2(textLeft + textWidth / 2, 54),
             Theme.BodySize + 4, Theme.Text, Alignment.Left, bold: true);
-        var message = UiFactory.Label(o, "message", Message, new Vector2(textWidth, 110), new Vector2(textLeft + textWidth / 2, -30),
-            32, Theme.TextMuted, Alignment.Left);
-        message.Wrap = true;
+        var message = UiFactory.Paragraph(o, "message", new Vector2(textWidth, 116), new Vector2(textLeft + textWidth / 2, -32),
+            Theme.MinTextSize, Alignment.Left);
+        message.Value = Message;
 
         var notice = o.AddComponent<Notice>(n =>
         {

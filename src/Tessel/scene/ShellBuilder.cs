@@ -6,14 +6,13 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// Builds the pieces around the game: the splash cover (a canvas of its own above the game), the exit confirmation,
-/// the share notice, the backend's reward panel, and the home screen's share and rate buttons.
+/// the share notice, the backend's reward panel, and the share and rate buttons beside the home screen's play button.
 /// </summary>
 public static class ShellBuilder
 {
     public const int SplashSortingOrder = 900;
 
     private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.66f);
-    private static readonly Color CardColor = Color.FromHex("222A3D");
     private static readonly Color NoticeColor = Color.FromHex("2C3550");
 
     /// <summary>Adds the shell to the game's canvas (after the popups, so it draws above them) and the splash above everything.</summary>
@@ -38,11 +37,11 @@ public static class ShellBuilder
         root.Rect.Stretch();
         root.AddComponent<CanvasGroup>();
         root.AddComponent<Image>(i => i.Color = Dim);
-        var card = Node("exit_card", root, new Vector2(860, 500), new Vector2(0, 40));
+        var card = UiFactory.Node("exit_card", root, new Vector2(860, 500), new Vector2(0, 40));
         card.AddComponent<Image>(i =>
         {
-            i.Sprite = Theme.Card(44);
-            i.Color = CardColor;
+            i.Sprite = Theme.CardSprite(44);
+            i.Color = Theme.Card;
         });
         UiFactory.Label(card, "exit_title", "Leave Tessel?", new Vector2(760, 90), new Vector2(0, 150), Theme.HeadingSize, Theme.Text, bold: true);
         UiFactory.Label(card, "exit_message", "Your progress is saved.", new Vector2(760, 60), new Vector2(0, 60), Theme.BodySize, Theme.TextMuted);
@@ -69,7 +68,7 @@ public static class ShellBuilder
         });
         UiFactory.Icon(panel, "share_notice_icon", IconKind.Share, 64, new Vector2(-290, 0), Theme.Accent);
         var title = UiFactory.Label(panel, "share_notice_title", "", new Vector2(520, 60), new Vector2(40, 30), Theme.BodySize, Theme.Text, Alignment.Left, bold: true);
-        var message = UiFactory.Label(panel, "share_notice_message", "", new Vector2(520, 50), new Vector2(40, -32), 32, Theme.TextMuted, Alignment.Left);
+        var message = UiFactory.Label(panel, "share_notice_message", "", new Vector2(520, 50), new Vector2(40, -32), Theme.MinTextSize, Theme.TextMuted, Alignment.Left);
         holder.AddComponent<ShareNotice>(n =>
         {
             n.panel = panel;
@@ -89,8 +88,8 @@ public static class ShellBuilder
         panel.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
         panel.AddComponent<Image>(i =>
         {
-            i.Sprite = Theme.Card(36);
-            i.Color = CardColor;
+            i.Sprite = Theme.CardSprite(36);
+            i.Color = Theme.Card;
             i.RaycastTarget = false;
         });
         UiFactory.Icon(panel, "reward_coin", IconKind.Coin, 96, new Vector2(-280, 0), Theme.Coin);
@@ -103,13 +102,14 @@ public static class ShellBuilder
         }
     }
 
-    /// <summary>Share and rate in the home screen's lower corners; share shows once there is a link, rate only with a store address.</summary>
+    /// <summary>Share and rate on either side of the home screen's play button; share shows once there is a link, rate only with a store address.</summary>
     private static void HomeButtons(SceneObject home, share sharer, DeploymentSettings settings)
     {
-        var shareHolder = new SceneObject("share_holder", home);
-        shareHolder.Rect.AnchorMin = shareHolder.Rect.AnchorMax = new Vector2(0, 0);
-        shareHolder.Rect.SizeDelta = new Vector2(130, 130);
-        shareHolder.Rect.AnchoredPosition = new Vector2(110, 110);
+        var play = home.FindChild("hero")?.FindChild("play_button") ?? home.FindChild("play_button");
+        var row = play?.Parent ?? home;
+        float y = play?.Rect.AnchoredPosition.Y ?? 0;
+        float side = (play?.Rect.SizeDelta.X ?? 600) / 2 + 110;
+        var shareHolder = UiFactory.Node("share_holder", row, new Vector2(130, 130), new Vector2(-side, y));
         var shareButton = UiFactory.IconButton(shareHolder, "share_button", IconKind.Share, 120, Vector2.Zero, Theme.Secondary, Theme.Text,
             sharer.OnAndroidTextSharingClick);
         shareHolder.AddComponent<ShareButton>(b =>
@@ -118,9 +118,7 @@ public static class ShellBuilder
             b.face = shareButton.Owner;
         });
         if (settings.storeURL.Length == 0) return;
-        var rate = UiFactory.IconButton(home, "rate_button", IconKind.Star, 120, Vector2.Zero, Theme.Secondary, Theme.Coin, sharer.RateUs);
-        rate.Owner.Rect.AnchorMin = rate.Owner.Rect.AnchorMax = new Vector2(1, 0);
-        rate.Owner.Rect.AnchoredPosition = new Vector2(-110, 110);
+        UiFactory.IconButton(row, "rate_button", IconKind.Star, 120, new Vector2(side, y), Theme.Secondary, Theme.Coin, sharer.RateUs);
     }
 
     /// <summary>The backdrop, the logo and the title on a canvas above the game's, hidden a second after start.</summary>
@@ -139,13 +137,5 @@ public static class ShellBuilder
         UiFactory.Label(cover, "splash_title", "Tessel", new Vector2(900, 170), new Vector2(0, -110), 150, Theme.Text, bold: true);
         root.AddComponent<Splash>();
         root.SetActive(true);
-    }
-
-    private static SceneObject Node(string name, SceneObject parent, Vector2 size, Vector2 position)
-    {
-        var o = new SceneObject(name, parent);
-        o.Rect.SizeDelta = size;
-        o.Rect.AnchoredPosition = position;
-        return o;
     }
 }

@@ -6,7 +6,7 @@ namespace Veltrix.Tessel;
 /// <summary>
 /// Builds the game's scene: the services first (the save manager before everything that reads a section of the
 /// save file, the event bus before every listener), then the game manager with the catalogue, then the canvas
-/// with its screens and popups. Every setting the game leaves to its authors is given here.
+/// with its screens, the top bar over them, the popups over both, and the no-video notice over everything. Every setting the game leaves to its authors is given here.
 /// </summary>
 public static class TesselScene
 {
@@ -30,24 +30,46 @@ public static class TesselScene
 
         var screensRoot = Stretched("screens", canvasObject);
         var templates = SceneObject.CreateInactive("templates", canvasObject);
-        var main = MainScreenBuilder.Build(screensRoot);
-        var gameScreen = GameScreenBuilder.Build(screensRoot, templates, HintCoinCost);
+        var main = MainScreenBuilder.Build(screensRoot, SettingsPopupBuilder.PopupId);
+        PackRowTemplate.AssignAll(game.bundleInfos, templates);
+        var bundles = BundleScreenBuilder.Build(screensRoot, PurchasePackPopupBuilder.PopupId);
+        var levels = LevelListScreenBuilder.Build(screensRoot, templates);
+        var gameScreen = GameScreenBuilder.Build(screensRoot, templates, HintCoinCost, out var skipButton);
+        TopBarBuilder.Build(canvasObject, SettingsPopupBuilder.PopupId);
 
         var popupsRoot = Stretched("popups", canvasObject);
-        var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot);
+        var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot, main.RemoveAds);
         game.nextlevelbtn = levelComplete.nextLevelButton?.GetComponent<Button>();
-        game.closebtn = levelComplete.Owner.Scene.FindObject("levels_button")?.GetComponent<Button>();
+        game.closebtn = levelComplete.Owner.FindChild("card")?.FindChild("levels_button")?.GetComponent<Button>();
+        var noAdNotice = CoinPopupsBuilder.BuildNoAdNotice(canvasObject);
+        var popups = new (string Id, Popup Popup)[]
+        {
+            (GameManager.LevelCompletePopupId, levelComplete),
+            (PurchasePackPopupBuilder.PopupId, PurchasePackPopupBuilder.Build(popupsRoot)),
+            (CoreServices.NotEnoughCoinsPopupId, CoinPopupsBuilder.BuildNotEnoughCoins(popupsRoot, noAdNotice)),
+            (CoreServices.RewardAdGrantedPopupId, CoinPopupsBuilder.BuildRewardGranted(popupsRoot)),
+            (SettingsPopupBuilder.PopupId, SettingsPopupBuilder.Build(popupsRoot)),
+        };
+
+        main.levelAdsButton = skipButton;
+        main.levelAdsButton2 = levelComplete.Owner.FindChild(LevelCompletePopupBuilder.RemoveAdsOfferName);
+        if (CurrencyManager.Instance != null) CurrencyManager.Instance.noAdPanel = noAdNotice;
 
         screensRoot.AddComponent<ScreenManager>(m =>
         {
             m.homeScreenId = "main";
-            m.screens.Add(main);
-            m.screens.Add(gameScreen);
+            m.screens.AddRange([main, bundles, levels, gameScreen]);
         });
         popupsRoot.AddComponent<PopupManager>(m =>
-            m.popupInfos.Add(new PopupManager.PopupInfo { popupId = GameManager.LevelCompletePopupId, popup = levelComplete }));
-        SaveNoticeBuilder.Build(canvasObject, SaveManager.Exists() ? SaveManager.Instance : null);
-        canvasObject.AddComponent<BackKey>();
+        {
+            foreach (var (id, popup) in popups) m.popupInfos.Add(new PopupManager.PopupInfo { popupId = id, popup = popup });
+        });
+        var saveNotice = SaveNoticeBuilder.Build(canvasObject, SaveManager.Exists() ? SaveManager.Instance : null);
+        canvasObject.AddComponent<BackKey>(k =>
+        {
+            k.noticePanels.Add(noAdNotice);
+            k.noticePanels.Add(saveNotice.Owner);
+        });
         ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
         canvasObject.SetActive(true);
     }
@@ -93,6 +115,20 @@ public static class TesselScene
         var o = new SceneObject(name, parent);
         o.Rect.Stretch();
         return o;
+    }
+
+    /// <summary>A new screen filling <paramref name="parent"/>, inactive until built, fading in and out; its object is named by its id.</summary>
+    internal static T NewScreen<T>(SceneObject parent, string id, Action<T>? configure = null) where T : Screen, new()
+    {
+        var o = SceneObject.CreateInactive(id, parent);
+        o.Rect.Stretch();
+        return o.AddComponent<T>(s =>
+        {
+            s.id = id;
+            s.showTransition = Fade(0.3f);
+            s.hideTransition = Fade(0.2f);
+            configure?.Invoke(s);
+        });
     }
 
     internal static Screen.TransitionInfo Fade(float duration) => new()

@@ -17,12 +17,36 @@ public static class Theme
     public static readonly Color Coin = Color.FromHex("FFC83D");
     public static readonly Color Shadow = new(0, 0, 0, 0.35f);
 
+    /// <summary>Cards of lists and popups, and the panels inside them.</summary>
+    public static readonly Color Card = Color.FromHex("222A3D");
+    public static readonly Color Panel = Color.FromHex("1A2030");
+    public static readonly Color Success = Color.FromHex("2FA36B");
+
+    /// <summary>What a popup's backdrop lays over the screen behind it.</summary>
+    public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.62f);
+
+    /// <summary>One colour per difficulty, from BEGINNER to IMPOSSIBLE.</summary>
+    public static readonly Color[] DifficultyColors =
+    [
+        Color.FromHex("4ADE80"), // green
+        Color.FromHex("38BDF8"), // sky
+        Color.FromHex("FACC15"), // yellow
+        Color.FromHex("FB923C"), // orange
+        Color.FromHex("E879F9"), // violet
+    ];
+
     public const float TitleSize = 72;
     public const float HeadingSize = 52;
     public const float ButtonTextSize = 44;
     public const float BodySize = 38;
 
-    public static Sprite Card(float radius = 40) =>
+    /// <summary>
+    /// The smallest type size: 11 pixels in the smallest window the game supports (360 × 640, a third of the
+    /// reference canvas). Labels never shrink below it.
+    /// </summary>
+    public const float MinTextSize = 33;
+
+    public static Sprite CardSprite(float radius = 40) =>
         Sprite.Rounded(radius).WithShadow(Shadow, new Vector2(0, -10), 24);
 
     public static Sprite Pill(float height) =>

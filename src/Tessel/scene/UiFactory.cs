@@ -3,15 +3,58 @@ using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
 
-/// <summary>Builds the recurring pieces of the interface: labels, icons and buttons in the game's look.</summary>
+/// <summary>Builds the recurring pieces of the interface: nodes, pictures, labels, icons and buttons in the game's look.</summary>
 public static class UiFactory
 {
-    public static Text Label(SceneObject parent, string name, string value, Vector2 size, Vector2 position,
-        float fontSize, Color color, Alignment alignment = Alignment.Center, bool bold = false)
+    /// <summary>An empty node of a fixed size at a position from its parent's centre.</summary>
+    public static SceneObject Node(string name, SceneObject parent, Vector2 size, Vector2 position)
     {
         var o = new SceneObject(name, parent);
         o.Rect.SizeDelta = size;
         o.Rect.AnchoredPosition = position;
+        return o;
+    }
+
+    /// <summary>
+    /// A node held at one point of its parent (<paramref name="anchor"/>: 0 to 1 on each axis), so it keeps its
+    /// place against that edge or corner whatever the parent's size.
+    /// </summary>
+    public static SceneObject Anchored(string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var o = Node(name, parent, size, position);
+        o.Rect.AnchorMin = anchor;
+        o.Rect.AnchorMax = anchor;
+        return o;
+    }
+
+    /// <summary>
+    /// A node spanning its parent's width at its top edge, <paramref name="height"/> tall, its top
+    /// <paramref name="top"/> below the parent's top; <paramref name="inset"/> on the left and the right.
+    /// </summary>
+    public static SceneObject TopBand(string name, SceneObject parent, float top, float height, float inset = 0)
+    {
+        var o = new SceneObject(name, parent);
+        o.Rect.AnchorMin = new Vector2(0, 1);
+        o.Rect.AnchorMax = new Vector2(1, 1);
+        o.Rect.Pivot = new Vector2(0.5f, 1);
+        o.Rect.SizeDelta = new Vector2(-2 * inset, height);
+        o.Rect.AnchoredPosition = new Vector2(0, -top);
+        return o;
+    }
+
+    /// <summary>A picture that never takes taps.</summary>
+    public static Image Picture(SceneObject o, Sprite sprite, Color color) =>
+        o.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = color;
+            i.RaycastTarget = false;
+        });
+
+    public static Text Label(SceneObject parent, string name, string value, Vector2 size, Vector2 position,
+        float fontSize, Color color, Alignment alignment = Alignment.Center, bool bold = false)
+    {
+        var o = Node(name, parent, size, position);
         return o.AddComponent<Text>(t =>
         {
             t.Value = value;
@@ -20,14 +63,22 @@ public static class UiFactory
             t.Alignment = alignment;
             t.Bold = bold;
             t.ShrinkToFit = true;
+            t.MinFontSize = Theme.MinTextSize;
         });
+    }
+
+    /// <summary>A paragraph: a muted label that wraps its lines.</summary>
+    public static Text Paragraph(SceneObject parent, string name, Vector2 size, Vector2 position, float fontSize = Theme.BodySize,
+        Alignment alignment = Alignment.Center)
+    {
+        var text = Label(parent, name, "", size, position, fontSize, Theme.TextMuted, alignment);
+        text.Wrap = true;
+        return text;
     }
 
     public static Image Icon(SceneObject parent, string name, IconKind icon, float size, Vector2 position, Color color)
     {
-        var o = new SceneObject(name, parent);
-        o.Rect.SizeDelta = new Vector2(size, size);
-        o.Rect.AnchoredPosition = position;
+        var o = Node(name, parent, new Vector2(size, size), position);
         return o.AddComponent<Image>(i =>
         {
             i.Sprite = Sprite.IconOf(icon);

@@ -2,30 +2,69 @@ using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
 
-/// <summary>The home screen "main": the way into play, showing which level comes next.</summary>
+/// <summary>
+/// The home screen "main": the way into the bundles and the store, which sells ad removal and four coin packs.
+/// Once ads are removed, every ad-related control of the game is hidden, now and on every later start.
+/// </summary>
 public class MainScreen : Screen
 {
-    public Text? nextLevelText;
+    public const string PremiumKey = "isPremium";
+    public const string RemoveAdsProductId = "com.quendle.removeads";
 
-    public override void Show(bool back, bool immediate)
+    /// <summary>The coin packs: the pack button's object name, the product, its purchase number and the coins it credits.</summary>
+    public static readonly IReadOnlyList<(string ButtonName, string ProductId, int Number, int Coins)> CoinPacks =
+    [
+        ("Price1", "com.quendle.20hints", 1, 20),
+        ("Price2", "com.quendle.200hints", 2, 200),
+        ("Price3", "com.quendle.1200hints", 3, 1200),
+        ("Price4", "com.quendle.4000hints", 4, 4000),
+    ];
+
+    public SceneObject? removeAdsButton;
+    public SceneObject? storeAdsButton;
+    public SceneObject? levelAdsButton;
+    public SceneObject? levelAdsButton2;
+
+    /// <summary>Starts a store purchase: the product id, the purchase number handed back on success, the callback.</summary>
+    public Action<string, int, Action<int>?> buyProduct = IAPManager.BuyProductID;
+
+    protected override void OnStart()
     {
-        base.Show(back, immediate);
-        UpdateNextLevelText();
+        base.OnStart();
+        if (Prefs.GetInt(PremiumKey, 0) == 1) HideAdButtons();
     }
 
-    /// <summary>Starts the next level to play (the first not completed, in catalogue order).</summary>
-    public void Play()
+    public void RemoveAds() => buyProduct(RemoveAdsProductId, 0, RemoveAdsCB);
+
+    /// <summary>Buys the coin pack named by the pressed button's object; a button of any other name buys nothing.</summary>
+    public void PurchasePack(Button pack)
     {
-        var game = GameManager.Instance;
-        if (game != null && LevelPicker.NextToPlay(game, out var pack, out var level)) game.StartLevel(pack, level);
+        foreach (var p in CoinPacks)
+        {
+            if (p.ButtonName != pack.Owner.Name) continue;
+            buyProduct(p.ProductId, p.Number, RemoveAdsCB);
+            return;
+        }
     }
 
-    private void UpdateNextLevelText()
+    /// <summary>A confirmed purchase: 0 removes the ads, 1 to 4 credit the coin pack of that number.</summary>
+    public void RemoveAdsCB(int val)
     {
-        if (nextLevelText == null) return;
-        var game = GameManager.Instance;
-        nextLevelText.Value = game != null && LevelPicker.NextToPlay(game, out var pack, out var level)
-            ? $"Next: {pack.packName}-{level.LevelIndex + 1}"
-            : "";
+        if (val == 0)
+        {
+            HideAdButtons();
+            Prefs.SetInt(PremiumKey, 1);
+            return;
+        }
+        foreach (var p in CoinPacks)
+            if (p.Number == val) CurrencyManager.Instance?.Give(CurrencyManager.CoinsId, p.Coins);
+    }
+
+    private void HideAdButtons()
+    {
+        removeAdsButton?.SetActive(false);
+        storeAdsButton?.SetActive(false);
+        levelAdsButton?.SetActive(false);
+        levelAdsButton2?.SetActive(false);
     }
 }

@@ -38,6 +38,17 @@ public sealed class ShapeGeometryTests
     }
 
     [Theory]
+    [InlineData(20f)]
+    [InlineData(500f)]
+    public void A_side_without_a_straight_part_leaves_no_edge_of_zero_length(float radius)
+    {
+        Span<Vector2> points = stackalloc Vector2[ShapeGeometry.MaxPoints];
+        int n = ShapeGeometry.Outline(SpriteShape.RoundedRectangle, Box, radius, 4f, points);
+
+        for (int i = 0; i < n; i++) Assert.True(Vector2.Distance(points[i], points[(i + 1) % n]) > 1e-3f, $"edge {i} has no length");
+    }
+
+    [Theory]
     [InlineData(100, 50, 1f, 25, 0, 50, 50)]
     [InlineData(50, 100, 1f, 0, 25, 50, 50)]
     [InlineData(100, 100, 0.5f, 25, 0, 50, 100)]

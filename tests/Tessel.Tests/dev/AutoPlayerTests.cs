@@ -25,4 +25,19 @@ public class AutoPlayerTests
         Assert.Empty(log.Errors);
         Assert.True(game.Host.HasQuit);
     }
+
+    [Fact]
+    public void From_the_home_screen_the_bot_walks_to_the_first_open_level_through_the_bundles_and_the_list()
+    {
+        using var log = new LogCapture();
+        using var game = new GameSceneHost();
+        game.Game.packLastCompletedLevel["square-beginner"] = 99;
+        game.Find("services").AddComponent<AutoPlayer>();
+
+        Assert.True(game.Host.StepUntil(() => game.Game.packLastCompletedLevel.ContainsKey("square-easy"), TimeSpan.FromSeconds(60)));
+
+        Assert.Equal(0, game.Game.packLastCompletedLevel["square-easy"]);
+        Assert.Equal(new[] { "main", "bundles", "pack_levels" }, game.Screens.BackStack);
+        Assert.Empty(log.Errors);
+    }
 }

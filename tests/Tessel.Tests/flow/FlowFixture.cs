@@ -1,14 +1,15 @@
 using System.Text;
 using Veltrix.Engine;
 using Veltrix.Tessel.Tests.Board;
+using Veltrix.Tessel.Tests.Screens;
 using Veltrix.Tessel.Tests.UI;
 
 namespace Veltrix.Tessel.Tests.Flow;
 
 /// <summary>
 /// The real game scene played as a player plays it, with the ads, analytics and the two popups the flow opens
-/// replaced by recorders that all write to <see cref="Steps"/>. Levels are started from the home screen's play
-/// button or as the level list starts them, and solved by dragging pieces from their slots.
+/// replaced by recorders that all write to <see cref="Steps"/>. Levels are started through the screens (home,
+/// bundles, the pack, its level list) or as the level list starts them, and solved by dragging pieces from their slots.
 /// </summary>
 internal sealed class FlowFixture : IDisposable
 {
@@ -26,11 +27,13 @@ internal sealed class FlowFixture : IDisposable
     public FlowFixture(string? dataDir = null)
     {
         Scene = new GameSceneHost(dataDir, beforeScene: InstallRecorders);
+        Path = new ScreenPath(Scene);
         Steps.Describe = DescribeGame;
         AfterStart();
     }
 
     public GameSceneHost Scene { get; }
+    public ScreenPath Path { get; }
     public HeadlessHost Host => Scene.Host;
     public GameManager Game => Scene.Game;
     public GameArea Board => Scene.Board;
@@ -58,11 +61,14 @@ internal sealed class FlowFixture : IDisposable
 
     public LevelData Level(string packId, int index) => Pack(packId).LevelDatas[index];
 
-    /// <summary>The home screen's play button: the next level to play opens on the game screen.</summary>
+    /// <summary>
+    /// From the home screen through the screens to the next level to play: the first level not completed of the
+    /// first pack, in catalogue order, that has one.
+    /// </summary>
     public void Play()
     {
-        Scene.Tap("play_button");
-        Host.Step(SettleFrames);
+        var pack = Game.BundleInfos.SelectMany(b => b.packInfos).First(p => Game.GetNumCompletedLevels(p) < p.LevelDatas.Count);
+        Path.Play(pack.packId, Game.GetNumCompletedLevels(pack));
     }
 
     /// <summary>Starts a level as the level list does.</summary>
@@ -72,29 +78,17 @@ internal sealed class FlowFixture : IDisposable
         Host.Step(SettleFrames);
     }
 
-    /// <summary>Back to the home screen with the game screen's back button.</summary>
-    public void GoHome()
-    {
-        Scene.Tap("back_button");
-        Host.Step(SettleFrames);
-    }
+    /// <summary>Back to the home screen with the back key.</summary>
+    public void GoHome() => Path.Home();
 
     /// <summary>Drags piece <paramref name="index"/> from its slot and drops it with its anchor on <paramref name="cell"/>.</summary>
-    public void DragPieceTo(int index, CellPos cell)
-    {
-        var target = BoardPositions.CellOnScreen(Board, cell.x, cell.y);
-        Host.Drag(BoardPositions.SlotOnScreen(Board, index), BoardPositions.FingerFor(Board, index, target), 6);
-    }
+    public void DragPieceTo(int index, CellPos cell) => Path.DragPieceTo(index, cell);
 
     /// <summary>Drags piece <paramref name="index"/> to where the solution puts it.</summary>
     public void SolveByDragging(int index) => DragPieceTo(index, Board.shapeObjects[index].shape.Anchor);
 
     /// <summary>Drags every piece of the active level to its solution cell, in shape order.</summary>
-    public void SolveByDragging()
-    {
-        int count = Board.shapeObjects.Count;
-        for (int i = 0; i < count; i++) SolveByDragging(i);
-    }
+    public void SolveByDragging() => Path.SolveByDragging();
 
     /// <summary>Picks piece <paramref name="index"/> up from the grid cell <paramref name="onCell"/> and lets go of it over its slot.</summary>
     public void TakeOff(int index, CellPos onCell) =>

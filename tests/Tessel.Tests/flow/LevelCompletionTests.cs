@@ -42,8 +42,8 @@ public class LevelCompletionTests
 
     [Theory]
     [InlineData("next_level", "game", "square-beginner_1")]
-    [InlineData("back_to_level_list", "main", "square-beginner_0")]
-    [InlineData("back_to_bundle_list", "main", "square-beginner_0")]
+    [InlineData("back_to_level_list", "pack_levels", "square-beginner_0")]
+    [InlineData("back_to_bundle_list", "bundles", "square-beginner_0")]
     [InlineData("close", "game", "square-beginner_0")]
     public void Closing_the_level_complete_popup_runs_its_action(string action, string screen, string activeLevel)
     {
@@ -164,7 +164,7 @@ public class LevelCompletionTests
         flow.Host.Step(30);
         Assert.Equal("square-beginner_10", flow.Game.ActiveLevelData!.Id);
         Assert.Same(flow.Game.ActiveLevelData, flow.Board.activeLevelData);
-        Assert.Equal("BEGINNER-11", flow.Scene.Find("level_title").GetComponent<Text>()!.Value);
+        Assert.Equal("BEGINNER-11", flow.Scene.Find("header_text").GetComponent<Text>()!.Value);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class ShellTests
         Assert.False(splash.ActiveSelf);
         host.Tap(play);
         host.Step(SettleFrames);
-        Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
+        Assert.Equal("bundles", ScreenManager.Instance!.CurrentScreenId);
     }
 
     [Fact]

@@ -3,22 +3,40 @@ namespace Veltrix.Tessel.Tests.Scene;
 public class GameSceneTests
 {
     [Fact]
-    public void The_game_starts_on_the_home_screen_and_play_opens_the_first_level_on_the_board()
+    public void The_game_starts_on_the_home_screen_and_its_first_pack_opens_the_first_level_on_the_board()
     {
         using var log = new LogCapture();
         using var game = new GameSceneHost();
         Assert.Equal("main", game.Screens.CurrentScreenId);
         Assert.Equal(4, game.Game.BundleInfos.Count);
 
-        game.Tap("play_button");
-        game.Host.Step(30);
+        new Screens.ScreenPath(game).Play("square-beginner", 0);
 
         Assert.Equal("game", game.Screens.CurrentScreenId);
         Assert.Equal("square-beginner_0", game.Game.ActiveLevelData!.Id);
         Assert.Same(game.Game.ActiveLevelData, game.Board.activeLevelData);
-        Assert.Equal("BEGINNER-1", game.Find("level_title").GetComponent<Veltrix.Engine.Text>()!.Value);
+        Assert.Equal("BEGINNER-1", game.Find("header_text").GetComponent<Veltrix.Engine.Text>()!.Value);
         Assert.Equal("150", game.Find("coin_amount").GetComponent<Veltrix.Engine.Text>()!.Value);
         Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void No_label_of_the_game_can_be_drawn_below_11_pixels_in_the_smallest_window()
+    {
+        using var game = new GameSceneHost();
+        game.Host.Resize(360, 640);
+        var canvas = game.Find("canvas");
+        float scale = canvas.GetComponent<Veltrix.Engine.Canvas>()!.ScaleFactor;
+        var labels = new List<Veltrix.Engine.Text>();
+        canvas.GetComponentsInChildren(labels, includeInactive: true);
+
+        var small = labels
+            .Select(t => (t.Owner.Name, Pixels: (t.ShrinkToFit ? Math.Min(t.FontSize, t.MinFontSize) : t.FontSize) * scale))
+            .Where(l => l.Pixels < 11f)
+            .ToList();
+
+        Assert.True(labels.Count > 50, $"only {labels.Count} labels found");
+        Assert.Empty(small);
     }
 
     [Fact]
@@ -77,9 +95,11 @@ public class GameSceneTests
         Assert.Null(game.Board.activeLevelData);
         Assert.Equal("main", game.Screens.CurrentScreenId);
 
-        game.Tap("play_button");
+        var first = game.Game.BundleInfos[0].packInfos[0];
+        game.Game.StartLevel(first, first.LevelDatas[0]);
         game.Host.Step(30);
         Assert.Equal("square-beginner_0", game.Board.activeLevelData!.Id);
+        Assert.Equal("game", game.Screens.CurrentScreenId);
         Assert.Single(log.Errors);
     }
 }

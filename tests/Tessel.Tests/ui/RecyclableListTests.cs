@@ -111,4 +111,27 @@ public class RecyclableListTests
 
         Assert.Equal(new[] { s.Data[5] }, s.Clicked);
     }
+
+    [Fact]
+    public void An_item_copied_from_a_template_that_had_started_reports_a_tap_once()
+    {
+        using var t = new HeadlessCanvas();
+        var template = t.Add("started_item");
+        template.Rect.SizeDelta = new Vector2(200, 100);
+        template.AddComponent<Veltrix.Engine.Image>();
+        template.AddComponent<Veltrix.Engine.Button>();
+        template.AddComponent<ClickableListItem>();
+        t.Host.Step();
+
+        var copy = Veltrix.Engine.SceneObject.Instantiate(template, t.Canvas).GetComponent<ClickableListItem>()!;
+        template.SetActive(false);
+        var taps = new List<int>();
+        copy.Index = 7;
+        copy.OnListItemClicked = (index, _) => taps.Add(index);
+        t.Host.Step();
+
+        t.Host.Tap(copy.Rect);
+
+        Assert.Equal(new[] { 7 }, taps);
+    }
 }

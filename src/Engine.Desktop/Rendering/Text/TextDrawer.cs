@@ -30,7 +30,11 @@ internal sealed unsafe class TextDrawer(VertexBatch batch) : IDisposable
             layout = new TextLayout();
             layouts.Add(text, layout);
         }
-        if (!layout.IsCurrent(text, rect.Size, scale, fonts)) layout.Build(text, rect.Size, scale, fonts, parser);
+        if (!layout.IsCurrent(text, rect.Size, scale, fonts))
+        {
+            layout.Build(text, rect.Size, scale, fonts, parser);
+            if (layout.Overflows && !layout.OverflowReported && layout.IsCurrent(text, rect.Size, scale, fonts)) ReportOverflow(text, rect, layout);
+        }
         return layout;
     }
 
@@ -68,6 +72,13 @@ internal sealed unsafe class TextDrawer(VertexBatch batch) : IDisposable
             var c = g.Run >= 0 ? ColorConvert.ToRaylib(layout.RunColors[g.Run], color.A) : baseColor;
             batch.Quad(o, o + down, o + across + down, o + across, u0, v0, u1, v1, c);
         }
+    }
+
+    /// <summary>Once per label: its text runs out of its rectangle, so it is clipped by what lies next to it or overlaps it.</summary>
+    private static void ReportOverflow(Engine.Text text, Rect rect, TextLayout layout)
+    {
+        layout.OverflowReported = true;
+        Log.Warning($"Text \"{text.Value}\" of '{text.Owner.Name}' does not fit its {rect.Width:0} × {rect.Height:0} rectangle");
     }
 
     public void Dispose() => fonts.Dispose();

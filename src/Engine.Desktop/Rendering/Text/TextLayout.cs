@@ -36,6 +36,12 @@ internal sealed class TextLayout
     public float GlyphScale { get; private set; }
 
     public LoadedFont? Font { get; private set; }
+
+    /// <summary>The text is wider or taller than its rectangle at the size it is drawn at (its smallest, when it shrinks).</summary>
+    public bool Overflows { get; private set; }
+
+    /// <summary>Whether the overflow has been reported; a label is reported once.</summary>
+    public bool OverflowReported { get; set; }
     public List<Color> RunColors { get; } = new();
 
     private readonly record struct Line(int Start, int End, float Width);
@@ -82,7 +88,7 @@ internal sealed class TextLayout
         Font = font;
         requestedPixelSize = PixelSize(chosen, scale);
         GlyphScale = chosen / font.PixelSize;
-        BreakLines(parser, font, chosen);
+        Overflows = !Fits(parser, font, chosen);
         Place(parser, chosen);
     }
 

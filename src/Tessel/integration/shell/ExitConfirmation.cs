@@ -69,9 +69,13 @@ public class ExitConfirmation : Component
     private static bool OnHomeScreen() =>
         ScreenManager.Exists() && ScreenManager.Instance!.CurrentScreenId == ScreenManager.Instance.HomeScreenId;
 
-    /// <summary>A popup is open, or still closing in this frame (so the Escape that closed it does not also open this one).</summary>
+    /// <summary>
+    /// A popup is open, or still closing in this frame (so the Escape that closed it does not also open this one),
+    /// or the no-video notice is up (the key closes that first).
+    /// </summary>
     private static bool AnyPopupOpen()
     {
+        if (CurrencyManager.Exists() && CurrencyManager.Instance!.noAdPanel is { ActiveSelf: true }) return true;
         if (!PopupManager.Exists()) return false;
         foreach (var info in PopupManager.Instance!.popupInfos)
             if (info.popup != null && info.popup.Owner.ActiveSelf) return true;

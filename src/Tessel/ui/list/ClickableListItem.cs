@@ -18,9 +18,17 @@ public class ClickableListItem : UIComponent
 
     public Action<int, object?>? OnListItemClicked { get; set; }
 
+    /// <summary>
+    /// Listens to its button once. An item copied from a template that had already started arrives with the
+    /// template's listener rebound to itself; it is taken off first, so a tap is reported once.
+    /// </summary>
     protected override void OnStart()
     {
-        if (UIButton != null) UIButton.OnClick.AddListener(OnButtonClicked);
+        if (UIButton != null)
+        {
+            UIButton.OnClick.RemoveListener(OnButtonClicked);
+            UIButton.OnClick.AddListener(OnButtonClicked);
+        }
         else Veltrix.Engine.Log.Warning("[ClickableListItem] There is no button on object " + Owner.Name + ", so its clicks are not reported");
     }
 

@@ -1,0 +1,34 @@
+namespace Veltrix.Tessel.Desktop.CommandLine;
+
+/// <summary>
+/// A screen or popup to open at start, for looking at it: the bundle screen at a bundle, a pack's level list,
+/// the offer to unlock a pack, or one of the popups over the home screen. Bundles and packs are named by their
+/// folders under content/levels.
+/// </summary>
+internal sealed record OpenTarget(OpenTarget.Kind What, string Path)
+{
+    public enum Kind { Bundles, Levels, Unlock, Settings, NotEnoughCoins, RewardGranted }
+
+    public const string Forms = "bundles/BUNDLE, levels/BUNDLE/PACK, unlock/BUNDLE/PACK, settings, not-enough-coins, reward-granted";
+
+    public static bool TryParse(string value, out OpenTarget? target, out string? error)
+    {
+        target = null;
+        error = null;
+        var parts = value.Split('/');
+        bool named = Array.TrueForAll(parts, p => p.Length > 0 && p != "." && p != "..");
+        string rest = string.Join('/', parts[1..]);
+        target = (parts[0], parts.Length, named) switch
+        {
+            ("bundles", 2, true) => new OpenTarget(Kind.Bundles, rest),
+            ("levels", 3, true) => new OpenTarget(Kind.Levels, rest),
+            ("unlock", 3, true) => new OpenTarget(Kind.Unlock, rest),
+            ("settings", 1, _) => new OpenTarget(Kind.Settings, ""),
+            ("not-enough-coins", 1, _) => new OpenTarget(Kind.NotEnoughCoins, ""),
+            ("reward-granted", 1, _) => new OpenTarget(Kind.RewardGranted, ""),
+            _ => null,
+        };
+        if (target == null) error = $"--open needs one of {Forms}, not '{value}'";
+        return target != null;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Veltrix.Engine;
+
+namespace Veltrix.Tessel;
+
+/// <summary>
+/// The bundle screen: under the top bar, the bundle's name between the two arrows, and below it the scrolling
+/// list of the bundle's packs, clipped to its area so a list sliding in or out shows only inside it.
+/// </summary>
+public static class BundleScreenBuilder
+{
+    private const float HeaderHeight = 140;
+    private const float ArrowSize = 120;
+
+    public static BundleScreen Build(SceneObject parent, string purchasePackPopupId)
+    {
+        var screen = TesselScene.NewScreen<BundleScreen>(parent, "bundles", s => s.purchasePackPopupId = purchasePackPopupId);
+        var o = screen.Owner;
+
+        var header = UiFactory.TopBand("bundle_header", o, TopBarBuilder.Height + 10, HeaderHeight);
+        screen.leftBundleButton = Arrow(header, "left_bundle_button", IconKind.ArrowLeft, new Vector2(0, 0.5f), 110, screen.OnLeftButtonClicked);
+        screen.rightBundleButton = Arrow(header, "right_bundle_button", IconKind.ArrowRight, new Vector2(1, 0.5f), -110, screen.OnRightButtonClicked);
+        screen.bundleText = UiFactory.Label(header, "bundle_name", "", new Vector2(700, 110), Vector2.Zero, Theme.TitleSize, Theme.Text, bold: true);
+
+        screen.packListScrollRect = ListView.Build(o, "pack_list", TopBarBuilder.Height + 10 + HeaderHeight + 20, out var content);
+        content.AddComponent<VerticalLayout>(l =>
+        {
+            l.Spacing = 28;
+            l.ControlChildWidth = true;
+            l.FitContentHeight = true;
+            l.Padding = new Padding(24, 24, 12, 48);
+        });
+        screen.packListContainer = content.Rect;
+        o.SetActive(true);
+        return screen;
+    }
+
+    private static Button Arrow(SceneObject header, string name, IconKind icon, Vector2 anchor, float x, Action onClick)
+    {
+        var holder = UiFactory.Anchored(name + "_holder", header, anchor, new Vector2(ArrowSize, ArrowSize), new Vector2(x, 0));
+        return UiFactory.IconButton(holder, name, icon, ArrowSize, Vector2.Zero, Theme.Secondary, Theme.Text, onClick);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Veltrix.Engine;
+
+namespace Veltrix.Tessel;
+
+/// <summary>
+/// The level list: the pack's name under the top bar (which names the bundle) and below it a scrolling grid of
+/// numbered cells, five to a row. The cell template lives with the other templates; the list copies it.
+/// </summary>
+public static class LevelListScreenBuilder
+{
+    public const int Columns = 5;
+    public static readonly Vector2 CellSize = new(176, 176);
+    private const float Spacing = 22;
+    private const float NameHeight = 90;
+
+    public static LevelListScreen Build(SceneObject parent, SceneObject templates)
+    {
+        var screen = TesselScene.NewScreen<LevelListScreen>(parent, "pack_levels", s => s.difficultyColors = Theme.DifficultyColors);
+        var o = screen.Owner;
+
+        var name = UiFactory.TopBand("pack_name_band", o, TopBarBuilder.Height + 20, NameHeight);
+        screen.packNameText = UiFactory.Label(name, "pack_name", "", new Vector2(800, NameHeight), Vector2.Zero, Theme.HeadingSize + 8,
+            Theme.Text, bold: true);
+
+        screen.levelListScrollRect = ListView.Build(o, "level_list", TopBarBuilder.Height + 20 + NameHeight + 20, out var content);
+        content.AddComponent<GridLayout>(g =>
+        {
+            g.ColumnCount = Columns;
+            g.CellSize = CellSize;
+            g.Spacing = new Vector2(Spacing, Spacing);
+            g.Padding = new Padding(0, 0, 16, 48);
+            g.ChildAlignment = Alignment.Top;
+            g.FitContentHeight = true;
+        });
+        screen.levelListContainer = content.Rect;
+        screen.levelListItemTemplate = CellTemplate(templates);
+        o.SetActive(true);
+        return screen;
+    }
+
+    /// <summary>
+    /// A level's cell: playable cells have the accent border, completed ones are filled green with a tick,
+    /// locked ones are dark with a lock in place of the number.
+    /// </summary>
+    private static LevelListItem CellTemplate(SceneObject templates)
+    {
+        var cell = SceneObject.CreateInactive("level_cell", templates);
+        cell.Rect.SizeDelta = CellSize;
+        var background = cell.AddComponent<Image>(i => i.Color = Theme.Secondary);
+        cell.AddComponent<Button>();
+        cell.AddComponent<ButtonSound>(s => s.soundId = SoundTable.ButtonClickId);
+
+        var number = UiFactory.Label(cell, "level_number", "", new Vector2(150, 90), new Vector2(0, 4), 64, Theme.Text, bold: true);
+        var tick = UiFactory.Icon(cell, "complete_icon", IconKind.Tick, 44, new Vector2(54, -54), Theme.Text);
+        var lockIcon = UiFactory.Icon(cell, "locked_icon", IconKind.Lock, 68, Vector2.Zero, Theme.TextMuted);
+
+        var item = cell.AddComponent<LevelListItem>(l =>
+        {
+            l.levelNumberText = number;
+            l.completeIcon = tick;
+            l.lockedIcon = lockIcon;
+            l.itemBg = background;
+        });
+        var card = Theme.CardSprite(32);
+        item.itemSprites[0] = new ImageLook(card.WithOutline(6, Theme.Accent), Theme.Secondary);
+        item.itemSprites[1] = new ImageLook(card, Theme.Success);
+        item.itemSprites[2] = new ImageLook(Sprite.Rounded(32), Theme.Panel);
+        item.itemSprites[0].ApplyTo(background);
+        return item;
+    }
+}

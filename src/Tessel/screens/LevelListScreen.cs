@@ -1,0 +1,69 @@
+using Veltrix.Engine;
+
+namespace Veltrix.Tessel;
+
+/// <summary>
+/// The screen "pack_levels": the levels of the pack last announced by "PackSelected", as numbered cells in a
+/// recycling list, each completed, playable or locked. A tap on a cell that is open starts its level.
+/// </summary>
+public class LevelListScreen : Screen
+{
+    public LevelListItem levelListItemTemplate = null!;
+    public UIRect levelListContainer = null!;
+    public ScrollView levelListScrollRect = null!;
+    public Text packNameText = null!;
+    public PackInfo? currentPackInfo;
+    public RecyclableListHandler<LevelData>? levelListHandler;
+
+    /// <summary>The pack name's colour by difficulty, in the order of <see cref="PackListItem.DifficultyNames"/>.</summary>
+    public Color[] difficultyColors = [];
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        GameEventManager.Instance?.RegisterEventHandler(GameEventManager.PackSelectedEventId, OnPackSelected);
+    }
+
+    /// <summary>Redraws the cells in view, so a level finished since shows completed and the next one open.</summary>
+    public override void Show(bool back, bool immediate)
+    {
+        base.Show(back, immediate);
+        levelListHandler?.Refresh();
+    }
+
+    /// <summary>Another pack fills the list from the top; the pack already shown keeps its cells and scroll position.</summary>
+    public void OnPackSelected(string eventId, object[] data)
+    {
+        if (data[0] is not PackInfo pack || ReferenceEquals(pack, currentPackInfo)) return;
+        UpdateList(pack);
+    }
+
+    public void UpdateList(PackInfo packInfo)
+    {
+        currentPackInfo = packInfo;
+        packNameText.Value = packInfo.packName;
+        int difficulty = PackListItem.DifficultyIndex(packInfo.packName);
+        if (difficulty >= 0 && difficulty < difficultyColors.Length) packNameText.Color = difficultyColors[difficulty];
+        if (levelListHandler == null)
+        {
+            levelListHandler = new RecyclableListHandler<LevelData>(packInfo.LevelDatas, levelListItemTemplate, levelListContainer, levelListScrollRect)
+            {
+                OnListItemClicked = OnLevelListItemClicked,
+            };
+            levelListHandler.Setup();
+        }
+        else
+        {
+            levelListHandler.UpdateDataObjects(packInfo.LevelDatas);
+        }
+    }
+
+    /// <summary>Starts the level unless it is locked, or its whole pack still is.</summary>
+    public void OnLevelListItemClicked(LevelData levelData)
+    {
+        var game = GameManager.Instance;
+        if (game == null || currentPackInfo == null) return;
+        if (game.IsPackLocked(currentPackInfo) || game.IsLevelLocked(levelData)) return;
+        game.StartLevel(currentPackInfo, levelData);
+    }
+}

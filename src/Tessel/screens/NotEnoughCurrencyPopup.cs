@@ -1,0 +1,87 @@
+using Veltrix.Engine;
+
+namespace Veltrix;
+
+/// <summary>
+/// Opens when a spend fails for lack of a currency: explains the shortage with the currency's texts and offers a
+/// rewarded advertisement that pays the currency's reward, confirmed by the reward-granted popup. With no
+/// advertisement ready, the no-advertisement notice is shown instead and nothing is granted.
+/// </summary>
+public class NotEnoughCurrencyPopup : Popup
+{
+    public Text titleText = null!;
+    public Text messageText = null!;
+    public Text rewardAdButtonText = null!;
+    public SceneObject rewardAdButton = null!;
+    public SceneObject? buttonsContainer;
+    public SceneObject? NoAdPopUP;
+    public CurrencyManager.Settings? currencySettings;
+
+    private Action? onRewardAdGranted;
+
+    /// <summary>While open, a rewarded advertisement closing pays the reward (unless a new request replaced this handler).</summary>
+    protected override void OnEnabled()
+    {
+        var ads = GoogleAdMobController.AdmobManager;
+        if (ads != null) ads.OnRewardedEarned += onRewardAdGranted ??= OnRewardAdGranted;
+    }
+
+    protected override void OnDisabled()
+    {
+        var ads = GoogleAdMobController.AdmobManager;
+        if (ads != null) ads.OnRewardedEarned -= onRewardAdGranted ??= OnRewardAdGranted;
+    }
+
+    /// <summary>The input is [the settings of the currency that ran short].</summary>
+    protected override void OnShowing(object[]? inData)
+    {
+        base.OnShowing(inData);
+        if (inData is not [CurrencyManager.Settings settings])
+        {
+            Veltrix.Engine.Log.Error("[NotEnoughCurrencyPopup] OnShowing | Expected the currency's settings");
+            return;
+        }
+        currencySettings = settings;
+        titleText.Value = settings.popupTitleText;
+        messageText.Value = settings.popupMessageText;
+        rewardAdButtonText.Value = settings.rewardButtonText;
+        buttonsContainer?.SetActive(true);
+        rewardAdButton.SetActive(true);
+    }
+
+    public void OnRewardAdButtonClick()
+    {
+        Hide(false, null);
+        var ads = GoogleAdMobController.AdmobManager;
+        if (ads == null || !ads.canShowRewardad)
+        {
+            NoAdPopUP?.SetActive(true);
+            return;
+        }
+        ads.ShowRewardedAd(OnRewardAdWatched);
+    }
+
+    public void OnRewardAdWatched()
+    {
+        if (!Grant()) return;
+        Veltrix.Engine.Log.Info("Reward granted and popup shown.");
+    }
+
+    public void OnRewardAdGranted() => Grant();
+
+    public void OnRewardAdLoaded() => rewardAdButton.SetActive(true);
+
+    public void OnRewardAdClosed() => rewardAdButton.SetActive(true);
+
+    public void OnAdsRemoved() => rewardAdButton.SetActive(true);
+
+    private bool Grant()
+    {
+        var settings = currencySettings;
+        if (settings == null) return false;
+        CurrencyManager.Instance?.Give(settings.rewardCurrencyId, settings.rewardAmount);
+        PopupManager.Instance?.Show(settings.rewardAdGrantedPopupId,
+            new object[] { settings.rewardAdGrantedPopupTitle, settings.rewardAdGrantedPopupMessage }, null);
+        return true;
+    }
+}

@@ -1,0 +1,54 @@
+using Veltrix.Engine;
+
+namespace Veltrix;
+
+/// <summary>
+/// Switches the music and the sound effects. The switches go through the sound manager's switch operation, so
+/// turning music off stops it at once and on starts it again. Opened from the game screen, it also offers a
+/// way back to the level list.
+/// </summary>
+public class SettingsPopup : Popup
+{
+    private const string GameScreenId = "game";
+
+    public ToggleSlider musicToggle = null!;
+    public ToggleSlider soundToggle = null!;
+
+    /// <summary>Leaves the level; shown only when the popup is opened during play.</summary>
+    public SceneObject? leaveLevelButton;
+
+    /// <summary>
+    /// Shows the saved switches. Each toggle also applies its own default before its first frame and reports it;
+    /// the default is made the saved state first, so that report cannot turn a saved "off" back on.
+    /// </summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        var sounds = SoundManager.Instance;
+        bool music = sounds?.IsMusicOn ?? true;
+        bool effects = sounds?.IsSoundEffectsOn ?? true;
+        musicToggle.defaultIsOn = music;
+        soundToggle.defaultIsOn = effects;
+        musicToggle.SetToggle(music, false);
+        soundToggle.SetToggle(effects, false);
+        musicToggle.OnValueChanged += OnMusicValueChanged;
+        soundToggle.OnValueChanged += OnSoundEffectsValueChanged;
+    }
+
+    protected override void OnShowing(object[]? inData)
+    {
+        base.OnShowing(inData);
+        leaveLevelButton?.SetActive(ScreenManager.Exists() && ScreenManager.Instance!.CurrentScreenId == GameScreenId);
+    }
+
+    public void OnMusicValueChanged(bool isOn) => SoundManager.Instance?.SetSoundTypeOnOff(SoundManager.SoundType.Music, isOn);
+
+    public void OnSoundEffectsValueChanged(bool isOn) => SoundManager.Instance?.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, isOn);
+
+    /// <summary>Closes the popup and goes back from the game screen to where the level was chosen.</summary>
+    public void LeaveLevel()
+    {
+        Hide(false, null);
+        ScreenManager.Instance?.Back();
+    }
+}

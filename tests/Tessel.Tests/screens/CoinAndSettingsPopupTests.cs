@@ -1,0 +1,135 @@
+using Veltrix.Engine;
+
+namespace Veltrix.Tessel.Tests.Screens;
+
+/// <summary>The not-enough-coins popup with and without a rewarded video ready, and the settings popup's switches.</summary>
+public class CoinAndSettingsPopupTests
+{
+    [Fact]
+    public void A_hint_with_too_few_coins_opens_the_not_enough_popup_whose_video_offer_with_no_ad_ready_grants_nothing()
+    {
+        using var log = new LogCapture();
+        using var game = new GameSceneHost();
+        SetCoins(10);
+        var path = new ScreenPath(game);
+        path.Play("square-beginner", 0);
+
+        path.Tap("hint_button");
+        var popup = (NotEnoughCurrencyPopup)Assert.Single(PopupManager.Instance!.activePopups);
+        Assert.Equal("Not enough coins", popup.titleText.Value);
+        Assert.Equal("Watch video  +50", popup.rewardAdButtonText.Value);
+        Assert.Empty(game.Game.ActiveLevelSaveData!.hintsPlaced);
+
+        path.Tap("reward_ad_button");
+        Assert.Empty(PopupManager.Instance!.activePopups);
+        Assert.True(game.Find("no_ad_notice").ActiveSelf);
+        Assert.Equal(10, Coins);
+
+        path.BackKey();
+        Assert.False(game.Find("no_ad_notice").ActiveSelf);
+        Assert.Equal("game", path.Current);
+        Assert.Equal(10, Coins);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Free_coins_with_no_video_ready_show_the_notice_which_the_back_key_closes_without_asking_to_leave()
+    {
+        using var game = new GameSceneHost();
+        var path = new ScreenPath(game);
+        game.Host.StepSeconds(2);
+
+        path.Tap("free_coins_button");
+        Assert.True(game.Find("no_ad_notice").ActiveSelf);
+        path.BackKey();
+
+        Assert.False(game.Find("no_ad_notice").ActiveSelf);
+        Assert.False(game.Find("exit_popup").ActiveSelf);
+        Assert.Equal(CoreServices.StartingCoins, Coins);
+    }
+
+    [Fact]
+    public void A_video_watched_to_its_close_pays_the_reward_once_and_confirms_it()
+    {
+        using var log = new LogCapture();
+        using var game = new GameSceneHost(beforeScene: () => new SceneObject("ready_ads").AddComponent<ReadyAdController>());
+        SetCoins(10);
+        var path = new ScreenPath(game);
+        path.Play("square-beginner", 0);
+        path.Tap("hint_button");
+
+        path.Tap("reward_ad_button");
+
+        Assert.Equal(10 + CoreServices.CoinsPerRewardAd, Coins);
+        var granted = (RewardAdGrantedPopup)Assert.Single(PopupManager.Instance!.activePopups);
+        Assert.Equal(("Coins added", "Thanks for watching! 50 coins have been added to your balance."),
+            (granted.titleText.Value, granted.messageText.Value));
+        Assert.Contains((LogLevel.Info, "Reward granted and popup shown."), log.Lines);
+        path.Tap("ok_button");
+        Assert.Empty(PopupManager.Instance!.activePopups);
+        Assert.Equal(10 + CoreServices.CoinsPerRewardAd, Coins);
+    }
+
+    [Theory]
+    [InlineData(SoundManager.SoundType.Music, false)]
+    [InlineData(SoundManager.SoundType.Music, true)]
+    [InlineData(SoundManager.SoundType.SoundEffect, false)]
+    [InlineData(SoundManager.SoundType.SoundEffect, true)]
+    public void Opening_settings_keeps_the_saved_switch_and_a_tap_on_its_row_flips_it_in_that_frame(SoundManager.SoundType type, bool savedOn)
+    {
+        using var game = new GameSceneHost();
+        SoundManager.Instance!.SetSoundTypeOnOff(type, savedOn);
+        game.Restart();
+        var path = new ScreenPath(game);
+
+        path.Tap("settings_button");
+        Assert.Equal(savedOn, IsOn(type));
+        Assert.Equal(savedOn, Toggle(game, type).IsOn);
+        if (type == SoundManager.SoundType.Music) Assert.Equal(savedOn, MusicPlaying());
+        path.Tap("settings_done_button");
+        game.Restart();
+        Assert.Equal(savedOn, IsOn(type));
+
+        path = new ScreenPath(game);
+        path.Tap("settings_button");
+        var row = game.Find(Row(type)).Rect.WorldCenter;
+        game.Host.Press(row);
+        game.Host.Step();
+        game.Host.Release(row);
+        game.Host.Step();
+
+        Assert.Equal(!savedOn, IsOn(type));
+        if (type == SoundManager.SoundType.Music) Assert.Equal(!savedOn, MusicPlaying());
+    }
+
+    private static int Coins => CurrencyManager.Instance!.GetAmount(CurrencyManager.CoinsId);
+
+    private static void SetCoins(int amount) => CurrencyManager.Instance!.Give(CurrencyManager.CoinsId, amount - Coins);
+
+    private static bool IsOn(SoundManager.SoundType type) =>
+        type == SoundManager.SoundType.Music ? SoundManager.Instance!.IsMusicOn : SoundManager.Instance!.IsSoundEffectsOn;
+
+    private static string Row(SoundManager.SoundType type) => type == SoundManager.SoundType.Music ? "music_row" : "sound_row";
+
+    private static ToggleSlider Toggle(GameSceneHost game, SoundManager.SoundType type) =>
+        game.Find(type == SoundManager.SoundType.Music ? "music_toggle" : "sound_toggle").GetComponent<ToggleSlider>()!;
+
+    private static bool MusicPlaying() =>
+        SoundManager.Instance!.Owner.FindChild("sound_" + SoundTable.MusicId)?.GetComponent<AudioSource>() is { IsPlaying: true };
+
+    /// <summary>A rewarded video is always ready and is watched to its close at once.</summary>
+    private sealed class ReadyAdController : GoogleAdMobController
+    {
+        protected override void OnCreated()
+        {
+            base.OnCreated();
+            canShowRewardad = true;
+        }
+
+        public override void ShowRewardedAd(Action? callback)
+        {
+            base.ShowRewardedAd(callback);
+            OnRewardedEarned?.Invoke();
+        }
+    }
+}
