@@ -10,14 +10,19 @@ namespace Veltrix.Tessel.Benchmarks.KillTest;
 /// Kills the game with SIGKILL at random moments while the bot plays, over and over on one data folder, and
 /// checks after each kill what the next start finds: every level the log counted as completed at least a second
 /// before the kill is in the save, completed progress never goes back, and the temporary files a kill leaves
-/// are gone once the game has started again. The game is the Release build of Tessel.Desktop; run this under a
-/// display (xvfb-run -a). A last clean start and quit ends the run; no temporary file may remain after it.
+/// are gone once the game has started again. Every start opens the next level to play of the first packs with
+/// --level (the bot then goes on with each popup's next level), so no start depends on the bot finding its way
+/// through the screens. The game is the Release build of Tessel.Desktop; run this under a display
+/// (xvfb-run -a). A last clean start and quit ends the run; no temporary file may remain after it.
 /// </summary>
 public static partial class KillTest
 {
     private static readonly TimeSpan MinDelay = TimeSpan.FromSeconds(0.5);
     private static readonly TimeSpan MaxDelay = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan Grace = TimeSpan.FromSeconds(1);
+
+    /// <summary>The packs played in turn, by their folders under content/levels (a pack id is bundle-pack); each has 100 levels.</summary>
+    private static readonly string[] Packs = ["square/beginner", "square/easy", "triangle/beginner", "honeycomb/beginner", "hextiles/beginner"];
 
     public static int Run(int rounds, int seed, TextWriter output)
     {
@@ -32,6 +37,7 @@ public static partial class KillTest
         Directory.CreateDirectory(data);
         var log = Path.Combine(data, "tessel.log");
         var mustHave = new Dictionary<string, int>(StringComparer.Ordinal);
+        int killsAtCompletion = 0;
         int logged = 0, loggedInTime = 0, lastSecond = 0, lastSecondSaved = 0, tempsLeft = 0, lost = 0, wentBack = 0, tempsStayed = 0;
         var delays = new List<double>();
         var previous = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -55,7 +61,7 @@ public static partial class KillTest
             previous = saved;
 
             long logStart = File.Exists(log) ? new FileInfo(log).Length : 0;
-            using var process = Start(game, data, last);
+            using var process = Start(game, data, NextLevel(saved), last);
             var startedAt = DateTime.Now;
             if (last)
             {
@@ -63,11 +69,17 @@ public static partial class KillTest
                 break;
             }
             var delay = MinDelay + (MaxDelay - MinDelay) * random.NextDouble();
-            delays.Add(delay.TotalSeconds);
+            bool atCompletion = random.Next(3) == 0;
             if (WaitForStart(log, logStart, process, delay)) tempsStayed += StaleTemporaries(data);
-            var left = startedAt + delay - DateTime.Now;
-            if (left > TimeSpan.Zero) Thread.Sleep(left);
+            if (atCompletion) atCompletion = WaitForCompletion(log, logStart, process, startedAt + MaxDelay);
+            else
+            {
+                var left = startedAt + delay - DateTime.Now;
+                if (left > TimeSpan.Zero) Thread.Sleep(left);
+            }
             process.Kill();
+            if (atCompletion) killsAtCompletion++;
+            delays.Add((DateTime.Now - startedAt).TotalSeconds);
             var killedAt = DateTime.Now;
             process.WaitForExit();
 
@@ -86,12 +98,13 @@ public static partial class KillTest
                 }
             }
             tempsLeft += Directory.GetFiles(data, ".*.tmp").Length;
-            output.WriteLine($"  kill {round,2} after {delay.TotalSeconds,4:F1} s: {Completions(log, logStart).Count} levels completed in this run");
+            output.WriteLine($"  kill {round,2} after {delays[^1],4:F1} s{(atCompletion ? " (as a level completed)" : "")}: {Completions(log, logStart).Count} levels completed in this run");
         }
 
         int remaining = Directory.GetFiles(data, ".*.tmp").Length;
         var final = ReadSave(data);
-        output.WriteLine($"Killed the autoplaying game {rounds} times with SIGKILL (seed {seed}), after {delays.Min():F1} to {delays.Max():F1} s, then started it once more and let it quit:");
+        output.WriteLine($"Killed the autoplaying game {rounds} times with SIGKILL (seed {seed}), after {delays.Min():F1} to {delays.Max():F1} s " +
+            $"({killsAtCompletion} of them the moment the log showed a level completed), then started it once more and let it quit:");
         output.WriteLine($"  levels completed in the log: {logged}; at least {Grace.TotalSeconds:F0} s before a kill: {loggedInTime}; missing from the save at the next start: {lost}");
         output.WriteLine($"  levels completed in the last second before a kill: {lastSecond}, of which in the save at the next start: {lastSecondSaved}");
         output.WriteLine($"  packs whose best level went back between two starts: {wentBack}");
@@ -103,10 +116,21 @@ public static partial class KillTest
         return ok ? 0 : 1;
     }
 
-    private static Process Start(string game, string data, bool clean)
+    /// <summary>The first level not yet completed of the first pack not done, as --level takes it (numbers from 1).</summary>
+    private static string NextLevel(Dictionary<string, int> saved)
+    {
+        foreach (var pack in Packs)
+        {
+            int next = (saved.TryGetValue(pack.Replace('/', '-'), out int best) ? best + 1 : 0) + 1;
+            if (next <= 100) return $"{pack}/{next}";
+        }
+        return $"{Packs[0]}/1";
+    }
+
+    private static Process Start(string game, string data, string level, bool clean)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "exec", game, "--data-dir", data, "--autoplay" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "exec", game, "--data-dir", data, "--level", level, "--autoplay" }) start.ArgumentList.Add(a);
         if (clean)
         {
             start.ArgumentList.Add("--frames");
@@ -128,6 +152,17 @@ public static partial class KillTest
         {
             if (ReadFrom(log, from).Contains("Save file path")) return true;
             Thread.Sleep(20);
+        }
+        return false;
+    }
+
+    /// <summary>Polls the log until this run logs a completed level (the save is being written then); false at the deadline.</summary>
+    private static bool WaitForCompletion(string log, long from, Process process, DateTime deadline)
+    {
+        while (DateTime.Now < deadline && !process.HasExited)
+        {
+            if (ReadFrom(log, from).Contains("[AutoPlayer] Level ")) return true;
+            Thread.Sleep(1);
         }
         return false;
     }
