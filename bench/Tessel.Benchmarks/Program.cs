@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Veltrix.Tessel.Benchmarks.Board;
+using Veltrix.Tessel.Benchmarks.Solving;
 using Veltrix.Tessel.Benchmarks.Ui;
 
 namespace Veltrix.Tessel.Benchmarks;
@@ -8,11 +9,12 @@ namespace Veltrix.Tessel.Benchmarks;
 /// BenchmarkDotNet suite (the switcher takes its usual arguments), or with <c>--harness NAME</c> one of the
 /// frame-allocation harnesses, which print bytes per steady-state frame and exit with 1 when a frame allocated:
 /// <c>frames</c> (the demo scene idle and scrolling), <c>game</c> (the game screen idle and dragging), <c>drag</c> (dragging pieces on the largest boards),
-/// <c>ui</c> (scrolling a 1,000-row recycling list), <c>screens</c> (the bundle screen idle, a pack's level list idle and scrolled).
-/// With <c>--fuzz COUNT [SEED]</c> it feeds COUNT mutated level files, saves and preference files through the
-/// real loaders and exits with 1 when any escaped an exception, hung or failed its round trip (see
-/// <see cref="Fuzz.LoaderFuzz"/>). With <c>--kill-test ROUNDS [SEED]</c> (under a display) it kills the
-/// autoplaying game ROUNDS times and checks that no progress it had logged a second before is lost (see
+/// <c>ui</c> (scrolling a 1,000-row recycling list), <c>screens</c> (the bundle screen idle, a pack's level list idle and scrolled);
+/// and <c>pentominoes</c>, which counts the pentomino tilings of three rectangles with the game's solver and the
+/// previous one and prints both times. With <c>--fuzz COUNT [SEED]</c> it feeds COUNT mutated level files, saves
+/// and preference files through the real loaders and exits with 1 when any escaped an exception, hung or failed
+/// its round trip (see <see cref="Fuzz.LoaderFuzz"/>). With <c>--kill-test ROUNDS [SEED]</c> (under a display) it
+/// kills the autoplaying game ROUNDS times and checks that no progress it had logged a second before is lost (see
 /// <see cref="KillTest.KillTest"/>).
 /// </summary>
 public static class Program
@@ -32,8 +34,9 @@ public static class Program
                 case "drag": return DragAllocationHarness.Run();
                 case "ui": return RecyclingListScrollHarness.Run(Console.Out);
                 case "screens": return ScreenFrameAllocations.Run();
+                case "pentominoes": return PentominoHarness.Run(Console.Out);
                 default:
-                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui, screens");
+                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui, screens, pentominoes");
                     return 2;
             }
         }

@@ -27,6 +27,7 @@ internal sealed class LargeBoard : IDisposable
         Game = new SceneObject("game_manager").AddComponent<GameManager>();
         Area = GameBoardBuilder.Build(canvas, SceneObject.CreateInactive("templates"));
         Area.Initialize();
+        Area.shapePlaced = Game.SetShapePlaced;
         Level = new LevelData(new TextAsset("large", LevelText(type)), "bench", 0);
         Record = new LevelSaveData(Level);
         Game.ActiveLevelData = Level;

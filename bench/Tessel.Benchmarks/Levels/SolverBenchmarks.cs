@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Veltrix.Engine;
-using Veltrix.Tessel.Levels.Solving;
+
 
 namespace Veltrix.Tessel.Benchmarks.Levels;
 
@@ -27,5 +27,5 @@ public class SolverBenchmarks
     }
 
     [Benchmark]
-    public int ProveUnique() => LevelSolver.Solve(level, 2).Solutions;
+    public int ProveUnique() => LevelSolver.Solve(level.Parsed, 2).Solutions;
 }

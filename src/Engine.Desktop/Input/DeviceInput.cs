@@ -33,7 +33,10 @@ internal sealed class DeviceInput
         PollKeys(events);
     }
 
-    /// <summary>Every key press since the last poll, in order, also one released again before the poll (Raylib queues them).</summary>
+    /// <summary>
+    /// Every key press since the last poll, in order, also one released again before the poll (Raylib queues
+    /// them), and which keys are held now.
+    /// </summary>
     private static void PollKeys(EventSystem events)
     {
         var keys = KeyMap.All;
@@ -46,6 +49,7 @@ internal sealed class DeviceInput
                 break;
             }
         }
+        for (int i = 0; i < keys.Length; i++) events.SetKeyHeld(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
     }
 
     /// <summary>

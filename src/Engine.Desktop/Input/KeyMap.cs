@@ -22,6 +22,14 @@ internal static class KeyMap
         Key.Right => KeyboardKey.Right,
         Key.Up => KeyboardKey.Up,
         Key.Down => KeyboardKey.Down,
+        Key.LeftShift => KeyboardKey.LeftShift,
+        Key.RightShift => KeyboardKey.RightShift,
+        Key.LeftControl => KeyboardKey.LeftControl,
+        Key.RightControl => KeyboardKey.RightControl,
+        Key.LeftAlt => KeyboardKey.LeftAlt,
+        Key.RightAlt => KeyboardKey.RightAlt,
+        Key.LeftSuper => KeyboardKey.LeftSuper,
+        Key.RightSuper => KeyboardKey.RightSuper,
         _ => KeyboardKey.Null,
     };
 

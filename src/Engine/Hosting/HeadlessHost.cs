@@ -64,6 +64,11 @@ public sealed class HeadlessHost : GameHost
     public void Scroll(Vector2 position, float notches) => Scene.Events.EnqueuePointer(RawPointerKind.Scroll, -100, position, new Vector2(0, notches));
     public void KeyDown(Key key) => Scene.Events.EnqueueKey(key);
 
+    /// <summary>Holds the key down from the next frame on, until <see cref="ReleaseKey"/>: for modifiers such as Control.</summary>
+    public void HoldKey(Key key) => Scene.Events.SetKeyHeld(key, true);
+
+    public void ReleaseKey(Key key) => Scene.Events.SetKeyHeld(key, false);
+
     /// <summary>Press, one frame, release, one frame.</summary>
     public void Tap(Vector2 position, int pointerId = 0)
     {

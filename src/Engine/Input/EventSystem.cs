@@ -16,6 +16,8 @@ public sealed class EventSystem
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly HashSet<Key> keysPending = new();
     private readonly HashSet<Key> keysDown = new();
+    private readonly HashSet<Key> keysHeldPending = new();
+    private readonly HashSet<Key> keysHeld = new();
     private readonly List<SceneObject> rootOrder = new();
 
     internal EventSystem(Scene scene) => this.scene = scene;
@@ -25,6 +27,8 @@ public sealed class EventSystem
 
     public bool IsKeyDown(Key key) => keysDown.Contains(key);
 
+    public bool IsKeyHeld(Key key) => keysHeld.Contains(key) || keysDown.Contains(key);
+
     /// <summary>Whether the pointer with this id is currently pressed.</summary>
     public bool IsPointerDown(int pointerId) => pointers.TryGetValue(pointerId, out var d) && d.isDown;
 
@@ -33,12 +37,21 @@ public sealed class EventSystem
 
     internal void EnqueueKey(Key key) => keysPending.Add(key);
 
+    /// <summary>Sets whether the key is held from the next frame on.</summary>
+    internal void SetKeyHeld(Key key, bool held)
+    {
+        if (held) keysHeldPending.Add(key);
+        else keysHeldPending.Remove(key);
+    }
+
     /// <summary>Input phase of a frame: key-downs of this frame become visible, queued pointer events are dispatched.</summary>
     internal void ProcessFrame()
     {
         keysDown.Clear();
         foreach (var k in keysPending) keysDown.Add(k);
         keysPending.Clear();
+        keysHeld.Clear();
+        foreach (var k in keysHeldPending) keysHeld.Add(k);
         while (queue.TryDequeue(out var e))
         {
             switch (e.Kind)

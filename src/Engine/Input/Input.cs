@@ -5,4 +5,7 @@ public static class Input
 {
     /// <summary>True in the frame in which the key went down.</summary>
     public static bool GetKeyDown(Key key) => Scene.Active.Events.IsKeyDown(key);
+
+    /// <summary>True in every frame in which the key is held, the frame it went down included.</summary>
+    public static bool GetKey(Key key) => Scene.Active.Events.IsKeyHeld(key);
 }

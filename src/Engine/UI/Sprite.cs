@@ -40,6 +40,8 @@ public enum IconKind
     Share,
     Cart,
     NoAds,
+    Undo,
+    Redo,
 }
 
 /// <summary>

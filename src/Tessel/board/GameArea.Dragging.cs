@@ -6,7 +6,7 @@ namespace Veltrix.Tessel;
 /// <summary>
 /// The board's gesture: one pointer at a time picks up a piece from its slot or from the grid, the piece
 /// floats above the finger, a translucent preview shows where it would snap, and the release places it or
-/// sends it back. Each gesture that had a piece is reported to the game manager with the anchor's cell.
+/// sends it back. Each gesture that had a piece is reported with the anchor's cell (<see cref="shapePlaced"/>).
 /// </summary>
 public partial class GameArea : IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -16,8 +16,8 @@ public partial class GameArea : IPointerDownHandler, IDragHandler, IPointerUpHan
     public ShapeObject? activeShapeObjectPlacement;
 
     // Reused by every mapping of a piece onto the grid, so a drag allocates nothing.
-    private readonly List<(int x, int y)> placementTargets = new();
     private readonly List<GridTile?> shapeGridTiles = new();
+    private int[] mappedCells = [];
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -49,25 +49,19 @@ public partial class GameArea : IPointerDownHandler, IDragHandler, IPointerUpHan
         if (cell != null) MoveShapeToGrid(preview, cell);
     }
 
+    /// <summary>Lays the piece down where it fits or back in its slot, and reports where it now lies; the drag is over before the report.</summary>
     public void OnPointerUp(PointerEventData eventData)
     {
         if (!isPointerActive || eventData.PointerId != activePointerId) return;
         var piece = activeShapeObject;
         if (piece != null)
         {
-            if (TryPlaceActiveShapeOnGrid(out var cell))
-            {
-                GameManager.Instance?.SetShapePlaced(piece.shape, cell);
-            }
-            else
-            {
-                MoveToShapeMarker(piece, false);
-                GameManager.Instance?.SetShapePlaced(piece.shape, null);
-            }
+            if (!TryPlaceActiveShapeOnGrid(out var cell)) MoveToShapeMarker(piece, false);
+            activeShapeObject = null;
             DestroyPlacementPreview();
+            shapePlaced?.Invoke(piece.shape, cell);
             SoundManager.Instance?.Play("shape-placed");
         }
-        activeShapeObject = null;
         isPointerActive = false;
     }
 
@@ -127,52 +121,28 @@ public partial class GameArea : IPointerDownHandler, IDragHandler, IPointerUpHan
 
     /// <summary>
     /// The nearest non-blank cell to <paramref name="position"/> (grid container coordinates), scanning rows from
-    /// the top; the first of equally near cells wins. With the orientation check only triangles pointing the
-    /// way <paramref name="onlyFlipped"/> says are candidates. Null only when no cell was considered.
+    /// the top; the first of equally near cells wins. With the orientation check only cells drawn upside down
+    /// (or only the others, as <paramref name="onlyFlipped"/> says) are candidates; on boards without upside-down
+    /// cells the check passes every cell. Null only when no cell was considered.
     /// </summary>
-    public GridTile? GetClosestGridTile(Vector2 position, bool doTriangleOrientationCheck, bool onlyFlipped)
-    {
-        GridTile? closest = null;
-        float best = float.MaxValue;
-        for (int y = 0; y < gridTiles.Count; y++)
-        {
-            var row = gridTiles[y];
-            for (int x = 0; x < row.Count; x++)
-            {
-                var gridTile = row[x];
-                if (gridTile == null) continue;
-                if (doTriangleOrientationCheck && Placement.IsFlipped(gridTile.cellPos) != onlyFlipped) continue;
-                float distance = Vector2.Distance(gridTile.tile.AnchoredPosition, position);
-                if (closest == null || distance < best)
-                {
-                    best = distance;
-                    closest = gridTile;
-                }
-            }
-        }
-        return closest;
-    }
+    public GridTile? GetClosestGridTile(Vector2 position, bool doTriangleOrientationCheck, bool onlyFlipped) =>
+        layout != null && layout.TryNearestCell(position, doTriangleOrientationCheck ? onlyFlipped : null, out int x, out int y)
+            ? gridTiles[y][x]
+            : null;
 
-    /// <summary>The cell under the dragged piece's anchor tile when the piece fits there, else null; only the nearest cell is tried.</summary>
+    /// <summary>The cell under the dragged piece's anchor tile when the piece fits there, else null; only the nearest cell of the anchor's orientation is tried.</summary>
     public CellPos? TryGetValidGridCellPos()
     {
         var piece = activeShapeObject!;
         var p = Utilities.SwitchToRect(piece.tiles[0].RectT, gridContainer);
         if (!gridContainer.LocalRect.Contains(p)) return null;
-        bool triangles = activeLevelData!.Type == LevelData.LevelType.Triangle;
-        var cell = GetClosestGridTile(p, triangles, piece.shape.IsAnchorFlipped);
+        var anchor = piece.shape.Anchor;
+        var cell = GetClosestGridTile(p, true, board!.Level.Geometry.IsFlipped(anchor.x, anchor.y));
         return cell != null && CanPlaceActiveShapeOnGridAt(cell.cellPos) ? cell.cellPos : null;
     }
 
-    public bool CanPlaceActiveShapeOnGridAt(CellPos gridCellPos)
-    {
-        var piece = activeShapeObject!;
-        var cells = GetShapeGridTiles(piece, piece.shape.Anchor, gridCellPos);
-        if (cells == null) return false;
-        for (int i = 0; i < cells.Count; i++)
-            if (cells[i] is not { CanPlaceShapeTile: true }) return false;
-        return true;
-    }
+    /// <summary>The drop rule, with every other piece where it lies.</summary>
+    public bool CanPlaceActiveShapeOnGridAt(CellPos gridCellPos) => board!.CanPlace(activeShapeObject!.shape.index, gridCellPos);
 
     /// <summary>
     /// The grid cells the piece covers when its cell <paramref name="anchorPos"/> lies on <paramref name="gridCellPos"/>,
@@ -182,12 +152,12 @@ public partial class GameArea : IPointerDownHandler, IDragHandler, IPointerUpHan
     public List<GridTile?>? GetShapeGridTiles(ShapeObject shapeObject, CellPos anchorPos, CellPos gridCellPos)
     {
         shapeGridTiles.Clear();
-        if (!Placement.MapShape(activeLevelData!, shapeObject.shape, anchorPos, gridCellPos, placementTargets)) return null;
-        for (int i = 0; i < placementTargets.Count; i++)
-        {
-            var (x, y) = placementTargets[i];
-            shapeGridTiles.Add(gridTiles[y][x]);
-        }
+        var level = board!.Level;
+        int count = shapeObject.shape.cellPositions.Count;
+        if (mappedCells.Length < count) mappedCells = new int[level.LargestShape];
+        var cells = mappedCells.AsSpan(0, count);
+        if (!DropRule.Map(level, shapeObject.shape, anchorPos, gridCellPos, cells)) return null;
+        for (int i = 0; i < cells.Length; i++) shapeGridTiles.Add(gridTiles[cells[i] / level.XCells][cells[i] % level.XCells]);
         return shapeGridTiles;
     }
 
@@ -201,7 +171,7 @@ public partial class GameArea : IPointerDownHandler, IDragHandler, IPointerUpHan
 
     /// <summary>
     /// Lays the piece on the grid with its anchor tile centred on the cell, scaled like the cells. A player's piece
-    /// goes with the placed pieces and covers its cells; hints and the preview go above and cover nothing.
+    /// goes with the placed pieces; hints and the preview go above.
     /// </summary>
     public void MoveShapeToGrid(ShapeObject shapeObject, CellPos gridCellPos)
     {
@@ -215,34 +185,17 @@ public partial class GameArea : IPointerDownHandler, IDragHandler, IPointerUpHan
         if (shapeObject.isActiveShape) ShapePlacedOnGrid(shapeObject, gridCellPos);
     }
 
-    public void ShapePlacedOnGrid(ShapeObject shapeObject, CellPos gridCellPos)
-    {
-        var cells = GetShapeGridTiles(shapeObject, shapeObject.shape.Anchor, gridCellPos);
-        if (cells != null)
-        {
-            for (int i = 0; i < cells.Count; i++)
-            {
-                var gridTile = cells[i];
-                if (gridTile == null) continue;
-                gridTile.placedShape = shapeObject;
-                gridTile.placedShapeTilePos = shapeObject.shape.cellPositions[i];
-            }
-        }
-        shapeObject.isOnGrid = true;
-    }
+    /// <summary>The piece is drawn on the grid; which cells it covers is the state's to say.</summary>
+    public void ShapePlacedOnGrid(ShapeObject shapeObject, CellPos gridCellPos) => shapeObject.isOnGrid = true;
 
-    /// <summary>Frees every cell the piece covers, found again from the touched cell and the piece's cell lying on it.</summary>
+    /// <summary>Relabels every cell the piece covers, found again from the touched cell and the piece's cell lying on it.</summary>
     public void RemoveShapeFromGrid(ShapeObject shapeObject, GridTile targetGridTile)
     {
-        var cells = GetShapeGridTiles(shapeObject, targetGridTile.placedShapeTilePos!, targetGridTile.cellPos);
+        var tilePos = targetGridTile.placedShapeTilePos;
+        var cells = tilePos == null ? null : GetShapeGridTiles(shapeObject, tilePos, targetGridTile.cellPos);
         if (cells == null) return;
         for (int i = 0; i < cells.Count; i++)
-        {
-            var gridTile = cells[i];
-            if (gridTile == null) continue;
-            gridTile.placedShape = null;
-            SetDebugText(gridTile, "");
-        }
+            if (cells[i] is { } gridTile) SetDebugText(gridTile, "");
     }
 
     /// <summary>Whether a recorded anchor cell can hold the piece at all: a grid cell, with every cell of the piece on the grid.</summary>
@@ -258,7 +211,7 @@ public partial class GameArea : IPointerDownHandler, IDragHandler, IPointerUpHan
         activeShapeObjectPlacement = null;
     }
 
-    /// <summary>Ends the hold on a piece whose level is being torn down; the gesture itself runs on until its pointer is lifted.</summary>
+    /// <summary>Lets go of the piece held, without reporting it; the gesture itself runs on until its pointer is lifted.</summary>
     private void DropActiveShape()
     {
         DestroyPlacementPreview();

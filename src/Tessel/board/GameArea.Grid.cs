@@ -3,44 +3,32 @@ using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
 
-/// <summary>The grid: cell sizes and positions for each board kind, pooled cells and borders, centring.</summary>
+/// <summary>The grid: pooled cells and borders laid out by the level's geometry and centred on the grid container.</summary>
 public partial class GameArea
 {
     public void CreateGrid(LevelData levelData)
     {
-        var tileSize = GetTileSize(levelData);
-        var min = new Vector2(float.MaxValue, float.MaxValue);
-        var max = new Vector2(float.NegativeInfinity, float.NegativeInfinity);
-        var half = tileSize * 0.5f;
-        var cellTypes = levelData.GridCellTypes;
-        for (int y = 0; y < levelData.YCells; y++)
+        var level = levelData.Parsed;
+        layout = new BoardLayout(level, gridContainer.Size, maxCellSize);
+        var tileSize = layout.CellSize;
+        for (int y = 0; y < level.YCells; y++)
         {
-            var row = new List<GridTile?>(levelData.XCells);
+            var row = new List<GridTile?>(level.XCells);
             gridTiles.Add(row);
-            for (int x = 0; x < levelData.XCells; x++)
+            for (int x = 0; x < level.XCells; x++)
             {
-                var cellType = cellTypes[y][x];
-                if (cellType == LevelData.CellType.Blank)
-                {
-                    row.Add(null);
-                    continue;
-                }
-                var gridTile = CreateGriTile(levelData, x, y, tileSize, cellType);
-                row.Add(gridTile);
-                var position = gridTile.tile.AnchoredPosition;
-                min = Vector2.Min(min, position - half);
-                max = Vector2.Max(max, position + half);
+                var cellType = level.CellAt(x, y);
+                row.Add(cellType == LevelData.CellType.Blank ? null : CreateGriTile(levelData, x, y, tileSize, cellType));
             }
         }
 
-        var centre = (min + max) * 0.5f;
         foreach (var row in gridTiles)
         {
             foreach (var gridTile in row)
             {
                 if (gridTile == null) continue;
-                gridTile.tile.AnchoredPosition -= centre;
-                gridTile.tileBorder.AnchoredPosition -= centre;
+                gridTile.tile.AnchoredPosition -= layout.Offset;
+                gridTile.tileBorder.AnchoredPosition -= layout.Offset;
             }
         }
     }
@@ -56,7 +44,7 @@ public partial class GameArea
         var position = GetTilePosition(levelData, tile, x, y, tileSize);
         tile.AnchoredPosition = position;
         border.AnchoredPosition = position;
-        var gridTile = new GridTile
+        var gridTile = new GridTile(this)
         {
             cellPos = new CellPos(x, y),
             placeable = cellType == LevelData.CellType.Normal,
@@ -82,46 +70,45 @@ public partial class GameArea
     public UIRect? GetGridBorderTile(LevelData levelData, int x, int y, LevelData.CellType cellType) =>
         GetTileTemplates(levelData, x, y)?.BorderGridTilePool?.GetObject(gridBorderTileContainer.Owner).Rect;
 
-    public TileTemplates? GetTileTemplates(LevelData levelData, int x, int y) => levelData.Type switch
+    public TileTemplates? GetTileTemplates(LevelData levelData, int x, int y)
     {
-        LevelData.LevelType.Square => squareTileTemplates,
-        LevelData.LevelType.Triangle => (x + y) % 2 == 0 ? triangleTileTemplates : triangleFlippedTileTemplates,
-        LevelData.LevelType.Hexagon => levelData.IsVertHexagons ? hexagonVerticalTileTemplates : hexagonHorizontalTileTemplates,
-        _ => null,
+        var geometry = levelData.Parsed.Geometry;
+        return TemplatesFor(geometry.Kind, geometry.IsFlipped(x, y));
+    }
+
+    /// <summary>The templates of a board kind's cells; on triangle boards, of the upright or the upside-down ones.</summary>
+    private TileTemplates TemplatesFor(BoardKind kind, bool flipped) => kind switch
+    {
+        BoardKind.Square => squareTileTemplates,
+        BoardKind.Triangle => flipped ? triangleFlippedTileTemplates : triangleTileTemplates,
+        BoardKind.PointedHexagon => hexagonVerticalTileTemplates,
+        _ => hexagonHorizontalTileTemplates,
     };
 
-    public Vector2 GetTileSize(LevelData levelData) => levelData.Type switch
-    {
-        LevelData.LevelType.Square => GetSquareTileSize(levelData),
-        LevelData.LevelType.Triangle => GetTriangleTileSize(levelData),
-        LevelData.LevelType.Hexagon => GetHexagonTileSize(levelData),
-        _ => Vector2.Zero,
-    };
+    public Vector2 GetTileSize(LevelData levelData) =>
+        levelData.Parsed.Geometry.CellSize(gridContainer.Size, levelData.XCells, levelData.YCells, maxCellSize);
 
     public Vector2 GetSquareTileSize(LevelData levelData) =>
-        BoardGeometry.SquareTileSize(gridContainer.Size, levelData.XCells, levelData.YCells, maxCellSize);
+        BoardGeometry.Square.CellSize(gridContainer.Size, levelData.XCells, levelData.YCells, maxCellSize);
 
     public Vector2 GetTriangleTileSize(LevelData levelData) =>
-        BoardGeometry.TriangleTileSize(gridContainer.Size, levelData.XCells, levelData.YCells, maxCellSize);
+        BoardGeometry.Triangle.CellSize(gridContainer.Size, levelData.XCells, levelData.YCells, maxCellSize);
 
     public Vector2 GetHexagonTileSize(LevelData levelData) =>
-        BoardGeometry.HexagonTileSize(gridContainer.Size, levelData.XCells, levelData.YCells, maxCellSize, levelData.IsVertHexagons);
+        Hexagons(levelData.IsVertHexagons).CellSize(gridContainer.Size, levelData.XCells, levelData.YCells, maxCellSize);
 
     /// <summary>The cell's position before centring; <paramref name="tile"/> is the cell being placed.</summary>
-    public Vector2 GetTilePosition(LevelData levelData, UIRect tile, int x, int y, Vector2 tileSize) => levelData.Type switch
-    {
-        LevelData.LevelType.Square => GetSquareTilePosition(x, y, tileSize),
-        LevelData.LevelType.Triangle => GetTriangleTilePosition(x, y, tileSize),
-        LevelData.LevelType.Hexagon => GetHexagonTilePosition(x, y, tileSize, levelData.IsVertHexagons),
-        _ => Vector2.Zero,
-    };
+    public Vector2 GetTilePosition(LevelData levelData, UIRect tile, int x, int y, Vector2 tileSize) =>
+        levelData.Parsed.Geometry.CellPosition(x, y, tileSize);
 
-    public Vector2 GetSquareTilePosition(int x, int y, Vector2 tileSize) => BoardGeometry.SquareTilePosition(x, y, tileSize);
+    public Vector2 GetSquareTilePosition(int x, int y, Vector2 tileSize) => BoardGeometry.Square.CellPosition(x, y, tileSize);
 
-    public Vector2 GetTriangleTilePosition(int x, int y, Vector2 tileSize) => BoardGeometry.TriangleTilePosition(x, y, tileSize);
+    public Vector2 GetTriangleTilePosition(int x, int y, Vector2 tileSize) => BoardGeometry.Triangle.CellPosition(x, y, tileSize);
 
     public Vector2 GetHexagonTilePosition(int x, int y, Vector2 tileSize, bool isVertHexagons) =>
-        BoardGeometry.HexagonTilePosition(x, y, tileSize, isVertHexagons);
+        Hexagons(isVertHexagons).CellPosition(x, y, tileSize);
+
+    private static IBoardGeometry Hexagons(bool isVertHexagons) => isVertHexagons ? BoardGeometry.PointedHexagon : BoardGeometry.FlatHexagon;
 
     /// <summary>Shows the cell's coordinate and a message on a debug label, when the cell's template has one.</summary>
     public void SetDebugText(GridTile tile, string message)

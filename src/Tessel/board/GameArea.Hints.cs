@@ -1,10 +1,19 @@
+using System.Collections;
 using Veltrix.Engine;
+using EngineColor = Veltrix.Engine.Color;
 
 namespace Veltrix.Tessel;
 
 /// <summary>Hint overlays, pulsing at their shape's solution place, and the board's answer to a completed level.</summary>
 public partial class GameArea
 {
+    public EngineColor blockingColor = new(0.93f, 0.27f, 0.27f, 1f);
+    public int blockingFlashes = 3;
+    public float blockingFlashSeconds = 0.22f;
+
+    private Routine? flashRoutine;
+    private ShapeObject? flashedPiece;
+
     /// <summary>Lays a translucent, pulsing copy of shape <paramref name="shapeIndex"/> over its solution cells; it stays until the next set-up.</summary>
     public void DisplayHint(int shapeIndex)
     {
@@ -26,6 +35,39 @@ public partial class GameArea
         pulse.Play();
 
         MoveShapeToGrid(overlay, shape.Anchor);
+    }
+
+    /// <summary>
+    /// Flashes a placed piece that keeps the board from being completed: its tiles turn <see cref="blockingColor"/>
+    /// and back, <see cref="blockingFlashes"/> times.
+    /// </summary>
+    public void ShowBlockingPiece(int shapeIndex)
+    {
+        if (shapeIndex < 0 || shapeIndex >= shapeObjects.Count) return;
+        StopFlash();
+        flashedPiece = shapeObjects[shapeIndex];
+        flashRoutine = StartRoutine(Flash(flashedPiece));
+    }
+
+    private IEnumerator Flash(ShapeObject piece)
+    {
+        for (int i = 0; i < blockingFlashes; i++)
+        {
+            foreach (var tile in piece.tiles) tile.tileBkg.Color = blockingColor;
+            yield return new WaitForSeconds(blockingFlashSeconds);
+            SetShapeTileColor(piece);
+            yield return new WaitForSeconds(blockingFlashSeconds);
+        }
+        flashRoutine = null;
+        flashedPiece = null;
+    }
+
+    private void StopFlash()
+    {
+        StopRoutine(flashRoutine);
+        if (flashedPiece != null) SetShapeTileColor(flashedPiece);
+        flashRoutine = null;
+        flashedPiece = null;
     }
 
     /// <summary>The level is solved: the board keeps showing it but takes no new gestures until the next set-up.</summary>

@@ -10,7 +10,7 @@ public partial class GameArea
     /// <summary>Sets the slot grid's column count and cell size for <paramref name="numShapes"/> pieces.</summary>
     public void SetupShapesContainer(int numShapes)
     {
-        var (columns, rows) = BoardGeometry.SlotGrid(numShapes, shapesInRow);
+        var (columns, rows) = SlotLayout.SlotGrid(numShapes, shapesInRow);
         var size = shapesContainer.Rect.Size;
         var spacing = shapesContainer.Spacing;
         var padding = shapesContainer.Padding;
@@ -46,83 +46,46 @@ public partial class GameArea
             tiles = new List<Tile>(shape.cellPositions.Count),
             tileContainer = container.Rect,
         };
-        switch (levelData.Type)
-        {
-            case LevelData.LevelType.Square: CreateSquareShape(shape, piece); break;
-            case LevelData.LevelType.Triangle: CreateTriangleShape(shape, piece); break;
-            case LevelData.LevelType.Hexagon: CreateHexagonShape(shape, piece, levelData.IsVertHexagons); break;
-        }
-        shapeScale = MathF.Min(shapeScale, BoardGeometry.FittingScale(container.Rect.SizeDelta, shapesContainer.CellSize));
+        FillShape(levelData.Parsed.Geometry, shape, piece);
+        shapeScale = MathF.Min(shapeScale, SlotLayout.FittingScale(container.Rect.SizeDelta, shapesContainer.CellSize));
         SetShapeTileColor(piece);
         return piece;
     }
 
-    public void CreateSquareShape(LevelData.Shape shape, ShapeObject shapeObject)
-    {
-        var templates = squareTileTemplates;
-        var tileSize = templates.tileTemplate!.RectT.Size;
-        var shapeSize = new Vector2(tileSize.X * shape.bounds.Width, tileSize.Y * shape.bounds.Height);
-        shapeObject.tileContainer.SizeDelta = shapeSize;
-        foreach (var cell in shape.cellPositions)
-        {
-            var tile = AddTile(templates, shapeObject);
-            PositionSquareTile(tile.RectT, Relative(shape, cell), tileSize, shapeSize);
-        }
-    }
+    public void CreateSquareShape(LevelData.Shape shape, ShapeObject shapeObject) => FillShape(BoardGeometry.Square, shape, shapeObject);
 
-    public void CreateTriangleShape(LevelData.Shape shape, ShapeObject shapeObject)
-    {
-        var tileSize = triangleTileTemplates.tileTemplate!.RectT.Size;
-        var shapeSize = new Vector2(tileSize.X * (shape.bounds.Width + 1) * 0.5f, tileSize.Y * shape.bounds.Height);
-        shapeObject.tileContainer.SizeDelta = shapeSize;
-        foreach (var cell in shape.cellPositions)
-        {
-            var templates = Placement.IsFlipped(cell) ? triangleFlippedTileTemplates : triangleTileTemplates;
-            var tile = AddTile(templates, shapeObject);
-            PositionTriangleTile(tile.RectT, Relative(shape, cell), tileSize, shapeSize);
-        }
-    }
+    public void CreateTriangleShape(LevelData.Shape shape, ShapeObject shapeObject) => FillShape(BoardGeometry.Triangle, shape, shapeObject);
 
-    /// <summary>Places the tiles on the hexagon lattice of the shape's own rows or columns, then centres the piece on them.</summary>
-    public void CreateHexagonShape(LevelData.Shape shape, ShapeObject shapeObject, bool isVertHexagons)
+    public void CreateHexagonShape(LevelData.Shape shape, ShapeObject shapeObject, bool isVertHexagons) =>
+        FillShape(Hexagons(isVertHexagons), shape, shapeObject);
+
+    /// <summary>
+    /// Fills a piece with one pooled tile per cell, laid out as the board kind lays out pieces. Tiles keep the
+    /// orientation their cells have on the solved board; their size is that of the kind's (upright) tile template.
+    /// </summary>
+    private void FillShape(IBoardGeometry geometry, LevelData.Shape shape, ShapeObject shapeObject)
     {
-        var templates = isVertHexagons ? hexagonVerticalTileTemplates : hexagonHorizontalTileTemplates;
-        var tileSize = templates.tileTemplate!.RectT.Size;
-        var half = tileSize * 0.5f;
-        var min = new Vector2(float.MaxValue, float.MaxValue);
-        var max = new Vector2(float.NegativeInfinity, float.NegativeInfinity);
-        foreach (var cell in shape.cellPositions)
+        var tileSize = TemplatesFor(geometry.Kind, flipped: false).tileTemplate!.RectT.Size;
+        var cells = shape.cellPositions;
+        Span<Vector2> positions = stackalloc Vector2[cells.Count];
+        shapeObject.tileContainer.SizeDelta = geometry.LayOutPiece(shape, tileSize, positions);
+        for (int i = 0; i < cells.Count; i++)
         {
-            float fx = cell.x - shape.bounds.X;
-            float fy = cell.y - shape.bounds.Y;
-            if (isVertHexagons && cell.y % 2 == 1) fx += 0.5f;
-            if (!isVertHexagons && cell.x % 2 == 1) fy += 0.5f;
-            var tile = AddTile(templates, shapeObject);
-            PositionHexagonTile(tile.RectT, fx, fy, tileSize, isVertHexagons);
-            min = Vector2.Min(min, tile.RectT.AnchoredPosition - half);
-            max = Vector2.Max(max, tile.RectT.AnchoredPosition + half);
+            var tile = AddTile(TemplatesFor(geometry.Kind, geometry.IsFlipped(cells[i].x, cells[i].y)), shapeObject);
+            tile.RectT.AnchoredPosition = positions[i];
         }
-        var centre = (min + max) * 0.5f;
-        shapeObject.tileContainer.SizeDelta = max - min;
-        foreach (var tile in shapeObject.tiles) tile.RectT.AnchoredPosition -= centre;
     }
 
     public void PositionSquareTile(UIRect tileRect, CellPos cellPosition, Vector2 tileSize, Vector2 shapeSize) =>
-        tileRect.AnchoredPosition = new Vector2(
-            -shapeSize.X / 2 + tileSize.X * (cellPosition.x + 0.5f),
-            shapeSize.Y / 2 - tileSize.Y * (cellPosition.y + 0.5f));
+        tileRect.AnchoredPosition = SquareGeometry.TilePosition(cellPosition.x, cellPosition.y, tileSize, shapeSize);
 
     public void PositionTriangleTile(UIRect tileRect, CellPos cellPosition, Vector2 tileSize, Vector2 shapeSize) =>
-        tileRect.AnchoredPosition = new Vector2(
-            -shapeSize.X / 2 + tileSize.X / 2 + tileSize.X / 2 * cellPosition.x,
-            shapeSize.Y / 2 - tileSize.Y / 2 - tileSize.Y * cellPosition.y);
+        tileRect.AnchoredPosition = TriangleGeometry.TilePosition(cellPosition.x, cellPosition.y, tileSize, shapeSize);
 
-    public void PositionHexagonTile(UIRect tileRect, float xCellPos, float yCellPos, Vector2 tileSize, bool isVertHexagons)
-    {
-        float a = isVertHexagons ? tileSize.X : tileSize.X * 0.75f;
-        float b = isVertHexagons ? tileSize.Y * 0.75f : tileSize.Y;
-        tileRect.AnchoredPosition = new Vector2(tileSize.X * 0.5f + a * xCellPos, -tileSize.Y * 0.5f - b * yCellPos);
-    }
+    public void PositionHexagonTile(UIRect tileRect, float xCellPos, float yCellPos, Vector2 tileSize, bool isVertHexagons) =>
+        tileRect.AnchoredPosition = isVertHexagons
+            ? HexagonGeometry.TilePosition(xCellPos, yCellPos, tileSize, tileSize.X, tileSize.Y * 0.75f)
+            : HexagonGeometry.TilePosition(xCellPos, yCellPos, tileSize, tileSize.X * 0.75f, tileSize.Y);
 
     /// <summary>Tints every tile of the piece with its shape's colour; opaque white when there is no palette.</summary>
     public void SetShapeTileColor(ShapeObject shapeObject)
@@ -147,6 +110,4 @@ public partial class GameArea
         shapeObject.tiles.Add(tile);
         return tile;
     }
-
-    private static CellPos Relative(LevelData.Shape shape, CellPos cell) => new(cell.x - shape.bounds.X, cell.y - shape.bounds.Y);
 }

@@ -4,9 +4,11 @@ using EngineColor = Veltrix.Engine.Color;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// The interactive board of the game screen: it builds the active level's grid from pooled cells, lays out
-/// the level's pieces in their slots, lets the player drag them onto the grid and shows hints. The game
-/// screen calls <see cref="Initialize"/> once and <see cref="SetupLevel"/> whenever a level starts or is reset.
+/// The interactive board of the game screen, the view of a level's <see cref="BoardState"/>: it builds the
+/// grid from pooled cells, lays out the level's pieces in their slots, draws every piece where the state puts
+/// it, turns the player's drags into placements reported through <see cref="shapePlaced"/>, and shows hints.
+/// The game screen calls <see cref="Initialize"/> once and <see cref="SetupLevel"/> whenever a level starts or
+/// is reset. The drag in progress is the board's own state; the positions of the pieces are the state's.
 /// </summary>
 public partial class GameArea : Component
 {
@@ -38,6 +40,15 @@ public partial class GameArea : Component
     public List<ShapeObject> hintShapeObjects = new();
     public float shapeScale;
 
+    /// <summary>
+    /// Told of every drag that ended with a piece: the shape and the cell its anchor now lies on, or null when it
+    /// went back to its slot. The game screen passes it on to the game manager, which moves the piece in the state.
+    /// </summary>
+    public Action<LevelData.Shape, CellPos?>? shapePlaced;
+
+    private BoardState? board;
+    private BoardLayout? layout;
+
     /// <summary>Pools of every cell kind, with their templates, in the order they are cleared.</summary>
     private TileTemplates[] ClearOrder => [hexagonHorizontalTileTemplates, hexagonVerticalTileTemplates, triangleTileTemplates, triangleFlippedTileTemplates, squareTileTemplates];
 
@@ -54,35 +65,39 @@ public partial class GameArea : Component
     private void RegisterEventHandlers() =>
         GameEventManager.Instance?.RegisterEventHandler(GameEventManager.ActiveLevelCompletedEventId, OnActiveLevelCompleted);
 
-    /// <summary>Builds the board for a level and restores the record's placements and hints; reports nothing.</summary>
+    /// <summary>Builds the board for a level and shows its state, made from the record: placements and hints; reports nothing.</summary>
     public void SetupLevel(LevelData levelData, LevelSaveData levelSaveData)
     {
         activeLevelData = levelData;
         Clear();
+        Show(levelSaveData.BoardFor(levelData.Parsed));
         CreateGrid(levelData);
         SetupShapesContainer(levelData.Shapes.Count);
         CreateShapes(levelData);
 
-        var placed = levelSaveData.placedCellPositions;
-        int count = Math.Min(placed.Count, shapeObjects.Count);
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < shapeObjects.Count; i++)
         {
-            var cell = placed[i];
-            if (cell == null) continue;
-            if (!IsPlacementOnGrid(shapeObjects[i], cell))
-            {
+            var cell = board!.AnchorOf(i);
+            if (cell != null && !IsPlacementOnGrid(shapeObjects[i], cell))
                 Veltrix.Engine.Log.Warning($"[GameArea] SetupLevel | Level {levelData.Id}: the recorded cell {cell} of shape {i} is not on the grid; the shape stays in its slot");
-                continue;
-            }
-            MoveShapeToGrid(shapeObjects[i], cell);
+            else if (cell != null) MoveShapeToGrid(shapeObjects[i], cell);
         }
 
-        for (int i = 0; i < levelSaveData.hintsPlaced.Count; i++) DisplayHint(levelSaveData.hintsPlaced[i]);
+        for (int i = 0; i < board!.Hints.Count; i++) DisplayHint(board.Hints[i]);
+    }
+
+    private void Show(BoardState state)
+    {
+        if (board == state) return;
+        if (board != null) board.Changed -= OnBoardChanged;
+        board = state;
+        board.Changed += OnBoardChanged;
     }
 
     /// <summary>Returns every cell, border and tile to its pool and removes the previous level's pieces, slots and hints.</summary>
     public void Clear()
     {
+        StopFlash();
         DropActiveShape();
         foreach (var templates in ClearOrder) ReturnAllTilesToPool(templates);
         foreach (var piece in shapeObjects)

@@ -4,8 +4,9 @@ using Veltrix.Engine;
 namespace Veltrix;
 
 /// <summary>
-/// The player's balances of the configured currencies: gives and spends amounts, tells listeners about every change,
-/// opens the currency's not-enough popup when a spend is refused, and keeps the balances in the save file.
+/// The player's balances of the configured currencies: gives and spends amounts, tells listeners about every change
+/// and about every spend refused for want of coins (the scene opens the currency's not-enough popup then), and
+/// keeps the balances in the save file.
 /// </summary>
 public partial class CurrencyManager : SingletonComponent<CurrencyManager>, ISaveable
 {
@@ -21,6 +22,9 @@ public partial class CurrencyManager : SingletonComponent<CurrencyManager>, ISav
 
     /// <summary>Called with the currency id after every change of a balance.</summary>
     public Action<string>? OnCurrencyChanged { get; set; }
+
+    /// <summary>Called with the currency's settings when a spend is refused and the currency asks for its not-enough popup.</summary>
+    public Action<Settings>? OnNotEnoughCurrency { get; set; }
 
     public string SaveId => "currency_manager";
 
@@ -61,7 +65,7 @@ public partial class CurrencyManager : SingletonComponent<CurrencyManager>, ISav
 
     /// <summary>
     /// Spends the amount when the balance covers it. Otherwise returns false, leaves the balance alone and, when the
-    /// currency is set up for it, opens its not-enough popup with the currency's settings as the only input.
+    /// currency is set up for it, asks for its not-enough popup (<see cref="OnNotEnoughCurrency"/>).
     /// </summary>
     public bool TrySpend(string currencyId, int amount)
     {
@@ -69,8 +73,7 @@ public partial class CurrencyManager : SingletonComponent<CurrencyManager>, ISav
         if (currencyAmounts[currencyId] < amount)
         {
             var settings = GetCurrencyInfo(currencyId)!.settings;
-            if (settings.showNotEnoughCurrencyPopup && PopupManager.Exists())
-                PopupManager.Instance!.Show(settings.notEnoughCurrencyPopupId, new object[] { settings }, null);
+            if (settings.showNotEnoughCurrencyPopup) OnNotEnoughCurrency?.Invoke(settings);
             return false;
         }
         ChangeBalance(currencyId, -amount);

@@ -63,7 +63,7 @@ public partial class GameManager
         if (candidates.Count == 0) return false;
         if (!freeHints && CurrencyManager.Instance?.TrySpend(CurrencyManager.CoinsId, hintCoinCost) != true) return false;
         int chosen = shapes[candidates[Rng.Range(0, candidates.Count)]].index;
-        ActiveLevelSaveData.hintsPlaced.Add(chosen);
+        ActiveBoard!.Apply(Move.Hint(chosen));
         shapeIndex = chosen;
         return true;
     }

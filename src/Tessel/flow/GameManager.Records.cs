@@ -9,8 +9,6 @@ namespace Veltrix.Tessel;
 /// </summary>
 public partial class GameManager
 {
-    private readonly List<(int x, int y)> recordTargets = new();
-    private readonly HashSet<(int x, int y)> recordCovered = new();
     private readonly HashSet<int> recordHints = new();
 
     /// <summary>The level's record, reused when it belongs to the level file's current timestamp and fits the level, else made new.</summary>
@@ -44,26 +42,26 @@ public partial class GameManager
         return true;
     }
 
-    private void DropPlacementsOffTheBoard(LevelSaveData record, LevelData levelData)
+    /// <summary>Keeps each placement, in shape order, that the drop rule allows with the pieces kept before it.</summary>
+    private static void DropPlacementsOffTheBoard(LevelSaveData record, LevelData levelData)
     {
-        recordCovered.Clear();
+        var level = levelData.Parsed;
+        var kept = new CoverGrid(level);
+        var cells = new int[level.LargestShape];
         var placed = record.placedCellPositions;
         for (int i = 0; i < placed.Count; i++)
         {
             var cell = placed[i];
             if (cell == null) continue;
-            if (Placement.FitsOnPlayableCells(levelData, levelData.Shapes[i], cell, recordTargets) && CoverIfFree(recordTargets)) continue;
+            var shapeCells = cells.AsSpan(0, level.Shapes[i].cellPositions.Count);
+            if (DropRule.Fits(level, kept, i, cell, shapeCells))
+            {
+                kept.Cover(i, shapeCells);
+                continue;
+            }
             RecordWarning(levelData, $"shape {i} cannot lie on {cell} (off the playable cells or over another shape); it starts in its slot");
             placed[i] = null;
         }
-    }
-
-    private bool CoverIfFree(List<(int x, int y)> cells)
-    {
-        foreach (var c in cells)
-            if (recordCovered.Contains(c)) return false;
-        foreach (var c in cells) recordCovered.Add(c);
-        return true;
     }
 
     private void DropHintsForNoShape(LevelSaveData record, LevelData levelData)

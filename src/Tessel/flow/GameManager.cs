@@ -36,6 +36,9 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
     public List<BundleInfo> BundleInfos => bundleInfos;
     public bool IsLevelDataAvailable => ActiveLevelData != null && ActiveLevelSaveData != null;
 
+    /// <summary>The position on the active level's board, kept in its record and changed only by moves; null without an active level.</summary>
+    public BoardState? ActiveBoard => IsLevelDataAvailable ? ActiveLevelSaveData!.BoardFor(ActiveLevelData!.Parsed) : null;
+
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -69,6 +72,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         ActivePackInfo = packInfo;
         ActiveLevelData = levelData;
         ActiveLevelSaveData = GetLevelSaveData(levelData);
+        ActiveBoard!.StartHistory();
         GameEventManager.Instance?.SendEvent(GameEventManager.LevelStartedEventId, Array.Empty<object>());
         ScreenManager.Instance?.Show("game");
 
@@ -82,20 +86,20 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         }
     }
 
+    /// <summary>
+    /// Records where the board says the shape now lies (null: back in its slot) as a move of the active board;
+    /// a placement that leaves every shape on the board completes the level inside this call.
+    /// </summary>
     public void SetShapePlaced(LevelData.Shape shape, CellPos? gridCellPos)
     {
-        if (ActiveLevelData == null || ActiveLevelSaveData == null)
+        var board = ActiveBoard;
+        if (board == null)
         {
             Veltrix.Engine.Log.Error("[GameManager] SetShapePlaced | Level data is null");
             return;
         }
-        if (gridCellPos == null)
-        {
-            ActiveLevelSaveData.placedCellPositions[shape.index] = null;
-            return;
-        }
-        ActiveLevelSaveData.placedCellPositions[shape.index] = gridCellPos.Copy();
-        if (CheckActiveLevelCompleted()) ActiveLevelComplete();
+        board.Apply(Move.Relocate(shape.index, board.AnchorOf(shape.index), gridCellPos));
+        if (gridCellPos != null && CheckActiveLevelCompleted()) ActiveLevelComplete();
     }
 
     /// <summary>Every shape of the active level lies on the board.</summary>
@@ -123,6 +127,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
             Veltrix.Engine.Log.Error("[GameManager] ActiveLevelComplete | Level data is null");
             return;
         }
+        ActiveBoard?.EndHistory();
         if (showInterstitial && Prefs.GetInt("isPremium", 0) != 1)
             GoogleAdMobController.AdmobManager?.ShowInterstitialAd(null);
         APIIntergration.instance?.AddCoin();
@@ -195,16 +200,16 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         if (next < ActivePackInfo.LevelDatas.Count) StartLevel(ActivePackInfo, ActivePackInfo.LevelDatas[next]);
     }
 
-    /// <summary>Takes every shape of the active level off the board in its record; hints stay.</summary>
+    /// <summary>Takes every shape of the active level off the board, as one move that can be undone; hints stay.</summary>
     public void ResetActiveLevel()
     {
-        if (ActiveLevelData == null || ActiveLevelSaveData == null)
+        var board = ActiveBoard;
+        if (board == null)
         {
             Veltrix.Engine.Log.Error("[GameManager] ResetActiveLevel | Level data is null");
             return;
         }
-        var placed = ActiveLevelSaveData.placedCellPositions;
-        for (int i = 0; i < placed.Count; i++) placed[i] = null;
+        board.Apply(Move.Reset(board.Placements));
     }
 
     private int LastCompletedIndex(string packId) => packLastCompletedLevel.TryGetValue(packId, out var last) ? last : -1;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Veltrix;
-using Veltrix.Tessel;
 using Veltrix.Engine;
 
 /// <summary>
@@ -15,6 +14,9 @@ public class LevelStats : Component
     public string difficulty = "";
 
     public int levelsPlayed;
+
+    /// <summary>The id of the pack being played, asked for when a level is counted; the scene connects it to the game flow.</summary>
+    public Func<string?>? activePackId;
     public bool Level_Based_Game;
     public bool Session_Based_Game;
 
@@ -47,6 +49,5 @@ public class LevelStats : Component
     }
 
     /// <summary>The id of the active pack, which is the reported level's; the pack name when no pack is active.</summary>
-    private static string PackKey(string diff) =>
-        GameManager.Exists() && GameManager.Instance!.ActivePackInfo is { packId.Length: > 0 } pack ? pack.packId : diff;
+    private string PackKey(string diff) => activePackId?.Invoke() is { Length: > 0 } packId ? packId : diff;
 }

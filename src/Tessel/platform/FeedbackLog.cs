@@ -8,8 +8,8 @@ public static class FeedbackLog
 {
     public const string FileName = "feedback.jsonl";
 
-    /// <summary>Appends the entry; false (with a warning) when the file cannot be written.</summary>
-    public static bool Append(FeedbackEntry entry)
+    /// <summary>Appends the entry, a plain record written as one JSON line; false (with a warning) when the file cannot be written.</summary>
+    public static bool Append<T>(T entry)
     {
         var path = Path.Combine(Application.PersistentDataPath, FileName);
         try

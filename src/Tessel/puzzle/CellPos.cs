@@ -3,8 +3,8 @@ namespace Veltrix;
 /// <summary>An integer cell coordinate: x is the column from the left, y the row from the top. Compared by value.</summary>
 public sealed class CellPos
 {
-    public int x;
-    public int y;
+    public readonly int x;
+    public readonly int y;
 
     public CellPos(int x, int y)
     {

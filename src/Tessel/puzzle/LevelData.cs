@@ -1,12 +1,11 @@
-using System.Globalization;
 using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// One level: where it comes from (pack and index) and, once parsed, its grid and shapes. The file describes the
-/// solved board; it is read and parsed the first time anything asks for its content, and stays parsed.
-/// A file that cannot be parsed leaves the level unparsed: every parsing getter tries again and throws a
+/// One level: where it comes from (pack and index) and, once read, its content (<see cref="Parsed"/>). The file
+/// describes the solved board; it is read the first time anything asks for its content and stays read.
+/// A file that cannot be read leaves the level unparsed: every content getter tries again and throws a
 /// <see cref="LevelFormatException"/> again, and the failure is logged once, with the level's id.
 /// </summary>
 public sealed class LevelData
@@ -18,11 +17,15 @@ public sealed class LevelData
     public enum HexagonOrientation { Vertical = 0, Horizontal = 1 }
 
     /// <summary>A group of playable cells covered by one piece in the solution.</summary>
-    public sealed class Shape
+    public sealed class Shape(int index, RectInt bounds, IReadOnlyList<CellPos> cellPositions)
     {
-        public int index;
-        public RectInt bounds;
-        public List<CellPos> cellPositions = new();
+        public readonly int index = index;
+
+        /// <summary>The smallest rectangle of grid cells holding every cell of the shape.</summary>
+        public readonly RectInt bounds = bounds;
+
+        /// <summary>The shape's cells on the solved board, row by row from the top, left to right.</summary>
+        public readonly IReadOnlyList<CellPos> cellPositions = cellPositions;
 
         /// <summary>The topmost cell, leftmost among the topmost: the reference point of every placement.</summary>
         public CellPos Anchor => cellPositions[0];
@@ -33,15 +36,8 @@ public sealed class LevelData
 
     private TextAsset? levelFile;
     private string? levelFileText;
-    private bool isLevelFileParsed;
+    private ParsedLevel? parsed;
     private bool parseFailureReported;
-    private string timestamp = "";
-    private LevelType levelType;
-    private HexagonOrientation hexagonOrientation;
-    private int yCells;
-    private int xCells;
-    private List<List<CellType>> gridCellTypes = new();
-    private List<Shape> shapes = new();
 
     public LevelData(TextAsset? levelFile, string packId, int levelIndex)
     {
@@ -69,22 +65,32 @@ public sealed class LevelData
         }
     }
 
-    public bool IsLevelFileParsed => isLevelFileParsed;
+    public bool IsLevelFileParsed => parsed != null;
 
-    public string Timestamp { get { ParseIfNeeded(); return timestamp; } }
-    public LevelType Type { get { ParseIfNeeded(); return levelType; } }
-    public bool IsVertHexagons { get { ParseIfNeeded(); return hexagonOrientation == HexagonOrientation.Vertical; } }
-    public int YCells { get { ParseIfNeeded(); return yCells; } }
-    public int XCells { get { ParseIfNeeded(); return xCells; } }
-    public List<List<CellType>> GridCellTypes { get { ParseIfNeeded(); return gridCellTypes; } }
-    public List<Shape> Shapes { get { ParseIfNeeded(); return shapes; } }
+    /// <summary>The level's content, read from the file on first use.</summary>
+    public ParsedLevel Parsed
+    {
+        get
+        {
+            ParseLevelFile();
+            return parsed!;
+        }
+    }
+
+    public string Timestamp => Parsed.Timestamp;
+    public LevelType Type => Parsed.Type;
+    public bool IsVertHexagons => Parsed.Orientation == HexagonOrientation.Vertical;
+    public int YCells => Parsed.YCells;
+    public int XCells => Parsed.XCells;
+    public IReadOnlyList<IReadOnlyList<CellType>> GridCellTypes => Parsed.GridCellTypes;
+    public IReadOnlyList<Shape> Shapes => Parsed.Shapes;
 
     /// <summary>Parses the level if it is not yet; false (with the reason) when the file cannot be parsed.</summary>
     public bool TryParse(out string error)
     {
         try
         {
-            ParseIfNeeded();
+            ParseLevelFile();
             error = "";
             return true;
         }
@@ -97,10 +103,10 @@ public sealed class LevelData
 
     public void ParseLevelFile()
     {
-        if (isLevelFileParsed) return;
+        if (parsed != null) return;
         try
         {
-            Parse();
+            parsed = LevelFormat.Read(LevelFileText, Id);
         }
         catch (LevelFormatException e)
         {
@@ -112,109 +118,4 @@ public sealed class LevelData
             throw;
         }
     }
-
-    private void ParseIfNeeded()
-    {
-        if (!isLevelFileParsed) ParseLevelFile();
-    }
-
-    private void Parse()
-    {
-        var text = LevelFileText;
-        LevelFileHeader.CheckLength(Id, text);
-        var fields = text.Split(',');
-        timestamp = Field(fields, 1);
-        int type = IntField(fields, 2);
-        bool horizontal = BoolField(fields, 3);
-        int rows = IntField(fields, 4);
-        int columns = IntField(fields, 5);
-        LevelFileHeader.Check(Id, type, rows, columns, fields.Length);
-        levelType = (LevelType)type;
-        hexagonOrientation = horizontal ? HexagonOrientation.Horizontal : HexagonOrientation.Vertical;
-        yCells = rows;
-        xCells = columns;
-
-        gridCellTypes = new List<List<CellType>>();
-        var labelOrder = new Dictionary<int, int>();
-        var accumulators = new List<ShapeAccumulator>();
-        for (int y = 0; y < yCells; y++)
-        {
-            var row = new List<CellType>();
-            gridCellTypes.Add(row);
-            for (int x = 0; x < xCells; x++)
-            {
-                int v = IntField(fields, 6 + y * xCells + x);
-                if (v == 1) row.Add(CellType.Block);
-                else if (v == 0) row.Add(CellType.Blank);
-                else
-                {
-                    row.Add(CellType.Normal);
-                    if (!labelOrder.TryGetValue(v, out int slot))
-                    {
-                        LevelFileHeader.CheckShapeCount(Id, accumulators.Count + 1);
-                        slot = accumulators.Count;
-                        labelOrder[v] = slot;
-                        accumulators.Add(new ShapeAccumulator());
-                    }
-                    accumulators[slot].Add(x, y);
-                }
-            }
-        }
-
-        shapes = new List<Shape>();
-        for (int i = 0; i < accumulators.Count; i++) shapes.Add(accumulators[i].ToShape(i));
-        isLevelFileParsed = true;
-    }
-
-    private string Field(string[] fields, int position)
-    {
-        if (position > fields.Length)
-            throw new LevelFormatException(Id, $"the file has {fields.Length} fields, field {position} is missing");
-        return fields[position - 1];
-    }
-
-    private int IntField(string[] fields, int position)
-    {
-        var text = Field(fields, position);
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
-            throw new LevelFormatException(Id, $"field {position} is not an integer: \"{text.Trim()}\"");
-        return value;
-    }
-
-    private bool BoolField(string[] fields, int position)
-    {
-        var text = Field(fields, position);
-        if (!bool.TryParse(text.Trim(), out bool value))
-            throw new LevelFormatException(Id, $"field {position} is neither true nor false: \"{text.Trim()}\"");
-        return value;
-    }
-
-    private sealed class ShapeAccumulator
-    {
-        private int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
-        private readonly List<CellPos> cells = new();
-
-        public void Add(int x, int y)
-        {
-            minX = Math.Min(minX, x);
-            maxX = Math.Max(maxX, x);
-            minY = Math.Min(minY, y);
-            maxY = Math.Max(maxY, y);
-            cells.Add(new CellPos(x, y));
-        }
-
-        public Shape ToShape(int index) => new()
-        {
-            index = index,
-            bounds = new RectInt(minX, minY, maxX - minX + 1, maxY - minY + 1),
-            cellPositions = cells,
-        };
-    }
-}
-
-/// <summary>A level file that cannot be parsed; the message names the level and the field.</summary>
-public sealed class LevelFormatException(string levelId, string reason)
-    : FormatException($"Level {levelId} cannot be parsed: {reason}")
-{
-    public string LevelId { get; } = levelId;
 }

@@ -7,12 +7,16 @@ namespace Veltrix.Tessel;
 /// <summary>
 /// The saved state of a started level: the grid cell of every shape's anchor (null while the shape is off the
 /// board), the shapes revealed by hints in the order given, and the level file's timestamp it belongs to.
+/// Play changes it through its <see cref="BoardState"/> (<see cref="BoardFor"/>), one move at a time.
 /// </summary>
 public sealed class LevelSaveData
 {
     public string timestamp = "";
     public List<CellPos?> placedCellPositions;
     public List<int> hintsPlaced;
+
+    // Not saved: the moves of this play live only as long as the run.
+    private BoardState? board;
 
     /// <summary>A fresh record: every shape off the board, no hints.</summary>
     public LevelSaveData(LevelData levelData)
@@ -29,6 +33,17 @@ public sealed class LevelSaveData
         placedCellPositions = new List<CellPos?>();
         hintsPlaced = new List<int>();
         LoadSave(saveData);
+    }
+
+    /// <summary>
+    /// The board state this record holds for the level, made on first use and the same one afterwards, so the game
+    /// flow and the board change and show one position with one history.
+    /// </summary>
+    public BoardState BoardFor(ParsedLevel level)
+    {
+        if (board == null || board.Level != level || !board.Describes(placedCellPositions, hintsPlaced))
+            board = new BoardState(level, placedCellPositions, hintsPlaced);
+        return board;
     }
 
     public void LoadSave(JSONNode saveData)

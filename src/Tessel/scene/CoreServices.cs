@@ -37,7 +37,17 @@ public static class CoreServices
     public static GameEventManager AddEventManager(SceneObject parent) => Create<GameEventManager>(parent, "event_manager", null);
 
     public static CurrencyManager AddCurrencyManager(SceneObject parent) =>
-        Create<CurrencyManager>(parent, "currency_manager", m => m.currencyInfos.Add(Coins()));
+        Create<CurrencyManager>(parent, "currency_manager", m =>
+        {
+            m.currencyInfos.Add(Coins());
+            m.OnNotEnoughCurrency += ShowNotEnoughCurrencyPopup;
+        });
+
+    /// <summary>Opens a currency's not-enough popup, with the currency's settings as its only input, when there are popups.</summary>
+    public static void ShowNotEnoughCurrencyPopup(CurrencyManager.Settings settings)
+    {
+        if (PopupManager.Exists()) PopupManager.Instance!.Show(settings.notEnoughCurrencyPopupId, new object[] { settings }, null);
+    }
 
     public static SoundManager AddSoundManager(SceneObject parent) =>
         Create<SoundManager>(parent, "sound_manager", m => m.soundInfos.AddRange(SoundTable.Create()));

@@ -5,7 +5,7 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// The game screen: the bundle's name under the top bar (which names the pack and level), the board in the
-/// middle, and the reset, hint and skip buttons at the bottom, drawn above the board so they take their own taps.
+/// middle, and the undo, redo, reset, hint and skip buttons at the bottom, drawn above the board so they take their own taps.
 /// </summary>
 public static class GameScreenBuilder
 {
@@ -20,14 +20,35 @@ public static class GameScreenBuilder
         bundle.Owner.Parent!.AddComponent<LevelBundleText>(t => t.label = bundle);
 
         var controls = UiFactory.Anchored("controls", o, new Vector2(0.5f, 0), new Vector2(1000, 130), new Vector2(0, 85));
-        var size = new Vector2(310, 120);
-        UiFactory.Button(controls, "reset_button", "Reset", size, new Vector2(-340, 0), Theme.Secondary, Theme.Text,
-            screen.OnResetClicked, IconKind.Reset);
-        UiFactory.Button(controls, "hint_button", $"Hint {hintCoinCost}", size, new Vector2(0, 0), Theme.Accent, Theme.AccentText,
+        // Undo, redo and reset form one group of square buttons on the left; hint and skip keep their labels.
+        screen.undoButton = UiFactory.IconButton(controls, "undo_button", IconKind.Undo, 110, new Vector2(-445, 0), Theme.Secondary, Theme.Text,
+            screen.OnUndoClicked);
+        screen.redoButton = UiFactory.IconButton(controls, "redo_button", IconKind.Redo, 110, new Vector2(-321, 0), Theme.Secondary, Theme.Text,
+            screen.OnRedoClicked);
+        UiFactory.IconButton(controls, "reset_button", IconKind.Reset, 110, new Vector2(-197, 0), Theme.Secondary, Theme.Text,
+            screen.OnResetClicked);
+        var size = new Vector2(300, 120);
+        UiFactory.Button(controls, "hint_button", $"Hint {hintCoinCost}", size, new Vector2(28, 0), Theme.Accent, Theme.AccentText,
             screen.OnHintClicked, IconKind.Bulb);
-        skipButton = UiFactory.Button(controls, "skip_button", "Skip", size, new Vector2(340, 0), Theme.Secondary, Theme.Text,
+        skipButton = UiFactory.Button(controls, "skip_button", "Skip", size, new Vector2(350, 0), Theme.Secondary, Theme.Text,
             () => GameManager.Instance?.SkipLevel(), IconKind.Skip).Owner;
+        screen.blockedNotice = Notice(o);
         o.SetActive(true);
         return screen;
+    }
+
+    /// <summary>A pill over the top of the board, hidden until the game has something to tell; it takes no taps.</summary>
+    private static Text Notice(SceneObject screen)
+    {
+        var pill = UiFactory.Anchored("blocked_notice", screen, new Vector2(0.5f, 1), new Vector2(860, 110), new Vector2(0, -270));
+        pill.AddComponent<Image>(i =>
+        {
+            i.Sprite = Theme.Pill(110);
+            i.Color = Theme.Notice;
+            i.RaycastTarget = false;
+        });
+        var text = UiFactory.Label(pill, "blocked_notice_text", "", new Vector2(800, 90), Vector2.Zero, Theme.BodySize, Theme.Text, bold: true);
+        pill.SetActive(false);
+        return text;
     }
 }

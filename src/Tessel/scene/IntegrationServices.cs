@@ -26,6 +26,7 @@ public static class IntegrationServices
         {
             stats.Level_Based_Game = true;
             stats.Session_Based_Game = true;
+            stats.activePackId = () => GameManager.Exists() ? GameManager.Instance!.ActivePackInfo?.packId : null;
         });
         SceneBuild.Service<Integration>(services, "integration", integration =>
         {

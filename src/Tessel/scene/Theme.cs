@@ -16,6 +16,7 @@ public static class Theme
     public static readonly Color SecondaryEdge = Color.FromHex("3D4868");
     public static readonly Color Coin = Color.FromHex("FFC83D");
     public static readonly Color Shadow = new(0, 0, 0, 0.35f);
+    public static readonly Color Notice = Color.FromHex("B23A48");
 
     /// <summary>Cards of lists and popups, and the panels inside them.</summary>
     public static readonly Color Card = Color.FromHex("222A3D");

@@ -1,18 +1,52 @@
+using System.Collections;
+using Veltrix.Engine;
+
 namespace Veltrix.Tessel;
 
-/// <summary>The screen "game": the board, and the reset and hint controls.</summary>
+/// <summary>
+/// The screen "game": the board, and the undo, redo, reset and hint controls. Undo and redo also answer
+/// Ctrl+Z, and Ctrl+Y or Ctrl+Shift+Z (the Command key on a Mac). Before a hint is bought the game looks
+/// whether the pieces placed still let the board be completed; when one of them is in the way it is shown and
+/// no coins are spent.
+/// </summary>
 public class GameScreen : Screen
 {
+    public const string BlockedMessage = "The flashing piece blocks the board";
+
     public GameArea? gameArea;
+    public Button? undoButton;
+    public Button? redoButton;
+
+    /// <summary>The notice that tells the player a placed piece blocks the board.</summary>
+    public Text? blockedNotice;
+    public float blockedNoticeSeconds = 3f;
+
+    /// <summary>
+    /// Rows the solver may try per frame while it looks whether the board can still be completed: a few
+    /// milliseconds' worth. The shipped levels need a few hundred rows at most, so the answer comes at once.
+    /// </summary>
+    public long solverRowsPerFrame = 5_000;
+
+    private SolvabilityCheck? pendingHint;
+    private Routine? noticeRoutine;
 
     public override void Initialize()
     {
         base.Initialize();
-        gameArea?.Initialize();
+        if (gameArea != null)
+        {
+            gameArea.Initialize();
+            gameArea.shapePlaced = (shape, cell) => GameManager.Instance?.SetShapePlaced(shape, cell);
+        }
         GameEventManager.Instance?.RegisterEventHandler(GameEventManager.LevelStartedEventId, OnLevelStarted);
     }
 
-    public void OnLevelStarted(string eventId, object[] data) => SetupGameArea();
+    public void OnLevelStarted(string eventId, object[] data)
+    {
+        pendingHint = null;
+        HideNotice();
+        SetupGameArea();
+    }
 
     public void SetupGameArea()
     {
@@ -21,16 +55,91 @@ public class GameScreen : Screen
         gameArea.SetupLevel(game.ActiveLevelData!, game.ActiveLevelSaveData!);
     }
 
-    /// <summary>Takes every piece off the board and rebuilds it; hints stay.</summary>
+    /// <summary>Takes every piece off the board (a move that can be undone) and rebuilds it; hints stay.</summary>
     public void OnResetClicked()
     {
         GameManager.Instance?.ResetActiveLevel();
         SetupGameArea();
     }
 
+    public void OnUndoClicked() => GameManager.Instance?.UndoMove();
+
+    public void OnRedoClicked() => GameManager.Instance?.RedoMove();
+
+    /// <summary>
+    /// Looks first whether the placed pieces still let the board be completed (over several frames if it takes
+    /// long); then either shows the piece in the way, for free, or buys a hint, which the board shows as soon as
+    /// the game manager adds it to the level's state.
+    /// </summary>
     public void OnHintClicked()
     {
-        var game = GameManager.Instance;
-        if (game != null && game.TryUseHint(out int index)) gameArea?.DisplayHint(index);
+        var board = GameManager.Instance?.ActiveBoard;
+        if (board == null || pendingHint != null) return;
+        pendingHint = new SolvabilityCheck(board.Level, board.Placements);
+        ContinueHint();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (pendingHint != null) ContinueHint();
+        var board = gameArea?.activeLevelData != null ? GameManager.Instance?.ActiveBoard : null;
+        if (undoButton != null) undoButton.Interactable = board?.CanUndo == true;
+        if (redoButton != null) redoButton.Interactable = board?.CanRedo == true;
+        if (board != null && IsInFront()) HandleShortcuts();
+    }
+
+    private void ContinueHint()
+    {
+        var check = pendingHint!;
+        var board = GameManager.Instance?.ActiveBoard;
+        if (board == null || gameArea?.activeLevelData == null)
+        {
+            pendingHint = null;
+            return;
+        }
+        if (!check.Advance(solverRowsPerFrame)) return;
+        pendingHint = null;
+        if (check.IsSolvable)
+        {
+            GameManager.Instance!.TryUseHint(out _);
+            return;
+        }
+        gameArea.ShowBlockingPiece(check.BlockingShape);
+        ShowNotice(BlockedMessage);
+    }
+
+    private bool IsInFront() =>
+        ScreenManager.Instance?.CurrentScreenId == id && (PopupManager.Instance == null || PopupManager.Instance.activePopups.Count == 0);
+
+    private void HandleShortcuts()
+    {
+        bool command = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl) || Input.GetKey(Key.LeftSuper) || Input.GetKey(Key.RightSuper);
+        if (!command) return;
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (Input.GetKeyDown(Key.Z)) (shift ? (Action)OnRedoClicked : OnUndoClicked)();
+        else if (Input.GetKeyDown(Key.Y)) OnRedoClicked();
+    }
+
+    private void ShowNotice(string message)
+    {
+        if (blockedNotice == null) return;
+        StopRoutine(noticeRoutine);
+        blockedNotice.Value = message;
+        blockedNotice.Owner.Parent!.SetActive(true);
+        noticeRoutine = StartRoutine(HideNoticeLater());
+    }
+
+    private IEnumerator HideNoticeLater()
+    {
+        yield return new WaitForSeconds(blockedNoticeSeconds);
+        HideNotice();
+    }
+
+    private void HideNotice()
+    {
+        StopRoutine(noticeRoutine);
+        noticeRoutine = null;
+        blockedNotice?.Owner.Parent!.SetActive(false);
     }
 }

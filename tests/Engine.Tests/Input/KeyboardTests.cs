@@ -26,4 +26,22 @@ public class KeyboardTests
         t.Host.Step();
         Assert.False(Veltrix.Engine.Input.GetKeyDown(Key.S));
     }
+
+    [Fact]
+    public void A_held_key_counts_from_the_next_frame_until_it_is_released_and_a_pressed_key_counts_as_held()
+    {
+        using var t = new TestHost();
+        t.Host.Step();
+        t.Host.HoldKey(Key.LeftControl);
+        Assert.False(Veltrix.Engine.Input.GetKey(Key.LeftControl));
+        t.Host.Step();
+        Assert.True(Veltrix.Engine.Input.GetKey(Key.LeftControl));
+        t.Host.Step();
+        Assert.True(Veltrix.Engine.Input.GetKey(Key.LeftControl));
+        t.Host.ReleaseKey(Key.LeftControl);
+        t.Host.KeyDown(Key.Z);
+        t.Host.Step();
+        Assert.False(Veltrix.Engine.Input.GetKey(Key.LeftControl));
+        Assert.True(Veltrix.Engine.Input.GetKey(Key.Z));
+    }
 }

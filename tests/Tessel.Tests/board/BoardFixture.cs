@@ -31,6 +31,7 @@ internal sealed class BoardFixture : IDisposable
         Templates = SceneObject.CreateInactive("templates");
         Area = GameBoardBuilder.Build(Canvas.Canvas, Templates);
         Area.Initialize();
+        Area.shapePlaced = Game.SetShapePlaced;
         Host.Step();
     }
 

@@ -13,31 +13,35 @@ public class GridGeometryTests
     private static Vector2 Position(BoardFixture f, int x, int y) => f.Cell(x, y).tile.AnchoredPosition;
 
     /// <summary>
-    /// Cell size for a board in a grid container, and one cell's position relative to cell (0,0), which lies at
-    /// the origin before centring.
+    /// Every drawn cell and its border has the size and the centred position the level's layout gives it (the
+    /// layout's sizes and positions are the geometry's, checked in the core's own tests).
     /// </summary>
     [Theory]
-    [InlineData(Square, false, 5, 4, 1000, 800, 150, 150, 150, 4, 3, 600, -450)]
-    [InlineData(Square, false, 5, 4, 1000, 400, 150, 100, 100, 4, 3, 400, -300)]
-    [InlineData(Triangle, false, 9, 4, 1000, 800, 400, 200, 173.20508f, 1, 0, 100, 0)]
-    [InlineData(Triangle, false, 9, 4, 1000, 500, 400, 144.33757f, 125, 2, 1, 144.33757f, -125)]
-    [InlineData(Hexagon, false, 6, 7, 1000, 1000, 200, 153.84615f, 177.64623f, 0, 1, 76.923075f, -133.23467f)]
-    [InlineData(Hexagon, false, 6, 7, 1000, 600, 200, 95.56143f, 110.34483f, 1, 1, 143.342145f, -82.758623f)]
-    [InlineData(Hexagon, true, 7, 5, 1000, 1000, 200, 183.90806f, 159.26905f, 1, 0, 137.931045f, -79.634525f)]
-    [InlineData(Hexagon, true, 7, 5, 1000, 800, 200, 167.95644f, 145.45455f, 2, 1, 251.93466f, -145.45455f)]
-    public void Cells_are_sized_to_the_container_and_laid_out_per_board_kind(
-        LevelData.LevelType type, bool horizontal, int columns, int rows, float width, float height, int maxCellSize,
-        float cellWidth, float cellHeight, int x, int y, float relX, float relY)
+    [InlineData(Square, false, 5, 4, 1000, 800, 150)]
+    [InlineData(Square, false, 5, 4, 1000, 400, 150)]
+    [InlineData(Triangle, false, 9, 4, 1000, 800, 400)]
+    [InlineData(Triangle, false, 9, 4, 1000, 500, 400)]
+    [InlineData(Hexagon, false, 6, 7, 1000, 1000, 200)]
+    [InlineData(Hexagon, false, 6, 7, 1000, 600, 200)]
+    [InlineData(Hexagon, true, 7, 5, 1000, 1000, 200)]
+    [InlineData(Hexagon, true, 7, 5, 1000, 800, 200)]
+    public void Cells_are_drawn_where_the_layout_puts_them(LevelData.LevelType type, bool horizontal, int columns, int rows, float width, float height, int maxCellSize)
     {
         using var f = new BoardFixture();
         f.Area.gridContainer.SizeDelta = new Vector2(width, height);
         f.Area.maxCellSize = maxCellSize;
         f.Start(BoardFixture.FullLevel(type, horizontal, columns, rows));
+        var layout = new BoardLayout(f.Level.Parsed, new Vector2(width, height), maxCellSize);
 
-        Near(new Vector2(cellWidth, cellHeight), DrawnSize(f.Cell(x, y).tile));
-        Near(new Vector2(cellWidth, cellHeight), DrawnSize(f.Cell(x, y).tileBorder));
-        Near(new Vector2(relX, relY), Position(f, x, y) - Position(f, 0, 0));
-        Assert.Equal(Position(f, x, y), f.Cell(x, y).tileBorder.AnchoredPosition);
+        Near(layout.CellSize, f.Area.GetTileSize(f.Level));
+        for (int y = 0; y < rows; y++)
+            for (int x = 0; x < columns; x++)
+            {
+                Near(layout.CellSize, DrawnSize(f.Cell(x, y).tile));
+                Near(layout.CellSize, DrawnSize(f.Cell(x, y).tileBorder));
+                Assert.Equal(layout.Position(x, y), Position(f, x, y));
+                Assert.Equal(Position(f, x, y), f.Cell(x, y).tileBorder.AnchoredPosition);
+            }
     }
 
     [Theory]

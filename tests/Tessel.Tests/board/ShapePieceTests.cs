@@ -20,7 +20,7 @@ public class ShapePieceTests
     [InlineData(16, 6, 3)]
     [InlineData(18, 6, 3)]
     public void Slots_grow_by_a_row_then_a_column(int shapes, int columns, int rows) =>
-        Assert.Equal((columns, rows), BoardGeometry.SlotGrid(shapes, 4));
+        Assert.Equal((columns, rows), SlotLayout.SlotGrid(shapes, 4));
 
     [Fact]
     public void The_slot_layout_gets_the_column_count_and_the_cell_size_of_its_area()
@@ -37,25 +37,25 @@ public class ShapePieceTests
         Assert.Equal(new Vector2(177.6f, 208), slots.CellSize);
     }
 
-    /// <summary>Pieces built from the scene's templates: squares 100 × 100, triangles 100 × 86.6, pointed hexagons 100 × 115.47, flat 100 × 86.6.</summary>
+    /// <summary>Pieces built from the scene's templates take the layout of their board kind (checked in the core's own tests).</summary>
     [Theory]
-    [InlineData(Square, false, new[] { "0 0 0 0 0 0 0", "0 0 0 0 0 2 0", "0 0 0 0 0 2 2" },
-        200, 200, new[] { -50f, 50, -50, -50, 50, -50 })]
-    [InlineData(Triangle, false, new[] { "0 0 2 2" }, 150, 86.60254f, new[] { -25f, 0, 25, 0 })]
-    [InlineData(Hexagon, false, new[] { "0 0 0 0", "0 0 0 0", "0 0 2 0", "0 0 2 2" },
-        250, 202.0725f, new[] { -75f, 43.30125f, -25, -43.30125f, 75, -43.30125f })]
-    [InlineData(Hexagon, true, new[] { "0 0 0 0", "0 0 0 0", "0 0 2 2", "0 0 0 2" },
-        175, 216.50635f, new[] { -37.5f, 64.951905f, 37.5f, 21.650635f, 37.5f, -64.951905f })]
-    public void Pieces_take_their_tiles_arrangement_and_are_centred_on_them(
-        LevelData.LevelType type, bool horizontal, string[] rows, float width, float height, float[] tilePositions)
+    [InlineData(Square, false, new[] { "0 0 0 0 0 0 0", "0 0 0 0 0 2 0", "0 0 0 0 0 2 2" })]
+    [InlineData(Triangle, false, new[] { "0 0 2 2" })]
+    [InlineData(Hexagon, false, new[] { "0 0 0 0", "0 0 0 0", "0 0 2 0", "0 0 2 2" })]
+    [InlineData(Hexagon, true, new[] { "0 0 0 0", "0 0 0 0", "0 0 2 2", "0 0 0 2" })]
+    public void Pieces_take_their_tiles_arrangement_and_are_centred_on_them(LevelData.LevelType type, bool horizontal, string[] rows)
     {
         using var f = new BoardFixture();
         f.Start(BoardFixture.LevelText(type, horizontal, rows));
         var piece = f.Piece(0);
-        Near(new Vector2(width, height), piece.tileContainer.SizeDelta);
-        Assert.Equal(tilePositions.Length / 2, piece.tiles.Count);
-        for (int i = 0; i < piece.tiles.Count; i++)
-            Near(new Vector2(tilePositions[2 * i], tilePositions[2 * i + 1]), piece.tiles[i].RectT.AnchoredPosition);
+        var level = f.Level.Parsed;
+        var positions = new Vector2[piece.shape.cellPositions.Count];
+        var templates = type == Square ? f.Area.squareTileTemplates : type == Triangle ? f.Area.triangleTileTemplates
+            : horizontal ? f.Area.hexagonHorizontalTileTemplates : f.Area.hexagonVerticalTileTemplates;
+        var size = level.Geometry.LayOutPiece(piece.shape, templates.tileTemplate!.RectT.Size, positions);
+
+        Assert.Equal(size, piece.tileContainer.SizeDelta);
+        Assert.Equal(positions, piece.tiles.Select(t => t.RectT.AnchoredPosition));
         Assert.Equal(piece.shape.Anchor, piece.shape.cellPositions[0]);
     }
 
@@ -73,7 +73,7 @@ public class ShapePieceTests
     [InlineData(100, 300, 200, 150, 150f / 300)]
     [InlineData(250, 200, 200, 150, 150f / 200)]
     public void The_side_that_overflows_more_decides_the_fitting_scale(float w, float h, float cw, float ch, float expected) =>
-        Assert.Equal(expected, BoardGeometry.FittingScale(new Vector2(w, h), new Vector2(cw, ch)));
+        Assert.Equal(expected, SlotLayout.FittingScale(new Vector2(w, h), new Vector2(cw, ch)));
 
     [Fact]
     public void Every_piece_rests_at_its_slot_centre_at_the_smallest_fitting_scale()
@@ -84,7 +84,7 @@ public class ShapePieceTests
             "4 5 5 6 3",
             "4 4 6 6 3"));
         var cell = f.Area.shapesContainer.CellSize;
-        float expected = f.Area.shapeObjects.Min(p => BoardGeometry.FittingScale(p.tileContainer.SizeDelta, cell));
+        float expected = f.Area.shapeObjects.Min(p => SlotLayout.FittingScale(p.tileContainer.SizeDelta, cell));
         Assert.Equal(expected, f.Area.shapeScale);
         Assert.Equal(cell.X / 400, f.Area.shapeScale);
         for (int i = 0; i < f.Area.shapeObjects.Count; i++)

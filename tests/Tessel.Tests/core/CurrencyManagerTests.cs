@@ -21,6 +21,7 @@ public class CurrencyManagerTests : HostedTest
         {
             m.currencyInfos.Add(Currency("coins", startingAmount, showPopup));
             m.currencyInfos.AddRange(more);
+            m.OnNotEnoughCurrency += CoreServices.ShowNotEnoughCurrencyPopup;
         });
     }
 

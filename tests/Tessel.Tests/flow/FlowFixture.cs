@@ -90,6 +90,13 @@ internal sealed class FlowFixture : IDisposable
     /// <summary>Drags every piece of the active level to its solution cell, in shape order.</summary>
     public void SolveByDragging() => Path.SolveByDragging();
 
+    /// <summary>Picks piece <paramref name="index"/> up from the grid cell <paramref name="onCell"/> and drops it with its anchor on <paramref name="cell"/>.</summary>
+    public void MovePiece(int index, CellPos onCell, CellPos cell)
+    {
+        var target = BoardPositions.CellOnScreen(Board, cell.x, cell.y);
+        Host.Drag(BoardPositions.CellOnScreen(Board, onCell.x, onCell.y), BoardPositions.FingerFor(Board, index, target), 6);
+    }
+
     /// <summary>Picks piece <paramref name="index"/> up from the grid cell <paramref name="onCell"/> and lets go of it over its slot.</summary>
     public void TakeOff(int index, CellPos onCell) =>
         Host.Drag(BoardPositions.CellOnScreen(Board, onCell.x, onCell.y), BoardPositions.SlotOnScreen(Board, index), 6);
@@ -98,18 +105,26 @@ internal sealed class FlowFixture : IDisposable
     public CellPos WrongPlaceFor(int index)
     {
         var level = Game.ActiveLevelData!;
-        var shape = level.Shapes[index];
-        var targets = new List<(int x, int y)>();
+        var board = Game.ActiveBoard!;
         for (int y = 0; y < level.YCells; y++)
         {
             for (int x = 0; x < level.XCells; x++)
             {
                 var cell = new CellPos(x, y);
-                if (cell.Equals(shape.Anchor) || !Placement.FitsOnPlayableCells(level, shape, cell, targets)) continue;
-                if (targets.TrueForAll(t => Board.gridTiles[t.y][t.x]!.placedShape == null)) return cell;
+                if (!cell.Equals(level.Shapes[index].Anchor) && board.CanPlace(index, cell)) return cell;
             }
         }
         throw new InvalidOperationException($"Piece {index} of {level.Id} fits nowhere else");
+    }
+
+    /// <summary>
+    /// Buys a hint from the game manager directly, without the hint button's look at whether the placed pieces
+    /// still let the board be completed (the button shows the piece in the way instead).
+    /// </summary>
+    public void BuyHint()
+    {
+        Game.TryUseHint(out _);
+        Host.Step();
     }
 
     public void TapHint() => Scene.Tap("hint_button");

@@ -44,7 +44,7 @@ public class GameSaveTests
         Assert.Equal("square-beginner_1", flow.Game.ActiveLevelData!.Id);
         flow.SolveByDragging(1);
         flow.DragPieceTo(2, flow.WrongPlaceFor(2));
-        flow.TapHint();
+        flow.BuyHint();
         flow.Game.NumLevelsTillAd = -2;
         flow.Game.LastAdTimestamp = LastAd;
         var picture = flow.BoardPicture();

@@ -35,13 +35,13 @@ public class HintAndResetTests
         var record = flow.Game.ActiveLevelSaveData!;
         Assert.Equal(wrong, record.placedCellPositions[2]);
 
-        flow.TapHint();
-        flow.TapHint();
+        flow.BuyHint();
+        flow.BuyHint();
         Assert.Equal(new[] { 1, 2 }, record.hintsPlaced.Order());
         Assert.Equal(50, flow.Coins);
         Assert.Equal(record.hintsPlaced.Select(i => $"hint {i}"), flow.BoardPicture().Where(l => l.StartsWith("hint", StringComparison.Ordinal)));
 
-        flow.TapHint();
+        flow.BuyHint();
 
         Assert.Equal(2, record.hintsPlaced.Count);
         Assert.Equal(50, flow.Coins);

@@ -78,7 +78,7 @@ public class GameSceneTests
     [Theory]
     [InlineData("t,0,false,2147483647,0", "the number of rows, is 2147483647")]
     [InlineData("t,0,false,2,-3,2,2,2,2,2,2", "the number of columns, is -3")]
-    [InlineData("t,7,false,1,2,2,3", "the level type, is 7")]
+    [InlineData("t,7,false,1,2,2,3", "level type 7 is not")]
     public void A_level_the_board_cannot_draw_is_refused_at_its_header_and_the_next_level_plays(string file, string reason)
     {
         using var log = new LogCapture();

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Veltrix.Engine;
-using Veltrix.Tessel.Levels.Solving;
 
 namespace Veltrix.Tessel.Levels.Commands;
 
@@ -29,7 +28,7 @@ public static class SolveCommand
             return Cli.ProblemsFound;
         }
         var clock = Stopwatch.StartNew();
-        var result = LevelSolver.Solve(level, cap);
+        var result = LevelSolver.Solve(level.Parsed, cap);
         double ms = clock.Elapsed.TotalMilliseconds;
 
         output.WriteLine($"{path}: {level.Type} board, {level.XCells} columns × {level.YCells} rows, {level.Shapes.Count} pieces ({result.DistinctShapes} different), {result.Placements} placements");
@@ -50,11 +49,12 @@ public static class SolveCommand
         for (int y = 0; y < level.YCells; y++)
             for (int x = 0; x < level.XCells; x++)
                 grid[y, x] = level.GridCellTypes[y][x] == LevelData.CellType.Block ? "#" : ".";
-        var targets = new List<(int x, int y)>();
+        var cells = new int[level.Parsed.LargestShape];
         foreach (var shape in level.Shapes)
         {
-            Placement.MapShape(level, shape, shape.Anchor, anchors[shape.index], targets);
-            foreach (var (x, y) in targets) grid[y, x] = shape.index.ToString(CultureInfo.InvariantCulture);
+            var covered = cells.AsSpan(0, shape.cellPositions.Count);
+            DropRule.Map(level.Parsed, shape, shape.Anchor, anchors[shape.index], covered);
+            foreach (int c in covered) grid[c / level.XCells, c % level.XCells] = shape.index.ToString(CultureInfo.InvariantCulture);
         }
         var text = new StringBuilder();
         for (int y = 0; y < level.YCells; y++)

@@ -7,17 +7,17 @@ public sealed class Board
 {
     public const byte Blank = 0, Block = 1, Playable = 2;
 
-    private readonly List<(int x, int y)> neighbourBuffer = new();
-
     public Board(BoardKind kind, int columns, int rows)
     {
         Kind = kind;
+        Geometry = BoardGeometry.For(kind);
         Columns = columns;
         Rows = rows;
         Cells = new byte[columns * rows];
     }
 
     public BoardKind Kind { get; }
+    public IBoardGeometry Geometry { get; }
     public int Columns { get; }
     public int Rows { get; }
     public byte[] Cells { get; }
@@ -30,8 +30,9 @@ public sealed class Board
     public void Neighbours(int index, List<int> result)
     {
         result.Clear();
-        Adjacency.GetNeighbours(BoardKinds.LevelType(Kind), BoardKinds.IsVertHexagons(Kind), Columns, Rows, index % Columns, index / Columns, neighbourBuffer);
-        foreach (var (x, y) in neighbourBuffer) result.Add(Index(x, y));
+        int x = index % Columns, y = index / Columns;
+        foreach (var (dx, dy) in Geometry.NeighbourSteps(x, y))
+            if (x + dx >= 0 && y + dy >= 0 && x + dx < Columns && y + dy < Rows) result.Add(Index(x + dx, y + dy));
     }
 
     /// <summary>The playable cells reachable from <paramref name="start"/> through playable cells for which <paramref name="inside"/> holds.</summary>
@@ -66,18 +67,10 @@ public sealed class Board
                     maxY = Math.Max(maxY, y);
                 }
         if (maxX < 0) return new Board(Kind, 0, 0);
-        switch (Kind)
+        if (!Geometry.KeepsLayout(minX, minY))
         {
-            case BoardKind.Triangle when (minX + minY) % 2 == 1:
-                if (minX > 0) minX--;
-                else minY--;
-                break;
-            case BoardKind.PointedHexagon when minY % 2 == 1:
-                minY--;
-                break;
-            case BoardKind.FlatHexagon when minX % 2 == 1:
-                minX--;
-                break;
+            if (minX > 0 && Geometry.KeepsLayout(minX - 1, minY)) minX--;
+            else minY--;
         }
         var trimmed = new Board(Kind, maxX - minX + 1, maxY - minY + 1);
         for (int y = minY; y <= maxY; y++)

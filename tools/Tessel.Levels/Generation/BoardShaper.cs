@@ -16,9 +16,10 @@ public static class BoardShaper
     {
         var silhouette = PickSilhouette(targetCells, random);
         double aspect = 0.8 + random.NextDouble() * 0.5;
-        double area = targetCells / silhouette.Fill * BoardKinds.CellArea(kind);
+        var geometry = BoardGeometry.For(kind);
+        double area = targetCells / silhouette.Fill * geometry.UnitCellArea;
         double width = Math.Sqrt(area / aspect);
-        var (columnStep, rowStep) = BoardKinds.Spacing(kind);
+        var (columnStep, rowStep) = geometry.UnitSpacing;
         int columns = Math.Clamp((int)Math.Round(width / columnStep + (kind == BoardKind.Triangle ? 1 : 0)), 2, rules.MaxColumns);
         int rows = Math.Clamp((int)Math.Round(width * aspect / rowStep), 2, rules.MaxRows);
 
@@ -61,7 +62,7 @@ public static class BoardShaper
         double minX = double.MaxValue, maxX = double.MinValue, minY = double.MaxValue, maxY = double.MinValue;
         for (int i = 0; i < centres.Length; i++)
         {
-            centres[i] = BoardKinds.Centre(board.Kind, i % board.Columns, i / board.Columns);
+            centres[i] = board.Geometry.UnitCentre(i % board.Columns, i / board.Columns);
             minX = Math.Min(minX, centres[i].x);
             maxX = Math.Max(maxX, centres[i].x);
             minY = Math.Min(minY, centres[i].y);
@@ -82,7 +83,7 @@ public static class BoardShaper
         double minX = double.MaxValue, maxX = double.MinValue;
         for (int i = 0; i < centres.Length; i++)
         {
-            centres[i] = BoardKinds.Centre(board.Kind, i % board.Columns, i / board.Columns);
+            centres[i] = board.Geometry.UnitCentre(i % board.Columns, i / board.Columns);
             byCentre[Key(centres[i].x, centres[i].y)] = i;
             minX = Math.Min(minX, centres[i].x);
             maxX = Math.Max(maxX, centres[i].x);
@@ -98,7 +99,7 @@ public static class BoardShaper
     }
 
     private static bool SameOrientation(Board board, int a, int b) =>
-        board.Kind != BoardKind.Triangle || (a % board.Columns + a / board.Columns) % 2 == (b % board.Columns + b / board.Columns) % 2;
+        board.Geometry.IsFlipped(a % board.Columns, a / board.Columns) == board.Geometry.IsFlipped(b % board.Columns, b / board.Columns);
 
     private static (long, long) Key(double x, double y) => ((long)Math.Round(x * 1000), (long)Math.Round(y * 1000));
 
@@ -118,7 +119,7 @@ public static class BoardShaper
             {
                 if (board.Cells[i] != Board.Playable) continue;
                 board.Neighbours(i, neighbours);
-                bool inside = neighbours.Count == FullNeighbourCount(board.Kind) && neighbours.All(c => board.Cells[c] == Board.Playable);
+                bool inside = neighbours.Count == board.Geometry.MostNeighbours && neighbours.All(c => board.Cells[c] == Board.Playable);
                 if (inside != onEdge) candidates.Add(i);
             }
             if (candidates.Count == 0) return;
@@ -127,13 +128,6 @@ public static class BoardShaper
             if (mirror[chosen] >= 0) board.Cells[mirror[chosen]] = value;
         }
     }
-
-    private static int FullNeighbourCount(BoardKind kind) => kind switch
-    {
-        BoardKind.Square => 4,
-        BoardKind.Triangle => 3,
-        _ => 6,
-    };
 
     /// <summary>
     /// Blanks playable cells that stick out of the board, touching the rest along one edge only (two for

@@ -1,7 +1,6 @@
 using Veltrix.Engine;
 using Veltrix.Tessel.Levels.Boards;
 using Veltrix.Tessel.Levels.Rules;
-using Veltrix.Tessel.Levels.Solving;
 using Veltrix.Tessel.Levels.Validation;
 
 namespace Veltrix.Tessel.Levels.Generation;

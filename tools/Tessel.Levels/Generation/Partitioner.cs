@@ -51,11 +51,12 @@ public static class Partitioner
     public static bool IsStraight(BoardKind kind, IReadOnlyList<int> cells, int columns)
     {
         if (cells.Count < 3) return false;
-        var a = BoardKinds.Centre(kind, cells[0] % columns, cells[0] / columns);
-        var b = BoardKinds.Centre(kind, cells[1] % columns, cells[1] / columns);
+        var geometry = BoardGeometry.For(kind);
+        var a = geometry.UnitCentre(cells[0] % columns, cells[0] / columns);
+        var b = geometry.UnitCentre(cells[1] % columns, cells[1] / columns);
         for (int i = 2; i < cells.Count; i++)
         {
-            var c = BoardKinds.Centre(kind, cells[i] % columns, cells[i] / columns);
+            var c = geometry.UnitCentre(cells[i] % columns, cells[i] / columns);
             double cross = (b.x - a.x) * (c.y - a.y) - (b.y - a.y) * (c.x - a.x);
             if (Math.Abs(cross) > 1e-6) return false;
         }

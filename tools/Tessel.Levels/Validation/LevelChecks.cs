@@ -1,6 +1,5 @@
 using Veltrix.Tessel.Levels.Boards;
 using Veltrix.Tessel.Levels.Rules;
-using Veltrix.Tessel.Levels.Solving;
 
 namespace Veltrix.Tessel.Levels.Validation;
 
@@ -30,13 +29,13 @@ public static class LevelChecks
         CheckModel(level, problems);
         if (problems.Count > 0) return (problems, null);
         CheckShapes(level, problems);
-        if (kind is { } k && BoardKinds.TryGetKind(level, out var actual) && actual != k)
-            problems.Add($"the level is a {BoardKinds.Word(actual)} board but its bundle uses {BoardKinds.Word(k)} boards");
+        if (kind is { } k && level.Parsed.Kind != k)
+            problems.Add($"the level is a {BoardKinds.Word(level.Parsed.Kind)} board but its bundle uses {BoardKinds.Word(k)} boards");
         if (rules != null) CheckPackRules(level, rules, problems);
         if (problems.Count > 0) return (problems, null);
 
         int cap = rules != null ? rules.SolutionCap + 1 : SolutionsCountedWithoutPack;
-        var solve = LevelSolver.Solve(level, cap, MaxSolverEffort);
+        var solve = LevelSolver.Solve(level.Parsed, cap, MaxSolverEffort);
         if (solve.Aborted)
             problems.Add($"the solver gave up after {solve.Effort} placements");
         else if (rules != null && solve.Solutions > rules.SolutionCap)
@@ -46,8 +45,6 @@ public static class LevelChecks
 
     private static void CheckModel(LevelData level, List<string> problems)
     {
-        if (!Enum.IsDefined(level.Type))
-            problems.Add($"level type {(int)level.Type} is not 0 (square), 1 (triangle) or 2 (hexagon)");
         if (level.YCells <= 0 || level.XCells <= 0)
             problems.Add($"the grid has {level.YCells} rows and {level.XCells} columns");
         if (level.Shapes.Count == 0)
@@ -85,20 +82,21 @@ public static class LevelChecks
 
     private static void CheckShapes(LevelData level, List<string> problems)
     {
-        var neighbours = new List<(int x, int y)>();
-        var targets = new List<(int x, int y)>();
+        var parsed = level.Parsed;
+        var cells = new int[parsed.LargestShape];
         foreach (var shape in level.Shapes)
         {
-            if (!IsConnected(level, shape, neighbours))
+            if (!IsConnected(parsed, shape))
                 problems.Add($"shape {shape.index} (anchor {shape.Anchor}) is not connected");
-            bool fits = Placement.FitsOnPlayableCells(level, shape, shape.Anchor, targets);
-            bool same = fits && targets.Count == shape.cellPositions.Count &&
-                        targets.Select((t, i) => t.x == shape.cellPositions[i].x && t.y == shape.cellPositions[i].y).All(b => b);
+            var covered = cells.AsSpan(0, shape.cellPositions.Count);
+            bool fits = DropRule.Fits(parsed, null, shape.index, shape.Anchor, covered);
+            bool same = fits;
+            for (int i = 0; same && i < covered.Length; i++) same = covered[i] == parsed.CellIndex(shape.cellPositions[i].x, shape.cellPositions[i].y);
             if (!same) problems.Add($"shape {shape.index} cannot be placed at its own solution position {shape.Anchor}");
         }
     }
 
-    private static bool IsConnected(LevelData level, LevelData.Shape shape, List<(int x, int y)> neighbours)
+    private static bool IsConnected(ParsedLevel level, LevelData.Shape shape)
     {
         var cells = new HashSet<(int, int)>(shape.cellPositions.Select(c => (c.x, c.y)));
         var reached = new HashSet<(int, int)> { (shape.Anchor.x, shape.Anchor.y) };
@@ -106,9 +104,8 @@ public static class LevelChecks
         while (queue.Count > 0)
         {
             var (x, y) = queue.Dequeue();
-            Adjacency.GetNeighbours(level, x, y, neighbours);
-            foreach (var n in neighbours)
-                if (cells.Contains(n) && reached.Add(n)) queue.Enqueue(n);
+            foreach (var (dx, dy) in level.Geometry.NeighbourSteps(x, y))
+                if (cells.Contains((x + dx, y + dy)) && reached.Add((x + dx, y + dy))) queue.Enqueue((x + dx, y + dy));
         }
         return reached.Count == cells.Count;
     }

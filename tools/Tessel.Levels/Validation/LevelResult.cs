@@ -1,5 +1,4 @@
 using Veltrix.Tessel.Levels.Catalogue;
-using Veltrix.Tessel.Levels.Solving;
 
 namespace Veltrix.Tessel.Levels.Validation;
 

@@ -54,6 +54,8 @@ internal static class IconLibrary
             case IconKind.Share: Share(b); break;
             case IconKind.Cart: Cart(b); break;
             case IconKind.NoAds: NoAds(b); break;
+            case IconKind.Undo: b.Fill(UndoBand()).Fill(UndoHead()); break;
+            case IconKind.Redo: b.Fill(MirroredX(UndoBand())).Fill(MirroredX(UndoHead())); break;
         }
         return b.Build();
     }
@@ -99,6 +101,23 @@ internal static class IconLibrary
         var clockwise = new Vector2(along.Y, -along.X);
         var centre = new Vector2(0, -0.06f);
         b.Fill(Points(centre + along * (radius - headHalf), centre + along * (radius + headHalf), centre + along * radius + clockwise * 0.42f));
+    }
+
+    private const float UndoRadius = 0.52f, UndoHalf = 0.12f, UndoStart = -60, UndoEnd = 180;
+    private static readonly Vector2 UndoCentre = new(0.08f, -0.12f);
+
+    /// <summary>"↶": a band from the lower right up over the top to the left, turning anticlockwise.</summary>
+    private static List<Vector2> UndoBand() =>
+        ArcBand(UndoCentre, UndoRadius - UndoHalf, UndoRadius + UndoHalf, UndoStart, UndoEnd, roundCaps: false);
+
+    /// <summary>The head at the band's left end, pointing on round the circle (downwards).</summary>
+    private static List<Vector2> UndoHead()
+    {
+        const float headHalf = 0.3f;
+        var along = Direction(UndoEnd);
+        var anticlockwise = new Vector2(-along.Y, along.X);
+        return Points(UndoCentre + along * (UndoRadius + headHalf), UndoCentre + along * (UndoRadius - headHalf),
+            UndoCentre + along * UndoRadius + anticlockwise * 0.38f);
     }
 
     private static void Gear(IconMeshBuilder b)

@@ -1,6 +1,4 @@
-using Veltrix.Tessel.Levels.Solving;
-
-namespace Veltrix.Tessel.Levels.Tests.Solving;
+namespace Veltrix.Tessel.Tests.Puzzle;
 
 public class LevelSolverTests
 {
@@ -25,7 +23,7 @@ public class LevelSolverTests
     [InlineData(LevelData.LevelType.Hexagon, true, 1, "2 2 3")]
     public void Counts_the_distinct_solutions_a_player_could_find(LevelData.LevelType type, bool horizontal, int solutions, params string[] rows)
     {
-        var result = LevelSolver.Solve(TestLevels.Make(type, horizontal, rows), 100);
+        var result = LevelSolver.Solve(TestLevels.Make(type, horizontal, rows).Parsed, 100);
         Assert.Equal(solutions, result.Solutions);
         Assert.False(result.ReachedCap);
         Assert.False(result.Aborted);
@@ -34,7 +32,7 @@ public class LevelSolverTests
     [Fact]
     public void Counting_stops_at_the_cap_and_gives_up_when_the_effort_runs_out()
     {
-        var level = TestLevels.Square("2 3 3 4 4 4");
+        var level = TestLevels.Square("2 3 3 4 4 4").Parsed;
         var capped = LevelSolver.Solve(level, 3);
         Assert.Equal(3, capped.Solutions);
         Assert.True(capped.ReachedCap);
@@ -51,16 +49,70 @@ public class LevelSolverTests
             "0 2 2 3 0",
             "4 2 5 3 3",
             "4 4 5 5 6",
-            "0 7 7 6 6");
+            "0 7 7 6 6").Parsed;
         var result = LevelSolver.Solve(level, 10);
         Assert.NotNull(result.FirstSolution);
-        var covered = new HashSet<(int, int)>();
-        var targets = new List<(int x, int y)>();
+        var covered = new HashSet<int>();
         foreach (var shape in level.Shapes)
         {
-            Assert.True(Placement.FitsOnPlayableCells(level, shape, result.FirstSolution![shape.index], targets));
-            foreach (var t in targets) Assert.True(covered.Add(t));
+            var cells = new int[shape.cellPositions.Count];
+            Assert.True(DropRule.Fits(level, null, shape.index, result.FirstSolution![shape.index], cells));
+            foreach (int c in cells) Assert.True(covered.Add(c));
         }
         Assert.Equal(level.Shapes.Sum(s => s.cellPositions.Count), covered.Count);
+    }
+}
+
+public class ExactCoverTests
+{
+    /// <summary>Every placement of a domino, a bar of three and three single cells (one group of three) on a 2 × 4 board.</summary>
+    private static ExactCover TwoByFour()
+    {
+        var cover = new ExactCover(8, [1, 1, 3]);
+        for (int y = 0; y < 2; y++)
+            for (int x = 0; x < 4; x++)
+            {
+                int cell = y * 4 + x;
+                if (x < 3) cover.AddRow(0, [cell, cell + 1]);
+                if (y == 0) cover.AddRow(0, [cell, cell + 4]);
+                if (x < 2) cover.AddRow(1, [cell, cell + 1, cell + 2]);
+                cover.AddRow(2, [cell]);
+            }
+        return cover;
+    }
+
+    [Fact]
+    public void A_search_stopped_after_every_few_rows_and_resumed_finds_what_one_search_finds()
+    {
+        var whole = TwoByFour().Search(int.MaxValue, long.MaxValue);
+        var resumed = TwoByFour();
+        int pauses = 0;
+        while (resumed.Run(int.MaxValue, long.MaxValue, effortBudget: 3) == SearchState.Paused) pauses++;
+
+        Assert.True(whole.solutions > 0);
+        Assert.True(pauses > 3);
+        Assert.Equal(whole.solutions, resumed.Solutions);
+        Assert.Equal(whole.effort, resumed.Effort);
+        Assert.Equal(whole.firstSolution, resumed.FirstSolution);
+    }
+
+    [Theory]
+    // Nothing placed: the level's own solution is there.
+    [InlineData("", true)]
+    // The bar of three on the top row, where the solution has it.
+    [InlineData("1:2,0", true)]
+    // The L of shape 0 moved right leaves cell (0,0) to be filled by no piece.
+    [InlineData("0:1,0", false)]
+    // The domino of shape 5 on the top row blocks the bar (shape 1), which has nowhere else to go.
+    [InlineData("5:2,0", false)]
+    public void The_remaining_pieces_fill_the_board_exactly_when_the_placed_pieces_allow_it(string placed, bool solvable)
+    {
+        var level = TestLevels.Square(
+            "2 2 3 3 3",
+            "2 1 4 4 0",
+            "5 5 4 6 6",
+            "0 5 7 7 6").Parsed;
+        var cover = LevelSolver.RemainingPieces(level, TestLevels.Placements(level, placed));
+        Assert.Equal(solvable ? 1 : 0, cover.Search(1, long.MaxValue).solutions);
     }
 }

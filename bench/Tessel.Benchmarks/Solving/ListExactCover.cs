@@ -1,12 +1,14 @@
-namespace Veltrix.Tessel.Levels.Solving;
+namespace Veltrix.Tessel.Benchmarks.Solving;
 
 /// <summary>
+/// The level tool's earlier solver, kept here only as the baseline the core's <see cref="ExactCover"/> is
+/// measured against in the same run: dancing links over <see cref="List{T}"/> links, searched by recursion.
 /// Exact cover by dancing links. Every cell column must be covered exactly once. Rows also belong to a group
 /// that may be used a fixed number of times: identical pieces form one group, so swapping two of them is not
 /// counted as another solution. A group's column leaves the matrix when its last copy is used; it is chosen for
 /// branching only while one copy is left, which keeps every solution counted once.
 /// </summary>
-public sealed class ExactCover
+public sealed class ListExactCover
 {
     private const int Root = 0;
     private readonly int cellColumns;
@@ -25,7 +27,7 @@ public sealed class ExactCover
 
     /// <param name="cellCount">Number of cell columns.</param>
     /// <param name="groupCopies">For every group, how many of its rows a solution uses.</param>
-    public ExactCover(int cellCount, int[] groupCopies)
+    public ListExactCover(int cellCount, int[] groupCopies)
     {
         cellColumns = cellCount;
         remaining = (int[])groupCopies.Clone();

@@ -1,9 +1,9 @@
-namespace Veltrix.Tessel.Levels.Tests.Puzzle;
+namespace Veltrix.Tessel.Tests.Puzzle;
 
-public class PlacementTests
+public class DropRuleTests
 {
     /// <summary>An open 8 × 8 board (label 2) holding one shape (label 3, shape 1) and the given blocks and blanks.</summary>
-    private static LevelData Board(LevelData.LevelType type, bool horizontal, string shape, string blocks = "", string blanks = "")
+    private static ParsedLevel Board(LevelData.LevelType type, bool horizontal, string shape, string blocks = "", string blanks = "")
     {
         var grid = new string[8, 8];
         for (int y = 0; y < 8; y++)
@@ -12,7 +12,7 @@ public class PlacementTests
         foreach (var (x, y) in Cells(blocks)) grid[y, x] = "1";
         foreach (var (x, y) in Cells(blanks)) grid[y, x] = "0";
         var rows = Enumerable.Range(0, 8).Select(y => string.Join(" ", Enumerable.Range(0, 8).Select(x => grid[y, x]))).ToArray();
-        return TestLevels.Make(type, horizontal, rows);
+        return TestLevels.Make(type, horizontal, rows).Parsed;
     }
 
     private static IEnumerable<(int x, int y)> Cells(string cells) =>
@@ -22,6 +22,13 @@ public class PlacementTests
     {
         var (x, y) = Cells(cell).Single();
         return new CellPos(x, y);
+    }
+
+    private static string Named(ParsedLevel level, ReadOnlySpan<int> cells)
+    {
+        var names = new List<string>();
+        foreach (int c in cells) names.Add($"{c % level.XCells},{c / level.XCells}");
+        return string.Join(" ", names);
     }
 
     [Theory]
@@ -39,9 +46,9 @@ public class PlacementTests
     public void A_shape_lands_on_the_cells_the_board_shows_it_covering(LevelData.LevelType type, bool horizontal, string shape, string from, string to, string expected)
     {
         var level = Board(type, horizontal, shape);
-        var targets = new List<(int x, int y)>();
-        Assert.True(Placement.MapShape(level, level.Shapes[1], Pos(from), Pos(to), targets));
-        Assert.Equal(expected, string.Join(" ", targets.Select(t => $"{t.x},{t.y}")));
+        var cells = new int[3];
+        Assert.True(DropRule.Map(level, level.Shapes[1], Pos(from), Pos(to), cells));
+        Assert.Equal(expected, Named(level, cells));
     }
 
     [Theory]
@@ -52,9 +59,9 @@ public class PlacementTests
     public void A_shape_reaching_past_the_grid_has_no_cells(LevelData.LevelType type, bool horizontal, string shape, string to)
     {
         var level = Board(type, horizontal, shape);
-        var targets = new List<(int x, int y)>();
-        Assert.False(Placement.MapShape(level, level.Shapes[1], level.Shapes[1].Anchor, Pos(to), targets));
-        Assert.False(Placement.FitsOnPlayableCells(level, level.Shapes[1], Pos(to), targets));
+        var cells = new int[3];
+        Assert.False(DropRule.Map(level, level.Shapes[1], level.Shapes[1].Anchor, Pos(to), cells));
+        Assert.False(DropRule.Fits(level, null, 1, Pos(to), cells));
     }
 
     [Theory]
@@ -69,6 +76,25 @@ public class PlacementTests
         LevelData.LevelType type, string shape, string blocks, string blanks, string to, bool fits)
     {
         var level = Board(type, false, shape, blocks, blanks);
-        Assert.Equal(fits, Placement.FitsOnPlayableCells(level, level.Shapes[1], Pos(to), new List<(int x, int y)>()));
+        Assert.Equal(fits, DropRule.Fits(level, null, 1, Pos(to), new int[3]));
+    }
+
+    /// <summary>Shape 0 = (0,0) (1,0) (0,1); 1 = (2,0) (3,0) (4,0); 2 = (2,1) (3,1) (2,2); 3 = (0,2) (1,2) (1,3); 4 = (3,2) (4,2) (4,3); 5 = the domino (2,3) (3,3).</summary>
+    [Theory]
+    [InlineData("", "2,0", true)]
+    [InlineData("0:0,0", "2,0", true)]
+    [InlineData("0:0,0", "0,0", false)]
+    [InlineData("1:2,0", "3,0", false)]
+    [InlineData("1:2,0", "2,3", true)]
+    [InlineData("5:2,0", "2,0", true)]
+    [InlineData("5:2,3 1:1,0", "2,0", false)]
+    public void A_shape_fits_only_where_no_other_piece_lies_and_its_own_cells_do_not_count(string placed, string to, bool fits)
+    {
+        var level = TestLevels.Square(
+            "2 2 3 3 3",
+            "2 1 4 4 0",
+            "5 5 4 6 6",
+            "0 5 7 7 6").Parsed;
+        Assert.Equal(fits, DropRule.Fits(level, CoverGrid.Of(level, TestLevels.Placements(level, placed)), 5, Pos(to), new int[2]));
     }
 }

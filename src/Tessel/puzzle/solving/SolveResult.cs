@@ -1,4 +1,4 @@
-namespace Veltrix.Tessel.Levels.Solving;
+namespace Veltrix.Tessel;
 
 /// <summary>
 /// What the solver found on a level. <see cref="Solutions"/> counts distinct coverings (identical pieces swapped

@@ -26,7 +26,7 @@ public static class LevelFileHeader
     public static void Check(string levelId, int levelType, int rows, int columns, int fieldCount)
     {
         if (levelType is < 0 or > 2)
-            throw new LevelFormatException(levelId, $"field 2, the level type, is {levelType}; it must be 0 (square), 1 (triangle) or 2 (hexagon)");
+            throw new LevelFormatException(levelId, $"level type {levelType} is not 0 (square), 1 (triangle) or 2 (hexagon)");
         if (rows is < 1 or > MaxRows)
             throw new LevelFormatException(levelId, $"field 4, the number of rows, is {rows}; it must be 1 to {MaxRows}");
         if (columns is < 1 or > MaxColumns)

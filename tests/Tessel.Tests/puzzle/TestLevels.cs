@@ -1,6 +1,6 @@
 using Veltrix.Engine;
 
-namespace Veltrix.Tessel.Levels.Tests;
+namespace Veltrix.Tessel.Tests.Puzzle;
 
 /// <summary>Small levels written as rows of cell values ("2 2 3", one string per row).</summary>
 internal static class TestLevels
@@ -22,4 +22,17 @@ internal static class TestLevels
     /// <summary>A grid of playable cells all belonging to one shape, for placement tests on open boards.</summary>
     public static string[] Open(int columns, int rows) =>
         Enumerable.Range(0, rows).Select(_ => string.Join(" ", Enumerable.Repeat("2", columns))).ToArray();
+
+    /// <summary>Placements written as "shape:x,y" entries ("0:1,0 5:2,3"); shapes not named are off the board.</summary>
+    public static CellPos?[] Placements(ParsedLevel level, string placed)
+    {
+        var placements = new CellPos?[level.Shapes.Count];
+        foreach (var entry in placed.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = entry.Split(':');
+            var xy = parts[1].Split(',');
+            placements[int.Parse(parts[0])] = new CellPos(int.Parse(xy[0]), int.Parse(xy[1]));
+        }
+        return placements;
+    }
 }
