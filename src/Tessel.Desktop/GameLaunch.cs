@@ -1,9 +1,10 @@
 using Veltrix.Engine;
 using Veltrix.Tessel.Desktop.CommandLine;
+using Veltrix.Tessel.Platform;
 
 namespace Veltrix.Tessel.Desktop;
 
-/// <summary>Applies the launch flags that reach into the game: a level or a screen to open, and the bot.</summary>
+/// <summary>Applies the launch flags that reach into the game: a level or a screen to open, the ads, a preview and the bot.</summary>
 internal static class GameLaunch
 {
     public static bool Prepare(Scene scene, LaunchOptions options, out string error)
@@ -30,6 +31,8 @@ internal static class GameLaunch
         {
             return false;
         }
+        if (options.AdsOff) SimulatedAdNetworkSettings.Instance.fills = false;
+        if (options.Preview is { } preview) services.AddComponent<PreviewLauncher>(p => p.kind = preview);
         if (options.Autoplay)
             services.AddComponent<AutoPlayer>(a => a.levelsToPlay = options.AutoplayLevels ?? 0);
         return true;

@@ -32,6 +32,20 @@ public sealed class LaunchOptionsParserTests
     }
 
     [Theory]
+    [InlineData(new string[0], false, null)]
+    [InlineData(new[] { "--ads", "off" }, true, null)]
+    [InlineData(new[] { "--ads=on", "--preview", "rewarded" }, false, PreviewLauncher.Kind.Rewarded)]
+    [InlineData(new[] { "--preview=purchase" }, false, PreviewLauncher.Kind.Purchase)]
+    public void Ads_can_be_turned_off_and_a_preview_asked_for(string[] args, bool adsOff, PreviewLauncher.Kind? preview)
+    {
+        var options = LaunchOptionsParser.Parse(args).Options!;
+
+        Assert.Equal((adsOff, preview), (options.AdsOff, options.Preview));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--ads", "maybe" }, "--ads needs one of on, off, not 'maybe'")]
+    [InlineData(new[] { "--preview", "banner" }, "--preview needs one of interstitial, rewarded, purchase, not 'banner'")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "level" }, "unknown option 'level'")]
     [InlineData(new[] { "--frames" }, "--frames needs a value (N)")]

@@ -5,7 +5,8 @@ namespace Veltrix.Tessel.Tests;
 /// <summary>
 /// The real game scene on a headless 1080 × 1920 screen (one pixel per UI unit) over a data folder that
 /// survives <see cref="Restart"/>, so a test can quit the game and start it again as a player would. Each start
-/// waits out the splash, as a player does before the first tap.
+/// waits out the splash, as a player does before the first tap. No ad fills (as with --ads off) unless
+/// <paramref name="ads"/> asks for them, so ads cover the game only in the tests that are about them.
 /// <paramref name="beforeScene"/> runs on every new host before the scene is built: a service created there is
 /// the first of its kind and so the one the game reaches (the scene's own stays unregistered).
 /// </summary>
@@ -13,11 +14,13 @@ internal sealed class GameSceneHost : IDisposable
 {
     private readonly bool ownsFolder;
     private readonly Action? beforeScene;
+    private readonly bool ads;
 
-    public GameSceneHost(string? dataDir = null, float frameDelta = 1f / 64, int seed = 1, Action? beforeScene = null)
+    public GameSceneHost(string? dataDir = null, float frameDelta = 1f / 64, int seed = 1, Action? beforeScene = null, bool ads = false)
     {
         ownsFolder = dataDir == null;
         this.beforeScene = beforeScene;
+        this.ads = ads;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tessel-game-tests", Guid.NewGuid().ToString("N"));
         FrameDelta = frameDelta;
         Seed = seed;
@@ -58,6 +61,7 @@ internal sealed class GameSceneHost : IDisposable
         {
             FrameDelta = FrameDelta,
         };
+        if (!ads) Veltrix.Tessel.Platform.SimulatedAdNetworkSettings.Instance.fills = false;
         beforeScene?.Invoke();
         TesselScene.Register(host.Scene);
         host.Scene.BuildScene(TesselScene.SceneName);

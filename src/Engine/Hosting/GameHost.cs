@@ -48,6 +48,9 @@ public abstract class GameHost : IDisposable
 
     public abstract Vector2 ScreenSize { get; }
 
+    /// <summary>The screen's density in dots per inch; a desktop screen counts as the standard 96 unless its host knows better.</summary>
+    public virtual float ScreenDpi => 96f;
+
     /// <summary>The renderer of this host, or null when nothing is drawn.</summary>
     protected virtual IRenderer? Renderer => null;
 

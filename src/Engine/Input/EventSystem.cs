@@ -25,9 +25,20 @@ public sealed class EventSystem
     /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 8f;
 
-    public bool IsKeyDown(Key key) => keysDown.Contains(key);
+    /// <summary>
+    /// While set, the keyboard belongs to this owner (a modal layer such as a full-window dialog): key-downs are
+    /// hidden from <see cref="IsKeyDown(Key)"/> and held keys from <see cref="IsKeyHeld"/>; only the owner reads
+    /// key-downs, through <see cref="IsKeyDown(Key, object)"/>.
+    /// </summary>
+    public object? KeyboardOwner { get; set; }
 
-    public bool IsKeyHeld(Key key) => keysHeld.Contains(key) || keysDown.Contains(key);
+    public bool IsKeyDown(Key key) => KeyboardOwner == null && keysDown.Contains(key);
+
+    /// <summary>Whether the key went down this frame, as seen by <paramref name="reader"/>: the keyboard's owner, or anyone while it has none.</summary>
+    public bool IsKeyDown(Key key, object reader) =>
+        (KeyboardOwner == null || ReferenceEquals(KeyboardOwner, reader)) && keysDown.Contains(key);
+
+    public bool IsKeyHeld(Key key) => KeyboardOwner == null && (keysHeld.Contains(key) || keysDown.Contains(key));
 
     /// <summary>Whether the pointer with this id is currently pressed.</summary>
     public bool IsPointerDown(int pointerId) => pointers.TryGetValue(pointerId, out var d) && d.isDown;

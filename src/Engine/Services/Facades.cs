@@ -69,4 +69,7 @@ public static class Display
     public static Rect SafeArea => new(0, 0, Width, Height);
 
     public static Vector2 Size => GameHost.Current.ScreenSize;
+
+    /// <summary>Dots per inch of the screen.</summary>
+    public static float Dpi => GameHost.Current.ScreenDpi;
 }

@@ -32,6 +32,12 @@ internal sealed record LaunchOptions
     /// <summary>With the bot, quit after this many completed levels.</summary>
     public int? AutoplayLevels { get; init; }
 
+    /// <summary>The simulated ad network never fills: no ad is shown.</summary>
+    public bool AdsOff { get; init; }
+
+    /// <summary>Open an ad or the purchase sheet once it is ready (for screenshots).</summary>
+    public PreviewLauncher.Kind? Preview { get; init; }
+
     /// <summary>Show the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 

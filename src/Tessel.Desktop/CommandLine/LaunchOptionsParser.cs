@@ -39,6 +39,11 @@ internal static class LaunchOptionsParser
             (LaunchOptions o, string _, out string? e) => { e = null; return o with { Autoplay = true }; }),
         new("--autoplay-levels", "N", "with --autoplay, quit after N completed levels",
             (LaunchOptions o, string v, out string? e) => Int("--autoplay-levels", v, 1, int.MaxValue, out int n, out e) ? o with { AutoplayLevels = n } : null),
+        new("--ads", "on|off", "with off, the simulated ad network never fills, so no ad is shown (default on)",
+            (LaunchOptions o, string v, out string? e) => Choice("--ads", v, ["on", "off"], out int i, out e) ? o with { AdsOff = i == 1 } : null),
+        new("--preview", "KIND", "open an ad or the store's purchase sheet once it is ready: interstitial, rewarded or purchase",
+            (LaunchOptions o, string v, out string? e) => Choice("--preview", v, ["interstitial", "rewarded", "purchase"], out int i, out e)
+                ? o with { Preview = (PreviewLauncher.Kind)i } : null),
         new("--demo", null, "show the engine's demo scene instead of the game",
             (LaunchOptions o, string _, out string? e) => { e = null; return o with { Demo = true }; }),
         new("--backend", "URL", "base address of the backend and its remote configuration (http or https)",
@@ -138,6 +143,13 @@ internal static class LaunchOptionsParser
         if (!Int("--level", value[(slash + 1)..], 1, int.MaxValue, out number, out error)) return false;
         pack = value[..slash];
         return true;
+    }
+
+    private static bool Choice(string flag, string value, string[] choices, out int index, out string? error)
+    {
+        index = Array.IndexOf(choices, value);
+        error = index < 0 ? $"{flag} needs one of {string.Join(", ", choices)}, not '{value}'" : null;
+        return index >= 0;
     }
 
     private static bool Int(string flag, string value, int min, int max, out int result, out string? error)

@@ -99,8 +99,8 @@ public partial class CurrencyManager : SingletonComponent<CurrencyManager>, ISav
     /// <summary>Shows a reward advertisement that pays <see cref="AddHints"/> when one is ready, else the no-ad panel.</summary>
     public void AdHints()
     {
-        var ads = GoogleAdMobController.AdmobManager;
-        if (ads != null && ads.canShowRewardad) ads.ShowRewardedAd(AddHints);
+        var ads = RewardedAds.Provider;
+        if (ads != null && ads.CanShowRewardedAd) ads.ShowRewardedAd(AddHints);
         else noAdPanel?.SetActive(true);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Veltrix.Engine;
+using Veltrix.Tessel.Platform;
 
 namespace Veltrix.Tessel;
 
@@ -7,8 +8,9 @@ namespace Veltrix.Tessel;
 /// A bot that plays like a person with a mouse: on the game screen it drags each piece that is not at its
 /// solution place there with real pointer events (press on the piece, glide, release), and when the
 /// level-complete popup opens it taps its next-level button; on the home screen it taps play, on the bundle
-/// screen the first open pack with levels left, on the level list the first open level not yet completed.
-/// For demos, soak runs and screenshots.
+/// screen the first open pack with levels left, on the level list the first open level not yet completed. An ad
+/// that covers the window is sat through: the bot waits for its close button and presses it. For demos, soak
+/// runs and screenshots.
 /// </summary>
 public class AutoPlayer : Component
 {
@@ -25,6 +27,9 @@ public class AutoPlayer : Component
     public float pauseSeconds = 0.15f;
     public float popupSeconds = 1.0f;
 
+    /// <summary>How long the bot takes to press an ad's close button once it has appeared.</summary>
+    public float adCloseSeconds = 0.4f;
+
     /// <summary>Quit the application after this many completed levels; 0 plays on.</summary>
     public int levelsToPlay;
 
@@ -38,6 +43,7 @@ public class AutoPlayer : Component
     private float glideElapsed;
     private CellPos? targetCell;
     private double popupSeenAt = -1;
+    private double adCloseSeenAt = -1;
     private int missedPresses;
     private GameArea? board;
 
@@ -65,7 +71,7 @@ public class AutoPlayer : Component
     {
         if (Finished) return;
         double now = Time.GameTime;
-        if (HandlePopup(now) || now < resumeAt) return;
+        if (HandleAd(now) || HandlePopup(now) || now < resumeAt) return;
         switch (ScreenManager.Instance?.CurrentScreenId)
         {
             case var id when id == ScreenManager.Instance?.HomeScreenId:
@@ -88,6 +94,27 @@ public class AutoPlayer : Component
             case Phase.Pressed: StartGlide(board); break;
             case Phase.Gliding: Glide(); break;
         }
+    }
+
+    /// <summary>While an ad covers the window: waits for its close button, then presses it a moment later.</summary>
+    private bool HandleAd(double now)
+    {
+        var overlay = AdPlatform.Simulated?.Overlay;
+        if (overlay?.Ad == null) return false;
+        if (!overlay.closeButton.ActiveInHierarchy)
+        {
+            adCloseSeenAt = -1;
+            return true;
+        }
+        if (adCloseSeenAt < 0) adCloseSeenAt = now;
+        if (now - adCloseSeenAt < adCloseSeconds) return true;
+        var at = overlay.closeButton.Rect.WorldCenter;
+        GameHost.Current.Press(at, PointerId);
+        GameHost.Current.Release(at, PointerId);
+        adCloseSeenAt = -1;
+        popupSeenAt = -1;
+        resumeAt = now + popupSeconds;
+        return true;
     }
 
     /// <summary>Taps the level-complete popup's next-level button a moment after the popup opens.</summary>

@@ -78,7 +78,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
 
         NumLevelsTillAd--;
         if (NumLevelsTillAd > 0) return;
-        if (Utilities.SystemTimeInMilliseconds - LastAdTimestamp >= minTimeBetweenAds * 1000.0
+        if (Prefs.GetInt("isPremium", 0) != 1 && Utilities.SystemTimeInMilliseconds - LastAdTimestamp >= minTimeBetweenAds * 1000.0
             && MobileAdsManager.Instance?.ShowInterstitialAd(null) == true)
         {
             NumLevelsTillAd = numLevelsBetweenAds;

@@ -32,9 +32,19 @@ public static class GameScreenBuilder
             screen.OnHintClicked, IconKind.Bulb);
         skipButton = UiFactory.Button(controls, "skip_button", "Skip", size, new Vector2(350, 0), Theme.Secondary, Theme.Text,
             () => GameManager.Instance?.SkipLevel(), IconKind.Skip).Owner;
+        AdBadge(skipButton);
         screen.blockedNotice = Notice(o);
         o.SetActive(true);
         return screen;
+    }
+
+    /// <summary>Marks the skip control as paid for by a rewarded ad, and dims it while none is ready.</summary>
+    private static void AdBadge(SceneObject skip)
+    {
+        skip.AddComponent<SkipLevelButton>();
+        var badge = UiFactory.Node("skip_ad_badge", skip, new Vector2(84, 46), new Vector2(128, 52));
+        UiFactory.Picture(badge, Sprite.Rounded(23), Theme.Coin);
+        UiFactory.Label(badge, "skip_ad_badge_text", "AD", new Vector2(70, 40), Vector2.Zero, Theme.MinTextSize, Theme.AccentText, bold: true);
     }
 
     /// <summary>A pill over the top of the board, hidden until the game has something to tell; it takes no taps.</summary>

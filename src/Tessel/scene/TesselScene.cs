@@ -52,6 +52,7 @@ public static class TesselScene
         };
 
         main.levelAdsButton = skipButton;
+        MonetisationServices.ConnectToScreens(main);
         main.levelAdsButton2 = levelComplete.Owner.FindChild(LevelCompletePopupBuilder.RemoveAdsOfferName);
         if (CurrencyManager.Instance != null) CurrencyManager.Instance.noAdPanel = noAdNotice;
 
@@ -95,7 +96,7 @@ public static class TesselScene
     {
         SceneBuild.Service<MobileAdsManager>(services, "mobile_ads_manager");
         SceneBuild.Service<GoogleAdMobController>(services, "admob_controller");
-        SceneBuild.Service<IAPManager>(services, "iap_manager");
+        SceneBuild.Service<IAPManager>(services, "iap_manager", MonetisationServices.ConfigureStore);
         IntegrationServices.Build(services, DeploymentSettings.Current);
     }
 

@@ -28,6 +28,29 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void While_the_keyboard_has_an_owner_only_the_owner_sees_its_keys()
+    {
+        using var t = new TestHost();
+        var watcher = t.Add("w").AddComponent<KeyWatcher>();
+        var events = t.Host.Scene.Events;
+        var owner = new object();
+        events.KeyboardOwner = owner;
+        t.Host.KeyDown(Key.S);
+        t.Host.HoldKey(Key.LeftControl);
+        t.Host.Step();
+        Assert.Empty(watcher.Frames);
+        Assert.False(Veltrix.Engine.Input.GetKey(Key.LeftControl));
+        Assert.True(events.IsKeyDown(Key.S, owner));
+        Assert.False(events.IsKeyDown(Key.S, new object()));
+
+        events.KeyboardOwner = null;
+        t.Host.KeyDown(Key.S);
+        t.Host.Step();
+        Assert.Single(watcher.Frames);
+        Assert.True(Veltrix.Engine.Input.GetKey(Key.LeftControl));
+    }
+
+    [Fact]
     public void A_held_key_counts_from_the_next_frame_until_it_is_released_and_a_pressed_key_counts_as_held()
     {
         using var t = new TestHost();

@@ -9,10 +9,10 @@ public class AutoPlayerTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void The_bot_plays_consecutive_levels_of_a_bundle_by_dragging_and_tapping_next(int bundle)
+    public void The_bot_plays_consecutive_levels_of_a_bundle_by_dragging_and_tapping_next_sitting_through_the_ads(int bundle)
     {
         using var log = new LogCapture();
-        using var game = new GameSceneHost();
+        using var game = new GameSceneHost(ads: true);
         var manager = game.Game;
         var pack = manager.BundleInfos[bundle].packInfos[1];
         manager.StartLevel(pack, pack.LevelDatas[0]);
@@ -22,6 +22,7 @@ public class AutoPlayerTests
 
         Assert.Equal(3, bot.LevelsCompleted);
         Assert.Equal(2, manager.packLastCompletedLevel[pack.packId]);
+        Assert.Equal(2, game.Host.Prefs.GetInt(GoogleAdMobController.AdCloseKey));
         Assert.Empty(log.Errors);
         Assert.True(game.Host.HasQuit);
     }
@@ -30,7 +31,7 @@ public class AutoPlayerTests
     public void From_the_home_screen_the_bot_walks_to_the_first_open_level_through_the_bundles_and_the_list()
     {
         using var log = new LogCapture();
-        using var game = new GameSceneHost();
+        using var game = new GameSceneHost(ads: true);
         game.Game.packLastCompletedLevel["square-beginner"] = 99;
         game.Find("services").AddComponent<AutoPlayer>();
 

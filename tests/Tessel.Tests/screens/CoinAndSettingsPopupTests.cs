@@ -1,4 +1,5 @@
 using Veltrix.Engine;
+using Veltrix.Tessel.Platform;
 
 namespace Veltrix.Tessel.Tests.Screens;
 
@@ -52,13 +53,19 @@ public class CoinAndSettingsPopupTests
     public void A_video_watched_to_its_close_pays_the_reward_once_and_confirms_it()
     {
         using var log = new LogCapture();
-        using var game = new GameSceneHost(beforeScene: () => new SceneObject("ready_ads").AddComponent<ReadyAdController>());
+        using var game = new GameSceneHost(ads: true);
         SetCoins(10);
         var path = new ScreenPath(game);
         path.Play("square-beginner", 0);
+        Assert.True(game.Host.StepUntil(() => GoogleAdMobController.AdmobManager!.canShowRewardad, TimeSpan.FromSeconds(30)));
         path.Tap("hint_button");
 
         path.Tap("reward_ad_button");
+        var overlay = AdPlatform.Simulated!.Overlay!;
+        Assert.True(game.Host.StepUntil(() => overlay.RewardEarned && overlay.closeButton.ActiveInHierarchy, TimeSpan.FromSeconds(30)));
+        Assert.Equal(10, Coins);
+        game.Host.Tap(overlay.closeButton.Rect);
+        game.Host.Step(2);
 
         Assert.Equal(10 + CoreServices.CoinsPerRewardAd, Coins);
         var granted = (RewardAdGrantedPopup)Assert.Single(PopupManager.Instance!.activePopups);
@@ -116,20 +123,4 @@ public class CoinAndSettingsPopupTests
 
     private static bool MusicPlaying() =>
         SoundManager.Instance!.Owner.FindChild("sound_" + SoundTable.MusicId)?.GetComponent<AudioSource>() is { IsPlaying: true };
-
-    /// <summary>A rewarded video is always ready and is watched to its close at once.</summary>
-    private sealed class ReadyAdController : GoogleAdMobController
-    {
-        protected override void OnCreated()
-        {
-            base.OnCreated();
-            canShowRewardad = true;
-        }
-
-        public override void ShowRewardedAd(Action? callback)
-        {
-            base.ShowRewardedAd(callback);
-            OnRewardedEarned?.Invoke();
-        }
-    }
 }

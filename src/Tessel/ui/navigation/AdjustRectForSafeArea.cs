@@ -16,8 +16,7 @@ public class AdjustRectForSafeArea : UIComponent
     {
         Adjust();
         if (!adjustForBannerAd) return;
-        var ads = MobileAdsManager.Instance;
-        if (ads != null) ads.OnAdsRemoved += Adjust;
+        Scene.FindFirst<IAdsRemovedNotifier>()?.AddAdsRemovedListener(Adjust);
     }
 
     private void Adjust()

@@ -1,0 +1,245 @@
+namespace Veltrix;
+
+/// <summary>
+/// One ad network under the ads manager. It keeps a state per ad type (banner, interstitial, reward), gates every
+/// request (ads removed, not initialised, type not served here, then the state), writes a fixed log line for each
+/// refusal, hands accepted requests to the network's primitives, and turns the network's reports (the
+/// <c>Notify…</c> operations) into state changes and callbacks.
+/// </summary>
+public abstract partial class AdNetworkHandler
+{
+    protected bool isInitialized;
+    public bool bannerAdsEnabled;
+    public bool interstitialAdsEnabled;
+    public bool rewardAdsEnabled;
+    public bool preLoadBannerAds = true;
+    public bool preLoadInterstitialAds = true;
+    public bool preLoadRewardAds = true;
+    protected bool adsRemoved;
+    protected MobileAdsManager.ConsentType consentStatus;
+
+    public bool IsInitialized => isInitialized;
+    public bool AdsAreRemoved => adsRemoved;
+    public MobileAdsManager.ConsentType ConsentStatus => consentStatus;
+
+    public AdState BannerAdState { get; protected set; }
+    public AdState InterstitialAdState { get; protected set; }
+    public AdState RewardAdState { get; protected set; }
+
+    public MobileAdsManager.AdEvent? OnBannerAdLoading { get; set; }
+    public MobileAdsManager.AdEvent? OnBannerAdLoaded { get; set; }
+    public MobileAdsManager.AdEvent? OnBannerAdFailedToLoad { get; set; }
+    public MobileAdsManager.AdEvent? OnBannerAdShown { get; set; }
+    public MobileAdsManager.AdEvent? OnBannerAdHidden { get; set; }
+    public MobileAdsManager.AdEvent? OnInterstitialAdLoading { get; set; }
+    public MobileAdsManager.AdEvent? OnInterstitialAdLoaded { get; set; }
+    public MobileAdsManager.AdEvent? OnInterstitialAdFailedToLoad { get; set; }
+    public MobileAdsManager.AdEvent? OnInterstitialAdShowing { get; set; }
+    public MobileAdsManager.AdEvent? OnInterstitialAdShown { get; set; }
+    public MobileAdsManager.AdEvent? OnInterstitialAdClosed { get; set; }
+    public MobileAdsManager.AdEvent? OnRewardAdLoading { get; set; }
+    public MobileAdsManager.AdEvent? OnRewardAdLoaded { get; set; }
+    public MobileAdsManager.AdEvent? OnRewardAdFailedToLoad { get; set; }
+    public MobileAdsManager.AdEvent? OnRewardAdShowing { get; set; }
+    public MobileAdsManager.AdEvent? OnRewardAdShown { get; set; }
+    public MobileAdsManager.AdEvent? OnRewardAdClosed { get; set; }
+    public MobileAdsManager.RewardAdGrantedEvent? OnRewardAdGranted { get; set; }
+
+    public abstract string LogTag { get; }
+    protected abstract void DoInitialize();
+    protected abstract void DoLoadBannerAd();
+    protected abstract void DoShowBannerAd();
+    protected abstract void DoHideBannerAd();
+    protected abstract void DoLoadInterstitialAd();
+    protected abstract void DoShowInterstitialAd();
+    protected abstract void DoLoadRewardAd();
+    protected abstract void DoShowRewardAd();
+    protected abstract void DoAdsRemoved();
+    protected abstract void ConsentStatusUpdated();
+    protected abstract float DoGetBannerHeightInPixels();
+    protected abstract BannerPosition DoGetBannerPosition();
+
+    public void Initialize()
+    {
+        if (!adsRemoved && !isInitialized) DoInitialize();
+    }
+
+    public bool LoadBannerAd()
+    {
+        if (adsRemoved) return false;
+        if (!Accepts(bannerAdsEnabled, "Cannot show banner, network handler has not been initialized",
+                "Cannot show banner, banner ads have not been selected for this ad network")) return false;
+        DoLoadBannerAd();
+        return true;
+    }
+
+    public void ShowBannerAd()
+    {
+        if (adsRemoved) return;
+        Log("Showing banner ad");
+        if (Accepts(bannerAdsEnabled, "Cannot show banner, network handler has not been initialized",
+                "Cannot show banner, banner ads have not been selected for this ad network")) DoShowBannerAd();
+    }
+
+    public void HideBannerAd()
+    {
+        if (adsRemoved) return;
+        Log("Hiding banner ad");
+        if (Accepts(bannerAdsEnabled, "Cannot show/hide banner, network handler has not been initialized",
+                "Cannot show/hide banner, banner ads have not been selected for this ad network")) DoHideBannerAd();
+    }
+
+    public bool LoadInterstitialAd()
+    {
+        if (adsRemoved) return false;
+        if (!Accepts(interstitialAdsEnabled, "Cannot pre-load interstitial ad, network handler has not been initialized",
+                "Cannot pre-load interstitial ad, interstitial ads have not been selected for this ad network")) return false;
+        if (InterstitialAdState != AdState.None)
+        {
+            Log("Interstitial ad will not be pre-loaded because the AdState is not None, AdState: " + InterstitialAdState);
+            return false;
+        }
+        DoLoadInterstitialAd();
+        return true;
+    }
+
+    public bool LoadRewardAd()
+    {
+        if (adsRemoved) return false;
+        if (!Accepts(rewardAdsEnabled, "Cannot pre-load reward ad, network handler has not been initialized",
+                "Cannot pre-load reward ad, reward ads have not been selected for this ad network")) return false;
+        if (RewardAdState != AdState.None)
+        {
+            Log("Reward ad will not be pre-loaded because the AdState is not None, AdState: " + RewardAdState);
+            return false;
+        }
+        DoLoadRewardAd();
+        return true;
+    }
+
+    public bool ShowInterstitialAd()
+    {
+        if (adsRemoved) return false;
+        Log("Showing interstitial ad");
+        if (!Accepts(interstitialAdsEnabled, "Cannot show interstitial ad, network handler has not been initialized",
+                "Cannot show interstitial ad, interstitial ads have not been selected for this ad network")) return false;
+        if (RewardAdState is AdState.Showing or AdState.Shown)
+        {
+            Log("Interstitial ad will not show because the reward ad is showing");
+            return false;
+        }
+        switch (InterstitialAdState)
+        {
+            case AdState.None:
+                Log("Interstitial ad will not show because there is no loaded interstitial ad to show, loading one now");
+                DoLoadInterstitialAd();
+                return false;
+            case AdState.Loading:
+                Log("Interstitial ad will not show because there is no loaded interstitial ad to show, the interstitial ad is currently being loaded");
+                return false;
+            case AdState.Loaded:
+                DoShowInterstitialAd();
+                return true;
+            case AdState.Showing:
+                Log("Interstitial ad is about to show");
+                return false;
+            case AdState.Shown:
+                Log("Interstitial ad is already showing");
+                return false;
+            default:
+                Log("Interstitial ad will not show because the AdState is set to Wait");
+                return false;
+        }
+    }
+
+    public bool ShowRewardAd()
+    {
+        if (adsRemoved) return false;
+        Log("Showing reward ad");
+        if (!Accepts(rewardAdsEnabled, "Cannot show reward ad, network handler has not been initialized",
+                "Cannot show reward ad, reward ads have not been selected for this ad network")) return false;
+        if (InterstitialAdState is AdState.Showing or AdState.Shown)
+        {
+            Log("Reward ad will not show because the interstitial ad is showing");
+            return false;
+        }
+        switch (RewardAdState)
+        {
+            case AdState.None:
+                Log("Reward ad will not show because there is no loaded reward ad to show, loading one now");
+                DoLoadRewardAd();
+                return false;
+            case AdState.Loading:
+                Log("Reward ad will not show because there is no loaded reward ad to show, the reward ad is currently being loaded");
+                return false;
+            case AdState.Loaded:
+                DoShowRewardAd();
+                return true;
+            case AdState.Showing:
+                Log("Reward ad is about to show");
+                return false;
+            case AdState.Shown:
+                Log("Reward ad is already showing");
+                return false;
+            default:
+                Log("Reward ad will not show because the AdState is set to Wait");
+                return false;
+        }
+    }
+
+    public void PreLoadBannerAd()
+    {
+        if (preLoadBannerAds) LoadBannerAd();
+    }
+
+    public void PreLoadInterstitialAd()
+    {
+        if (preLoadInterstitialAds) LoadInterstitialAd();
+    }
+
+    public void PreLoadRewardAd()
+    {
+        if (preLoadRewardAds) LoadRewardAd();
+    }
+
+    /// <summary>The player bought ad removal: an initialised handler stops serving; an uninitialised one is left as it is.</summary>
+    public void AdsRemoved()
+    {
+        if (!isInitialized) return;
+        adsRemoved = true;
+        DoAdsRemoved();
+    }
+
+    public void SetConsentStatus(MobileAdsManager.ConsentType consentStatus)
+    {
+        if (this.consentStatus == consentStatus) return;
+        this.consentStatus = consentStatus;
+        if (isInitialized) ConsentStatusUpdated();
+    }
+
+    public float GetBannerHeightInPixels() => isInitialized ? DoGetBannerHeightInPixels() : 0;
+
+    public BannerPosition GetBannerPosition() => DoGetBannerPosition();
+
+    public void InvokeEvent(MobileAdsManager.AdEvent? adEvent) => adEvent?.Invoke();
+
+    protected void Log(string message) => Logger.Log(LogTag, message);
+
+    protected void LogError(string message) => Logger.LogError(LogTag, message);
+
+    /// <summary>The common gates after ad removal: the handler is initialised and serves this ad type; each refusal is an error line.</summary>
+    private bool Accepts(bool typeEnabled, string notInitialized, string notSelected)
+    {
+        if (!isInitialized)
+        {
+            LogError(notInitialized);
+            return false;
+        }
+        if (!typeEnabled)
+        {
+            LogError(notSelected);
+            return false;
+        }
+        return true;
+    }
+}
