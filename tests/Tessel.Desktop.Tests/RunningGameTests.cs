@@ -84,7 +84,7 @@ public sealed class RunningGameTests : IDisposable
         var run = GameProcess.Run(["--level", "square/beginner/1", "--autoplay", "--autoplay-levels", "1", "--frames", "20000",
             "--screenshot", shot, "--data-dir", Data], window: true);
 
-        Assert.Equal(1, run.ExitCode);
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
         Assert.Contains("no screenshot was taken: the game ended after", run.Errors);
         Assert.False(File.Exists(shot));
     }

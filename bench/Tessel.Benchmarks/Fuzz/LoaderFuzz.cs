@@ -245,6 +245,7 @@ public static class LoaderFuzz
             CoreServices.AddSaveManager(root);
             CoreServices.AddCurrencyManager(root);
             SceneBuild.Service<SoundManager>(root, "sound_manager");
+            SceneBuild.Service<MobileAdsManager>(root, "mobile_ads_manager");
             SceneBuild.Service<GameManager>(root, "game_manager", g =>
             {
                 g.bundleInfos = catalogue;
@@ -306,6 +307,7 @@ public static class LoaderFuzz
             using var services = new SaveServices(folder, catalogue);
             var game = GameManager.Instance!;
             CurrencyManager.Instance!.Give(CurrencyManager.CoinsId, random.Next(-150, 5000));
+            if (random.Next(4) == 0) MobileAdsManager.Instance.RemoveAds();
             SoundManager.Instance!.SetSoundTypeOnOff(SoundManager.SoundType.Music, random.Next(2) == 0);
             SoundManager.Instance.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, random.Next(2) == 0);
             foreach (var pack in packs)

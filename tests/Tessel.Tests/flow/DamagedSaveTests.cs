@@ -208,7 +208,8 @@ public class DamagedSaveTests
 
         log.Lines.Clear();
         flow.Restart();
-        Assert.Empty(log.Warnings);
+        // The recorders the fixture puts in before the scene find no save manager yet and say so; nothing else may warn.
+        Assert.DoesNotContain(log.Warnings, w => !w.StartsWith("[SingletonComponent] Returning null instance", StringComparison.Ordinal));
         Assert.Empty(log.Errors);
     }
 

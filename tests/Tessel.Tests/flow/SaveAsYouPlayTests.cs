@@ -72,6 +72,19 @@ public class SaveAsYouPlayTests
     }
 
     [Fact]
+    public void Ad_removal_is_on_disk_at_the_end_of_the_frame_it_is_bought_in()
+    {
+        using var game = new GameSceneHost();
+        game.Host.Step(3);
+        MobileAdsManager.Instance.RemoveAds();
+        game.Host.Step();
+        SaveManager.Instance!.WaitForWrites();
+
+        var save = JSONNode.Parse(Utilities.EncryptDecrypt(File.ReadAllText(game.SaveFilePath), SaveManager.key));
+        Assert.True(save["mobile_ads_manager"]["ads_removed"].AsBool);
+    }
+
+    [Fact]
     public void Temporary_files_left_by_interrupted_saves_are_removed_at_start_and_the_save_is_untouched()
     {
         using var folder = new TempFolder();
