@@ -9,7 +9,7 @@ namespace Veltrix.Tessel.Benchmarks;
 /// BenchmarkDotNet suite (the switcher takes its usual arguments), or with <c>--harness NAME</c> one of the
 /// frame-allocation harnesses, which print bytes per steady-state frame and exit with 1 when a frame allocated:
 /// <c>frames</c> (the demo scene idle and scrolling), <c>game</c> (the game screen idle and dragging), <c>drag</c> (dragging pieces on the largest boards),
-/// <c>ui</c> (scrolling a 1,000-row recycling list), <c>screens</c> (the bundle screen idle, a pack's level list idle and scrolled);
+/// <c>ui</c> (scrolling a 1,000-row recycling list), <c>screens</c> (the bundle screen idle, a pack's level list idle and scrolled, the level-complete and rating popups);
 /// and <c>pentominoes</c>, which counts the pentomino tilings of three rectangles with the game's solver and the
 /// previous one and prints both times. With <c>--fuzz COUNT [SEED]</c> it feeds COUNT mutated level files, saves
 /// and preference files through the real loaders and exits with 1 when any escaped an exception, hung or failed

@@ -54,6 +54,16 @@ internal static class GameLaunch
             return false;
         }
 
+        if (open.What == OpenTarget.Kind.LevelComplete && game!.bundleInfos is [{ packInfos: [var first, ..] }, ..] && first.LevelDatas.Count > 0)
+        {
+            services.AddComponent<LaunchNavigator>(n =>
+            {
+                (n.bundleIndex, n.pack, n.level) = (0, first, first.LevelDatas[0]);
+                n.completeLevel = true;
+            });
+            return true;
+        }
+
         var coins = CurrencyManager.Instance?.GetCurrencyInfo(CurrencyManager.CoinsId)?.settings ?? new CurrencyManager.Settings();
         services.AddComponent<LaunchNavigator>(n =>
         {
@@ -65,6 +75,7 @@ internal static class GameLaunch
                 OpenTarget.Kind.NotEnoughCoins => (coins.notEnoughCurrencyPopupId, new object[] { coins }),
                 OpenTarget.Kind.RewardGranted => (coins.rewardAdGrantedPopupId,
                     new object[] { coins.rewardAdGrantedPopupTitle, coins.rewardAdGrantedPopupMessage }),
+                OpenTarget.Kind.Rating => (RatingPopupBuilder.PopupId, null),
                 _ => ((string?)null, (object[]?)null),
             };
         });

@@ -43,6 +43,8 @@ public sealed class GameWindowTests : IDisposable
     [InlineData("unlock/triangle/hard")]
     [InlineData("not-enough-coins")]
     [InlineData("settings")]
+    [InlineData("rating")]
+    [InlineData("level-complete")]
     public void Every_label_of_a_screen_fits_in_the_smallest_window(string? open)
     {
         var data = Path.Combine(folder, "data");

@@ -79,6 +79,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData("unlock/triangle/hard", "Unlock", "triangle/hard")]
     [InlineData("settings", "Settings", "")]
     [InlineData("not-enough-coins", "NotEnoughCoins", "")]
+    [InlineData("rating", "Rating", "")]
+    [InlineData("level-complete", "LevelComplete", "")]
     public void A_screen_to_open_is_read_with_its_bundle_and_pack_folders(string value, string kind, string path)
     {
         var options = LaunchOptionsParser.Parse(["--open", value]).Options!;

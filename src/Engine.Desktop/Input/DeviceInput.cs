@@ -6,8 +6,8 @@ namespace Veltrix.Engine.Desktop.Input;
 /// <summary>
 /// Turns Raylib's device state into engine events once per frame: the left mouse button is pointer 0 (from
 /// every recorded press and release, see <see cref="MouseButtonEdges"/>), touch points are pointers 1…n (kept
-/// for as long as each touch lasts), the wheel scrolls, and every key pressed since the last frame is reported.
-/// Positions are flipped to the engine's y-up screen space.
+/// for as long as each touch lasts), the wheel scrolls, every key pressed since the last frame is reported, and
+/// so is typed text. Positions are flipped to the engine's y-up screen space.
 /// </summary>
 internal sealed class DeviceInput
 {
@@ -31,6 +31,24 @@ internal sealed class DeviceInput
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) events.EnqueuePointer(RawPointerKind.Scroll, ScrollPointerId, mouse, new Vector2(0, wheel));
         PollKeys(events);
+        PollText(events);
+    }
+
+    /// <summary>The characters typed since the last frame, as UTF-16, and each backspace (with the keyboard's repeat) as '\b'.</summary>
+    private static void PollText(EventSystem events)
+    {
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0 || c > 0x10FFFF || c is >= 0xD800 and <= 0xDFFF) continue;
+            if (c < 0x10000)
+            {
+                events.EnqueueText((char)c);
+                continue;
+            }
+            events.EnqueueText((char)(0xD800 + ((c - 0x10000) >> 10)));
+            events.EnqueueText((char)(0xDC00 + ((c - 0x10000) & 0x3FF)));
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) events.EnqueueText('\b');
     }
 
     /// <summary>

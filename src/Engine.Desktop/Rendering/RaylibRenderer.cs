@@ -56,7 +56,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var toScreen = world * Flip();
         var layout = texts.Prepare(text, toScreen, localRect);
         if (layout == null || color.A <= 0 || !IsVisible(world, localRect, text.FontSize)) return;
-        texts.Draw(layout, toScreen, localRect, color);
+        texts.Draw(layout, toScreen, localRect, color, text.ShowCaret);
     }
 
     public void PushClip(Rect screenRect)

@@ -64,6 +64,12 @@ public sealed class HeadlessHost : GameHost
     public void Scroll(Vector2 position, float notches) => Scene.Events.EnqueuePointer(RawPointerKind.Scroll, -100, position, new Vector2(0, notches));
     public void KeyDown(Key key) => Scene.Events.EnqueueKey(key);
 
+    /// <summary>Types text as a keyboard would, '\b' for a backspace; the focused text field gets it next frame (up to <see cref="EventSystem.MaxTextPerFrame"/> characters a frame).</summary>
+    public void Type(string text)
+    {
+        foreach (char c in text) Scene.Events.EnqueueText(c);
+    }
+
     /// <summary>Holds the key down from the next frame on, until <see cref="ReleaseKey"/>: for modifiers such as Control.</summary>
     public void HoldKey(Key key) => Scene.Events.SetKeyHeld(key, true);
 

@@ -40,7 +40,7 @@ public sealed class SceneRenderer
                 case Image { IsActiveAndEnabled: true } image:
                     renderer.DrawImage(image, world, local, Tint(image, alpha));
                     break;
-                case Text { IsActiveAndEnabled: true } text when text.Value.Length > 0:
+                case Text { IsActiveAndEnabled: true } text when text.Value.Length > 0 || text.ShowCaret:
                     renderer.DrawText(text, world, local, Tint(text, alpha));
                     break;
             }

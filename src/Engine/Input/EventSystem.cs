@@ -8,6 +8,8 @@ namespace Veltrix.Engine;
 /// from it towards the root. Drags and the release go to the objects chosen at the press, per pointer id.
 /// A drag starts once the pointer has moved <see cref="DragThreshold"/> pixels; when the drag handler differs
 /// from the press handler, the press handler gets its pointer-up at that moment and no click follows.
+/// Typed text goes to the focused <see cref="TextField"/>, if any; while one has focus the game sees no key but the
+/// function keys, so typing a letter never also works as a shortcut. A press anywhere but on the field takes its focus.
 /// </summary>
 public sealed class EventSystem
 {
@@ -19,6 +21,12 @@ public sealed class EventSystem
     private readonly HashSet<Key> keysHeldPending = new();
     private readonly HashSet<Key> keysHeld = new();
     private readonly List<SceneObject> rootOrder = new();
+    private readonly char[] textPending = new char[MaxTextPerFrame];
+    private int textPendingCount;
+    private TextField? focusedField;
+
+    /// <summary>Characters kept per frame; a host never types more in one frame unless something is stuck.</summary>
+    public const int MaxTextPerFrame = 64;
 
     internal EventSystem(Scene scene) => this.scene = scene;
 
@@ -55,14 +63,40 @@ public sealed class EventSystem
         else keysHeldPending.Remove(key);
     }
 
-    /// <summary>Input phase of a frame: key-downs of this frame become visible, queued pointer events are dispatched.</summary>
+    /// <summary>A typed character, '\b' for a backspace (with the keyboard's repeat); dispatched to the focused field next frame.</summary>
+    internal void EnqueueText(char c)
+    {
+        if (textPendingCount < textPending.Length) textPending[textPendingCount++] = c;
+    }
+
+    /// <summary>The text field that receives typed text, or null.</summary>
+    public TextField? FocusedField => focusedField is { IsActiveAndEnabled: true } ? focusedField : null;
+
+    internal void SetFocus(TextField field) => focusedField = field;
+
+    internal void ClearFocus(TextField field)
+    {
+        if (ReferenceEquals(focusedField, field)) focusedField = null;
+    }
+
+    /// <summary>
+    /// Input phase of a frame: typed text and Enter or Escape reach the focused field (unless the keyboard has an
+    /// owner), key-downs and held keys of this frame become visible (only function keys while a field has focus),
+    /// queued pointer events are dispatched.
+    /// </summary>
     internal void ProcessFrame()
     {
         keysDown.Clear();
-        foreach (var k in keysPending) keysDown.Add(k);
-        keysPending.Clear();
         keysHeld.Clear();
-        foreach (var k in keysHeldPending) keysHeld.Add(k);
+        focusedField = FocusedField;
+        var field = KeyboardOwner == null ? focusedField : null;
+        foreach (var k in keysPending)
+            if (field == null || IsFunctionKey(k)) keysDown.Add(k);
+        foreach (var k in keysHeldPending)
+            if (field == null || IsFunctionKey(k)) keysHeld.Add(k);
+        field?.Receive(textPending.AsSpan(0, textPendingCount), keysPending.Contains(Key.Enter), keysPending.Contains(Key.Escape));
+        textPendingCount = 0;
+        keysPending.Clear();
         while (queue.TryDequeue(out var e))
         {
             switch (e.Kind)
@@ -95,6 +129,7 @@ public sealed class EventSystem
         d.Dragging = false;
         d.EligibleForClick = true;
         var target = Raycast(position)?.Owner;
+        if (focusedField != null && !ReferenceEquals(FindHandler<TextField>(target), focusedField)) focusedField.Blur();
         d.PressTarget = target;
         d.clickHandler = FindHandler<IPointerClickHandler>(target);
         d.dragHandler = FindHandler<IDragHandler>(target);
@@ -148,6 +183,8 @@ public sealed class EventSystem
         d.ScrollDelta = delta;
         if (FindHandler<IScrollHandler>(Raycast(position)?.Owner) is IScrollHandler h) Run(h, d, static (x, e) => x.OnScroll(e));
     }
+
+    private static bool IsFunctionKey(Key k) => k is >= Key.F1 and <= Key.F12;
 
     private static bool Usable(Component? c) => c is { IsActiveAndEnabled: true };
 

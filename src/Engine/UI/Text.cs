@@ -36,6 +36,9 @@ public sealed class Text : Graphic
     public bool RichText { get; set; }
     public float LineSpacing { get; set; } = 1.15f;
 
+    /// <summary>Draws an insertion caret (a bar a line tall, in the text's colour) after the last character; shown on an empty label too.</summary>
+    public bool ShowCaret { get; set; }
+
     /// <summary>Grows by one on every change of <see cref="Value"/>; renderers cache by it.</summary>
     public int Version { get; private set; }
 }

@@ -2,14 +2,15 @@ namespace Veltrix.Tessel.Desktop.CommandLine;
 
 /// <summary>
 /// A screen or popup to open at start, for looking at it: the bundle screen at a bundle, a pack's level list,
-/// the offer to unlock a pack, or one of the popups over the home screen. Bundles and packs are named by their
+/// the offer to unlock a pack, one of the popups over the home screen, or the level-complete popup over the first
+/// level (completed as by a skip). Bundles and packs are named by their
 /// folders under content/levels.
 /// </summary>
 internal sealed record OpenTarget(OpenTarget.Kind What, string Path)
 {
-    public enum Kind { Bundles, Levels, Unlock, Settings, NotEnoughCoins, RewardGranted }
+    public enum Kind { Bundles, Levels, Unlock, Settings, NotEnoughCoins, RewardGranted, Rating, LevelComplete }
 
-    public const string Forms = "bundles/BUNDLE, levels/BUNDLE/PACK, unlock/BUNDLE/PACK, settings, not-enough-coins, reward-granted";
+    public const string Forms = "bundles/BUNDLE, levels/BUNDLE/PACK, unlock/BUNDLE/PACK, settings, not-enough-coins, reward-granted, rating, level-complete";
 
     public static bool TryParse(string value, out OpenTarget? target, out string? error)
     {
@@ -26,6 +27,8 @@ internal sealed record OpenTarget(OpenTarget.Kind What, string Path)
             ("settings", 1, _) => new OpenTarget(Kind.Settings, ""),
             ("not-enough-coins", 1, _) => new OpenTarget(Kind.NotEnoughCoins, ""),
             ("reward-granted", 1, _) => new OpenTarget(Kind.RewardGranted, ""),
+            ("rating", 1, _) => new OpenTarget(Kind.Rating, ""),
+            ("level-complete", 1, _) => new OpenTarget(Kind.LevelComplete, ""),
             _ => null,
         };
         if (target == null) error = $"--open needs one of {Forms}, not '{value}'";

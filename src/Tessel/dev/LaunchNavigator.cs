@@ -5,8 +5,8 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// Opens a screen at start as the player would reach it, the back stack included: the bundle screen at a bundle,
-/// then a pack (its level list, or the offer to unlock it while it is locked), then a level; or a popup over the
-/// home screen. The screens on the way are shown at once, a frame after the start.
+/// then a pack (its level list, or the offer to unlock it while it is locked), then a level (and its completion); or a
+/// popup over the home screen. The screens on the way are shown at once, a frame after the start.
 /// </summary>
 public class LaunchNavigator : Component
 {
@@ -18,6 +18,9 @@ public class LaunchNavigator : Component
 
     /// <summary>A level of that pack to start.</summary>
     public LevelData? level;
+
+    /// <summary>Completes the level once it is started, as a skip does, so its level-complete popup opens.</summary>
+    public bool completeLevel;
 
     /// <summary>A popup to open last, with <see cref="popupData"/>.</summary>
     public string? popupId;
@@ -49,6 +52,8 @@ public class LaunchNavigator : Component
         }
         GameEventManager.Instance?.SendEvent(GameEventManager.PackSelectedEventId, new object[] { pack });
         screens.Show("pack_levels", false, true);
-        if (level != null) game?.StartLevel(pack, level);
+        if (level == null || game == null) return;
+        game.StartLevel(pack, level);
+        if (completeLevel) game.SkipCB();
     }
 }

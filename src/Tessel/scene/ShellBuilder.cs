@@ -6,7 +6,8 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// Builds the pieces around the game: the splash cover (a canvas of its own above the game), the exit confirmation,
-/// the share notice, the backend's reward panel, and the share and rate buttons beside the home screen's play button.
+/// the share notice, the backend's reward panel, the rating popup, the share and rate buttons beside the home screen's
+/// play button, and the promotional strip of the level-complete popup.
 /// </summary>
 public static class ShellBuilder
 {
@@ -27,7 +28,13 @@ public static class ShellBuilder
             s.apiData = APIData.Instance;
             s.storeURL = settings.storeURL;
         });
-        if (canvas.FindChild("screens")?.FindChild("main") is { } home) HomeButtons(home, sharer, settings);
+        var popups = canvas.FindChild("popups");
+        if (popups != null) Rating(popups, settings);
+        var home = canvas.FindChild("screens")?.FindChild("main");
+        if (home != null) HomeButtons(home, sharer);
+        if (popups?.FindChild(GameManager.LevelCompletePopupId)?.GetComponent<LevelCompletePopup>() is { } levelComplete &&
+            home?.GetComponent<MainScreen>() is { } main)
+            PromoStripBuilder.Build(levelComplete, main, sharer, OpenRating);
         Splash();
     }
 
@@ -58,7 +65,7 @@ public static class ShellBuilder
         var panel = SceneObject.CreateInactive("share_notice_panel", holder);
         panel.Rect.AnchorMin = panel.Rect.AnchorMax = new Vector2(0.5f, 0);
         panel.Rect.SizeDelta = new Vector2(760, 170);
-        panel.Rect.AnchoredPosition = new Vector2(0, 230);
+        panel.Rect.AnchoredPosition = new Vector2(0, 175);
         var group = panel.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
         panel.AddComponent<Image>(i =>
         {
@@ -102,8 +109,17 @@ public static class ShellBuilder
         }
     }
 
-    /// <summary>Share and rate on either side of the home screen's play button; share shows once there is a link, rate only with a store address.</summary>
-    private static void HomeButtons(SceneObject home, share sharer, DeploymentSettings settings)
+    /// <summary>The rating popup, registered with the popup manager, above the other popups.</summary>
+    private static void Rating(SceneObject popups, DeploymentSettings settings)
+    {
+        var popup = RatingPopupBuilder.Build(popups, settings.storeURL);
+        popups.GetComponent<PopupManager>()?.popupInfos.Add(new PopupManager.PopupInfo { popupId = RatingPopupBuilder.PopupId, popup = popup });
+    }
+
+    private static void OpenRating() => PopupManager.Instance?.Show(RatingPopupBuilder.PopupId);
+
+    /// <summary>Share and rate on either side of the home screen's play button; share shows once there is a link.</summary>
+    private static void HomeButtons(SceneObject home, share sharer)
     {
         var play = home.FindChild("hero")?.FindChild("play_button") ?? home.FindChild("play_button");
         var row = play?.Parent ?? home;
@@ -117,8 +133,7 @@ public static class ShellBuilder
             b.sharer = sharer;
             b.face = shareButton.Owner;
         });
-        if (settings.storeURL.Length == 0) return;
-        UiFactory.IconButton(row, "rate_button", IconKind.Star, 120, new Vector2(side, y), Theme.Secondary, Theme.Coin, sharer.RateUs);
+        UiFactory.IconButton(row, "rate_button", IconKind.Star, 120, new Vector2(side, y), Theme.Secondary, Theme.Coin, OpenRating);
     }
 
     /// <summary>The backdrop, the logo and the title on a canvas above the game's, hidden a second after start.</summary>

@@ -67,8 +67,9 @@ public class SceneRendererTests
         var label = t.Add("label");
         label.AddComponent<Text>(x => x.Value = "hi");
         t.Add("empty").AddComponent<Text>();
+        t.Add("caret").AddComponent<Text>(x => x.ShowCaret = true);
 
-        Assert.Equal(new[] { "bottom", "a", "a1", "b", "label:text", "top" }, Render(t).Calls);
+        Assert.Equal(new[] { "bottom", "a", "a1", "b", "label:text", "caret:text", "top" }, Render(t).Calls);
     }
 
     [Fact]

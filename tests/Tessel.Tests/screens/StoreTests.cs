@@ -76,7 +76,8 @@ public class StoreTests
 
     private static int Coins => CurrencyManager.Instance!.GetAmount(CurrencyManager.CoinsId);
 
-    private static List<(string, int)> ConfirmingStore(GameSceneHost game)
+    /// <summary>Makes the home screen's purchases confirm at once, recording each product and number asked for.</summary>
+    internal static List<(string, int)> ConfirmingStore(GameSceneHost game)
     {
         var purchases = new List<(string, int)>();
         var main = (MainScreen)game.Screens.GetScreenById("main")!;

@@ -39,8 +39,9 @@ internal sealed unsafe class TextDrawer(VertexBatch batch) : IDisposable
     }
 
     /// <param name="toScreen">Local space to Raylib screen space (y down), as given to <see cref="Prepare"/>.</param>
-    public void Draw(TextLayout layout, in Matrix3x2 toScreen, Rect rect, Color color)
+    public void Draw(TextLayout layout, in Matrix3x2 toScreen, Rect rect, Color color, bool caret)
     {
+        if (caret) DrawCaret(layout, toScreen, rect, color);
         var font = layout.Font!;
         if (layout.GlyphCount == 0) return;
         fonts.Touch(font);
@@ -72,6 +73,19 @@ internal sealed unsafe class TextDrawer(VertexBatch batch) : IDisposable
             var c = g.Run >= 0 ? ColorConvert.ToRaylib(layout.RunColors[g.Run], color.A) : baseColor;
             batch.Quad(o, o + down, o + across + down, o + across, u0, v0, u1, v1, c);
         }
+    }
+
+    /// <summary>A bar a line tall after the last character, at least two screen pixels wide.</summary>
+    private void DrawCaret(TextLayout layout, in Matrix3x2 toScreen, Rect rect, Color color)
+    {
+        float scale = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
+        float width = MathF.Max(layout.CaretHeight * 0.07f, 2f / scale);
+        var top = new Vector2(rect.XMin + layout.CaretPosition.X, rect.YMax - layout.CaretPosition.Y);
+        var o = Vector2.Transform(top, toScreen);
+        var across = Vector2.TransformNormal(new Vector2(width, 0), toScreen);
+        var down = Vector2.TransformNormal(new Vector2(0, -layout.CaretHeight), toScreen);
+        batch.UseWhite();
+        batch.Quad(o, o + down, o + across + down, o + across, 0, 0, 1, 1, ColorConvert.ToRaylib(color));
     }
 
     /// <summary>Once per label: its text runs out of its rectangle, so it is clipped by what lies next to it or overlaps it.</summary>

@@ -44,6 +44,11 @@ internal sealed class TextLayout
     public bool OverflowReported { get; set; }
     public List<Color> RunColors { get; } = new();
 
+    /// <summary>Where a caret after the last character goes: its top left in local units from the rectangle's top left, and its height.</summary>
+    public Vector2 CaretPosition { get; private set; }
+
+    public float CaretHeight { get; private set; }
+
     private readonly record struct Line(int Start, int End, float Width);
 
     public bool IsCurrent(Engine.Text t, Vector2 rectSize, float scale, FontCache fonts) =>
@@ -189,6 +194,8 @@ internal sealed class TextLayout
                     Glyphs[GlyphCount++] = new PlacedGlyph { Index = indices[i], X = x, Y = y, Run = parser.Runs[i] };
                 x += Font.Advance(indices[i]) * k;
             }
+            CaretPosition = new Vector2(x, y);
         }
+        CaretHeight = size;
     }
 }

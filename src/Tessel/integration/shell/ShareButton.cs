@@ -8,6 +8,9 @@ public class ShareButton : Component
     /// <summary>The drawn part of the button, hidden without a link.</summary>
     public SceneObject? face;
 
+    /// <summary>Shown in the face's place while there is no link (optional).</summary>
+    public SceneObject? noLinkFace;
+
     private string? checkedLink;
 
     protected override void OnUpdate()
@@ -15,6 +18,8 @@ public class ShareButton : Component
         var link = sharer?.apiData?.shareURL;
         if (ReferenceEquals(link, checkedLink) || face == null) return;
         checkedLink = link;
-        face.SetActive(DeploymentSettings.IsWebAddress(link));
+        bool linked = DeploymentSettings.IsWebAddress(link);
+        face.SetActive(linked);
+        noLinkFace?.SetActive(!linked);
     }
 }

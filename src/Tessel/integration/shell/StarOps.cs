@@ -44,6 +44,18 @@ public class StarOps : Component
         }
     }
 
+    /// <summary>Back to the start: no star chosen, submit greyed, the feedback box and the thanks hidden.</summary>
+    public void Clear()
+    {
+        rateNumber = 0;
+        starChosen = false;
+        foreach (var s in stars) s.Sprite = holder;
+        SubmitBg?.SetActive(true);
+        Submitspr?.SetActive(false);
+        feed?.SetActive(false);
+        Thanks?.SetActive(false);
+    }
+
     public void onClickDo(int index)
     {
         rateNumber = index;
