@@ -130,7 +130,8 @@ public static partial class KillTest
     private static Process Start(string game, string data, string level, bool clean)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "exec", game, "--data-dir", data, "--level", level, "--autoplay" }) start.ArgumentList.Add(a);
+        // Without ads: an interstitial after each level would keep the bot waiting out its countdown.
+        foreach (var a in new[] { "exec", game, "--data-dir", data, "--level", level, "--autoplay", "--ads", "off" }) start.ArgumentList.Add(a);
         if (clean)
         {
             start.ArgumentList.Add("--frames");
