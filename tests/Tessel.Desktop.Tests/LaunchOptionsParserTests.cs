@@ -57,6 +57,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a non-empty value")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N")]
+    [InlineData(new[] { "--frames", "2", "--screenshot", "a.jpg" }, "--screenshot writes a PNG file: the path must end in .png")]
+    [InlineData(new[] { "--frames", "2", "--screenshot", "shot" }, "the path must end in .png")]
     [InlineData(new[] { "--open", "store" }, "--open needs one of bundles/BUNDLE, levels/BUNDLE/PACK")]
     [InlineData(new[] { "--open", "levels/square" }, "not 'levels/square'")]
     [InlineData(new[] { "--open", "bundles/../x" }, "not 'bundles/../x'")]

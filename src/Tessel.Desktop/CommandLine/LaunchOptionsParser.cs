@@ -22,7 +22,7 @@ internal static class LaunchOptionsParser
     private static readonly Flag[] Flags =
     [
         new("--data-dir", "DIR", "folder for the save, preferences and log (default: the user-data folder + /Tessel)",
-            (LaunchOptions o, string v, out string? e) => NonEmpty("--data-dir", v, out e) ? o with { DataDir = Path.GetFullPath(v) } : null),
+            (LaunchOptions o, string v, out string? e) => NonEmpty("--data-dir", v, out e) && Checked(LaunchChecks.DataDir(Path.GetFullPath(v)), out e) ? o with { DataDir = Path.GetFullPath(v) } : null),
         new("--width", "W", $"window width in pixels ({MinSide}-{MaxSide}, default {LaunchOptions.DefaultWidth})",
             (LaunchOptions o, string v, out string? e) => Int("--width", v, MinSide, MaxSide, out int w, out e) ? o with { Width = w } : null),
         new("--height", "H", $"window height in pixels ({MinSide}-{MaxSide}, default {LaunchOptions.DefaultHeight})",
@@ -30,7 +30,7 @@ internal static class LaunchOptionsParser
         new("--frames", "N", "run N frames, then quit",
             (LaunchOptions o, string v, out string? e) => Int("--frames", v, 1, int.MaxValue, out int n, out e) ? o with { Frames = n } : null),
         new("--screenshot", "PATH", "write a PNG of the last frame to PATH (needs --frames)",
-            (LaunchOptions o, string v, out string? e) => NonEmpty("--screenshot", v, out e) ? o with { ScreenshotPath = Path.GetFullPath(v) } : null),
+            (LaunchOptions o, string v, out string? e) => NonEmpty("--screenshot", v, out e) && Checked(LaunchChecks.Screenshot(Path.GetFullPath(v)), out e) ? o with { ScreenshotPath = Path.GetFullPath(v) } : null),
         new("--level", "BUNDLE/PACK/N", "open level N (from 1) of a pack, named by its folders under content/levels, e.g. square/beginner/3",
             (LaunchOptions o, string v, out string? e) => Level(v, out var pack, out int n, out e) ? o with { LevelPack = pack, LevelNumber = n } : null),
         new("--open", "SCREEN", "open a screen or popup at start: " + OpenTarget.Forms,
@@ -113,6 +113,12 @@ internal static class LaunchOptionsParser
         error = string.IsNullOrWhiteSpace(value) ? $"{flag} needs a non-empty value" : null;
         if (error == null && value.IndexOfAny(Path.GetInvalidPathChars()) >= 0) error = $"{flag}: '{value}' is not a valid path";
         return error == null;
+    }
+
+    private static bool Checked(string? problem, out string? error)
+    {
+        error = problem;
+        return problem == null;
     }
 
     private static bool WebAddress(string flag, string value, out string? error)

@@ -58,6 +58,7 @@ public class AutoPlayer : Component
     private void OnLevelCompleted(string eventId, object[] data)
     {
         LevelsCompleted++;
+        Veltrix.Engine.Log.Info($"[AutoPlayer] Level {GameManager.Instance?.ActiveLevelData?.Id} completed");
         if (levelsToPlay > 0 && LevelsCompleted >= levelsToPlay)
         {
             Veltrix.Engine.Log.Info($"[AutoPlayer] {LevelsCompleted} levels completed; quitting");

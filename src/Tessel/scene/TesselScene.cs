@@ -65,7 +65,12 @@ public static class TesselScene
         {
             foreach (var (id, popup) in popups) m.popupInfos.Add(new PopupManager.PopupInfo { popupId = id, popup = popup });
         });
-        canvasObject.AddComponent<BackKey>(k => k.noticePanels.Add(noAdNotice));
+        var saveNotice = SaveNoticeBuilder.Build(canvasObject, SaveManager.Exists() ? SaveManager.Instance : null);
+        canvasObject.AddComponent<BackKey>(k =>
+        {
+            k.noticePanels.Add(noAdNotice);
+            k.noticePanels.Add(saveNotice.Owner);
+        });
         ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
         canvasObject.SetActive(true);
     }
