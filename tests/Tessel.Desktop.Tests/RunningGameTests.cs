@@ -63,7 +63,7 @@ public sealed class RunningGameTests : IDisposable
         var workingFolder = Path.Combine(folder, "working");
         Directory.CreateDirectory(workingFolder);
         var shot = Path.Combine(folder, "console.png");
-        using var game = GameProcess.Start(["--frames", "240", "--screenshot", shot, "--data-dir", Data], window: true, workingDirectory: workingFolder);
+        using var game = GameProcess.Start(["--frames", "600", "--screenshot", shot, "--data-dir", Data], window: true, workingDirectory: workingFolder);
         var output = Collect(game);
         WaitForLog("Save file path", game);
 
