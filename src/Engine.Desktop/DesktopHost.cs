@@ -18,6 +18,7 @@ namespace Veltrix.Engine.Desktop;
 public sealed class DesktopHost : GameHost
 {
     private const float MaxFrameSeconds = 0.1f;
+    private const float MinimisedFrameSeconds = 0.1f;
 
     private readonly DesktopOptions desktop;
     private readonly DesktopLog log;
@@ -25,6 +26,9 @@ public sealed class DesktopHost : GameHost
     private readonly DeviceInput input = new();
     private readonly AudioOutput? audio;
     private readonly List<string> pendingScreenshots = new();
+    private readonly List<string> writtenScreenshots = new();
+    private readonly QuitSignals signals;
+    private double frameStartSeconds = -1;
     private Vector2 screenSize;
     private bool pausedByWindow;
     private bool windowOpen;
@@ -42,6 +46,8 @@ public sealed class DesktopHost : GameHost
     {
         this.desktop = desktop;
         log = new DesktopLog(Path.Combine(options.PersistentDataPath, desktop.LogFileName));
+        RaylibLog.Route(MainThread);
+        signals = new QuitSignals(this);
         screenSize = new Vector2(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1));
         var scene = Scene;
         var warmUp = Task.Run(() =>
@@ -51,15 +57,17 @@ public sealed class DesktopHost : GameHost
             buildScene(scene);
             RunStartHooksAhead();
         });
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Always run, also minimised: otherwise Raylib waits for a window event there, and a quit asked for by a
+        // signal would wait with it. Minimised frames are slowed down instead (see FrameSeconds).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (desktop.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1), desktop.Title);
         windowOpen = true;
         Raylib.SetWindowMinSize(200, 200);
-        Raylib.SetTargetFPS(desktop.TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (!MouseButtonEdges.TryStart())
+            Log.Info("Mouse clicks are read from the button state once a frame (the window library's callbacks cannot be reached here)");
         renderer = new RaylibRenderer();
         audio = AudioOutput.TryOpen();
         warmUp.GetAwaiter().GetResult();
@@ -68,16 +76,16 @@ public sealed class DesktopHost : GameHost
     }
 
     /// <summary>
-    /// On Linux, a window needs an X11 or Wayland display. Returns a one-line explanation when there is none
+    /// On Linux, a window needs an X11 display that answers. Returns a one-line explanation when there is none
     /// (opening a window then would crash the process), or null when a window can be opened.
     /// </summary>
-    public static string? CheckDisplay()
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        return "No display is available (neither DISPLAY nor WAYLAND_DISPLAY is set); on a headless machine run it under a virtual display: xvfb-run -a <command>";
-    }
+    public static string? CheckDisplay() => DisplayCheck.Problem();
+
+    /// <summary>The number of the signal that ended the application (15 SIGTERM, 2 SIGINT, 1 SIGHUP), or null.</summary>
+    public int? QuitSignal => signals.Received;
+
+    /// <summary>Paths of the screenshots written so far.</summary>
+    public IReadOnlyList<string> WrittenScreenshots => writtenScreenshots;
 
     public override Vector2 ScreenSize => screenSize;
 
@@ -89,11 +97,12 @@ public sealed class DesktopHost : GameHost
         while (Tick()) { }
     }
 
-    /// <summary>Runs up to <paramref name="count"/> frames (fewer when the application ends first).</summary>
-    public void RunFrames(int count)
+    /// <summary>Runs up to <paramref name="count"/> frames (fewer when the application ends first); returns how many ran to their end.</summary>
+    public int RunFrames(int count)
     {
         for (int frame = 0; frame < count; frame++)
-            if (!Tick()) return;
+            if (!Tick()) return frame;
+        return count;
     }
 
     /// <summary>Runs one window frame; false once the application has ended.</summary>
@@ -108,8 +117,10 @@ public sealed class DesktopHost : GameHost
         screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.Poll(Scene.Events, screenSize.Y);
         FollowWindowFocus();
-        float dt = Raylib.GetFrameTime();
-        RunFrame(dt > 0 ? MathF.Min(dt, MaxFrameSeconds) : 1f / Math.Max(desktop.TargetFps, 1));
+        double now = Raylib.GetTime();
+        float dt = frameStartSeconds < 0 ? 0 : (float)(now - frameStartSeconds);
+        frameStartSeconds = now;
+        RunFrame(dt > 0 ? MathF.Min(dt, MaxFrameSeconds) : FrameSeconds);
         audio?.Feed(Audio);
         return !HasQuit;
     }
@@ -136,16 +147,30 @@ public sealed class DesktopHost : GameHost
         renderer.BeginFrame(screenSize);
     }
 
+    /// <summary>
+    /// Ends the frame with the steps of Raylib's EndDrawing (submit, swap, wait for the frame rate, poll input)
+    /// but not the rest of it: there, F12 also writes a "screenshotNNN.png" of its own into the working folder
+    /// (and Ctrl+F12 records a GIF), while F12 is the game's key for its log console.
+    /// </summary>
     protected override void EndDraw()
     {
         renderer.EndFrame();
         if (pendingScreenshots.Count > 0) WriteScreenshots();
-        Raylib.EndDrawing();
-        if (firstFrameDrawn) return;
-        firstFrameDrawn = true;
-        // The start-up benchmark watches for this line.
-        Log.Info("First frame drawn");
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        if (!firstFrameDrawn)
+        {
+            firstFrameDrawn = true;
+            // The start-up benchmark watches for this line.
+            Log.Info("First frame drawn");
+        }
+        double left = FrameSeconds - (Raylib.GetTime() - frameStartSeconds);
+        if (frameStartSeconds >= 0 && left > 0) Raylib.WaitTime(left);
+        Raylib.PollInputEvents();
     }
+
+    /// <summary>The frame period: the target frame rate's, or a tenth of a second while the window is minimised.</summary>
+    private float FrameSeconds => Raylib.IsWindowMinimized() ? MinimisedFrameSeconds : 1f / Math.Max(desktop.TargetFps, 1);
 
     /// <summary>Writes a PNG of the window once the current frame is drawn (the next frame's, when asked after drawing).</summary>
     public override void CaptureScreenshot(string path)
@@ -169,7 +194,11 @@ public sealed class DesktopHost : GameHost
                 try
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                    if (Raylib.ExportImage(image, path)) Log.Info($"Screenshot written to {path}");
+                    if (Raylib.ExportImage(image, path))
+                    {
+                        writtenScreenshots.Add(path);
+                        Log.Info($"Screenshot written to {path}");
+                    }
                     else Log.Error($"The screenshot could not be written to {path}");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -205,6 +234,7 @@ public sealed class DesktopHost : GameHost
     public override void Dispose()
     {
         base.Dispose();
+        signals.Dispose();
         log.Dispose();
     }
 }

@@ -25,6 +25,12 @@ internal static class Program
             Console.Write(LaunchOptionsParser.Usage());
             return 0;
         }
+        if (Check(options) is { } problem)
+        {
+            Console.Error.WriteLine($"Tessel: {problem}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return UsageError;
+        }
         if (DesktopHost.CheckDisplay() is { } noDisplay)
         {
             Console.Error.WriteLine($"Tessel: {noDisplay}");
@@ -39,6 +45,15 @@ internal static class Program
             Console.Error.WriteLine($"Tessel stopped: {e}");
             return RunError;
         }
+    }
+
+    /// <summary>What the values ask of the disk and the catalogue, checked before the window library is touched.</summary>
+    private static string? Check(LaunchOptions options)
+    {
+        if (LaunchChecks.PrepareDataFolder(options.DataDir, out _) is { } folderProblem) return folderProblem;
+        if (options.LevelPack != null && !options.Demo)
+            return LaunchChecks.Level(new ContentLibrary(new HostOptions().ContentPath), options.LevelPack, options.LevelNumber);
+        return null;
     }
 
     private static int Run(LaunchOptions options)
@@ -71,19 +86,23 @@ internal static class Program
                 return UsageError;
             }
         }
-        if (options.Frames is not int frames)
+        int ran = 0;
+        if (options.Frames is not int frames) host.Run();
+        else if (options.ScreenshotPath == null) host.RunFrames(frames);
+        else
         {
-            host.Run();
-            return 0;
+            ran = host.RunFrames(frames - 1);
+            host.CaptureScreenshot(options.ScreenshotPath);
+            ran += host.RunFrames(1);
         }
-        if (options.ScreenshotPath == null)
+        if (host.QuitSignal is int signal) return 128 + signal;
+        if (options.ScreenshotPath != null && !host.WrittenScreenshots.Contains(options.ScreenshotPath))
         {
-            host.RunFrames(frames);
-            return 0;
+            Console.Error.WriteLine(ran < options.Frames
+                ? $"Tessel: no screenshot was taken: the game ended after {ran} of the {options.Frames} frames"
+                : $"Tessel: the screenshot could not be written to {options.ScreenshotPath} (see the log)");
+            return RunError;
         }
-        host.RunFrames(frames - 1);
-        host.CaptureScreenshot(options.ScreenshotPath);
-        host.RunFrames(1);
         return 0;
     }
 }

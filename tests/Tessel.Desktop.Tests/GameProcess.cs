@@ -17,11 +17,32 @@ internal static class GameProcess
 
     public static string? XvfbRun => FindOnPath("xvfb-run");
 
-    /// <summary>Runs the game with <paramref name="args"/>; under xvfb-run when asked for a window and no display is set.</summary>
-    public static Result Run(IEnumerable<string> args, bool window, bool removeDisplay = false)
+    public static string? Xdotool => FindOnPath("xdotool");
+
+    /// <summary>
+    /// Runs the game with <paramref name="args"/>; under xvfb-run when asked for a window and no display is set.
+    /// <paramref name="environment"/> sets (or, with null, removes) variables of the game's environment.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, bool window, bool removeDisplay = false, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        using var process = Start(args, window, removeDisplay, environment);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Tessel.Desktop did not finish within {Timeout.TotalSeconds} s");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the game as <see cref="Run"/> does and leaves it running (in <paramref name="workingDirectory"/> when given); its output is redirected.</summary>
+    public static Process Start(IEnumerable<string> args, bool window, bool removeDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
+        string? workingDirectory = null)
     {
         var (dotnet, game) = (DotnetHost(), GameDll());
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory != null) start.WorkingDirectory = workingDirectory;
         if (window && !HasDisplay)
         {
             start.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
@@ -37,17 +58,62 @@ internal static class GameProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Tessel.Desktop did not finish within {Timeout.TotalSeconds} s");
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return Process.Start(start)!;
     }
+
+    /// <summary>The game's own process: <paramref name="outer"/> itself, or its descendant when xvfb-run runs it (Linux).</summary>
+    public static int GamePid(Process outer)
+    {
+        var pending = new Queue<int>([outer.Id]);
+        while (pending.Count > 0)
+        {
+            int pid = pending.Dequeue();
+            if (IsGame(pid)) return pid;
+            foreach (var dir in Directory.GetDirectories("/proc"))
+            {
+                if (!int.TryParse(Path.GetFileName(dir), out int child)) continue;
+                try
+                {
+                    var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                    var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                    if (int.Parse(fields[1]) == pid) pending.Enqueue(child);
+                }
+                catch (IOException)
+                {
+                    // The process ended while being looked at.
+                }
+            }
+        }
+        throw new InvalidOperationException($"No game process below {outer.Id}");
+    }
+
+    /// <summary>Whether the process runs the game itself: the .NET host with the game's assembly (not a script that was given it).</summary>
+    private static bool IsGame(int pid)
+    {
+        try
+        {
+            var argv = File.ReadAllText($"/proc/{pid}/cmdline").Split('\0');
+            return Path.GetFileName(argv[0]) == "dotnet" && argv.Any(a => a.EndsWith("Tessel.Desktop.dll", StringComparison.Ordinal));
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Sends a signal (by number) to a process, as kill(1) does.</summary>
+    public static void Signal(int pid, int signal)
+    {
+        if (kill(pid, signal) != 0) throw new InvalidOperationException($"kill({pid}, {signal}) failed");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc.so.6", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     /// <summary>The executable's own build output, next to its runtime configuration and native libraries.</summary>
     private static string GameDll()

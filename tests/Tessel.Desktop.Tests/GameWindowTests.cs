@@ -30,6 +30,8 @@ public sealed class GameWindowTests : IDisposable
         var log = File.ReadAllText(Path.Combine(data, "tessel.log"));
         Assert.Contains("[AutoPlayer] 1 levels completed", log);
         Assert.DoesNotContain(" error ", log);
+        Assert.DoesNotContain("[Raylib]", log);
+        Assert.DoesNotContain("FONT:", run.Output + run.Errors);
         Assert.True(File.Exists(Path.Combine(data, "save.txt")), "quitting did not save the game");
     }
 

@@ -59,6 +59,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--autoplay=yes" }, "'yes'")]
     [InlineData(new[] { "--autoplay-keys" }, "--autoplay-keys needs --autoplay")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N")]
+    [InlineData(new[] { "--frames", "2", "--screenshot", "a.jpg" }, "--screenshot writes a PNG file: the path must end in .png")]
+    [InlineData(new[] { "--frames", "2", "--screenshot", "shot" }, "the path must end in .png")]
     [InlineData(new[] { "--open", "store" }, "--open needs one of bundles/BUNDLE, levels/BUNDLE/PACK")]
     [InlineData(new[] { "--open", "levels/square" }, "not 'levels/square'")]
     [InlineData(new[] { "--open", "bundles/../x" }, "not 'bundles/../x'")]

@@ -26,3 +26,32 @@ public sealed class WindowFactAttribute : FactAttribute
         if (!GameProcess.CanOpenWindow) Skip = "No display is set and xvfb-run is not installed (apt-get install xvfb xauth)";
     }
 }
+
+/// <summary>A theory about Linux display handling, skipped elsewhere.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "Only Linux needs an X11 or Wayland display to open a window";
+    }
+}
+
+/// <summary>A fact that sends real signals to the game in a real window: Linux with a display or xvfb-run.</summary>
+public sealed class SignalWindowTheoryAttribute : TheoryAttribute
+{
+    public SignalWindowTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "Signals are a POSIX matter; this runs on Linux";
+        else if (!GameProcess.CanOpenWindow) Skip = "No display is set and xvfb-run is not installed (apt-get install xvfb xauth)";
+    }
+}
+
+/// <summary>A fact that clicks into the game's window with xdotool: skipped, saying why, without it or a display.</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux() || !GameProcess.CanOpenWindow) Skip = "Needs Linux with a display or xvfb-run";
+        else if (GameProcess.Xdotool == null) Skip = "xdotool is not installed (apt-get install xdotool)";
+    }
+}

@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Veltrix.Engine.Desktop.Input;
 
 /// <summary>
-/// Turns Raylib's polled device state into engine events once per frame: the left mouse button is pointer 0,
-/// touch points are pointers 1…n (kept for as long as each touch lasts), the wheel scrolls, and keys that went
-/// down this frame are reported (the arrows and Tab again at the keyboard's repeat rate while held), and so is typed
-/// text. Positions are flipped to the engine's y-up screen space.
+/// Turns Raylib's device state into engine events once per frame: the left mouse button is pointer 0 (from
+/// every recorded press and release, see <see cref="MouseButtonEdges"/>), touch points are pointers 1…n (kept
+/// for as long as each touch lasts), the wheel scrolls, every key pressed since the last frame is reported (the
+/// arrows and Tab again at the keyboard's repeat rate while held), and so is typed text. Positions are flipped to
+/// the engine's y-up screen space.
 /// </summary>
 internal sealed class DeviceInput
 {
@@ -25,17 +26,12 @@ internal sealed class DeviceInput
     public void Poll(EventSystem events, float screenHeight)
     {
         var mouse = Flip(Raylib.GetMousePosition(), screenHeight);
-        PollMouse(events, mouse);
+        if (MouseButtonEdges.IsRecording) ReplayMouse(events, mouse, screenHeight);
+        else PollMouse(events, mouse);
         PollTouches(events, mouse, screenHeight);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) events.EnqueuePointer(RawPointerKind.Scroll, ScrollPointerId, mouse, new Vector2(0, wheel));
-        var keys = KeyMap.All;
-        for (int i = 0; i < keys.Length; i++)
-        {
-            if (Raylib.IsKeyPressed(keys[i].Raylib) || (KeyMap.Repeats(keys[i].Key) && Raylib.IsKeyPressedRepeat(keys[i].Raylib)))
-                events.EnqueueKey(keys[i].Key);
-            events.SetKeyHeld(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
-        }
+        PollKeys(events);
         PollText(events);
     }
 
@@ -57,9 +53,63 @@ internal sealed class DeviceInput
     }
 
     /// <summary>
-    /// Pointer 0 keeps its own down state, so every press handed to the engine gets exactly one release, even
-    /// when a release never arrives (the button let go while the window could not see it). Raylib compares
-    /// button states between frames, so a click that begins and ends between two frames leaves no trace.
+    /// Every key press since the last poll, in order, also one released again before the poll (Raylib queues
+    /// them), and which keys are held now.
+    /// </summary>
+    private static void PollKeys(EventSystem events)
+    {
+        var keys = KeyMap.All;
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            for (int i = 0; i < keys.Length; i++)
+            {
+                if ((int)keys[i].Raylib != code) continue;
+                events.EnqueueKey(keys[i].Key);
+                break;
+            }
+        }
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (KeyMap.Repeats(keys[i].Key) && Raylib.IsKeyPressedRepeat(keys[i].Raylib)) events.EnqueueKey(keys[i].Key);
+            events.SetKeyHeld(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
+        }
+    }
+
+    /// <summary>
+    /// Pointer 0 from the recorded presses and releases, in order, each where it happened: a click that began and
+    /// ended between two frames still arrives as a press and a release. A press while down (a release lost
+    /// outside the window) first releases.
+    /// </summary>
+    private void ReplayMouse(EventSystem events, Vector2 mouse, float screenHeight)
+    {
+        for (int i = 0; i < MouseButtonEdges.Count; i++)
+        {
+            var edge = MouseButtonEdges.Get(i);
+            var at = Flip(edge.RaylibPosition, screenHeight);
+            if (edge.Down)
+            {
+                if (mouseDown) events.EnqueuePointer(RawPointerKind.Up, 0, lastMouse);
+                events.EnqueuePointer(RawPointerKind.Down, 0, at);
+                mouseDown = true;
+            }
+            else if (mouseDown)
+            {
+                if (at != lastMouse) events.EnqueuePointer(RawPointerKind.Move, 0, at);
+                events.EnqueuePointer(RawPointerKind.Up, 0, at);
+                mouseDown = false;
+            }
+            lastMouse = at;
+        }
+        MouseButtonEdges.Clear();
+        if (mouseDown && mouse != lastMouse) events.EnqueuePointer(RawPointerKind.Move, 0, mouse);
+        lastMouse = mouse;
+    }
+
+    /// <summary>
+    /// Pointer 0 from the button state, where presses and releases are not recorded. It keeps its own down state,
+    /// so every press handed to the engine gets exactly one release, even when a release never arrives (the
+    /// button let go while the window could not see it). Raylib compares button states between polls, so here a
+    /// click that begins and ends between two frames leaves no trace.
     /// </summary>
     private void PollMouse(EventSystem events, Vector2 mouse)
     {

@@ -1,11 +1,15 @@
 namespace Veltrix.Engine.Desktop.Platform;
 
-/// <summary>Writes every engine log message to standard error and appends it to a log file (restarted once it passes a size).</summary>
+/// <summary>
+/// Writes every engine log message to standard error and appends it to a log file (restarted once it passes a
+/// size). A log file that stops taking lines (a full disk) is given up with one line on standard error; logging
+/// and disposing never throw.
+/// </summary>
 internal sealed class DesktopLog : IDisposable
 {
     private const long MaxBytes = 1 << 20;
 
-    private readonly StreamWriter? file;
+    private StreamWriter? file;
     private readonly object gate = new();
 
     public DesktopLog(string path)
@@ -35,8 +39,30 @@ internal sealed class DesktopLog : IDisposable
             Console.Error.WriteLine(line);
             if (stackTrace.Length > 0) Console.Error.Write(stackTrace);
             if (file == null) return;
-            file.WriteLine(line);
-            if (stackTrace.Length > 0) file.Write(stackTrace);
+            try
+            {
+                file.WriteLine(line);
+                if (stackTrace.Length > 0) file.Write(stackTrace);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                GiveUpFile(e);
+            }
+        }
+    }
+
+    private void GiveUpFile(Exception e)
+    {
+        var broken = file;
+        file = null;
+        Console.Error.WriteLine($"The log file {Path} cannot be written any more ({e.Message}); logging to standard error only");
+        try
+        {
+            broken?.Dispose();
+        }
+        catch (Exception ignored) when (ignored is IOException or ObjectDisposedException)
+        {
+            // What the file could not take is lost; standard error has it.
         }
     }
 
@@ -51,6 +77,15 @@ internal sealed class DesktopLog : IDisposable
     public void Dispose()
     {
         Log.MessageLogged -= Write;
-        file?.Dispose();
+        var closing = file;
+        file = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            Console.Error.WriteLine($"The log file {Path} could not be closed ({e.Message})");
+        }
     }
 }

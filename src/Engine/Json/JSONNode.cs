@@ -11,6 +11,11 @@ namespace Veltrix.Engine;
 /// empty node whose value is the empty string, zero, false and an empty array, so readers fall back to
 /// defaults without checks. Numbers keep the precision of a double; <see cref="AsLong"/> reads whole numbers
 /// beyond the range of an int exactly.
+/// JSON can spell what a program cannot hold: a string with a lone surrogate escape ("\ud800") is no text,
+/// and a number beyond the range of a double (1e309) no number. Such a value is <see cref="IsUnreadable"/>: it
+/// exists but reads as empty, zero and false, and a member whose name is no text is left out of
+/// <see cref="Members"/> and <see cref="Keys"/>. <see cref="FindUnreadable"/> lists where they are, so a reader
+/// can report them; no accessor ever throws.
 /// </summary>
 public sealed class JSONNode
 {
@@ -18,11 +23,16 @@ public sealed class JSONNode
     private static readonly JsonDocumentOptions ParseOptions = new() { AllowTrailingCommas = false, MaxDepth = 256 };
     private readonly JsonElement element;
     private readonly bool missing;
+    private readonly JsonValueKind kind;
+    private readonly string? text;
 
     private JSONNode(JsonElement element, bool missing)
     {
         this.element = element;
         this.missing = missing;
+        kind = missing ? JsonValueKind.Undefined : element.ValueKind;
+        if (kind == JsonValueKind.String && !TryReadString(element, out text)) kind = JsonValueKind.Undefined;
+        else if (kind == JsonValueKind.Number && !double.IsFinite(element.GetDouble())) kind = JsonValueKind.Undefined;
     }
 
     /// <summary>Parses JSON text; throws <see cref="FormatException"/> naming the problem when the text is not JSON.</summary>
@@ -55,6 +65,9 @@ public sealed class JSONNode
     /// <summary>False for a member or item that does not exist.</summary>
     public bool Exists => !missing;
 
+    /// <summary>A string that is no text (a lone surrogate) or a number that is no double (out of range).</summary>
+    public bool IsUnreadable => !missing && kind == JsonValueKind.Undefined;
+
     public bool IsObject => Kind == JsonValueKind.Object;
     public bool IsArray => Kind == JsonValueKind.Array;
     public bool IsString => Kind == JsonValueKind.String;
@@ -62,15 +75,39 @@ public sealed class JSONNode
     public bool IsBool => Kind is JsonValueKind.True or JsonValueKind.False;
     public bool IsNull => Kind == JsonValueKind.Null;
 
-    private JsonValueKind Kind => missing ? JsonValueKind.Undefined : element.ValueKind;
+    private JsonValueKind Kind => kind;
 
     public JSONNode this[string key] =>
-        IsObject && element.TryGetProperty(key, out var v) ? new JSONNode(v, missing: false) : Missing;
+        IsObject && TryFind(key, out var v) ? new JSONNode(v, missing: false) : Missing;
 
     public JSONNode this[int index] =>
         IsArray && index >= 0 && index < element.GetArrayLength() ? new JSONNode(element[index], missing: false) : Missing;
 
-    public bool HasKey(string key) => IsObject && element.TryGetProperty(key, out _);
+    public bool HasKey(string key) => IsObject && TryFind(key, out _);
+
+    /// <summary>
+    /// The member named <paramref name="key"/> (the last one, when named twice). The reader's own lookup throws
+    /// when it compares the key with a name that is no text, so then the names are compared one by one.
+    /// </summary>
+    private bool TryFind(string key, out JsonElement value)
+    {
+        try
+        {
+            return element.TryGetProperty(key, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            value = default;
+            bool found = false;
+            foreach (var p in element.EnumerateObject())
+            {
+                if (!TryReadName(p, out var name) || name != key) continue;
+                value = p.Value;
+                found = true;
+            }
+            return found;
+        }
+    }
 
     /// <summary>Number of items of an array or members of an object; 0 otherwise.</summary>
     public int Count
@@ -80,7 +117,8 @@ public sealed class JSONNode
             if (IsArray) return element.GetArrayLength();
             if (!IsObject) return 0;
             int n = 0;
-            foreach (var _ in element.EnumerateObject()) n++;
+            foreach (var p in element.EnumerateObject())
+                if (TryReadName(p, out _)) n++;
             return n;
         }
     }
@@ -88,7 +126,7 @@ public sealed class JSONNode
     /// <summary>A string as it is; a number as its JSON text; a boolean as "true" or "false"; empty for anything else.</summary>
     public string Value => Kind switch
     {
-        JsonValueKind.String => element.GetString() ?? "",
+        JsonValueKind.String => text!,
         JsonValueKind.Number => element.GetRawText(),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
@@ -112,21 +150,26 @@ public sealed class JSONNode
         get
         {
             if (IsNumber && element.TryGetInt64(out var l)) return l;
-            if (IsString && long.TryParse(element.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)) return s;
+            if (IsString && long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)) return s;
             double d = AsDouble;
             return d >= long.MinValue && d < long.MaxValue ? (long)d : 0;
         }
     }
 
-    /// <summary>A number or a numeric string as a double; 0 for anything else.</summary>
-    public double AsDouble
+    /// <summary>A number or a numeric string as a double; 0 for anything else, also for "NaN" and "Infinity".</summary>
+    public double AsDouble => TryGetDouble(out var d) ? d : 0;
+
+    /// <summary>True with the value for a number or a string holding a finite number; false for anything else.</summary>
+    public bool TryGetDouble(out double value)
     {
-        get
+        if (IsNumber)
         {
-            if (IsNumber) return element.GetDouble();
-            if (IsString && double.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d)) return d;
-            return 0;
+            value = element.GetDouble();
+            return true;
         }
+        if (IsString && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value)) return true;
+        value = 0;
+        return false;
     }
 
     public float AsFloat => (float)AsDouble;
@@ -136,7 +179,7 @@ public sealed class JSONNode
     {
         JsonValueKind.True => true,
         JsonValueKind.Number => element.GetDouble() != 0,
-        JsonValueKind.String => bool.TryParse(element.GetString(), out var b) && b,
+        JsonValueKind.String => bool.TryParse(text, out var b) && b,
         _ => false,
     };
 
@@ -160,7 +203,8 @@ public sealed class JSONNode
         {
             if (!IsObject) return Array.Empty<string>();
             var keys = new List<string>();
-            foreach (var p in element.EnumerateObject()) keys.Add(p.Name);
+            foreach (var p in element.EnumerateObject())
+                if (TryReadName(p, out var name)) keys.Add(name);
             return keys;
         }
     }
@@ -171,17 +215,97 @@ public sealed class JSONNode
         get
         {
             if (!IsObject) yield break;
-            foreach (var p in element.EnumerateObject()) yield return new(p.Name, new JSONNode(p.Value, missing: false));
+            foreach (var p in element.EnumerateObject())
+                if (TryReadName(p, out var name)) yield return new(name, new JSONNode(p.Value, missing: false));
         }
     }
 
-    /// <summary>The node's JSON text without white space between tokens; empty for a missing node.</summary>
+    /// <summary>
+    /// Where the tree holds what cannot be read: the path of every unreadable value and of every object with a
+    /// member whose name is no text, as "$", "$.key" and "$.key[3]", each with the raw JSON in question.
+    /// </summary>
+    public List<string> FindUnreadable()
+    {
+        var found = new List<string>();
+        if (!missing) Walk(element, "$", found);
+        return found;
+    }
+
+    private static void Walk(JsonElement e, string path, List<string> found)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    if (TryReadName(p, out var name)) Walk(p.Value, path + "." + name, found);
+                    else found.Add($"{path}: a member name that is no text, {Raw(p)}");
+                }
+                break;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in e.EnumerateArray()) Walk(item, $"{path}[{i++}]", found);
+                break;
+            case JsonValueKind.String when !TryReadString(e, out _):
+                found.Add($"{path}: a string that is no text, {e.GetRawText()}");
+                break;
+            case JsonValueKind.Number when !double.IsFinite(e.GetDouble()):
+                found.Add($"{path}: a number out of range, {e.GetRawText()}");
+                break;
+        }
+    }
+
+    private static string Raw(JsonProperty p)
+    {
+        var raw = p.ToString();
+        return raw.Length <= 80 ? raw : raw[..80] + "...";
+    }
+
+    private static bool TryReadString(JsonElement e, out string? value)
+    {
+        try
+        {
+            value = e.GetString() ?? "";
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = null;
+            return false;
+        }
+    }
+
+    private static bool TryReadName(JsonProperty p, out string name)
+    {
+        try
+        {
+            name = p.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The node's JSON text without white space between tokens; empty for a missing node. A tree holding
+    /// something unreadable is given as it stands in the source text.
+    /// </summary>
     public override string ToString()
     {
         if (missing) return "";
         var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-            element.WriteTo(writer);
+        try
+        {
+            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+                element.WriteTo(writer);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            return element.GetRawText();
+        }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 }

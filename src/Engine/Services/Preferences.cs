@@ -6,7 +6,7 @@ namespace Veltrix.Engine;
 /// <summary>
 /// Integer and string values by key, stored in one JSON file that is rewritten atomically on every change.
 /// The file is read on first use. A file that cannot be read is kept aside (see <see cref="FileStore.MoveAside"/>)
-/// with an error logged, and the defaults are used.
+/// with an error logged, and the defaults are used; a member that cannot be kept is left out with a warning.
 /// </summary>
 public sealed class Preferences
 {
@@ -57,19 +57,56 @@ public sealed class Preferences
 
     private void Load()
     {
+        FileStore.RemoveStaleTemporaries(FilePath);
         if (!File.Exists(FilePath)) return;
         try
         {
-            var root = JsonNode.Parse(FileStore.ReadAllText(FilePath)) as JsonObject
-                ?? throw new JsonException("the file does not hold a JSON object");
-            foreach (var (key, value) in root)
-                if (value is JsonValue) values[key] = value.DeepClone();
+            using var document = JsonDocument.Parse(FileStore.ReadAllText(FilePath));
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold a JSON object");
+            int position = 0;
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                position++;
+                if (TryReadMember(member, out var key, out var value)) values[key] = value;
+                else Log.Warning($"Preferences file {FilePath}: member {position} is left out ({member}): only numbers, text and true or false are kept, under a name that is text");
+            }
         }
         catch (Exception e) when (e is JsonException or ArgumentException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
             string aside = TryMoveAside();
             Log.Error($"Preferences file {FilePath} could not be read ({e.Message}); it was kept as {aside} and defaults are used");
+        }
+    }
+
+    /// <summary>
+    /// A member worth keeping: a name and a value that are text (no lone surrogate escape), a number that fits
+    /// a double, or true or false. Anything else could not be read back or written again.
+    /// </summary>
+    private static bool TryReadMember(JsonProperty member, out string key, out JsonNode value)
+    {
+        key = "";
+        value = null!;
+        try
+        {
+            key = member.Name;
+            var v = member.Value;
+            switch (v.ValueKind)
+            {
+                case JsonValueKind.String:
+                    value = JsonValue.Create(v.GetString()!);
+                    return true;
+                case JsonValueKind.Number when v.TryGetDouble(out var d) && double.IsFinite(d):
+                case JsonValueKind.True or JsonValueKind.False:
+                    value = JsonValue.Create(v.Clone())!;
+                    return true;
+                default:
+                    return false;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

@@ -20,13 +20,14 @@ internal static class LaunchOptionsParser
     private const int MaxSide = 8192;
 
     private static readonly Option<string?> DataDir = PathOption("--data-dir", "DIR",
-        "folder for the save, preferences and log (default: the user-data folder + /Tessel)");
+        "folder for the save, preferences and log (default: the user-data folder + /Tessel)", LaunchChecks.DataDir);
     private static readonly Option<int?> Width = WholeNumber("--width", "W", MinSide, MaxSide,
         $"window width in pixels ({MinSide}-{MaxSide}, default {LaunchOptions.DefaultWidth})");
     private static readonly Option<int?> Height = WholeNumber("--height", "H", MinSide, MaxSide,
         $"window height in pixels ({MinSide}-{MaxSide}, default {LaunchOptions.DefaultHeight})");
     private static readonly Option<int?> Frames = WholeNumber("--frames", "N", 1, int.MaxValue, "run N frames, then quit");
-    private static readonly Option<string?> Screenshot = PathOption("--screenshot", "PATH", "write a PNG of the last frame to PATH (needs --frames)");
+    private static readonly Option<string?> Screenshot = PathOption("--screenshot", "PATH", "write a PNG of the last frame to PATH (needs --frames)",
+        LaunchChecks.Screenshot);
     private static readonly Option<(string Pack, int Number)?> Level = Parsed<(string, int)?>("--level", "BUNDLE/PACK/N",
         "open level N (from 1) of a pack, named by its folders under content/levels, e.g. square/beginner/3",
         (string v, out (string, int)? level, out string? e) =>
@@ -135,10 +136,16 @@ internal static class LaunchOptionsParser
 
     private static Option<bool> Switch(string name, string help) => new(name) { Description = help };
 
-    private static Option<string?> PathOption(string name, string valueName, string help) =>
+    /// <summary>A path, made absolute against the working folder, that <paramref name="check"/> (given the absolute path) finds fine.</summary>
+    private static Option<string?> PathOption(string name, string valueName, string help, Func<string, string?> check) =>
         Parsed<string?>(name, valueName, help, (string v, out string? path, out string? e) =>
         {
             path = NonEmpty(name, v, out e) ? Path.GetFullPath(v) : null;
+            if (path != null && check(path) is { } problem)
+            {
+                e = problem;
+                path = null;
+            }
             return path != null;
         });
 

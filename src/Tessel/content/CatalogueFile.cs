@@ -4,13 +4,16 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// Reads the catalogue file: bundles in display order, each with its packs. Every problem (not JSON, a missing
-/// field, an unknown unlock rule, a repeated pack id) is added to <c>problems</c> and only the broken bundle or
+/// field, an unknown unlock rule, a pack id that is not a short plain word or is repeated) is added to <c>problems</c> and only the broken bundle or
 /// pack is left out, so a mistake in one entry never hides the rest of the catalogue.
 /// </summary>
 public static class CatalogueFile
 {
     public const string LevelsFolder = "levels";
     public const string LevelFileExtension = ".txt";
+
+    /// <summary>The longest pack id: ids key the progress in the save file and begin every level id.</summary>
+    public const int MaxPackIdLength = 64;
 
     public static List<CatalogueBundle> Parse(string text, List<string> problems)
     {
@@ -88,6 +91,11 @@ public static class CatalogueFile
             problems.Add($"{where} needs an \"id\", a \"name\" and a \"folder\" (letters, digits, '-' or '_')");
             return null;
         }
+        if (!IsFolderName(id) || id.Length > MaxPackIdLength)
+        {
+            problems.Add($"{where}: the pack id \"{id}\" must be 1 to {MaxPackIdLength} letters, digits, '-' or '_'");
+            return null;
+        }
         if (!TryReadUnlock(node, out var unlockType, out int coins, out string product, out string reason))
         {
             problems.Add($"{where} (\"{id}\"): {reason}");
@@ -115,6 +123,7 @@ public static class CatalogueFile
         return reason.Length == 0;
     }
 
+    /// <summary>Letters, digits, '-' and '_' (ASCII) only, at least one.</summary>
     private static bool IsFolderName(string folder)
     {
         if (folder.Length == 0) return false;

@@ -111,15 +111,43 @@ public partial class CurrencyManager : SingletonComponent<CurrencyManager>, ISav
 
     private void ChangeBalance(string currencyId, int amount)
     {
-        currencyAmounts[currencyId] += amount;
+        currencyAmounts[currencyId] = SaturatingAdd(currencyAmounts[currencyId], amount);
+        SaveManager.RequestSave();
         OnCurrencyChanged?.Invoke(currencyId);
     }
 
+    /// <summary>The sum, held at the ends of the int range: a balance near the top never wraps round to a debt.</summary>
+    private static int SaturatingAdd(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
+
+    /// <summary>
+    /// Reads the stored balances of the configured currencies. A balance that is no number is refused and one
+    /// below zero is raised to zero, each with a warning: a save edited or damaged by hand gives no debt and
+    /// no free fortune beyond the int range. A refused currency starts from its starting amount.
+    /// </summary>
     private void LoadSave(JSONNode section)
     {
-        foreach (var (id, amount) in section["amounts"].Members)
-            if (GetCurrencyInfo(id) != null) currencyAmounts[id] = amount.AsInt;
+        var amounts = section["amounts"];
+        if (!amounts.IsObject)
+        {
+            LoadWarning($"\"amounts\" is not an object; every currency starts from its starting amount: {amounts}");
+            return;
+        }
+        foreach (var (id, amount) in amounts.Members)
+        {
+            if (GetCurrencyInfo(id) == null) continue;
+            if (!amount.TryGetDouble(out double stored))
+            {
+                LoadWarning($"the balance of \"{id}\" is not a number and is refused: {amount}");
+                continue;
+            }
+            double value = Math.Floor(stored);
+            int balance = (int)Math.Clamp(value, 0, int.MaxValue);
+            if (balance != value) LoadWarning($"the balance of \"{id}\", {amount}, is out of range and reads as {balance}");
+            currencyAmounts[id] = balance;
+        }
     }
+
+    private static void LoadWarning(string message) => Veltrix.Engine.Log.Warning("[CurrencyManager] LoadSave | " + message);
 
     /// <summary>
     /// Every configured currency without a balance starts at its starting amount: all of them on a first run, and a

@@ -3,9 +3,9 @@ using Veltrix.Engine;
 namespace Veltrix;
 
 /// <summary>
-/// A tagged log: every line goes to the engine log as "[tag] message". When a logger is in the scene, the lines
-/// are also appended to its console label (warnings and errors optionally coloured), and so is every uncaught
-/// exception with its stack trace. The console key shows and hides the console.
+/// A tagged log: every line goes to the engine log as "[tag] message". When a logger is in the scene, its console
+/// label shows the engine log: these lines and every other message, warnings and errors optionally coloured,
+/// and every uncaught exception with its stack trace. The console key shows and hides the console.
 /// </summary>
 public class Logger : Component
 {
@@ -20,6 +20,11 @@ public class Logger : Component
     public SceneObject? consolePanel;
 
     public Key consoleKey = Key.F12;
+
+    /// <summary>The most messages the label keeps, the oldest going first; 0 keeps them all.</summary>
+    public int maxEntries;
+
+    private readonly Queue<int> entryLengths = new();
 
     /// <summary>The registered logger; when none is registered, the first one in the scene (registered then), else null.</summary>
     public static Logger? Instance
@@ -55,8 +60,10 @@ public class Logger : Component
 
     protected override void OnDestroyed() => Veltrix.Engine.Log.MessageLogged -= OnEngineMessage;
 
+    /// <summary>Writes the line to the engine log; a logger in the scene shows it through its hook (registered here first if need be).</summary>
     private static void Write(LogLevel level, string tag, string message)
     {
+        _ = Instance;
         var line = $"[{tag}] {message}";
         switch (level)
         {
@@ -64,7 +71,6 @@ public class Logger : Component
             case LogLevel.Error: Veltrix.Engine.Log.Error(line); break;
             default: Veltrix.Engine.Log.Info(line); break;
         }
-        Instance?.Append(level, line);
     }
 
     private void Register()
@@ -75,15 +81,24 @@ public class Logger : Component
 
     private void Append(LogLevel level, string line)
     {
+        if (logText == null) return;
         if (enableTextColor && level != LogLevel.Info)
             line = $"<color=#{(level == LogLevel.Warning ? warningColor : errorColor).ToHexRGBA()}>{line}</color>";
-        if (logText != null) logText.Value += "\n" + line;
+        var text = logText.Value + "\n" + line;
+        entryLengths.Enqueue(line.Length + 1);
+        int cut = 0;
+        while (maxEntries > 0 && entryLengths.Count > maxEntries) cut += entryLengths.Dequeue();
+        logText.Value = cut > 0 ? text[cut..] : text;
     }
 
-    /// <summary>Copies uncaught exceptions, message and stack trace, into the console.</summary>
+    /// <summary>Copies every engine message into the console; an uncaught exception with its stack trace, as an error.</summary>
     private void OnEngineMessage(LogLevel level, string message, string stackTrace)
     {
-        if (level != LogLevel.Exception) return;
+        if (level != LogLevel.Exception)
+        {
+            Append(level, message);
+            return;
+        }
         if (stackTrace.Length > 0 && stackTrace[^1] == '\n') stackTrace = stackTrace[..^1];
         Append(LogLevel.Error, message + "\n" + stackTrace);
     }

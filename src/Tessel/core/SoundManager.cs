@@ -28,8 +28,28 @@ public partial class SoundManager : SingletonComponent<SoundManager>, ISaveable
         var saveManager = SaveManager.Instance;
         saveManager?.Register(this);
         var section = saveManager?.LoadSave(this);
-        IsMusicOn = section == null || section["is_music_on"].AsBool;
-        IsSoundEffectsOn = section == null || section["is_sound_effects_on"].AsBool;
+        if (section is { IsObject: false })
+        {
+            Veltrix.Engine.Log.Warning($"[SoundManager] LoadSave | the section is not an object; music and effects are on: {section}");
+            section = null;
+        }
+        IsMusicOn = LoadSwitch(section, "is_music_on");
+        IsSoundEffectsOn = LoadSwitch(section, "is_sound_effects_on");
+    }
+
+    /// <summary>
+    /// A stored switch: on without a section, off when the section lacks it, as stored when it is true or false.
+    /// Anything else is refused with a warning and leaves that switch on, so one damaged value never silences
+    /// the other switch or the game.
+    /// </summary>
+    private static bool LoadSwitch(JSONNode? section, string key)
+    {
+        if (section == null) return true;
+        var value = section[key];
+        if (!value.Exists) return false;
+        if (value.IsBool) return value.AsBool;
+        Veltrix.Engine.Log.Warning($"[SoundManager] LoadSave | \"{key}\" is neither true nor false and reads as on: {value}");
+        return true;
     }
 
     protected override void OnStart() => PlayStartLoops(null);
@@ -91,6 +111,7 @@ public partial class SoundManager : SingletonComponent<SoundManager>, ISaveable
         if (IsOn(type) == isOn) return;
         if (type == SoundType.Music) IsMusicOn = isOn;
         else IsSoundEffectsOn = isOn;
+        SaveManager.RequestSave();
 
         if (isOn) PlayStartLoops(type);
         else Stop(type);

@@ -51,18 +51,24 @@ public static class Utilities
     }
 
     /// <summary>
-    /// Writes maps, lists, strings, characters, booleans and numbers as compact JSON. Strings are written as they
-    /// are, without escaping; with <paramref name="addQuoteEscapes"/> every quote this writer adds is escaped, for
-    /// embedding the result inside a JSON string.
+    /// Writes maps, lists, strings, characters, booleans and numbers as compact JSON that always reads back as
+    /// written: strings and keys are escaped (quote, backslash, control characters and lone surrogates), and a
+    /// number that JSON cannot hold (NaN, an infinity) is written as null. With <paramref name="addQuoteEscapes"/>
+    /// the result is escaped once more, for embedding it inside a JSON string: every quote the writer adds
+    /// becomes a backslash and a quote.
     /// </summary>
     public static string ConvertToJsonString(object data, bool addQuoteEscapes)
     {
         var sb = new StringBuilder();
-        Write(sb, data, addQuoteEscapes ? "\\\"" : "\"");
+        Write(sb, data);
+        if (!addQuoteEscapes) return sb.ToString();
+        var plain = sb.ToString();
+        sb.Clear();
+        AppendEscaped(sb, plain);
         return sb.ToString();
     }
 
-    private static void Write(StringBuilder sb, object? value, string quote)
+    private static void Write(StringBuilder sb, object? value)
     {
         switch (value)
         {
@@ -76,17 +82,18 @@ public static class Utilities
                 {
                     if (!first) sb.Append(',');
                     first = false;
-                    sb.Append(quote).Append(e.Key).Append(quote).Append(':');
-                    Write(sb, e.Value, quote);
+                    AppendQuoted(sb, Convert.ToString(e.Key, CultureInfo.InvariantCulture) ?? "");
+                    sb.Append(':');
+                    Write(sb, e.Value);
                 }
                 sb.Append('}');
                 break;
             }
             case string s:
-                sb.Append(quote).Append(s).Append(quote);
+                AppendQuoted(sb, s);
                 break;
             case char c:
-                sb.Append(quote).Append(c).Append(quote);
+                AppendQuoted(sb, c.ToString());
                 break;
             case IEnumerable list:
             {
@@ -96,7 +103,7 @@ public static class Utilities
                 {
                     if (!first) sb.Append(',');
                     first = false;
-                    Write(sb, item, quote);
+                    Write(sb, item);
                 }
                 sb.Append(']');
                 break;
@@ -104,13 +111,56 @@ public static class Utilities
             case bool b:
                 sb.Append(b ? "true" : "false");
                 break;
-            case IFormattable number:
+            case double d when !double.IsFinite(d):
+            case float f when !float.IsFinite(f):
+                sb.Append("null");
+                break;
+            case Enum e:
+                sb.Append(Convert.ToInt64(e, CultureInfo.InvariantCulture));
+                break;
+            case IFormattable number when Type.GetTypeCode(value.GetType()) is >= TypeCode.SByte and <= TypeCode.Decimal:
                 sb.Append(number.ToString(null, CultureInfo.InvariantCulture));
                 break;
             default:
-                sb.Append(value);
+                AppendQuoted(sb, value.ToString() ?? "");
                 break;
         }
+    }
+
+    private static void AppendQuoted(StringBuilder sb, string text)
+    {
+        sb.Append('"');
+        AppendEscaped(sb, text);
+        sb.Append('"');
+    }
+
+    /// <summary>The text as the inside of a JSON string: what JSON cannot hold as it is goes as an escape.</summary>
+    private static void AppendEscaped(StringBuilder sb, string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            switch (c)
+            {
+                case '"': sb.Append("\\\""); break;
+                case '\\': sb.Append("\\\\"); break;
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default:
+                    if (c < ' ' || IsLoneSurrogate(text, i)) sb.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+                    else if (char.IsHighSurrogate(c)) sb.Append(c).Append(text[++i]);
+                    else sb.Append(c);
+                    break;
+            }
+        }
+    }
+
+    private static bool IsLoneSurrogate(string text, int i)
+    {
+        char c = text[i];
+        if (char.IsHighSurrogate(c)) return i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1]);
+        return char.IsLowSurrogate(c);
     }
 
     /// <summary>Replaces every UTF-16 code unit with itself XOR the key's low 16 bits; applying it twice restores the text.</summary>

@@ -69,6 +69,7 @@ public class AutoPlayer : Component
     {
         LevelsCompleted++;
         keySteps = 0;
+        Veltrix.Engine.Log.Info($"[AutoPlayer] Level {GameManager.Instance?.ActiveLevelData?.Id} completed");
         if (levelsToPlay > 0 && LevelsCompleted >= levelsToPlay)
         {
             Veltrix.Engine.Log.Info($"[AutoPlayer] {LevelsCompleted} levels completed; quitting");

@@ -29,6 +29,7 @@ public partial class GameManager
     {
         if (CurrencyManager.Instance?.TrySpend(CurrencyManager.CoinsId, packInfo.unlockCoinsAmount) != true) return false;
         unlockedPacks.Add(packInfo.packId);
+        SaveManager.RequestSave();
         return true;
     }
 

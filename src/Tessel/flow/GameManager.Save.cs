@@ -65,12 +65,14 @@ public partial class GameManager
         return member;
     }
 
-    /// <summary>The member when it is missing (reads as zero) or holds a number, also one written as a string; null otherwise.</summary>
+    /// <summary>
+    /// The member when it is missing (reads as zero) or holds a finite number, also one written as a string; null
+    /// otherwise, "NaN", "Infinity" and numbers beyond a double included.
+    /// </summary>
     private static JSONNode? NumberMember(JSONNode block, string key)
     {
         var member = block[key];
-        if (!member.Exists || member.IsNumber) return member;
-        if (member.IsString && double.TryParse(member.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out _)) return member;
+        if (!member.Exists || member.TryGetDouble(out _)) return member;
         WrongType(key, member, "a number");
         return null;
     }
@@ -90,6 +92,9 @@ public partial class GameManager
     /// <summary>
     /// A pack listed twice keeps its higher index, as progress never goes back. A negative index is skipped: a
     /// pack without a completed level has no entry, and counts below zero would break every progress question.
+    /// An index beyond the levels of a pack of the catalogue is lowered to its last level, with a warning: the
+    /// pack counts as done, and the count of completed levels never exceeds its levels. Packs the catalogue does
+    /// not have (or has without levels) keep their entry, below the int range's end so that counts never wrap.
     /// </summary>
     public void LoadLastCompleteLevels(JSONNode array)
     {
@@ -97,18 +102,34 @@ public partial class GameManager
         {
             var packId = item["pack_id"];
             var last = item["last_completed_level"];
-            if (!packId.IsString || !last.IsNumber || last.AsInt < 0)
+            if (!packId.IsString || !last.IsNumber || last.AsDouble < 0)
             {
                 Skipped("last_completed", item, "needs a string \"pack_id\" and a number \"last_completed_level\" of 0 or more");
                 continue;
             }
+            int index = (int)Math.Min(last.AsDouble, int.MaxValue - 1);
+            int levels = LevelCountOf(packId.Value);
+            if (levels > 0 && index >= levels)
+            {
+                Veltrix.Engine.Log.Warning($"[GameManager] LoadSave | pack \"{packId.Value}\" has {levels} levels, so its \"last_completed_level\" {last} reads as {levels - 1}");
+                index = levels - 1;
+            }
             if (packLastCompletedLevel.TryGetValue(packId.Value, out var known))
             {
                 Skipped("last_completed", item, "the pack is listed twice; the higher index is kept");
-                if (known >= last.AsInt) continue;
+                if (known >= index) continue;
             }
-            packLastCompletedLevel[packId.Value] = last.AsInt;
+            packLastCompletedLevel[packId.Value] = index;
         }
+    }
+
+    /// <summary>The number of levels of the catalogue's pack with this id; -1 for a pack the catalogue does not have.</summary>
+    private int LevelCountOf(string packId)
+    {
+        foreach (var bundle in bundleInfos)
+            foreach (var pack in bundle.packInfos)
+                if (pack.packId == packId) return pack.levelFiles.Count;
+        return -1;
     }
 
     /// <summary>A level listed twice keeps its first record.</summary>

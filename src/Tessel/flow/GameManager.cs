@@ -150,6 +150,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         SetLevelComplete(level);
         if (giftAwarded) CurrencyManager.Instance?.Give(CurrencyManager.CoinsId, numCoinsPerGift);
         levelSaveDatas.Remove(level.Id);
+        SaveManager.RequestSave();
 
         var popupData = new object[]
         {

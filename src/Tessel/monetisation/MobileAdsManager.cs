@@ -198,6 +198,7 @@ public partial class MobileAdsManager : Component, ISaveable, IAdsRemovedNotifie
     {
         Logger.Log(LogTag, "Setting consent status to: " + consentStatus);
         ConsentStatus = consentStatus;
+        SaveManager.RequestSave();
         if (!isAdsInitialized)
         {
             InitializeAds();
@@ -206,7 +207,7 @@ public partial class MobileAdsManager : Component, ISaveable, IAdsRemovedNotifie
         foreach (var handler in networkHandlers!.Values) handler.SetConsentStatus(consentStatus);
     }
 
-    /// <summary>Removes ads for good: raises <see cref="OnAdsRemoved"/> once; the flag reaches the save file at the next save.</summary>
+    /// <summary>Removes ads for good: raises <see cref="OnAdsRemoved"/> once; the flag reaches the save file at the end of the frame.</summary>
     public void RemoveAds()
     {
         if (AdsRemoved)
@@ -216,6 +217,7 @@ public partial class MobileAdsManager : Component, ISaveable, IAdsRemovedNotifie
         }
         Logger.Log(LogTag, "Removing ads");
         AdsRemoved = true;
+        SaveManager.RequestSave();
         if (isAdsInitialized)
             foreach (var handler in networkHandlers!.Values) handler.AdsRemoved();
         OnAdsRemoved?.Invoke();

@@ -27,7 +27,7 @@ public sealed class LevelSaveData
         hintsPlaced = new List<int>();
     }
 
-    /// <summary>A record read from its saved form; throws <see cref="FormatException"/> when the placements cannot be read.</summary>
+    /// <summary>A record read from its saved form; throws <see cref="FormatException"/> when the placements or the hints cannot be read.</summary>
     public LevelSaveData(JSONNode saveData)
     {
         placedCellPositions = new List<CellPos?>();
@@ -62,7 +62,12 @@ public sealed class LevelSaveData
                 placedCellPositions.Add(x == -1 || y == -1 ? null : new CellPos(x, y));
             }
         }
-        foreach (var hint in saveData["hints_placed"].AsArray) hintsPlaced.Add(hint.AsInt);
+        foreach (var hint in saveData["hints_placed"].AsArray)
+        {
+            if (!hint.IsNumber || hint.AsDouble < int.MinValue || hint.AsDouble > int.MaxValue)
+                throw new FormatException($"\"hints_placed\" holds a value that is not an integer: {hint}");
+            hintsPlaced.Add(hint.AsInt);
+        }
     }
 
     public Dictionary<string, object> Save()

@@ -4,9 +4,10 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// Creates the core service objects with their settings: the save manager first (every other service asks it for
-/// its section while being created), then the event bus, the coins, the sound and the logger with its console.
-/// Each object is built inactive and activated once its settings are in place, so its creation hook sees them.
+/// Creates the core service objects with their settings: the logger with its console first (so the console shows
+/// what loading reports), then the save manager (every other service asks it for its section while being
+/// created), the event bus, the coins and the sound. Each object is built inactive and activated once its
+/// settings are in place, so its creation hook sees them.
 /// </summary>
 public static class CoreServices
 {
@@ -19,13 +20,16 @@ public static class CoreServices
 
     public const int ConsoleSortingOrder = 1000;
 
+    /// <summary>The console keeps the latest messages only: a long session must not grow its label without end.</summary>
+    public const int ConsoleMessages = 200;
+
     public static void Build(SceneObject parent)
     {
+        AddLogger(parent);
         AddSaveManager(parent);
         AddEventManager(parent);
         AddCurrencyManager(parent);
         AddSoundManager(parent);
-        AddLogger(parent);
     }
 
     public static SaveManager AddSaveManager(SceneObject parent) => Create<SaveManager>(parent, "save_manager", null);
@@ -80,6 +84,7 @@ public static class CoreServices
         return Create<Logger>(parent, "logger", l =>
         {
             l.logText = text;
+            l.maxEntries = ConsoleMessages;
             l.consolePanel = panel;
             l.enableTextColor = true;
             l.warningColor = new Color(1f, 0.78f, 0.25f, 1f);

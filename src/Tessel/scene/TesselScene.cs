@@ -70,7 +70,12 @@ public static class TesselScene
         {
             foreach (var (id, popup) in popups) m.popupInfos.Add(new PopupManager.PopupInfo { popupId = id, popup = popup });
         });
-        canvasObject.AddComponent<BackKey>(k => k.noticePanels.Add(noAdNotice));
+        var saveNotice = SaveNoticeBuilder.Build(canvasObject, SaveManager.Exists() ? SaveManager.Instance : null);
+        canvasObject.AddComponent<BackKey>(k =>
+        {
+            k.noticePanels.Add(noAdNotice);
+            k.noticePanels.Add(saveNotice.Owner);
+        });
         ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
         KeyboardFocusRing(canvasObject);
         canvasObject.SetActive(true);

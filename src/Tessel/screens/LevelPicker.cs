@@ -15,10 +15,13 @@ public static class LevelPicker
     }
 
     /// <summary>The pack whose files lie in levels/<paramref name="packPath"/> ("bundle/pack"), with its bundle's index.</summary>
-    public static bool PackByPath(GameManager game, string packPath, out int bundleIndex, out PackInfo pack)
+    public static bool PackByPath(GameManager game, string packPath, out int bundleIndex, out PackInfo pack) =>
+        PackByPath(game.BundleInfos, packPath, out bundleIndex, out pack);
+
+    /// <summary>As <see cref="PackByPath(GameManager, string, out int, out PackInfo)"/>, in a catalogue of its own (to check a level before the game starts).</summary>
+    public static bool PackByPath(List<BundleInfo> bundles, string packPath, out int bundleIndex, out PackInfo pack)
     {
         var prefix = "levels/" + packPath.Trim('/') + "/";
-        var bundles = game.BundleInfos;
         for (bundleIndex = 0; bundleIndex < bundles.Count; bundleIndex++)
         {
             foreach (var p in bundles[bundleIndex].packInfos)
@@ -37,10 +40,14 @@ public static class LevelPicker
     /// The level <paramref name="number"/> (from 1) of the pack whose files lie in levels/<paramref name="packPath"/>
     /// ("bundle/pack", the folder names of the content). False with the reason when there is no such level.
     /// </summary>
-    public static bool ByPath(GameManager game, string packPath, int number, out PackInfo pack, out LevelData level, out string error)
+    public static bool ByPath(GameManager game, string packPath, int number, out PackInfo pack, out LevelData level, out string error) =>
+        ByPath(game.BundleInfos, packPath, number, out pack, out level, out error);
+
+    /// <summary>As <see cref="ByPath(GameManager, string, int, out PackInfo, out LevelData, out string)"/>, in a catalogue of its own.</summary>
+    public static bool ByPath(List<BundleInfo> bundles, string packPath, int number, out PackInfo pack, out LevelData level, out string error)
     {
         level = null!;
-        if (!PackByPath(game, packPath, out _, out pack))
+        if (!PackByPath(bundles, packPath, out _, out pack))
         {
             error = $"no pack lies in the folder levels/{packPath.Trim('/')}";
             return false;

@@ -100,4 +100,73 @@ public class JSONNodeTests
         Assert.StartsWith("Not valid JSON", error);
         Assert.Throws<FormatException>(() => JSONNode.Parse(text));
     }
+
+    [Theory]
+    [InlineData("\"\\ud800\"", "a string that is no text")]
+    [InlineData("\"pack\\udc00id\"", "a string that is no text")]
+    [InlineData("\"\\udbff\\u0041\"", "a string that is no text")]
+    [InlineData("1e309", "a number out of range")]
+    [InlineData("-1e400", "a number out of range")]
+    public void What_a_program_cannot_hold_exists_but_reads_as_empty_zero_and_false_and_is_found(string json, string problem)
+    {
+        var root = JSONNode.Parse($"{{\"a\":[1,{{\"v\":{json}}}]}}");
+        var node = root["a"][1]["v"];
+
+        Assert.True(node.Exists);
+        Assert.True(node.IsUnreadable);
+        Assert.False(node.IsString || node.IsNumber);
+        Assert.Equal("", node.Value);
+        Assert.Equal((0, 0L, 0.0, false), (node.AsInt, node.AsLong, node.AsDouble, node.AsBool));
+        Assert.False(node.TryGetDouble(out _));
+        Assert.Equal(json, node.ToString());
+        Assert.Equal($"$.a[1].v: {problem}, {json}", Assert.Single(root.FindUnreadable()));
+    }
+
+    [Fact]
+    public void A_member_whose_name_is_no_text_is_left_out_and_found()
+    {
+        var node = JSONNode.Parse("{\"coins\\ud800\":5,\"coins\":7,\"s\\udfff\":{\"x\":1}}");
+
+        Assert.Equal(new[] { "coins" }, node.Keys);
+        Assert.Equal(new[] { "coins" }, node.Members.Select(m => m.Key));
+        Assert.Equal(1, node.Count);
+        Assert.Equal(7, node["coins"].AsInt);
+        Assert.Equal(new[] { "$: a member name that is no text, \"coins\\ud800\":5", "$: a member name that is no text, \"s\\udfff\":{\"x\":1}" },
+            node.FindUnreadable());
+        Assert.Contains("coins\\ud800", node.ToString());
+    }
+
+    [Fact]
+    public void A_member_is_found_next_to_one_whose_name_is_no_text_of_the_same_length()
+    {
+        var node = JSONNode.Parse("{\"is_musi\\udc00c_on\":true,\"is_music_on\":false,\"n\":{\"hints_pla\\ud800ced\":[1],\"hints_placed\":[2]}}");
+
+        Assert.True(node.HasKey("is_music_on"));
+        Assert.True(node["is_music_on"].IsBool);
+        Assert.False(node["is_music_on"].AsBool);
+        Assert.Equal(2, node["n"]["hints_placed"][0].AsInt);
+        Assert.False(node.HasKey("missing"));
+    }
+
+    [Theory]
+    [InlineData("\"NaN\"")]
+    [InlineData("\"Infinity\"")]
+    [InlineData("\"-Infinity\"")]
+    [InlineData("\"1e309\"")]
+    public void Text_naming_a_number_that_is_not_finite_reads_as_no_number(string json)
+    {
+        var node = JSONNode.Parse($"{{\"v\":{json}}}")["v"];
+        Assert.True(node.IsString);
+        Assert.False(node.TryGetDouble(out _));
+        Assert.Equal(0.0, node.AsDouble);
+        Assert.Empty(JSONNode.Parse($"{{\"v\":{json}}}").FindUnreadable());
+    }
+
+    [Fact]
+    public void A_surrogate_pair_is_text()
+    {
+        var node = JSONNode.Parse("{\"v\":\"\\ud83d\\ude00 ok\"}");
+        Assert.Equal("\U0001F600 ok", node["v"].Value);
+        Assert.Empty(node.FindUnreadable());
+    }
 }

@@ -63,4 +63,48 @@ public class PreferencesTests
         using var restarted = new TestHost(dataDir: folder.Path);
         Assert.Equal(2, Prefs.GetInt("rate"));
     }
+
+    [Theory]
+    [InlineData("\"bad\\ud800\": 1")]
+    [InlineData("\"id\": \"x\\udc00\"")]
+    [InlineData("\"big\": 1e309")]
+    [InlineData("\"list\": [1]")]
+    [InlineData("\"none\": null")]
+    public void A_member_that_cannot_be_kept_is_left_out_with_a_warning_and_the_rest_loads(string member)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("prefs.json"), $"{{\"rate\": 2, {member}, \"advertising_id\": \"a-1\"}}");
+        using var log = new LogCapture();
+        using (var t = new TestHost(dataDir: folder.Path))
+        {
+            Assert.Equal(2, Prefs.GetInt("rate"));
+            Assert.Equal("a-1", Prefs.GetString("advertising_id"));
+            foreach (var key in new[] { "bad", "id", "big", "list", "none" })
+                Assert.Equal(("d", 7), (Prefs.GetString(key, "d"), Prefs.GetInt(key, 7)));
+            Prefs.SetInt("LevelsPlayed", 3);
+        }
+
+        var warning = Assert.Single(log.Of(LogLevel.Warning));
+        Assert.Contains("member 2 is left out", warning);
+        Assert.Empty(log.Of(LogLevel.Error));
+        Assert.Empty(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"));
+        using var restarted = new TestHost(dataDir: folder.Path);
+        Assert.Equal((2, 3, "a-1"), (Prefs.GetInt("rate"), Prefs.GetInt("LevelsPlayed"), Prefs.GetString("advertising_id")));
+    }
+
+    [Fact]
+    public void Temporary_files_of_interrupted_writes_are_removed_on_first_use()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("prefs.json"), "{\"rate\": 2}");
+        var stale = new[] { folder.File($".prefs.json.{Environment.ProcessId}.tmp"), folder.File(".prefs.json.999999999.tmp") };
+        foreach (var file in stale) File.WriteAllText(file, "{\"ra");
+        File.WriteAllText(folder.File(".save.txt.999999999.tmp"), "not ours");
+
+        using var t = new TestHost(dataDir: folder.Path);
+        Assert.Equal(2, Prefs.GetInt("rate"));
+
+        Assert.All(stale, f => Assert.False(File.Exists(f)));
+        Assert.True(File.Exists(folder.File(".save.txt.999999999.tmp")));
+    }
 }

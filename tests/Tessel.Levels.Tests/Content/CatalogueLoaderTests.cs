@@ -107,4 +107,26 @@ public class CatalogueLoaderTests
         Assert.Contains("bundle \"Empty\" has no usable pack", errors);
         Assert.Contains("Pack \"f\" has no level files in levels/good/f", errors);
     }
+
+    [Theory]
+    [InlineData("with space")]
+    [InlineData("quote\\\"")]
+    [InlineData("slash/../x")]
+    [InlineData("caf\\u00e9")]
+    [InlineData("p_0123456789012345678901234567890123456789012345678901234567890123")]
+    public void A_pack_id_that_is_not_a_short_plain_word_leaves_out_its_pack(string id)
+    {
+        using var folder = new TempFolder();
+        folder.Write("catalogue.json", $$"""
+            { "bundles": [ { "name": "B", "folder": "b", "packs": [
+                { "id": "ok-1_A", "name": "EASY", "folder": "a", "unlock": "None" },
+                { "id": "{{id}}", "name": "HARD", "folder": "c", "unlock": "None" } ] } ] }
+            """);
+        using var log = new LogCapture();
+
+        var bundles = CatalogueLoader.LoadBundleInfos(new ContentLibrary(folder.Path));
+
+        Assert.Equal(new[] { "ok-1_A" }, Assert.Single(bundles).packInfos.Select(p => p.packId));
+        Assert.Contains(log.Errors, e => e.Contains("pack 2: the pack id") && e.Contains("must be 1 to 64 letters, digits, '-' or '_'"));
+    }
 }

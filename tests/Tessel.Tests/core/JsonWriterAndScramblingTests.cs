@@ -21,7 +21,7 @@ public class JsonWriterAndScramblingTests
         };
 
         Assert.Equal(
-            "{\"list\":[1,2,3],\"on\":true,\"off\":false,\"text\":\"a b\\c/d\",\"letter\":\"q\",\"negative\":-3,\"big\":1766480400123.5," +
+            "{\"list\":[1,2,3],\"on\":true,\"off\":false,\"text\":\"a b\\\\c/d\",\"letter\":\"q\",\"negative\":-3,\"big\":1766480400123.5," +
             "\"fraction\":0.25,\"empty_map\":{},\"empty_list\":[],\"nested\":[{\"id\":\"P_3\",\"n\":7}]}",
             Utilities.ConvertToJsonString(section, false));
     }

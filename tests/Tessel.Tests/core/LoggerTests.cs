@@ -129,4 +129,19 @@ public class LoggerTests : HostedTest
         services.Host.Step();
         Assert.False(logger.consolePanel.ActiveSelf);
     }
+
+    [Fact]
+    public void The_console_shows_every_engine_message_and_keeps_the_latest_when_limited()
+    {
+        var logger = AddLogger();
+        logger.maxEntries = 3;
+
+        Veltrix.Engine.Log.Info("Save file path: x");
+        Veltrix.Engine.Log.Warning("[Raylib] slow");
+        Logger.Log("Ads", "ready");
+        Veltrix.Engine.Log.Error("[SaveManager] Save | Progress cannot be saved");
+
+        Assert.Equal("\n<color=#FFFFFFFF>[Raylib] slow</color>\n[Ads] ready\n<color=#FF000080>[SaveManager] Save | Progress cannot be saved</color>",
+            logger.logText!.Value);
+    }
 }

@@ -156,6 +156,65 @@ public class DamagedSaveTests
         Assert.Empty(log.Errors);
     }
 
+    /// <summary>Saves that fuzzing found to crash a loader, reset progress or stick: (case, plain file, what the warning says).</summary>
+    public static TheoryData<string, string, string> FuzzedSaves => new()
+    {
+        { "text_pack", "{\"game\":{\"unlocked_packs\":[\"\\ud800\",\"bonus\"]}}", "$.game.unlocked_packs[0]: a string that is no text" },
+        { "text_key", "{\"currency_manager\":{\"amounts\":{\"coins\\udc00\":5,\"coins\":420}}}", "$.currency_manager.amounts: a member name that is no text" },
+        { "text_name_beside", "{\"sound_manager\":{\"is_musi\\udc00c_on\":true,\"is_music_on\":false,\"is_sound_effects_on\":false}}", "$.sound_manager: a member name that is no text" },
+        { "text_switch", "{\"sound_manager\":{\"is_music_on\":\"\\ud800\",\"is_sound_effects_on\":false}}", "\"is_music_on\" is neither true nor false" },
+        { "huge_time", "{\"game\":{\"num_levels_till_ad\":2,\"last_ad_timestamp\":1e309}}", "$.game.last_ad_timestamp: a number out of range" },
+        { "nan_time", "{\"game\":{\"num_levels_till_ad\":2,\"last_ad_timestamp\":\"NaN\"}}", "\"last_ad_timestamp\" is not a number" },
+        { "infinite_time", "{\"game\":{\"num_levels_till_ad\":2,\"last_ad_timestamp\":\"Infinity\"}}", "\"last_ad_timestamp\" is not a number" },
+        { "max_level", "{\"game\":{\"last_completed\":[{\"pack_id\":\"square-beginner\",\"last_completed_level\":2147483647}]}}", "has 100 levels" },
+        { "beyond_pack", "{\"game\":{\"last_completed\":[{\"pack_id\":\"square-beginner\",\"last_completed_level\":250}]}}", "has 100 levels" },
+        { "negative_coins", "{\"currency_manager\":{\"amounts\":{\"coins\":-500}}}", "is out of range and reads as 0" },
+        { "huge_coins", "{\"currency_manager\":{\"amounts\":{\"coins\":1e400}}}", "is not a number and is refused" },
+        { "word_coins", "{\"currency_manager\":{\"amounts\":{\"coins\":\"lots\"}}}", "is not a number and is refused" },
+        { "bad_music_flag", "{\"sound_manager\":{\"is_music_on\":\"loud\",\"is_sound_effects_on\":false}}", "\"is_music_on\" is neither true nor false" },
+        { "word_hint", "{\"game\":{\"level_save_datas\":[{\"id\":\"square-beginner_0\",\"data\":{\"timestamp\":\"t\",\"placed_cell_positions\":\"\",\"hints_placed\":[\"x\"]}}]}}", "\"hints_placed\" holds a value that is not an integer" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FuzzedSaves))]
+    public void A_fuzzed_save_loads_what_it_can_with_a_warning_the_game_plays_on_and_the_next_save_reads_back_clean(string kind, string file, string warning)
+    {
+        using var log = new LogCapture();
+        using var flow = new FlowFixture();
+        flow.Restart(() => flow.WriteSaveFile(file));
+
+        var game = flow.Game;
+        var sound = SoundManager.Instance!;
+        switch (kind)
+        {
+            case "text_pack": Assert.Equal(new[] { "bonus" }, game.unlockedPacks); break;
+            case "text_key": Assert.Equal(420, flow.Coins); break;
+            case "text_switch" or "bad_music_flag": Assert.Equal((true, false), (sound.IsMusicOn, sound.IsSoundEffectsOn)); break;
+            case "text_name_beside": Assert.Equal((false, false), (sound.IsMusicOn, sound.IsSoundEffectsOn)); break;
+            case "huge_time" or "nan_time" or "infinite_time": Assert.Equal((2, 0.0), (game.NumLevelsTillAd, game.LastAdTimestamp)); break;
+            case "max_level" or "beyond_pack": Assert.Equal(99, game.packLastCompletedLevel[BeginnerPack]); break;
+            case "negative_coins": Assert.Equal(0, flow.Coins); break;
+            case "huge_coins" or "word_coins": Assert.Equal(CoreServices.StartingCoins, flow.Coins); break;
+            case "word_hint": Assert.Empty(game.levelSaveDatas); break;
+        }
+        Assert.Contains(log.Warnings, w => w.Contains(warning, StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
+
+        flow.Play();
+        Assert.Equal(kind is "max_level" or "beyond_pack" ? "square-easy_0" : "square-beginner_0", game.ActiveLevelData!.Id);
+        flow.SolveByDragging();
+        Assert.NotNull(flow.LevelComplete.ShownWith);
+        Assert.Equal(0, Prefs.GetInt("isPremium"));
+
+        log.Lines.Clear();
+        flow.Restart();
+        // The recorders the fixture puts in before the scene find no save manager yet and say so; nothing else may warn.
+        Assert.DoesNotContain(log.Warnings, w => !w.StartsWith("[SingletonComponent] Returning null instance", StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
+    }
+
+    private const string BeginnerPack = FlowFixture.BeginnerPackId;
+
     private static string Record(string timestamp, string placed, string hints) =>
         $"{{\"timestamp\":\"{timestamp}\",\"placed_cell_positions\":\"{placed}\",\"hints_placed\":[{hints}]}}";
 

@@ -54,11 +54,27 @@ public class LevelDataTests
         Assert.False(broken.Shapes[0].IsAnchorFlipped);
     }
 
+    /// <summary>Files the board could not lay out or draw, refused by their header before a grid is built.</summary>
+    public static TheoryData<string, string> BrokenFiles => new()
+    {
+        { "t,0,false,2,2,2,2,2", "need 9 fields" },
+        { "t,0,false,2,2,2,2,x,2", "field 8 is not an integer" },
+        { "t,0,maybe,1,1,2", "field 3 is neither true nor false" },
+        { "t,0", "field 3 is missing" },
+        { "t,0,false,2147483647,0", "field 4, the number of rows, is 2147483647; it must be 1 to 32" },
+        { "t,0,false,2,-3,2,2", "field 5, the number of columns, is -3; it must be 1 to 32" },
+        { "t,0,false,0,0", "field 4, the number of rows, is 0" },
+        { "t,0,false,1,0,2", "field 5, the number of columns, is 0" },
+        { "t,7,false,1,1,2", "level type 7 is not 0 (square), 1 (triangle) or 2 (hexagon)" },
+        { "t,-1,true,1,1,2", "level type -1 is not" },
+        { "t,0,false,33,1," + string.Join(",", Enumerable.Repeat(2, 33)), "field 4, the number of rows, is 33" },
+        { "t,1,false,1,33," + string.Join(",", Enumerable.Repeat(2, 33)), "field 5, the number of columns, is 33" },
+        { "t,0,false,5,13," + string.Join(",", Enumerable.Range(2, 65)), "more than 64 shape labels" },
+        { "t,0,false,1,1,2" + new string(' ', LevelFileHeader.MaxTextLength), "characters long, more than a level file's 65536" },
+    };
+
     [Theory]
-    [InlineData("t,0,false,2,2,2,2,2", "need 9 fields")]
-    [InlineData("t,0,false,2,2,2,2,x,2", "field 8 is not an integer")]
-    [InlineData("t,0,maybe,1,1,2", "field 3 is neither true nor false")]
-    [InlineData("t,0", "field 3 is missing")]
+    [MemberData(nameof(BrokenFiles))]
     public void A_broken_file_fails_every_time_and_is_reported_once_with_the_level_id(string text, string reason)
     {
         using var log = new LogCapture();
@@ -70,6 +86,15 @@ public class LevelDataTests
         Assert.Contains("pk_4", error);
         Assert.False(level.IsLevelFileParsed);
         Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void The_largest_board_the_game_draws_parses()
+    {
+        var cells = Enumerable.Range(0, 32 * 32).Select(i => 2 + i % LevelFileHeader.MaxShapes);
+        var level = Level("t,2,false,32,32," + string.Join(",", cells));
+        Assert.Equal((32, 32), (level.YCells, level.XCells));
+        Assert.Equal(LevelFileHeader.MaxShapes, level.Shapes.Count);
     }
 
     [Fact]

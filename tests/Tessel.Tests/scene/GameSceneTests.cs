@@ -126,4 +126,32 @@ public class GameSceneTests
         Assert.Null(game.Board.activeLevelData);
         Assert.Equal("main", game.Screens.CurrentScreenId);
     }
+
+    [Theory]
+    [InlineData("t,0,false,2147483647,0", "the number of rows, is 2147483647")]
+    [InlineData("t,0,false,2,-3,2,2,2,2,2,2", "the number of columns, is -3")]
+    [InlineData("t,7,false,1,2,2,3", "level type 7 is not")]
+    public void A_level_the_board_cannot_draw_is_refused_at_its_header_and_the_next_level_plays(string file, string reason)
+    {
+        using var log = new LogCapture();
+        using var game = new GameSceneHost();
+        var pack = new PackInfo { packId = "odd-pack", packName = "ODD" };
+        pack.levelFiles.Add(new Veltrix.Engine.TextAsset("levels/odd/001.txt", file));
+
+        game.Game.StartLevel(pack, pack.LevelDatas[0]);
+        game.Host.Step(10);
+
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("odd-pack_0", error);
+        Assert.Contains(reason, error);
+        Assert.Null(game.Board.activeLevelData);
+        Assert.Equal("main", game.Screens.CurrentScreenId);
+
+        var first = game.Game.BundleInfos[0].packInfos[0];
+        game.Game.StartLevel(first, first.LevelDatas[0]);
+        game.Host.Step(30);
+        Assert.Equal("square-beginner_0", game.Board.activeLevelData!.Id);
+        Assert.Equal("game", game.Screens.CurrentScreenId);
+        Assert.Single(log.Errors);
+    }
 }

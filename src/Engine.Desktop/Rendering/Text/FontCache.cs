@@ -8,12 +8,14 @@ namespace Veltrix.Engine.Desktop.Rendering.Text;
 /// The cache is bounded (least recently used atlases go first) and spends a bounded time per frame loading;
 /// past that a text is drawn, scaled, from the nearest size already loaded (a stand-in, see
 /// <see cref="IsExact"/>) until a later frame loads its own. Sizes above <see cref="MaxPixelSize"/> are drawn
-/// scaled up from that size.
+/// scaled up from that size, and sizes below <see cref="MinPixelSize"/> (text passing through tiny sizes while
+/// a popup scales in) scaled down from that one: an atlas for each would cost a load per size, and below 7
+/// pixels Raylib rounds accented capitals taller than the size it was asked for and warns about each of them.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
     public const int MaxPixelSize = 160;
-    private const int MinPixelSize = 4;
+    private const int MinPixelSize = 8;
     private const int Capacity = 24;
     private const double LoadBudgetMilliseconds = 12;
 

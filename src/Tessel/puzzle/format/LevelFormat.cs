@@ -24,18 +24,15 @@ public static class LevelFormat
     /// <summary>Reads a level file; throws <see cref="LevelFormatException"/> naming <paramref name="levelId"/> and the field at fault.</summary>
     public static ParsedLevel Read(string text, string levelId)
     {
+        LevelFileHeader.CheckLength(levelId, text);
         var fields = new Fields(text.Split(','), levelId);
         string timestamp = fields.Text(1);
         int type = fields.Int(2);
-        if (type is < 0 or > 2)
-            throw new LevelFormatException(levelId, $"level type {type} is not 0 (square), 1 (triangle) or 2 (hexagon)");
         var orientation = fields.Bool(3) ? LevelData.HexagonOrientation.Horizontal : LevelData.HexagonOrientation.Vertical;
         int yCells = fields.Int(4);
         int xCells = fields.Int(5);
-        int rows = Math.Max(0, yCells), columns = Math.Max(0, xCells);
-        long needed = 5 + (long)rows * columns;
-        if (rows > 0 && columns > 0 && needed > fields.Count)
-            throw new LevelFormatException(levelId, $"{yCells} rows of {xCells} columns need {needed} fields but the file has {fields.Count}");
+        LevelFileHeader.Check(levelId, type, yCells, xCells, fields.Count);
+        int rows = yCells, columns = xCells;
 
         var cells = new LevelData.CellType[rows * columns];
         var slotOfLabel = new Dictionary<int, int>();
@@ -52,6 +49,7 @@ public static class LevelFormat
                     cells[y * columns + x] = LevelData.CellType.Normal;
                     if (!slotOfLabel.TryGetValue(v, out int slot))
                     {
+                        LevelFileHeader.CheckShapeCount(levelId, shapes.Count + 1);
                         slot = shapes.Count;
                         slotOfLabel[v] = slot;
                         shapes.Add(new ShapeBuilder());

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Text;
+using Veltrix.Engine;
+
+namespace Veltrix.Tessel.Desktop.Tests;
+
+/// <summary>The game in a real window, reached from outside while it runs: signals, clicks faster than a frame, a run that ends early.</summary>
+public sealed class RunningGameTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tessel-running-tests", Guid.NewGuid().ToString("N"));
+
+    private string Data => Path.Combine(folder, "data");
+    private string LogFile => Path.Combine(Data, "tessel.log");
+
+    [SignalWindowTheory]
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    [InlineData(1, "SIGHUP")]
+    public void A_signal_quits_through_the_normal_path_saving_and_exits_with_the_usual_code(int signal, string name)
+    {
+        using var game = GameProcess.Start(["--autoplay", "--frames", "100000", "--data-dir", Data], window: true);
+        var output = Collect(game);
+        WaitForLog("Save file path", game);
+
+        GameProcess.Signal(GameProcess.GamePid(game), signal);
+
+        Assert.True(game.WaitForExit(Patience), "the game did not quit after the signal");
+        Assert.True(game.ExitCode == 128 + signal, $"exit code {game.ExitCode}; standard error:\n{output}");
+        Assert.Contains($"{name} received; quitting", File.ReadAllText(LogFile));
+        Assert.True(File.Exists(Path.Combine(Data, "save.txt")), "the quit did not save");
+        Assert.Empty(Directory.GetFiles(Data, "*.tmp"));
+    }
+
+    /// <summary>Three clicks whose press and release reach the window together, as xdotool sends them: three hints bought.</summary>
+    [XdotoolFact]
+    public void Every_click_counts_even_one_that_starts_and_ends_between_two_frames()
+    {
+        using var game = GameProcess.Start(["--level", "square/beginner/1", "--frames", "100000", "--data-dir", Data], window: true);
+        var output = Collect(game);
+        WaitForLog("Save file path", game);
+        int pid = GameProcess.GamePid(game);
+        // The splash covers the game for its first second.
+        Thread.Sleep(2500);
+
+        // The hint button of the 540 × 960 window, from the top left; every hint costs 50 of the 150 coins.
+        Xdotool(pid, "search", "--sync", "--name", "^Tessel$", "mousemove", "--window", "%1", "270", "917",
+            "click", "--repeat", "3", "--delay", "400", "1");
+        Thread.Sleep(1000);
+        GameProcess.Signal(pid, 15);
+
+        Assert.True(game.WaitForExit(Patience), "the game did not quit");
+        Assert.True(game.ExitCode == 143, $"exit code {game.ExitCode}; standard error:\n{output}");
+        var save = JSONNode.Parse(Utilities.EncryptDecrypt(File.ReadAllText(Path.Combine(Data, "save.txt")), SaveManager.key));
+        Assert.Equal(0, save["currency_manager"]["amounts"]["coins"].AsInt);
+        Assert.Equal(3, save["game"]["level_save_datas"][0]["data"]["hints_placed"].Count);
+    }
+
+    /// <summary>F12 is the game's console key; the window library's own screenshot on F12 would land in the working folder.</summary>
+    [XdotoolFact]
+    public void F12_opens_the_console_over_the_game_and_writes_no_file()
+    {
+        var workingFolder = Path.Combine(folder, "working");
+        Directory.CreateDirectory(workingFolder);
+        var shot = Path.Combine(folder, "console.png");
+        using var game = GameProcess.Start(["--frames", "600", "--screenshot", shot, "--data-dir", Data], window: true, workingDirectory: workingFolder);
+        var output = Collect(game);
+        WaitForLog("Save file path", game);
+
+        Xdotool(GameProcess.GamePid(game), "search", "--sync", "--name", "^Tessel$", "key", "--window", "%1", "F12");
+
+        Assert.True(game.WaitForExit(Patience), "the game did not finish its frames");
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; standard error:\n{output}");
+        Assert.Empty(Directory.GetFileSystemEntries(workingFolder));
+        var png = PngImage.Read(shot);
+        var dimmed = new Color(0.05f * 0.82f + Theme.BackdropTop.R * 0.18f, 0.06f * 0.82f + Theme.BackdropTop.G * 0.18f, 0.08f * 0.82f + Theme.BackdropTop.B * 0.18f);
+        Assert.True(png.IsNear(2, 2, dimmed, 6), $"top-left pixel {png[2, 2]}: the console's dim is not over the game");
+    }
+
+    [WindowFact]
+    public void A_screenshot_the_run_ends_before_is_reported_with_a_non_zero_exit()
+    {
+        var shot = Path.Combine(folder, "never.png");
+        var run = GameProcess.Run(["--level", "square/beginner/1", "--autoplay", "--autoplay-levels", "1", "--frames", "20000",
+            "--screenshot", shot, "--data-dir", Data], window: true);
+
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
+        Assert.Contains("no screenshot was taken: the game ended after", run.Errors);
+        Assert.False(File.Exists(shot));
+    }
+
+    [WindowFact]
+    public void An_unwritable_home_does_not_matter_when_a_data_folder_is_given()
+    {
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "not a folder");
+        var run = GameProcess.Run(["--frames", "5", "--data-dir", Data], window: true,
+            environment: new Dictionary<string, string?> { ["HOME"] = file, ["XDG_CONFIG_HOME"] = null });
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
+        Assert.True(File.Exists(Path.Combine(Data, "save.txt")));
+    }
+
+    private void WaitForLog(string text, Process game)
+    {
+        var end = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < end && !game.HasExited)
+        {
+            if (File.Exists(LogFile) && ReadShared(LogFile).Contains(text)) return;
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"The game did not log \"{text}\" (exited: {game.HasExited})");
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Reads the game's output as it comes, so its pipes never fill; the text so far is in the builder.</summary>
+    private static StringBuilder Collect(Process game)
+    {
+        var text = new StringBuilder();
+        game.OutputDataReceived += (_, e) => { lock (text) text.AppendLine(e.Data); };
+        game.ErrorDataReceived += (_, e) => { lock (text) text.AppendLine(e.Data); };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return text;
+    }
+
+    /// <summary>Runs xdotool on the game's display (taken from the game's own environment).</summary>
+    private static void Xdotool(int gamePid, params string[] args)
+    {
+        var start = new ProcessStartInfo(GameProcess.Xdotool!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var variable in File.ReadAllText($"/proc/{gamePid}/environ").Split('\0'))
+        {
+            int eq = variable.IndexOf('=');
+            if (eq > 0 && variable[..eq] is "DISPLAY" or "XAUTHORITY") start.Environment[variable[..eq]] = variable[(eq + 1)..];
+        }
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var xdotool = Process.Start(start)!;
+        var errors = xdotool.StandardError.ReadToEndAsync();
+        Assert.True(xdotool.WaitForExit(Patience), "xdotool did not finish");
+        Assert.True(xdotool.ExitCode == 0, $"xdotool failed: {errors.Result}");
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+}
