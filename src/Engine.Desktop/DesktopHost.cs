@@ -24,7 +24,8 @@ public sealed class DesktopHost : GameHost
     private readonly DesktopLog log;
     private readonly RaylibRenderer renderer;
     private readonly DeviceInput input = new();
-    private readonly AudioOutput? audio;
+    private AudioOutput? audio;
+    private bool audioTried;
     private readonly List<string> pendingScreenshots = new();
     private readonly List<string> writtenScreenshots = new();
     private readonly QuitSignals signals;
@@ -69,7 +70,6 @@ public sealed class DesktopHost : GameHost
         if (!MouseButtonEdges.TryStart())
             Log.Info("Mouse clicks are read from the button state once a frame (the window library's callbacks cannot be reached here)");
         renderer = new RaylibRenderer();
-        audio = AudioOutput.TryOpen();
         warmUp.GetAwaiter().GetResult();
         KeepWindowPlacement(new RaylibWindow());
         screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -121,6 +121,13 @@ public sealed class DesktopHost : GameHost
         float dt = frameStartSeconds < 0 ? 0 : (float)(now - frameStartSeconds);
         frameStartSeconds = now;
         RunFrame(dt > 0 ? MathF.Min(dt, MaxFrameSeconds) : FrameSeconds);
+        // The sound device opens after the first frame is on screen, so the window does not wait for it; what
+        // plays before then (the first frame's worth of the music) is silent.
+        if (!audioTried)
+        {
+            audioTried = true;
+            audio = AudioOutput.TryOpen();
+        }
         audio?.Feed(Audio);
         return !HasQuit;
     }

@@ -19,35 +19,33 @@ internal static class LaunchOptionsParser
     private const int MinSide = 200;
     private const int MaxSide = 8192;
 
+    /// <summary>The --preview kinds, in the order of <see cref="PreviewLauncher.Kind"/>.</summary>
+    private static readonly string[] PreviewKinds = ["interstitial", "rewarded", "purchase"];
+
     private static readonly Option<string?> DataDir = PathOption("--data-dir", "DIR",
         "folder for the save, preferences and log (default: the user-data folder + /Tessel)", LaunchChecks.DataDir);
-    private static readonly Option<int?> Width = WholeNumber("--width", "W", MinSide, MaxSide,
+    private static readonly Option<string?> Width = WholeNumber("--width", "W", MinSide, MaxSide,
         $"window width in pixels ({MinSide}-{MaxSide}, default {LaunchOptions.DefaultWidth})");
-    private static readonly Option<int?> Height = WholeNumber("--height", "H", MinSide, MaxSide,
+    private static readonly Option<string?> Height = WholeNumber("--height", "H", MinSide, MaxSide,
         $"window height in pixels ({MinSide}-{MaxSide}, default {LaunchOptions.DefaultHeight})");
-    private static readonly Option<int?> Frames = WholeNumber("--frames", "N", 1, int.MaxValue, "run N frames, then quit");
+    private static readonly Option<string?> Frames = WholeNumber("--frames", "N", 1, int.MaxValue, "run N frames, then quit");
     private static readonly Option<string?> Screenshot = PathOption("--screenshot", "PATH", "write a PNG of the last frame to PATH (needs --frames)",
         LaunchChecks.Screenshot);
-    private static readonly Option<(string Pack, int Number)?> Level = Parsed<(string, int)?>("--level", "BUNDLE/PACK/N",
+    private static readonly Option<string?> Level = Checked("--level", "BUNDLE/PACK/N",
         "open level N (from 1) of a pack, named by its folders under content/levels, e.g. square/beginner/3",
-        (string v, out (string, int)? level, out string? e) =>
-        {
-            bool ok = TryLevel(v, out var pack, out int n, out e);
-            level = ok ? (pack, n) : null;
-            return ok;
-        });
-    private static readonly Option<OpenTarget?> Open = Parsed<OpenTarget?>("--open", "SCREEN", "open a screen or popup at start: " + OpenTarget.Forms,
-        (string v, out OpenTarget? target, out string? e) => OpenTarget.TryParse(v, out target, out e));
+        v => TryLevel(v, out _, out _, out var e) ? null : e);
+    private static readonly Option<string?> Open = Checked("--open", "SCREEN", "open a screen or popup at start: " + OpenTarget.Forms,
+        v => OpenTarget.TryParse(v, out _, out var e) ? null : e);
     private static readonly Option<bool> Autoplay = Switch("--autoplay", "let a bot play: it drags every piece into place and goes on to the next level");
     private static readonly Option<bool> AutoplayKeys = Switch("--autoplay-keys",
         "with --autoplay, the bot plays with the keyboard alone (arrows, Enter, piece numbers)");
-    private static readonly Option<int?> AutoplayLevels = WholeNumber("--autoplay-levels", "N", 1, int.MaxValue, "with --autoplay, quit after N completed levels");
-    private static readonly Option<int?> Ads = Choice("--ads", "on|off", ["on", "off"], "with off, the simulated ad network never fills, so no ad is shown (default on)");
-    private static readonly Option<int?> Preview = Choice("--preview", "KIND", ["interstitial", "rewarded", "purchase"],
+    private static readonly Option<string?> AutoplayLevels = WholeNumber("--autoplay-levels", "N", 1, int.MaxValue, "with --autoplay, quit after N completed levels");
+    private static readonly Option<string?> Ads = Choice("--ads", "on|off", ["on", "off"], "with off, the simulated ad network never fills, so no ad is shown (default on)");
+    private static readonly Option<string?> Preview = Choice("--preview", "KIND", PreviewKinds,
         "open an ad or the store's purchase sheet once it is ready: interstitial, rewarded or purchase");
     private static readonly Option<bool> Demo = Switch("--demo", "show the engine's demo scene instead of the game");
-    private static readonly Option<string?> Backend = Parsed<string?>("--backend", "URL", "base address of the backend and its remote configuration (http or https)",
-        (string v, out string? address, out string? e) => (address = WebAddress("--backend", v, out e) ? v : null) != null);
+    private static readonly Option<string?> Backend = Checked("--backend", "URL", "base address of the backend and its remote configuration (http or https)",
+        v => WebAddress("--backend", v, out var e) ? null : e);
 
     private static readonly RootCommand Root = Command();
 
@@ -69,24 +67,30 @@ internal static class LaunchOptionsParser
         if (result.Errors.Count > 0) return Fail(Errors(result));
         if (result.Action is HelpAction) return new ParseResult(new LaunchOptions { ShowHelp = true }, null);
 
-        var level = result.GetValue(Level);
-        int? width = result.GetValue(Width), height = result.GetValue(Height);
+        // Every value was checked while parsing; here they are only read.
+        string? level = result.GetValue(Level), open = result.GetValue(Open), preview = result.GetValue(Preview);
+        int? width = Number(result.GetValue(Width)), height = Number(result.GetValue(Height));
+        var pack = "";
+        int levelNumber = 0;
+        OpenTarget? target = null;
+        if (level != null) TryLevel(level, out pack, out levelNumber, out _);
+        if (open != null) OpenTarget.TryParse(open, out target, out _);
         var options = new LaunchOptions
         {
             DataDir = result.GetValue(DataDir),
             Width = width ?? LaunchOptions.DefaultWidth,
             Height = height ?? LaunchOptions.DefaultHeight,
             SizeGiven = width != null || height != null,
-            Frames = result.GetValue(Frames),
+            Frames = Number(result.GetValue(Frames)),
             ScreenshotPath = result.GetValue(Screenshot),
-            LevelPack = level?.Pack,
-            LevelNumber = level?.Number ?? 0,
-            Open = result.GetValue(Open),
+            LevelPack = level != null ? pack : null,
+            LevelNumber = levelNumber,
+            Open = target,
             Autoplay = result.GetValue(Autoplay),
             AutoplayKeys = result.GetValue(AutoplayKeys),
-            AutoplayLevels = result.GetValue(AutoplayLevels),
-            AdsOff = result.GetValue(Ads) == 1,
-            Preview = result.GetValue(Preview) is int preview ? (PreviewLauncher.Kind)preview : null,
+            AutoplayLevels = Number(result.GetValue(AutoplayLevels)),
+            AdsOff = result.GetValue(Ads) == "off",
+            Preview = preview == null ? null : (PreviewLauncher.Kind)Array.IndexOf(PreviewKinds, preview),
             Demo = result.GetValue(Demo),
             Backend = result.GetValue(Backend),
         };
@@ -118,54 +122,40 @@ internal static class LaunchOptionsParser
 
     private static ParseResult Fail(string message) => new(null, message);
 
-    private delegate bool TryRead<T>(string value, out T result, out string? error);
-
-    /// <summary>An option with one value read by <paramref name="read"/>, which names what is wrong with a bad one.</summary>
-    private static Option<T> Parsed<T>(string name, string valueName, string help, TryRead<T> read) => new(name)
+    /// <summary>
+    /// An option with one value, which <paramref name="problem"/> checks (null when it is fine, else what is wrong)
+    /// and <paramref name="normalise"/> may rewrite (a path made absolute). Values are kept as text, read once checked.
+    /// </summary>
+    private static Option<string?> Checked(string name, string valueName, string help, Func<string, string?> problem,
+        Func<string, string>? normalise = null) => new(name)
     {
         HelpName = valueName,
         Description = help,
         CustomParser = argument =>
         {
             string value = argument.Tokens.Count > 0 ? argument.Tokens[0].Value : "";
-            if (read(value, out var result, out var error)) return result;
-            argument.AddError(error ?? $"{name}: '{value}' is not a valid value");
-            return default!;
+            if (problem(value) is { } error)
+            {
+                argument.AddError(error);
+                return null;
+            }
+            return normalise == null ? value : normalise(value);
         },
     };
+
+    private static int? Number(string? value) => value == null ? null : int.Parse(value, NumberStyles.None, CultureInfo.InvariantCulture);
 
     private static Option<bool> Switch(string name, string help) => new(name) { Description = help };
 
     /// <summary>A path, made absolute against the working folder, that <paramref name="check"/> (given the absolute path) finds fine.</summary>
     private static Option<string?> PathOption(string name, string valueName, string help, Func<string, string?> check) =>
-        Parsed<string?>(name, valueName, help, (string v, out string? path, out string? e) =>
-        {
-            path = NonEmpty(name, v, out e) ? Path.GetFullPath(v) : null;
-            if (path != null && check(path) is { } problem)
-            {
-                e = problem;
-                path = null;
-            }
-            return path != null;
-        });
+        Checked(name, valueName, help, v => NonEmpty(name, v, out var e) ? check(Path.GetFullPath(v)) : e, Path.GetFullPath);
 
-    private static Option<int?> WholeNumber(string name, string valueName, int min, int max, string help) =>
-        Parsed<int?>(name, valueName, help, (string v, out int? number, out string? e) =>
-        {
-            bool ok = Int(name, v, min, max, out int n, out e);
-            number = ok ? n : null;
-            return ok;
-        });
+    private static Option<string?> WholeNumber(string name, string valueName, int min, int max, string help) =>
+        Checked(name, valueName, help, v => Int(name, v, min, max, out _, out var e) ? null : e);
 
-    /// <summary>One of a few words; the value is the word's index.</summary>
-    private static Option<int?> Choice(string name, string valueName, string[] choices, string help) =>
-        Parsed<int?>(name, valueName, help, (string v, out int? index, out string? e) =>
-        {
-            int i = Array.IndexOf(choices, v);
-            e = i < 0 ? $"{name} needs one of {string.Join(", ", choices)}, not '{v}'" : null;
-            index = i < 0 ? null : i;
-            return i >= 0;
-        });
+    private static Option<string?> Choice(string name, string valueName, string[] choices, string help) =>
+        Checked(name, valueName, help, v => Array.IndexOf(choices, v) >= 0 ? null : $"{name} needs one of {string.Join(", ", choices)}, not '{v}'");
 
     private static bool NonEmpty(string flag, string value, out string? error)
     {
