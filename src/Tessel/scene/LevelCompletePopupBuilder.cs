@@ -247,10 +247,10 @@ public static class LevelCompletePopupBuilder
             i.RaycastTarget = false;
         });
         // Under the glow the dim is whole, so nothing of the card shows through the reward.
-        UiFactory.Picture(UiFactory.Node("glow_ground", background, new Vector2(620, 620), Vector2.Zero), Sprite.Circle, GiftDim.WithAlpha(1));
+        UiFactory.Picture(UiFactory.Node("glow_ground", background, new Vector2(1000, 1000), new Vector2(0, 120)), Sprite.Circle, GiftDim.WithAlpha(1));
         for (int i = 0; i < GlowRings; i++)
         {
-            float size = 820 * (1 - i / (float)GlowRings * 0.75f);
+            float size = 1000 * (1 - i / (float)GlowRings * 0.75f);
             UiFactory.Picture(UiFactory.Node("glow", background, new Vector2(size, size), Vector2.Zero), Sprite.Circle, GlowRing);
         }
         var title = UiFactory.Label(background, "gift_title", "Gift unlocked!", new Vector2(900, 110), new Vector2(0, 560), Theme.TitleSize,
