@@ -4,12 +4,14 @@ using Veltrix.Engine.Desktop.Audio;
 using Veltrix.Engine.Desktop.Input;
 using Veltrix.Engine.Desktop.Platform;
 using Veltrix.Engine.Desktop.Rendering;
+using Veltrix.Engine.Desktop.Rendering.Icons;
 
 namespace Veltrix.Engine.Desktop;
 
 /// <summary>
 /// A host in a resizable Raylib window: it runs one engine frame per window frame with the measured frame time,
-/// feeds mouse, touch, wheel and keys to the scene, draws it, keeps the sound device fed, pauses the
+/// feeds mouse, touch, wheel and keys to the scene, draws it, keeps the sound device fed, switches full screen on
+/// F11 or Alt+Enter and keeps the window's place between runs (<see cref="WindowPlacement"/>), pauses the
 /// application while the window is unfocused or minimised and quits (running every destroy hook) when the
 /// window is closed, unless a <see cref="GameHost.QuitRequested"/> listener keeps it open.
 /// </summary>
@@ -22,7 +24,8 @@ public sealed class DesktopHost : GameHost
     private readonly DesktopLog log;
     private readonly RaylibRenderer renderer;
     private readonly DeviceInput input = new();
-    private readonly AudioOutput? audio;
+    private AudioOutput? audio;
+    private bool audioTried;
     private readonly List<string> pendingScreenshots = new();
     private readonly List<string> writtenScreenshots = new();
     private readonly QuitSignals signals;
@@ -30,13 +33,31 @@ public sealed class DesktopHost : GameHost
     private Vector2 screenSize;
     private bool pausedByWindow;
     private bool windowOpen;
+    private bool firstFrameDrawn;
 
-    public DesktopHost(HostOptions options, DesktopOptions desktop) : base(options)
+    public DesktopHost(HostOptions options, DesktopOptions desktop) : this(options, desktop, null) { }
+
+    /// <summary>
+    /// Opens the window. <paramref name="buildScene"/>, when given, builds the scene on a worker thread meanwhile
+    /// (opening a window is mostly waiting for the display and the graphics driver) and runs its start hooks; the
+    /// constructor returns once both are done, and rethrows what the build threw. The build must not touch the window: it sees the asked-for
+    /// screen size, and nothing else of the host runs until it has finished.
+    /// </summary>
+    public DesktopHost(HostOptions options, DesktopOptions desktop, Action<Scene>? buildScene) : base(options)
     {
         this.desktop = desktop;
         log = new DesktopLog(Path.Combine(options.PersistentDataPath, desktop.LogFileName));
         RaylibLog.Route(MainThread);
         signals = new QuitSignals(this);
+        screenSize = new Vector2(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1));
+        var scene = Scene;
+        var warmUp = Task.Run(() =>
+        {
+            IconLibrary.Preload();
+            if (buildScene == null) return;
+            buildScene(scene);
+            RunStartHooksAhead();
+        });
         // Always run, also minimised: otherwise Raylib waits for a window event there, and a quit asked for by a
         // signal would wait with it. Minimised frames are slowed down instead (see FrameSeconds).
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -48,9 +69,10 @@ public sealed class DesktopHost : GameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!MouseButtonEdges.TryStart())
             Log.Info("Mouse clicks are read from the button state once a frame (the window library's callbacks cannot be reached here)");
-        screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer = new RaylibRenderer();
-        audio = AudioOutput.TryOpen();
+        warmUp.GetAwaiter().GetResult();
+        KeepWindowPlacement(new RaylibWindow());
+        screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>
@@ -99,6 +121,13 @@ public sealed class DesktopHost : GameHost
         float dt = frameStartSeconds < 0 ? 0 : (float)(now - frameStartSeconds);
         frameStartSeconds = now;
         RunFrame(dt > 0 ? MathF.Min(dt, MaxFrameSeconds) : FrameSeconds);
+        // The sound device opens after the first frame is on screen, so the window does not wait for it; what
+        // plays before then (the first frame's worth of the music) is silent.
+        if (!audioTried)
+        {
+            audioTried = true;
+            audio = AudioOutput.TryOpen();
+        }
         audio?.Feed(Audio);
         return !HasQuit;
     }
@@ -136,6 +165,12 @@ public sealed class DesktopHost : GameHost
         if (pendingScreenshots.Count > 0) WriteScreenshots();
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();
+        if (!firstFrameDrawn)
+        {
+            firstFrameDrawn = true;
+            // The start-up benchmark watches for this line.
+            Log.Info("First frame drawn");
+        }
         double left = FrameSeconds - (Raylib.GetTime() - frameStartSeconds);
         if (frameStartSeconds >= 0 && left > 0) Raylib.WaitTime(left);
         Raylib.PollInputEvents();

@@ -25,7 +25,14 @@ internal static class GameLaunch
                 n.bundleIndex = bundle;
                 n.pack = pack;
                 n.level = level;
+                n.completeLevel = options.Open?.What == OpenTarget.Kind.LevelComplete;
+                n.holdByKeys = options.Open?.What == OpenTarget.Kind.Held;
             });
+        }
+        else if (options.Open?.What == OpenTarget.Kind.Held)
+        {
+            error = "--open held needs --level BUNDLE/PACK/N: the level whose first piece to hold";
+            return false;
         }
         else if (options.Open is { } open && !PrepareOpen(game, services, open, out error))
         {
@@ -34,7 +41,11 @@ internal static class GameLaunch
         if (options.AdsOff) SimulatedAdNetworkSettings.Instance.fills = false;
         if (options.Preview is { } preview) services.AddComponent<PreviewLauncher>(p => p.kind = preview);
         if (options.Autoplay)
-            services.AddComponent<AutoPlayer>(a => a.levelsToPlay = options.AutoplayLevels ?? 0);
+            services.AddComponent<AutoPlayer>(a =>
+            {
+                a.levelsToPlay = options.AutoplayLevels ?? 0;
+                a.useKeys = options.AutoplayKeys;
+            });
         return true;
     }
 

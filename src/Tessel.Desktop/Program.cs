@@ -63,18 +63,23 @@ internal static class Program
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             PersistentDataPath = options.DataDir ?? HostOptions.DefaultPersistentDataPath(),
+            RestoreWindow = !options.SizeGiven,
         };
-        using var host = new DesktopHost(hostOptions, new DesktopOptions { Title = "Tessel", LogFileName = "tessel.log" });
-        if (options.Demo)
+        if (options.Backend != null) DeploymentSettings.Current.backendURL = options.Backend;
+        // The scene is built while the window opens.
+        using var host = new DesktopHost(hostOptions, new DesktopOptions { Title = "Tessel", LogFileName = "tessel.log" }, scene =>
         {
-            DemoScene.Register(host.Scene);
-            host.Scene.BuildScene(DemoScene.Name);
-        }
-        else
+            if (options.Demo)
+            {
+                DemoScene.Register(scene);
+                scene.BuildScene(DemoScene.Name);
+                return;
+            }
+            TesselScene.Register(scene);
+            scene.BuildScene(TesselScene.SceneName);
+        });
+        if (!options.Demo)
         {
-            if (options.Backend != null) DeploymentSettings.Current.backendURL = options.Backend;
-            TesselScene.Register(host.Scene);
-            host.Scene.BuildScene(TesselScene.SceneName);
             if (!GameLaunch.Prepare(host.Scene, options, out var error))
             {
                 Console.Error.WriteLine($"Tessel: {error}");

@@ -6,8 +6,9 @@ namespace Veltrix.Engine.Desktop.Input;
 /// <summary>
 /// Turns Raylib's device state into engine events once per frame: the left mouse button is pointer 0 (from
 /// every recorded press and release, see <see cref="MouseButtonEdges"/>), touch points are pointers 1…n (kept
-/// for as long as each touch lasts), the wheel scrolls, every key pressed since the last frame is reported, and
-/// so is typed text. Positions are flipped to the engine's y-up screen space.
+/// for as long as each touch lasts), the wheel scrolls, every key pressed since the last frame is reported (the
+/// arrows and Tab again at the keyboard's repeat rate while held), and so is typed text. Positions are flipped to
+/// the engine's y-up screen space.
 /// </summary>
 internal sealed class DeviceInput
 {
@@ -67,7 +68,11 @@ internal sealed class DeviceInput
                 break;
             }
         }
-        for (int i = 0; i < keys.Length; i++) events.SetKeyHeld(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (KeyMap.Repeats(keys[i].Key) && Raylib.IsKeyPressedRepeat(keys[i].Raylib)) events.EnqueueKey(keys[i].Key);
+            events.SetKeyHeld(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
+        }
     }
 
     /// <summary>

@@ -8,6 +8,9 @@ internal static class KeyMap
     /// <summary>Pairs of engine key and Raylib key, for every engine key but <see cref="Key.None"/>.</summary>
     public static readonly (Key Key, KeyboardKey Raylib)[] All = Build();
 
+    /// <summary>Keys that move something step by step, so holding one down repeats it at the keyboard's rate.</summary>
+    public static bool Repeats(Key key) => key is Key.Left or Key.Right or Key.Up or Key.Down or Key.Tab;
+
     public static KeyboardKey ToRaylib(Key key) => key switch
     {
         >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),

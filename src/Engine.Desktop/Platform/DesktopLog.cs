@@ -10,6 +10,7 @@ internal sealed class DesktopLog : IDisposable
     private const long MaxBytes = 1 << 20;
 
     private StreamWriter? file;
+    private readonly object gate = new();
 
     public DesktopLog(string path)
     {
@@ -29,20 +30,24 @@ internal sealed class DesktopLog : IDisposable
 
     public string Path { get; }
 
+    /// <summary>Called from the main thread, and from the worker that builds the scene while the window opens.</summary>
     private void Write(LogLevel level, string message, string stackTrace)
     {
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Label(level)} {message}";
-        Console.Error.WriteLine(line);
-        if (stackTrace.Length > 0) Console.Error.Write(stackTrace);
-        if (file == null) return;
-        try
+        lock (gate)
         {
-            file.WriteLine(line);
-            if (stackTrace.Length > 0) file.Write(stackTrace);
-        }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
-        {
-            GiveUpFile(e);
+            Console.Error.WriteLine(line);
+            if (stackTrace.Length > 0) Console.Error.Write(stackTrace);
+            if (file == null) return;
+            try
+            {
+                file.WriteLine(line);
+                if (stackTrace.Length > 0) file.Write(stackTrace);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                GiveUpFile(e);
+            }
         }
     }
 

@@ -22,7 +22,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         images = new ImageDrawer(new Painter(batch));
         texts = new TextDrawer(batch);
-        IconLibrary.Preload();
     }
 
     public void BeginFrame(Vector2 screen)

@@ -38,10 +38,10 @@ public sealed class AudioSystem
         {
             var s = playing[i];
             var clip = s.Clip;
-            if (clip == null || !s.IsPlaying || s.IsWaiting || clip.Samples.Length == 0) continue;
+            // A clip still being made plays as silence; the source's clock runs on meanwhile.
+            if (clip == null || !s.IsPlaying || s.IsWaiting || !clip.TryGetSamples(out var samples) || samples.Length == 0) continue;
             double cursor = s.cursor;
             double step = clip.SampleRate / (double)sampleRate;
-            var samples = clip.Samples;
             float volume = s.Volume;
             for (int n = 0; n < buffer.Length; n++)
             {

@@ -14,6 +14,7 @@ public abstract class GameHost : IDisposable
     private readonly SceneRenderer sceneRenderer = new();
     private bool paused;
     private bool quitRequested;
+    private WindowPlacement? placement;
 
     protected GameHost(HostOptions options)
     {
@@ -48,6 +49,19 @@ public abstract class GameHost : IDisposable
 
     public abstract Vector2 ScreenSize { get; }
 
+    /// <summary>The window drawn into, or null for a host without one.</summary>
+    public IGameWindow? Window { get; private set; }
+
+    /// <summary>
+    /// Called by a host once its window exists: from then on F11 and Alt+Enter switch full screen, and the window's
+    /// place is stored when the application ends; with <see cref="HostOptions.RestoreWindow"/> it goes back to where it was.
+    /// </summary>
+    protected void KeepWindowPlacement(IGameWindow window)
+    {
+        Window = window;
+        placement = new WindowPlacement(window, Prefs);
+        if (Options.RestoreWindow) placement.Restore();
+    }
     /// <summary>The screen's density in dots per inch; a desktop screen counts as the standard 96 unless its host knows better.</summary>
     public virtual float ScreenDpi => 96f;
 
@@ -68,6 +82,7 @@ public abstract class GameHost : IDisposable
         Scene.Time.Advance(deltaSeconds);
         MainThread.Drain();
         Scene.Events.ProcessFrame();
+        placement?.Update(Scene.Events);
         Scene.RunStarts();
         Scene.RunUpdates();
         Audio.Advance(Scene.Time.UnscaledDeltaTime);
@@ -84,6 +99,16 @@ public abstract class GameHost : IDisposable
         Scene.RunEndOfFrameRoutines();
         Scene.FlushDestroys();
         if (quitRequested) Shutdown();
+    }
+
+    /// <summary>
+    /// Runs the start hooks of the components there are, ahead of the first frame (they would run at its beginning):
+    /// for a host that prepares the scene while something else, such as opening its window, takes time.
+    /// </summary>
+    protected void RunStartHooksAhead()
+    {
+        MakeCurrent();
+        Scene.RunStarts();
     }
 
     protected virtual void BeginDraw() { }
@@ -112,6 +137,9 @@ public abstract class GameHost : IDisposable
     public void Move(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Move, pointerId, position);
 
     public void Release(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Up, pointerId, position);
+
+    /// <summary>Queues a key press, as a keyboard would; it reads as down in the next frame.</summary>
+    public void KeyDown(Key key) => Scene.Events.EnqueueKey(key);
 
     /// <summary>Asks the application to end after the current frame; every object is destroyed through its hooks.</summary>
     public void Quit() => quitRequested = true;
@@ -150,6 +178,7 @@ public abstract class GameHost : IDisposable
     {
         if (HasQuit) return;
         MakeCurrent();
+        placement?.Save();
         Scene.DestroyAll();
         HasQuit = true;
         OnShutdown();

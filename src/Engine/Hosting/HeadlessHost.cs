@@ -13,7 +13,15 @@ public sealed class HeadlessHost : GameHost
     private readonly List<string> openedUrls = new();
     private Vector2 screenSize;
 
-    public HeadlessHost(HostOptions options) : base(options) => screenSize = new Vector2(options.ScreenWidth, options.ScreenHeight);
+    public HeadlessHost(HostOptions options) : base(options)
+    {
+        screenSize = new Vector2(options.ScreenWidth, options.ScreenHeight);
+        HeadlessWindow = new HeadlessWindow(this, options.ScreenWidth, options.ScreenHeight);
+        KeepWindowPlacement(HeadlessWindow);
+    }
+
+    /// <summary>The window this host pretends to have, on a desktop of its own.</summary>
+    public HeadlessWindow HeadlessWindow { get; }
 
     /// <summary>Seconds each <see cref="Step(int)"/> frame advances the clock.</summary>
     public float FrameDelta { get; set; } = 1f / 60f;
@@ -32,7 +40,10 @@ public sealed class HeadlessHost : GameHost
         base.OpenUrl(url);
     }
 
-    public void Resize(int width, int height) => screenSize = new Vector2(width, height);
+    /// <summary>Resizes the window (as a player dragging its corner would), keeping its top-left corner; ignored in full screen.</summary>
+    public void Resize(int width, int height) => HeadlessWindow.SetBounds(HeadlessWindow.Bounds with { Width = width, Height = height });
+
+    internal void SetScreenSize(int width, int height) => screenSize = new Vector2(width, height);
 
     public void Step(int frames = 1)
     {
@@ -62,7 +73,6 @@ public sealed class HeadlessHost : GameHost
     // ---- input ----
 
     public void Scroll(Vector2 position, float notches) => Scene.Events.EnqueuePointer(RawPointerKind.Scroll, -100, position, new Vector2(0, notches));
-    public void KeyDown(Key key) => Scene.Events.EnqueueKey(key);
 
     /// <summary>Types text as a keyboard would, '\b' for a backspace; the focused text field gets it next frame (up to <see cref="EventSystem.MaxTextPerFrame"/> characters a frame).</summary>
     public void Type(string text)

@@ -22,6 +22,9 @@ public sealed record HostOptions
 
     public bool InternetReachable { get; init; } = true;
 
+    /// <summary>Put the window back where it was at the end of the last run: size, place and full screen (from the preferences).</summary>
+    public bool RestoreWindow { get; init; }
+
     public static string DefaultPersistentDataPath() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Tessel");
 }

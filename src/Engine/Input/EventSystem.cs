@@ -18,6 +18,7 @@ public sealed class EventSystem
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly HashSet<Key> keysPending = new();
     private readonly HashSet<Key> keysDown = new();
+    private readonly HashSet<Key> keysUsed = new();
     private readonly HashSet<Key> keysHeldPending = new();
     private readonly HashSet<Key> keysHeld = new();
     private readonly List<SceneObject> rootOrder = new();
@@ -40,13 +41,30 @@ public sealed class EventSystem
     /// </summary>
     public object? KeyboardOwner { get; set; }
 
-    public bool IsKeyDown(Key key) => KeyboardOwner == null && keysDown.Contains(key);
+    public bool IsKeyDown(Key key) => KeyboardOwner == null && IsUnusedKeyDown(key);
 
     /// <summary>Whether the key went down this frame, as seen by <paramref name="reader"/>: the keyboard's owner, or anyone while it has none.</summary>
     public bool IsKeyDown(Key key, object reader) =>
-        (KeyboardOwner == null || ReferenceEquals(KeyboardOwner, reader)) && keysDown.Contains(key);
+        (KeyboardOwner == null || ReferenceEquals(KeyboardOwner, reader)) && IsUnusedKeyDown(key);
+
+    /// <summary>
+    /// Takes the key-down of this frame for the caller: true when the key went down and nobody took it yet; from
+    /// then on, for the rest of the frame, the key no longer reads as down, so one press does one thing.
+    /// </summary>
+    public bool UseKeyDown(Key key) => IsKeyDown(key) && keysUsed.Add(key);
+
+    /// <summary>Takes the key-down for <paramref name="reader"/> as <see cref="UseKeyDown(Key)"/> does: for the keyboard's owner, or anyone while it has none.</summary>
+    public bool UseKeyDown(Key key, object reader) => IsKeyDown(key, reader) && keysUsed.Add(key);
+
+    /// <summary>Takes a key-down that belongs to the host itself (full screen), whoever owns the keyboard.</summary>
+    internal bool UseHostKeyDown(Key key) => IsUnusedKeyDown(key) && keysUsed.Add(key);
+
+    private bool IsUnusedKeyDown(Key key) => keysDown.Contains(key) && !keysUsed.Contains(key);
 
     public bool IsKeyHeld(Key key) => KeyboardOwner == null && (keysHeld.Contains(key) || keysDown.Contains(key));
+
+    /// <summary>Whether the key is held, as the device says, whoever owns the keyboard: for the host's own keys.</summary>
+    internal bool IsHostKeyHeld(Key key) => keysHeldPending.Contains(key) || keysDown.Contains(key);
 
     /// <summary>Whether the pointer with this id is currently pressed.</summary>
     public bool IsPointerDown(int pointerId) => pointers.TryGetValue(pointerId, out var d) && d.isDown;
@@ -87,6 +105,7 @@ public sealed class EventSystem
     internal void ProcessFrame()
     {
         keysDown.Clear();
+        keysUsed.Clear();
         keysHeld.Clear();
         focusedField = FocusedField;
         var field = KeyboardOwner == null ? focusedField : null;

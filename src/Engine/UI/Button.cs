@@ -33,7 +33,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerUp(PointerEventData eventData) => pressed = false;
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Click();
+
+    /// <summary>Clicks the button as a press and release over it would (for keys and bots): only when it is interactable.</summary>
+    public void Click()
     {
         if (IsInteractable()) OnClick.Invoke();
     }

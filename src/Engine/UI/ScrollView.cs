@@ -171,6 +171,19 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
         }
     }
 
+    /// <summary>
+    /// Moves the content up by <paramref name="units"/> of anchored y (down when negative), showing what lies below
+    /// (above), no further than its ends, and stops a fling. For keys that step through a list.
+    /// </summary>
+    public void ScrollBy(float units)
+    {
+        if (Content == null) return;
+        velocity = 0;
+        Limits(out double atTop, out double atBottom, out _);
+        double y = Content.AnchoredPosition.Y + units;
+        SetContentY((float)Math.Clamp(y, Math.Min(atTop, atBottom), Math.Max(atTop, atBottom)));
+    }
+
     private void SetContentY(float y)
     {
         if (Content == null) return;

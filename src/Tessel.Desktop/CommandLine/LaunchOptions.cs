@@ -12,6 +12,9 @@ internal sealed record LaunchOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>Whether --width or --height was given; without them the window goes back to its size and place of the last run.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Run this many frames, then quit; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 
@@ -28,6 +31,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Let the bot play: it drags every piece to its place and moves on to the next level.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The bot plays with the keyboard alone.</summary>
+    public bool AutoplayKeys { get; init; }
 
     /// <summary>With the bot, quit after this many completed levels.</summary>
     public int? AutoplayLevels { get; init; }

@@ -1,5 +1,8 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
 using System.Globalization;
-using System.Text;
 
 namespace Veltrix.Tessel.Desktop.CommandLine;
 
@@ -7,118 +10,158 @@ namespace Veltrix.Tessel.Desktop.CommandLine;
 internal readonly record struct ParseResult(LaunchOptions? Options, string? Error);
 
 /// <summary>
-/// Parses the flags. Each flag is one entry of <see cref="Flags"/> (name, value, help, how it applies), so the
-/// usage text is built from the same table; values may follow the flag or be joined to it with '='.
+/// The flags, read with System.CommandLine: each flag is one option with its value's name, its help and the check
+/// of its value (a value may follow the flag or be joined to it with '='); the usage text, the errors and the
+/// suggestions for a mistyped flag come from the same options. Checks that involve two flags follow the parse.
 /// </summary>
 internal static class LaunchOptionsParser
 {
     private const int MinSide = 200;
     private const int MaxSide = 8192;
 
-    private delegate LaunchOptions? Apply(LaunchOptions options, string value, out string? error);
+    /// <summary>The --preview kinds, in the order of <see cref="PreviewLauncher.Kind"/>.</summary>
+    private static readonly string[] PreviewKinds = ["interstitial", "rewarded", "purchase"];
 
-    private sealed record Flag(string Name, string? ValueName, string Help, Apply Apply);
+    private static readonly Option<string?> DataDir = PathOption("--data-dir", "DIR",
+        "folder for the save, preferences and log (default: the user-data folder + /Tessel)", LaunchChecks.DataDir);
+    private static readonly Option<string?> Width = WholeNumber("--width", "W", MinSide, MaxSide,
+        $"window width in pixels ({MinSide}-{MaxSide}, default {LaunchOptions.DefaultWidth})");
+    private static readonly Option<string?> Height = WholeNumber("--height", "H", MinSide, MaxSide,
+        $"window height in pixels ({MinSide}-{MaxSide}, default {LaunchOptions.DefaultHeight})");
+    private static readonly Option<string?> Frames = WholeNumber("--frames", "N", 1, int.MaxValue, "run N frames, then quit");
+    private static readonly Option<string?> Screenshot = PathOption("--screenshot", "PATH", "write a PNG of the last frame to PATH (needs --frames)",
+        LaunchChecks.Screenshot);
+    private static readonly Option<string?> Level = Checked("--level", "BUNDLE/PACK/N",
+        "open level N (from 1) of a pack, named by its folders under content/levels, e.g. square/beginner/3",
+        v => TryLevel(v, out _, out _, out var e) ? null : e);
+    private static readonly Option<string?> Open = Checked("--open", "SCREEN", "open a screen or popup at start: " + OpenTarget.Forms,
+        v => OpenTarget.TryParse(v, out _, out var e) ? null : e);
+    private static readonly Option<bool> Autoplay = Switch("--autoplay", "let a bot play: it drags every piece into place and goes on to the next level");
+    private static readonly Option<bool> AutoplayKeys = Switch("--autoplay-keys",
+        "with --autoplay, the bot plays with the keyboard alone (arrows, Enter, piece numbers)");
+    private static readonly Option<string?> AutoplayLevels = WholeNumber("--autoplay-levels", "N", 1, int.MaxValue, "with --autoplay, quit after N completed levels");
+    private static readonly Option<string?> Ads = Choice("--ads", "on|off", ["on", "off"], "with off, the simulated ad network never fills, so no ad is shown (default on)");
+    private static readonly Option<string?> Preview = Choice("--preview", "KIND", PreviewKinds,
+        "open an ad or the store's purchase sheet once it is ready: interstitial, rewarded or purchase");
+    private static readonly Option<bool> Demo = Switch("--demo", "show the engine's demo scene instead of the game");
+    private static readonly Option<string?> Backend = Checked("--backend", "URL", "base address of the backend and its remote configuration (http or https)",
+        v => WebAddress("--backend", v, out var e) ? null : e);
 
-    private static readonly Flag[] Flags =
-    [
-        new("--data-dir", "DIR", "folder for the save, preferences and log (default: the user-data folder + /Tessel)",
-            (LaunchOptions o, string v, out string? e) => NonEmpty("--data-dir", v, out e) && Checked(LaunchChecks.DataDir(Path.GetFullPath(v)), out e) ? o with { DataDir = Path.GetFullPath(v) } : null),
-        new("--width", "W", $"window width in pixels ({MinSide}-{MaxSide}, default {LaunchOptions.DefaultWidth})",
-            (LaunchOptions o, string v, out string? e) => Int("--width", v, MinSide, MaxSide, out int w, out e) ? o with { Width = w } : null),
-        new("--height", "H", $"window height in pixels ({MinSide}-{MaxSide}, default {LaunchOptions.DefaultHeight})",
-            (LaunchOptions o, string v, out string? e) => Int("--height", v, MinSide, MaxSide, out int h, out e) ? o with { Height = h } : null),
-        new("--frames", "N", "run N frames, then quit",
-            (LaunchOptions o, string v, out string? e) => Int("--frames", v, 1, int.MaxValue, out int n, out e) ? o with { Frames = n } : null),
-        new("--screenshot", "PATH", "write a PNG of the last frame to PATH (needs --frames)",
-            (LaunchOptions o, string v, out string? e) => NonEmpty("--screenshot", v, out e) && Checked(LaunchChecks.Screenshot(Path.GetFullPath(v)), out e) ? o with { ScreenshotPath = Path.GetFullPath(v) } : null),
-        new("--level", "BUNDLE/PACK/N", "open level N (from 1) of a pack, named by its folders under content/levels, e.g. square/beginner/3",
-            (LaunchOptions o, string v, out string? e) => Level(v, out var pack, out int n, out e) ? o with { LevelPack = pack, LevelNumber = n } : null),
-        new("--open", "SCREEN", "open a screen or popup at start: " + OpenTarget.Forms,
-            (LaunchOptions o, string v, out string? e) => OpenTarget.TryParse(v, out var t, out e) ? o with { Open = t } : null),
-        new("--autoplay", null, "let a bot play: it drags every piece into place and goes on to the next level",
-            (LaunchOptions o, string _, out string? e) => { e = null; return o with { Autoplay = true }; }),
-        new("--autoplay-levels", "N", "with --autoplay, quit after N completed levels",
-            (LaunchOptions o, string v, out string? e) => Int("--autoplay-levels", v, 1, int.MaxValue, out int n, out e) ? o with { AutoplayLevels = n } : null),
-        new("--ads", "on|off", "with off, the simulated ad network never fills, so no ad is shown (default on)",
-            (LaunchOptions o, string v, out string? e) => Choice("--ads", v, ["on", "off"], out int i, out e) ? o with { AdsOff = i == 1 } : null),
-        new("--preview", "KIND", "open an ad or the store's purchase sheet once it is ready: interstitial, rewarded or purchase",
-            (LaunchOptions o, string v, out string? e) => Choice("--preview", v, ["interstitial", "rewarded", "purchase"], out int i, out e)
-                ? o with { Preview = (PreviewLauncher.Kind)i } : null),
-        new("--demo", null, "show the engine's demo scene instead of the game",
-            (LaunchOptions o, string _, out string? e) => { e = null; return o with { Demo = true }; }),
-        new("--backend", "URL", "base address of the backend and its remote configuration (http or https)",
-            (LaunchOptions o, string v, out string? e) => WebAddress("--backend", v, out e) ? o with { Backend = v } : null),
-        new("--help", null, "show this help",
-            (LaunchOptions o, string _, out string? e) => { e = null; return o with { ShowHelp = true }; }),
-    ];
+    private static readonly RootCommand Root = Command();
+
+    /// <summary>The game's one command with every flag, and help (the game has no version to show).</summary>
+    private static RootCommand Command()
+    {
+        var root = new RootCommand("Tessel: fit every piece, fill every cell. On a Linux machine without a display, run it under xvfb-run -a.")
+        {
+            DataDir, Width, Height, Frames, Screenshot, Level, Open, Autoplay, AutoplayKeys, AutoplayLevels, Ads, Preview, Demo, Backend,
+        };
+        for (int i = root.Options.Count - 1; i >= 0; i--)
+            if (root.Options[i] is VersionOption) root.Options.RemoveAt(i);
+        return root;
+    }
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
-        var options = new LaunchOptions();
-        for (int i = 0; i < args.Count; i++)
+        var result = Root.Parse(args.ToArray());
+        if (result.Errors.Count > 0) return Fail(Errors(result));
+        if (result.Action is HelpAction) return new ParseResult(new LaunchOptions { ShowHelp = true }, null);
+
+        // Every value was checked while parsing; here they are only read.
+        string? level = result.GetValue(Level), open = result.GetValue(Open), preview = result.GetValue(Preview);
+        int? width = Number(result.GetValue(Width)), height = Number(result.GetValue(Height));
+        var pack = "";
+        int levelNumber = 0;
+        OpenTarget? target = null;
+        if (level != null) TryLevel(level, out pack, out levelNumber, out _);
+        if (open != null) OpenTarget.TryParse(open, out target, out _);
+        var options = new LaunchOptions
         {
-            var arg = args[i];
-            string name = arg, value = "";
-            bool joined = false;
-            int eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
-            {
-                name = arg[..eq];
-                value = arg[(eq + 1)..];
-                joined = true;
-            }
-            if (name == "-h") name = "--help";
-            var flag = Find(name);
-            if (flag == null) return Fail($"unknown option '{arg}'");
-            if (flag.ValueName != null && !joined)
-            {
-                if (i + 1 >= args.Count) return Fail($"{flag.Name} needs a value ({flag.ValueName})");
-                value = args[++i];
-            }
-            else if (flag.ValueName == null && joined) return Fail($"{flag.Name} takes no value");
-            var next = flag.Apply(options, value, out var error);
-            if (next == null) return Fail(error!);
-            options = next;
-        }
+            DataDir = result.GetValue(DataDir),
+            Width = width ?? LaunchOptions.DefaultWidth,
+            Height = height ?? LaunchOptions.DefaultHeight,
+            SizeGiven = width != null || height != null,
+            Frames = Number(result.GetValue(Frames)),
+            ScreenshotPath = result.GetValue(Screenshot),
+            LevelPack = level != null ? pack : null,
+            LevelNumber = levelNumber,
+            Open = target,
+            Autoplay = result.GetValue(Autoplay),
+            AutoplayKeys = result.GetValue(AutoplayKeys),
+            AutoplayLevels = Number(result.GetValue(AutoplayLevels)),
+            AdsOff = result.GetValue(Ads) == "off",
+            Preview = preview == null ? null : (PreviewLauncher.Kind)Array.IndexOf(PreviewKinds, preview),
+            Demo = result.GetValue(Demo),
+            Backend = result.GetValue(Backend),
+        };
         if (options.AutoplayLevels != null && !options.Autoplay)
             return Fail("--autoplay-levels needs --autoplay");
-        if (options.ScreenshotPath != null && options.Frames == null && !options.ShowHelp)
+        if (options.AutoplayKeys && !options.Autoplay)
+            return Fail("--autoplay-keys needs --autoplay");
+        if (options.ScreenshotPath != null && options.Frames == null)
             return Fail("--screenshot needs --frames N: the screenshot is of the last of those frames");
         return new ParseResult(options, null);
     }
 
+    /// <summary>The help text: every flag with its value's name and what it does.</summary>
     public static string Usage()
     {
-        var text = new StringBuilder("Usage: Tessel.Desktop [options]\n\nOptions:\n");
-        foreach (var flag in Flags)
-        {
-            var left = flag.ValueName == null ? flag.Name : $"{flag.Name} {flag.ValueName}";
-            text.Append(CultureInfo.InvariantCulture, $"  {left,-20} {flag.Help}\n");
-        }
-        text.Append("\nOn a Linux machine without a display, run it under xvfb-run -a.\n");
-        return text.ToString();
+        var output = new StringWriter();
+        Root.Parse("--help").Invoke(new InvocationConfiguration { Output = output });
+        return output.ToString();
     }
 
-    private static Flag? Find(string name)
+    /// <summary>Every error of the parse, one a line, with the suggestions System.CommandLine makes for a mistyped flag.</summary>
+    private static string Errors(System.CommandLine.ParseResult result)
     {
-        foreach (var flag in Flags)
-            if (flag.Name == name) return flag;
-        return null;
+        if (result.Action is ParseErrorAction action) action.ShowHelp = false;
+        var errors = new StringWriter();
+        result.Invoke(new InvocationConfiguration { Output = errors, Error = errors });
+        return errors.ToString().Trim();
     }
 
     private static ParseResult Fail(string message) => new(null, message);
+
+    /// <summary>
+    /// An option with one value, which <paramref name="problem"/> checks (null when it is fine, else what is wrong)
+    /// and <paramref name="normalise"/> may rewrite (a path made absolute). Values are kept as text, read once checked.
+    /// </summary>
+    private static Option<string?> Checked(string name, string valueName, string help, Func<string, string?> problem,
+        Func<string, string>? normalise = null) => new(name)
+    {
+        HelpName = valueName,
+        Description = help,
+        CustomParser = argument =>
+        {
+            string value = argument.Tokens.Count > 0 ? argument.Tokens[0].Value : "";
+            if (problem(value) is { } error)
+            {
+                argument.AddError(error);
+                return null;
+            }
+            return normalise == null ? value : normalise(value);
+        },
+    };
+
+    private static int? Number(string? value) => value == null ? null : int.Parse(value, NumberStyles.None, CultureInfo.InvariantCulture);
+
+    private static Option<bool> Switch(string name, string help) => new(name) { Description = help };
+
+    /// <summary>A path, made absolute against the working folder, that <paramref name="check"/> (given the absolute path) finds fine.</summary>
+    private static Option<string?> PathOption(string name, string valueName, string help, Func<string, string?> check) =>
+        Checked(name, valueName, help, v => NonEmpty(name, v, out var e) ? check(Path.GetFullPath(v)) : e, Path.GetFullPath);
+
+    private static Option<string?> WholeNumber(string name, string valueName, int min, int max, string help) =>
+        Checked(name, valueName, help, v => Int(name, v, min, max, out _, out var e) ? null : e);
+
+    private static Option<string?> Choice(string name, string valueName, string[] choices, string help) =>
+        Checked(name, valueName, help, v => Array.IndexOf(choices, v) >= 0 ? null : $"{name} needs one of {string.Join(", ", choices)}, not '{v}'");
 
     private static bool NonEmpty(string flag, string value, out string? error)
     {
         error = string.IsNullOrWhiteSpace(value) ? $"{flag} needs a non-empty value" : null;
         if (error == null && value.IndexOfAny(Path.GetInvalidPathChars()) >= 0) error = $"{flag}: '{value}' is not a valid path";
         return error == null;
-    }
-
-    private static bool Checked(string? problem, out string? error)
-    {
-        error = problem;
-        return problem == null;
     }
 
     private static bool WebAddress(string flag, string value, out string? error)
@@ -129,7 +172,7 @@ internal static class LaunchOptionsParser
         return ok;
     }
 
-    private static bool Level(string value, out string pack, out int number, out string? error)
+    private static bool TryLevel(string value, out string pack, out int number, out string? error)
     {
         pack = "";
         number = 0;
@@ -143,13 +186,6 @@ internal static class LaunchOptionsParser
         if (!Int("--level", value[(slash + 1)..], 1, int.MaxValue, out number, out error)) return false;
         pack = value[..slash];
         return true;
-    }
-
-    private static bool Choice(string flag, string value, string[] choices, out int index, out string? error)
-    {
-        index = Array.IndexOf(choices, value);
-        error = index < 0 ? $"{flag} needs one of {string.Join(", ", choices)}, not '{value}'" : null;
-        return index >= 0;
     }
 
     private static bool Int(string flag, string value, int min, int max, out int result, out string? error)

@@ -19,32 +19,53 @@ public partial class GameArea : IPointerDownHandler, IDragHandler, IPointerUpHan
     private readonly List<GridTile?> shapeGridTiles = new();
     private int[] mappedCells = [];
 
+    /// <summary>Where the pointer of the gesture was last seen (screen), so a re-layout can put the dragged piece back under it.</summary>
+    private Vector2 pointerPosition;
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (isPointerActive || activeLevelData == null) return;
+        PutBackKeyHeldPiece();
         isPointerActive = true;
         activePointerId = eventData.PointerId;
 
         var position = eventData.Position;
+        pointerPosition = position;
         bool pickedUp = false;
         if (gridContainer.ContainsScreenPoint(position)) pickedUp = TryStartDraggingShapeOnGrid(position);
         else if (shapesContainer.Rect.ContainsScreenPoint(position)) pickedUp = TryStartDraggingShapeInContainer(position);
         if (!pickedUp) return;
-
-        var preview = CreateShape(activeLevelData, activeShapeObject!.shape, false);
-        var previewContainer = preview.tileContainer.Owner;
-        previewContainer.AddComponent<CanvasGroup>().Alpha = shapePlacementAlpha;
-        previewContainer.SetActive(false);
-        activeShapeObjectPlacement = preview;
+        CreatePlacementPreview();
         SoundManager.Instance?.Play("shape-selected");
     }
 
     public void OnDrag(PointerEventData eventData)
     {
         if (!isPointerActive || eventData.PointerId != activePointerId || activeShapeObject == null) return;
+        pointerPosition = eventData.Position;
         UpdateActiveShapeObjectPosition(eventData.Position);
-        var cell = TryGetValidGridCellPos();
-        var preview = activeShapeObjectPlacement!;
+        ShowPreview(TryGetValidGridCellPos());
+    }
+
+    /// <summary>
+    /// The drop preview of the piece held: a copy of it, not a player's piece, drawn as a pale ghost of its cells (so
+    /// it never looks like the hint, which shows a piece in its own colour), hidden until there is a cell to show.
+    /// </summary>
+    private void CreatePlacementPreview()
+    {
+        var preview = CreateShape(activeLevelData!, activeShapeObject!.shape, false);
+        foreach (var tile in preview.tiles) tile.tileBkg.Color = previewColor;
+        var previewContainer = preview.tileContainer.Owner;
+        previewContainer.AddComponent<CanvasGroup>().Alpha = shapePlacementAlpha;
+        previewContainer.SetActive(false);
+        activeShapeObjectPlacement = preview;
+    }
+
+    /// <summary>Shows the preview at the cell, or hides it when there is none.</summary>
+    private void ShowPreview(CellPos? cell)
+    {
+        var preview = activeShapeObjectPlacement;
+        if (preview == null) return;
         preview.tileContainer.Owner.SetActive(cell != null);
         if (cell != null) MoveShapeToGrid(preview, cell);
     }
@@ -216,6 +237,8 @@ public partial class GameArea : IPointerDownHandler, IDragHandler, IPointerUpHan
     {
         DestroyPlacementPreview();
         activeShapeObject = null;
+        keyCursor = null;
+        HideSlotFocus();
     }
 
     private static void ReturnToPool(SceneObject member) => member.GetComponent<PoolObject>()!.pool.ReturnObjectToPool(member);

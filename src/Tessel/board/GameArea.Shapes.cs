@@ -30,8 +30,36 @@ public partial class GameArea
             shapeObjects.Add(piece);
             piece.shapeContainerMarker = new SceneObject("shape_marker", shapesContainer.Owner).Rect;
         }
-        shapesContainer.RebuildNow();
+        ArrangeSlots();
         foreach (var piece in shapeObjects) MoveToShapeMarker(piece, false);
+    }
+
+    /// <summary>
+    /// Lays the slots out for the pieces there are, in the grid that lets them rest largest in the area the slots
+    /// have (see <see cref="SlotLayout.BestGrid"/>), and sets the common scale: the largest at which every piece
+    /// fits its slot, but never above the grid's own cell scale, so a piece does not shrink when it is dropped.
+    /// </summary>
+    private void ArrangeSlots()
+    {
+        int n = shapeObjects.Count;
+        Span<Vector2> sizes = n <= 64 ? stackalloc Vector2[n] : new Vector2[n];
+        for (int i = 0; i < n; i++) sizes[i] = shapeObjects[i].tileContainer.SizeDelta;
+        var padding = shapesContainer.Padding;
+        var area = shapesContainer.Rect.Size - new Vector2(padding.Left + padding.Right, padding.Top + padding.Bottom);
+        var spacing = shapesContainer.Spacing;
+        var (columns, rows) = SlotLayout.BestGrid(sizes, area, spacing, shapesInRow);
+        shapesContainer.ColumnCount = columns;
+        shapesContainer.CellSize = SlotLayout.SlotSize(area, spacing, columns, rows);
+        shapeScale = MathF.Min(SlotLayout.CommonScale(sizes, shapesContainer.CellSize), GridTileScale());
+        shapesContainer.RebuildNow();
+    }
+
+    /// <summary>The scale the grid's cells are drawn at (tiles of every kind are as wide as their templates).</summary>
+    private float GridTileScale()
+    {
+        if (board == null || layout == null) return float.MaxValue;
+        var template = TemplatesFor(board.Level.Geometry.Kind, flipped: false).tileTemplate;
+        return template == null ? float.MaxValue : layout.CellSize.X / template.RectT.Size.X;
     }
 
     /// <summary>Builds one piece from pooled tiles; also lowers <see cref="shapeScale"/> to what this piece needs to fit a slot.</summary>

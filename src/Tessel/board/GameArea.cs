@@ -30,6 +30,9 @@ public partial class GameArea : Component
     /// <summary>Piece colours by shape index (wrapping around); with none, pieces show their tiles' own colours.</summary>
     public List<EngineColor> shapeColors = new();
 
+    /// <summary>The tint of the drop preview's tiles (drawn at <see cref="shapePlacementAlpha"/>).</summary>
+    public EngineColor previewColor = EngineColor.White;
+
     public UIRect gridPlacedShapesContainer = null!;
     public UIRect gridPlacedHintsContainer = null!;
     public UIRect gridEmptyTileContainer = null!;
@@ -84,6 +87,7 @@ public partial class GameArea : Component
         }
 
         for (int i = 0; i < board!.Hints.Count; i++) DisplayHint(board.Hints[i]);
+        RememberLayoutSizes();
     }
 
     private void Show(BoardState state)

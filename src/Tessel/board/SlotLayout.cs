@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Veltrix.Tessel;
 
-/// <summary>The slots the pieces rest in below the grid: how many rows and columns a level needs, and the scale that fits a piece into a slot.</summary>
+/// <summary>The slots the pieces rest in beside the grid: how many rows and columns a level needs, and the scale that fits a piece into a slot.</summary>
 public static class SlotLayout
 {
     /// <summary>
@@ -25,4 +25,39 @@ public static class SlotLayout
     /// <summary>The scale that fits a piece of <paramref name="pieceSize"/> into a slot: the side that overflows more decides, the height on a tie.</summary>
     public static float FittingScale(Vector2 pieceSize, Vector2 slotSize) =>
         pieceSize.X - slotSize.X <= pieceSize.Y - slotSize.Y ? slotSize.Y / pieceSize.Y : slotSize.X / pieceSize.X;
+
+    /// <summary>The size of one slot when <paramref name="area"/> (padding already taken off) holds columns × rows slots.</summary>
+    public static Vector2 SlotSize(Vector2 area, Vector2 spacing, int columns, int rows) =>
+        new((area.X - spacing.X * (columns - 1)) / columns, (area.Y - spacing.Y * (rows - 1)) / rows);
+
+    /// <summary>The one scale at which every piece fits its slot: the smallest fitting scale of them all.</summary>
+    public static float CommonScale(ReadOnlySpan<Vector2> pieceSizes, Vector2 slotSize)
+    {
+        float scale = float.MaxValue;
+        foreach (var size in pieceSizes) scale = MathF.Min(scale, FittingScale(size, slotSize));
+        return scale;
+    }
+
+    /// <summary>
+    /// The slot grid that lets these pieces rest largest in the area: the grid of <see cref="SlotGrid"/>, unless
+    /// another column count gives the pieces a larger common scale (a wide area takes more columns, a tall one more rows).
+    /// </summary>
+    public static (int columns, int rows) BestGrid(ReadOnlySpan<Vector2> pieceSizes, Vector2 area, Vector2 spacing, int shapesInRow)
+    {
+        int n = pieceSizes.Length;
+        var (columns, rows) = SlotGrid(n, shapesInRow);
+        if (n == 0) return (columns, rows);
+        float best = CommonScale(pieceSizes, SlotSize(area, spacing, columns, rows));
+        for (int c = 1; c <= n; c++)
+        {
+            int r = (n + c - 1) / c;
+            float scale = CommonScale(pieceSizes, SlotSize(area, spacing, c, r));
+            if (scale > best * 1.001f)
+            {
+                best = scale;
+                (columns, rows) = (c, r);
+            }
+        }
+        return (columns, rows);
+    }
 }

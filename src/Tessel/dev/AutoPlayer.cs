@@ -33,6 +33,12 @@ public class AutoPlayer : Component
     /// <summary>Quit the application after this many completed levels; 0 plays on.</summary>
     public int levelsToPlay;
 
+    /// <summary>Play with the keyboard alone: the arrows and Enter on the menus, a piece's number, the arrows and Enter on the board.</summary>
+    public bool useKeys;
+
+    /// <summary>Seconds between two key presses of the bot.</summary>
+    public float keySeconds = 0.08f;
+
     private enum Phase { Idle, Pressed, Gliding }
 
     private Phase phase;
@@ -45,6 +51,10 @@ public class AutoPlayer : Component
     private double popupSeenAt = -1;
     private double adCloseSeenAt = -1;
     private int missedPresses;
+    private int keySteps;
+
+    /// <summary>Arrow presses the bot may spend on one level before it gives up.</summary>
+    private const int MaxKeySteps = 2000;
     private GameArea? board;
 
     public int LevelsCompleted { get; private set; }
@@ -58,6 +68,7 @@ public class AutoPlayer : Component
     private void OnLevelCompleted(string eventId, object[] data)
     {
         LevelsCompleted++;
+        keySteps = 0;
         Veltrix.Engine.Log.Info($"[AutoPlayer] Level {GameManager.Instance?.ActiveLevelData?.Id} completed");
         if (levelsToPlay > 0 && LevelsCompleted >= levelsToPlay)
         {
@@ -75,19 +86,24 @@ public class AutoPlayer : Component
         switch (ScreenManager.Instance?.CurrentScreenId)
         {
             case var id when id == ScreenManager.Instance?.HomeScreenId:
-                TapAt(Scene.FindObject("play_button"));
+                Choose(Scene.FindObject("play_button"), now);
                 return;
             case "bundles":
-                TapAt(NextPackRow());
+                Choose(NextPackRow(), now);
                 return;
             case "pack_levels":
-                TapAt(NextLevelCell());
+                Choose(NextLevelCell(), now);
                 return;
         }
         if (board == null) board = Scene.FindFirst<GameArea>();
         var game = GameManager.Instance;
         if (board?.activeLevelData == null || game?.ActiveLevelSaveData == null || ScreenManager.Instance?.CurrentScreenId != "game") return;
 
+        if (useKeys)
+        {
+            PlayByKeys(board, game.ActiveLevelSaveData, now);
+            return;
+        }
         switch (phase)
         {
             case Phase.Idle: PickUpNextPiece(board, game.ActiveLevelSaveData); break;
@@ -137,12 +153,84 @@ public class AutoPlayer : Component
             Finished = true;
             return true;
         }
+        if (useKeys)
+        {
+            if (now >= resumeAt) PressToward(next.Owner, now);
+            return true;
+        }
         var at = next.Rect.WorldCenter;
         GameHost.Current.Press(at, PointerId);
         GameHost.Current.Release(at, PointerId);
         popupSeenAt = now + 3600;
         resumeAt = now + popupSeconds;
         return true;
+    }
+
+    private void Choose(SceneObject? target, double now)
+    {
+        if (!useKeys || target == null || !target.ActiveInHierarchy) TapAt(target);
+        else PressToward(target, now);
+    }
+
+    /// <summary>
+    /// One key toward a button: Enter when the keys' focus is on it (the first Enter only shows the focus), else
+    /// the arrow that points most nearly from the focused button to it.
+    /// </summary>
+    private void PressToward(SceneObject target, double now)
+    {
+        var focus = Scene.FindFirst<KeyboardFocus>();
+        var focused = focus?.Focused;
+        var button = target.GetComponent<Button>();
+        if (focused == null || focused == button) Press(Key.Enter, now);
+        else Press(ArrowToward(target.Rect.WorldCenter - focused.Rect.WorldCenter), now);
+        if (focused == button) resumeAt = now + popupSeconds;
+    }
+
+    private void Press(Key key, double now)
+    {
+        GameHost.Current.KeyDown(key);
+        resumeAt = now + keySeconds;
+    }
+
+    private static Key ArrowToward(Vector2 d) =>
+        MathF.Abs(d.X) > MathF.Abs(d.Y) ? (d.X > 0 ? Key.Right : Key.Left) : (d.Y > 0 ? Key.Up : Key.Down);
+
+    /// <summary>
+    /// The next piece that is not at its solution place is held by its number (or by Tab past the tenth), walked with
+    /// the arrows to its cell and dropped with Enter.
+    /// </summary>
+    private void PlayByKeys(GameArea board, LevelSaveData record, double now)
+    {
+        var shapes = board.activeLevelData!.Shapes;
+        var held = board.KeyHeldPiece;
+        if (held == null)
+        {
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                var placed = record.placedCellPositions[i];
+                if (placed != null && placed.Equals(shapes[i].Anchor)) continue;
+                Press(i < 10 ? Key.Digit0 + (i + 1) % 10 : Key.Tab, now);
+                return;
+            }
+            return;
+        }
+        var target = held.shape.Anchor;
+        var cursor = board.KeyCursor!;
+        if (cursor.Equals(target))
+        {
+            Press(Key.Enter, now);
+            resumeAt = now + pauseSeconds;
+            return;
+        }
+        if (++keySteps > MaxKeySteps)
+        {
+            Veltrix.Engine.Log.Warning("[AutoPlayer] The arrows do not bring the piece to its cell; stopping");
+            Finished = true;
+            return;
+        }
+        var from = board.gridTiles[cursor.y][cursor.x]!.tile.WorldCenter;
+        var to = board.gridTiles[target.y][target.x]!.tile.WorldCenter;
+        Press(ArrowToward(to - from), now);
     }
 
     private void TapAt(SceneObject? target)

@@ -5,8 +5,9 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// Opens a screen at start as the player would reach it, the back stack included: the bundle screen at a bundle,
-/// then a pack (its level list, or the offer to unlock it while it is locked), then a level (and its completion); or a
-/// popup over the home screen. The screens on the way are shown at once, a frame after the start.
+/// then a pack (its level list, or the offer to unlock it while it is locked), then a level (and its completion, or
+/// its first piece held by the keys); or a popup over the home screen. The screens on the way are shown at once, a
+/// frame after the start.
 /// </summary>
 public class LaunchNavigator : Component
 {
@@ -21,6 +22,9 @@ public class LaunchNavigator : Component
 
     /// <summary>Completes the level once it is started, as a skip does, so its level-complete popup opens.</summary>
     public bool completeLevel;
+
+    /// <summary>Holds the level's first piece with the keys once it is started (for looking at keyboard play).</summary>
+    public bool holdByKeys;
 
     /// <summary>A popup to open last, with <see cref="popupData"/>.</summary>
     public string? popupId;
@@ -54,6 +58,7 @@ public class LaunchNavigator : Component
         screens.Show("pack_levels", false, true);
         if (level == null || game == null) return;
         game.StartLevel(pack, level);
+        if (holdByKeys) Scene.FindFirst<GameArea>()?.HoldPieceByKeys(0);
         if (completeLevel) game.SkipCB();
     }
 }

@@ -30,8 +30,12 @@ public static class BoardPalette
     public static readonly Color PanelEdge = Color.FromHex("2A3247");
     public static readonly Color CellRim = Color.FromHex("2B3348");
     public static readonly Color CellWell = Color.FromHex("212839");
-    public static readonly Color Block = Color.FromHex("3C465D");
-    public static readonly Color BlockEdge = Color.FromHex("56627D");
+    public static readonly Color Block = Color.FromHex("0C0F17");
+    public static readonly Color BlockEdge = Color.FromHex("262D3E");
+    public static readonly Color BlockMark = Color.FromHex("4A5470");
     public static readonly Color TileEdge = new(0, 0, 0, 0.28f);
     public static readonly Color TileShine = new(1, 1, 1, 0.16f);
+
+    /// <summary>The drop preview: a pale ghost of the piece's cells, unlike any piece colour, so it never reads as a hint.</summary>
+    public static readonly Color Preview = Color.FromHex("E8EEFF");
 }

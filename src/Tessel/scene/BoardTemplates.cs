@@ -5,7 +5,7 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// Builds the board's cell templates for the five cell kinds as procedural sprites: a soft rim (the border), a
-/// recessed well (the empty cell), a raised slate (the block) and a glossy tile tinted by the piece's colour.
+/// recessed well (the empty cell), a darker sunk slab marked with a cross (the block) and a glossy tile tinted by the piece's colour.
 /// Every template of a kind has the same rectangle, so borders scale exactly like their cells.
 /// </summary>
 public static class BoardTemplates
@@ -22,14 +22,15 @@ public static class BoardTemplates
     /// <summary>Creates the templates under <paramref name="templateRoot"/> (which should be inactive) and gives them to the board.</summary>
     public static void Assign(GameArea area, SceneObject templateRoot)
     {
-        area.squareTileTemplates = BuildSet(templateRoot, "square", Sprite.Rounded(CornerRadius), SquareSize);
-        area.triangleTileTemplates = BuildSet(templateRoot, "triangle", Sprite.Triangle, TriangleSize);
-        area.triangleFlippedTileTemplates = BuildSet(templateRoot, "triangle_flipped", Sprite.TriangleDown, TriangleSize);
-        area.hexagonVerticalTileTemplates = BuildSet(templateRoot, "hexagon_vertical", Sprite.HexagonPointy, PointyHexagonSize);
-        area.hexagonHorizontalTileTemplates = BuildSet(templateRoot, "hexagon_horizontal", Sprite.HexagonFlat, FlatHexagonSize);
+        area.squareTileTemplates = BuildSet(templateRoot, "square", Sprite.Rounded(CornerRadius), SquareSize, 0);
+        // A triangle's centre of mass lies a sixth of its height below (upright) or above (upside down) its box's centre.
+        area.triangleTileTemplates = BuildSet(templateRoot, "triangle", Sprite.Triangle, TriangleSize, -TriangleSize.Y / 6);
+        area.triangleFlippedTileTemplates = BuildSet(templateRoot, "triangle_flipped", Sprite.TriangleDown, TriangleSize, TriangleSize.Y / 6);
+        area.hexagonVerticalTileTemplates = BuildSet(templateRoot, "hexagon_vertical", Sprite.HexagonPointy, PointyHexagonSize, 0);
+        area.hexagonHorizontalTileTemplates = BuildSet(templateRoot, "hexagon_horizontal", Sprite.HexagonFlat, FlatHexagonSize, 0);
     }
 
-    private static GameArea.TileTemplates BuildSet(SceneObject root, string kind, Sprite shape, Vector2 size)
+    private static GameArea.TileTemplates BuildSet(SceneObject root, string kind, Sprite shape, Vector2 size, float centreY)
     {
         var border = Node($"{kind}_border", root, size);
         AddImage(border, shape, BoardPalette.CellRim);
@@ -37,8 +38,12 @@ public static class BoardTemplates
         var empty = Node($"{kind}_empty", root, size);
         AddImage(Inset(empty, WellScale), shape, BoardPalette.CellWell);
 
+        // A block is an obstacle, not a cell to fill: sunk darker than the empty wells and marked with a cross.
         var block = Node($"{kind}_block", root, size);
-        AddImage(Inset(block, WellScale), shape.WithOutline(4, BoardPalette.BlockEdge), BoardPalette.Block);
+        AddImage(Inset(block, WellScale), shape.WithOutline(3, BoardPalette.BlockEdge), BoardPalette.Block);
+        var cross = Node("cross", block, new Vector2(size.X * 0.34f, size.X * 0.34f));
+        cross.Rect.AnchoredPosition = new Vector2(0, centreY);
+        AddImage(cross, Sprite.IconOf(IconKind.Close), BoardPalette.BlockMark).RaycastTarget = false;
 
         var tileNode = Node($"{kind}_tile", root, size);
         var face = Inset(tileNode, TileScale);

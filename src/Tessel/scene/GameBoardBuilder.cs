@@ -4,18 +4,28 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// Builds the board as the game screen lays it out on the 1080 × 1920 reference canvas: the grid area at the
-/// top (1000 × 1100 with its margin), the slots for the pieces below it, room above for the top bar and below for the controls.
+/// Builds the board as the game screen lays it out. In a portrait window (1080 × 1920 reference canvas) the grid's
+/// panel fills the height between the top bar and the pieces' tray, which sits over the controls at the bottom;
+/// in a landscape window (1920 × 1080) the grid's panel takes the left and the tray the right, over the controls.
 /// The board's own node fills its parent and catches every touch on it.
 /// </summary>
 public static class GameBoardBuilder
 {
-    /// <summary>The area the cells are fitted into; its panel is larger by <see cref="GridMargin"/> on every side.</summary>
-    public static readonly Vector2 GridSize = new(944, 1044);
+    /// <summary>The grid's panel is larger than the area the cells are fitted into by this much on every side.</summary>
     public const float GridMargin = 28;
-    public static readonly Vector2 GridCentre = new(0, 210);
-    public static readonly Vector2 ShapesSize = new(1000, 480);
-    public static readonly Vector2 ShapesCentre = new(0, -580);
+
+    /// <summary>Room kept above the board for the top bar and the bundle's name.</summary>
+    public const float TopRoom = 200;
+    public const float LandscapeTopRoom = 190;
+
+    /// <summary>The controls' block at the bottom (portrait) or at the bottom of the right column (landscape).</summary>
+    public static readonly RectPlacement PortraitControls = RectPlacement.At(new Vector2(0.5f, 0), new Vector2(1000, 130), new Vector2(0, 105));
+    public static readonly RectPlacement LandscapeControls = RectPlacement.At(new Vector2(0.5f, 0), new Vector2(700, 270), new Vector2(570, 175));
+
+    private static readonly RectPlacement PortraitGridPanel = RectPlacement.Column(0.5f, 0, 1000, 674, TopRoom);
+    private static readonly RectPlacement PortraitTray = RectPlacement.At(new Vector2(0.5f, 0), new Vector2(1000, 460), new Vector2(0, 424));
+    private static readonly RectPlacement LandscapeGridPanel = RectPlacement.Column(0.5f, -370, 1100, 40, LandscapeTopRoom);
+    private static readonly RectPlacement LandscapeTray = RectPlacement.Column(0.5f, 570, 700, 334, LandscapeTopRoom);
 
     /// <summary>Creates the board under <paramref name="parent"/> with its templates under <paramref name="templateRoot"/>; the game screen calls Initialize.</summary>
     public static GameArea Build(SceneObject parent, SceneObject templateRoot)
@@ -25,14 +35,15 @@ public static class GameBoardBuilder
         var touchArea = board.AddComponent<Image>();
         touchArea.Color = Color.Clear;
 
-        Panel("grid_panel", board, GridSize + new Vector2(2 * GridMargin), GridCentre, BoardPalette.GridPanel);
-        var grid = new SceneObject("grid_container", board);
-        grid.Rect.SizeDelta = GridSize;
-        grid.Rect.AnchoredPosition = GridCentre;
-        var shapes = Panel("shapes_container", board, ShapesSize, ShapesCentre, BoardPalette.SlotPanel);
+        var gridPanel = Panel("grid_panel", board, PortraitGridPanel, LandscapeGridPanel, BoardPalette.GridPanel);
+        var grid = new SceneObject("grid_container", gridPanel);
+        grid.Rect.Stretch();
+        grid.Rect.OffsetMin = new Vector2(GridMargin, GridMargin);
+        grid.Rect.OffsetMax = new Vector2(-GridMargin, -GridMargin);
+        var shapes = Panel("shapes_container", board, PortraitTray, LandscapeTray, BoardPalette.SlotPanel);
         var slots = shapes.AddComponent<GridLayout>();
-        slots.Padding = Padding.All(24);
-        slots.Spacing = new Vector2(16, 16);
+        slots.Padding = Padding.All(14);
+        slots.Spacing = new Vector2(6, 6);
         slots.ChildAlignment = Alignment.Center;
 
         var area = board.AddComponent<GameArea>();
@@ -41,23 +52,39 @@ public static class GameBoardBuilder
         area.shapesContainer = slots;
         area.maxCellSize = 170;
         area.shapesInRow = 4;
-        area.shapePlacementAlpha = 0.4f;
-        area.hintMinAlpha = 0.22f;
-        area.hintMaxAlpha = 0.58f;
-        area.hintAnimDuration = 1.0f;
+        area.shapePlacementAlpha = 0.3f;
+        area.previewColor = BoardPalette.Preview;
+        area.hintMinAlpha = 0.35f;
+        area.hintMaxAlpha = 0.8f;
+        area.hintAnimDuration = 0.9f;
         area.hintAnimCurve = AnimationCurve.EaseInOut();
         area.shapeColors = new List<Color>(BoardPalette.ShapeColors);
+        area.slotFocusRing = SlotFocusRing(board);
         return area;
     }
 
-    private static SceneObject Panel(string name, SceneObject parent, Vector2 size, Vector2 centre, Color color)
+    private static SceneObject Panel(string name, SceneObject parent, RectPlacement portrait, RectPlacement landscape, Color color)
     {
         var panel = new SceneObject(name, parent);
-        panel.Rect.SizeDelta = size;
-        panel.Rect.AnchoredPosition = centre;
+        portrait.ApplyTo(panel.Rect);
+        UiFactory.Orient(panel, landscape);
         var image = panel.AddComponent<Image>();
         image.Sprite = Sprite.Rounded(36).WithOutline(2, BoardPalette.PanelEdge);
         image.Color = color;
         return panel;
+    }
+
+    /// <summary>The ring around the slot of the piece held by keys: an accent outline over a faint wash, taking no taps.</summary>
+    private static UIRect SlotFocusRing(SceneObject board)
+    {
+        var ring = SceneObject.CreateInactive("slot_focus_ring", board);
+        ring.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprite.Rounded(24).WithOutline(6, Theme.Accent);
+            // The outline's opacity follows the fill's, so the fill is a faint wash rather than clear.
+            i.Color = Theme.Accent.WithAlpha(0.06f);
+            i.RaycastTarget = false;
+        });
+        return ring.Rect;
     }
 }

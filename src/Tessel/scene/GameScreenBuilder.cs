@@ -4,8 +4,9 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// The game screen: the bundle's name under the top bar (which names the pack and level), the board in the
-/// middle, and the undo, redo, reset, hint and skip buttons at the bottom, drawn above the board so they take their own taps.
+/// The game screen: the bundle's name under the top bar (which names the pack and level), the board, and the
+/// undo, redo, reset, hint and skip buttons at the bottom (under the tray, at the right, in a landscape window),
+/// drawn above the board so they take their own taps.
 /// </summary>
 public static class GameScreenBuilder
 {
@@ -19,19 +20,27 @@ public static class GameScreenBuilder
             Theme.MinTextSize + 3, Theme.TextMuted);
         bundle.Owner.Parent!.AddComponent<LevelBundleText>(t => t.label = bundle);
 
-        var controls = UiFactory.Anchored("controls", o, new Vector2(0.5f, 0), new Vector2(1000, 130), new Vector2(0, 85));
-        // Undo, redo and reset form one group of square buttons on the left; hint and skip keep their labels.
+        var controls = new SceneObject("controls", o);
+        GameBoardBuilder.PortraitControls.ApplyTo(controls.Rect);
+        UiFactory.Orient(controls, GameBoardBuilder.LandscapeControls);
+        // Portrait: undo, redo and reset form one group of square buttons on the left, hint and skip keep their
+        // labels, all in one row. Landscape: the square buttons over hint and skip, under the tray.
         screen.undoButton = UiFactory.IconButton(controls, "undo_button", IconKind.Undo, 110, new Vector2(-445, 0), Theme.Secondary, Theme.Text,
             screen.OnUndoClicked);
+        UiFactory.Orient(screen.undoButton.Owner, new Vector2(-124, 70));
         screen.redoButton = UiFactory.IconButton(controls, "redo_button", IconKind.Redo, 110, new Vector2(-321, 0), Theme.Secondary, Theme.Text,
             screen.OnRedoClicked);
-        UiFactory.IconButton(controls, "reset_button", IconKind.Reset, 110, new Vector2(-197, 0), Theme.Secondary, Theme.Text,
+        UiFactory.Orient(screen.redoButton.Owner, new Vector2(0, 70));
+        var reset = UiFactory.IconButton(controls, "reset_button", IconKind.Reset, 110, new Vector2(-197, 0), Theme.Secondary, Theme.Text,
             screen.OnResetClicked);
+        UiFactory.Orient(reset.Owner, new Vector2(124, 70));
         var size = new Vector2(300, 120);
-        UiFactory.Button(controls, "hint_button", $"Hint {hintCoinCost}", size, new Vector2(28, 0), Theme.Accent, Theme.AccentText,
+        var hint = UiFactory.Button(controls, "hint_button", $"Hint {hintCoinCost}", size, new Vector2(28, 0), Theme.Accent, Theme.AccentText,
             screen.OnHintClicked, IconKind.Bulb);
+        UiFactory.Orient(hint.Owner, new Vector2(-165, -70));
         skipButton = UiFactory.Button(controls, "skip_button", "Skip", size, new Vector2(350, 0), Theme.Secondary, Theme.Text,
             () => GameManager.Instance?.SkipLevel(), IconKind.Skip).Owner;
+        UiFactory.Orient(skipButton, new Vector2(165, -70));
         AdBadge(skipButton);
         screen.blockedNotice = Notice(o);
         o.SetActive(true);
@@ -51,6 +60,7 @@ public static class GameScreenBuilder
     private static Text Notice(SceneObject screen)
     {
         var pill = UiFactory.Anchored("blocked_notice", screen, new Vector2(0.5f, 1), new Vector2(860, 110), new Vector2(0, -270));
+        UiFactory.Orient(pill, new Vector2(-370, -270));
         pill.AddComponent<Image>(i =>
         {
             i.Sprite = Theme.Pill(110);

@@ -28,10 +28,19 @@ public static class LevelCompletePopupBuilder
     private const float TrackWidth = 520;
     private const float TrackHeight = 40;
 
-    private static readonly Color GiftDim = new(0.02f, 0.03f, 0.06f, 0.78f);
+    /// <summary>Nearly opaque, so the card's title, stars and buttons do not show through the reward.</summary>
+    private static readonly Color GiftDim = new(0.02f, 0.03f, 0.06f, 0.94f);
     private static readonly Color GiftBody = Color.FromHex("E5484D");
     private static readonly Color GiftLid = Color.FromHex("F0605F");
-    private static readonly Color Glow = new(0.96f, 0.65f, 0.14f, 0.16f);
+    /// <summary>One ring of the glow; the rings stack, so the glow is brightest in the middle and fades out to its edge.</summary>
+    private static readonly Color GlowRing = new(0.96f, 0.65f, 0.14f, 0.032f);
+    private const int GlowRings = 14;
+
+    /// <summary>The card in a landscape window: wider and lower, the title and gift on the left, the buttons on the right.</summary>
+    private static readonly Vector2 LandscapeCardSize = new(1700, 700);
+    private const float LandscapeCardY = 40;
+    private const float LandscapeLeft = -425;
+    private const float LandscapeRight = 425;
 
     public static LevelCompletePopup Build(SceneObject parent, Action? removeAds = null)
     {
@@ -40,7 +49,8 @@ public static class LevelCompletePopupBuilder
             p.animDuration = AnimDuration;
             p.canAndroidBackClosePopup = false;
         });
-        popup.levelCompleteText = Header(card);
+        UiFactory.Orient(card, RectPlacement.At(new Vector2(0.5f), LandscapeCardSize, new Vector2(0, LandscapeCardY)));
+        popup.levelCompleteText = Header(card, popup);
         var giftPanel = GiftProgress(card, popup);
         popup.giftBox = GiftBox(giftPanel, new Vector2(265, -5), popup);
         Buttons(card, popup);
@@ -49,30 +59,46 @@ public static class LevelCompletePopupBuilder
         return popup;
     }
 
-    /// <summary>A tick badge on the card's top edge, three stars, the level's title and "Level complete"; returns the title.</summary>
-    private static Text Header(SceneObject card)
+    /// <summary>
+    /// A tick badge on the card's top edge, three stars with what they mean under them, the level's title and
+    /// "Level complete"; returns the title. In landscape they stand in the card's left half.
+    /// </summary>
+    private static Text Header(SceneObject card, LevelCompletePopup popup)
     {
         PopupFrame.Badge(card, IconKind.Tick, Theme.Accent, Theme.AccentText);
+        UiFactory.Orient(card.FindChild("badge")!, new Vector2(0, LandscapeCardSize.Y / 2));
 
-        Star(card, new Vector2(-115, 385), 78, 14);
-        Star(card, new Vector2(0, 405), 100, 0);
-        Star(card, new Vector2(115, 385), 78, -14);
+        popup.stars =
+        [
+            Star(card, new Vector2(-115, 395), 78, 14),
+            Star(card, new Vector2(0, 415), 100, 0),
+            Star(card, new Vector2(115, 395), 78, -14),
+        ];
+        popup.starEarnedColor = Theme.Coin;
+        popup.starMissedColor = Theme.Secondary;
 
-        var title = UiFactory.Label(card, "level_title", "", new Vector2(800, 110), new Vector2(0, 275), 84, Theme.Text, bold: true);
-        UiFactory.Label(card, "subtitle", "Level complete", new Vector2(800, 60), new Vector2(0, 190), Theme.BodySize, Theme.TextMuted);
+        var title = UiFactory.Label(card, "level_title", "", new Vector2(800, 110), new Vector2(0, 295), 84, Theme.Text, bold: true);
+        UiFactory.Orient(title.Owner, new Vector2(LandscapeLeft, 75));
+        var subtitle = UiFactory.Label(card, "subtitle", "Level complete", new Vector2(800, 60), new Vector2(0, 215), Theme.BodySize, Theme.TextMuted);
+        UiFactory.Orient(subtitle.Owner, new Vector2(LandscapeLeft, 5));
+        popup.starsCaption = UiFactory.Label(card, "stars_caption", "", new Vector2(800, 50), new Vector2(0, 160), Theme.MinTextSize + 3, Theme.Coin);
+        UiFactory.Orient(popup.starsCaption.Owner, new Vector2(LandscapeLeft, -45));
         return title;
     }
 
-    private static void Star(SceneObject card, Vector2 position, float size, float rotation)
+    private static Image Star(SceneObject card, Vector2 position, float size, float rotation)
     {
         var star = UiFactory.Icon(card, "star", IconKind.Star, size, position, Theme.Coin);
         star.Rect.RotationZ = rotation;
+        UiFactory.Orient(star.Owner, new Vector2(LandscapeLeft + position.X, position.Y - 215));
+        return star;
     }
 
     /// <summary>The panel with "Next gift", the count text and the bar; returns the panel, where the gift box rests.</summary>
     private static SceneObject GiftProgress(SceneObject card, LevelCompletePopup popup)
     {
-        var panel = UiFactory.Node("gift_progress", card, new Vector2(800, 250), new Vector2(0, 10));
+        var panel = UiFactory.Node("gift_progress", card, new Vector2(800, 250), new Vector2(0, -15));
+        UiFactory.Orient(panel, new Vector2(LandscapeLeft, -205));
         panel.AddComponent<Image>(i =>
         {
             i.Sprite = Sprite.Rounded(32);
@@ -179,23 +205,32 @@ public static class LevelCompletePopupBuilder
     private static void Buttons(SceneObject card, LevelCompletePopup popup)
     {
         var mainSize = new Vector2(680, 140);
-        var mainPosition = new Vector2(0, -265);
+        var mainPosition = new Vector2(0, -275);
+        var landscapeMain = new Vector2(LandscapeRight, 70);
         popup.nextLevelButton = UiFactory.Button(card, "next_level_button", "Next level", mainSize, mainPosition, Theme.Accent,
-            Theme.AccentText, () => popup.HideWithAction(NextLevelAction), IconKind.ArrowRight).Owner;
+            Theme.AccentText, () => popup.CloseForNextLevel(NextLevelAction), IconKind.ArrowRight).Owner;
+        UiFactory.Orient(popup.nextLevelButton, landscapeMain);
         popup.backToMenuButton = UiFactory.Button(card, "back_to_packs_button", "Back to packs", mainSize, mainPosition, Theme.Accent,
             Theme.AccentText, () => popup.HideWithAction(BundleListAction), IconKind.ArrowBack).Owner;
+        UiFactory.Orient(popup.backToMenuButton, landscapeMain);
         popup.backToMenuButton.SetActive(false);
-        UiFactory.Button(card, "levels_button", "Levels", new Vector2(680, 120), new Vector2(0, -440), Theme.Secondary, Theme.Text,
+        var levels = UiFactory.Button(card, "levels_button", "Levels", new Vector2(680, 120), new Vector2(0, -445), Theme.Secondary, Theme.Text,
             () => popup.HideWithAction(LevelListAction));
+        UiFactory.Orient(levels.Owner, new Vector2(LandscapeRight, -90));
     }
 
     /// <summary>A small pill under the card: the player who just sat through an interstitial may buy them away.</summary>
-    private static void RemoveAdsOffer(SceneObject root, Action removeAds) =>
-        UiFactory.Button(root, RemoveAdsOfferName, "Remove ads", new Vector2(440, 100), new Vector2(0, CardOffsetY - CardSize.Y / 2 - 110),
+    private static void RemoveAdsOffer(SceneObject root, Action removeAds)
+    {
+        var offer = UiFactory.Button(root, RemoveAdsOfferName, "Remove ads", new Vector2(440, 100), new Vector2(0, CardOffsetY - CardSize.Y / 2 - 110),
             Theme.Secondary, Theme.Text, removeAds, IconKind.NoAds);
+        // Landscape: inside the card, under the buttons of its right half.
+        UiFactory.Orient(offer.Owner, new Vector2(LandscapeRight, LandscapeCardY - 240));
+    }
 
     /// <summary>
-    /// The layer over the whole popup in which the gift box opens: a darker dim with a warm glow in the middle. It lets
+    /// The layer over the whole popup in which the gift box opens: a dim that hides the card with a warm glow in the
+    /// middle, fading out from its centre. It lets
     /// taps through, so the buttons stay usable while the gift plays.
     /// </summary>
     private static void GiftLayer(SceneObject root, LevelCompletePopup popup)
@@ -211,10 +246,16 @@ public static class LevelCompletePopupBuilder
             i.Color = GiftDim;
             i.RaycastTarget = false;
         });
-        var glow = UiFactory.Node("glow", background, new Vector2(760, 760), Vector2.Zero);
-        UiFactory.Picture(glow, Sprite.Circle, Glow);
-        UiFactory.Label(background, "gift_title", "Gift unlocked!", new Vector2(900, 110), new Vector2(0, 560), Theme.TitleSize,
+        // Under the glow the dim is whole, so nothing of the card shows through the reward.
+        UiFactory.Picture(UiFactory.Node("glow_ground", background, new Vector2(1000, 1000), new Vector2(0, 120)), Sprite.Circle, GiftDim.WithAlpha(1));
+        for (int i = 0; i < GlowRings; i++)
+        {
+            float size = 1000 * (1 - i / (float)GlowRings * 0.75f);
+            UiFactory.Picture(UiFactory.Node("glow", background, new Vector2(size, size), Vector2.Zero), Sprite.Circle, GlowRing);
+        }
+        var title = UiFactory.Label(background, "gift_title", "Gift unlocked!", new Vector2(900, 110), new Vector2(0, 560), Theme.TitleSize,
             Theme.Text, bold: true);
+        UiFactory.Orient(title.Owner, new Vector2(0, 380));
     }
 
     private static CanvasGroup Group(string name, SceneObject parent, Vector2 size, Vector2 position) =>

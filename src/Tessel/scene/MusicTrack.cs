@@ -42,7 +42,11 @@ public static class MusicTrack
     private static readonly Partial[] Bass = { new(1, 1), new(2, 0.3f, 1.5f) };
     private static readonly Partial[] Pluck = { new(1, 1), new(2, 0.25f, 2), new(3, 0.08f, 3) };
 
-    public static AudioClip Create()
+    /// <summary>The track, worked out on a worker thread (it takes a while), so the game does not wait for it to start.</summary>
+    public static AudioClip Create() =>
+        new(SoundTable.MusicId, ClipBuilder.SampleCount(Length, ClipBuilder.DefaultSampleRate), ClipBuilder.DefaultSampleRate, () => Render().Samples);
+
+    private static AudioClip Render()
     {
         // The pad and the bass hold nothing above a kilohertz and the melody little above three, so they are
         // rendered at a quarter and a half of the output rate and mixed up to it.

@@ -21,6 +21,7 @@ public static class ShellBuilder
     {
         var exit = SceneBuild.Service<ExitConfirmation>(services, "exit_confirmation");
         exit.exitPopup = ExitPopup(canvas, exit);
+        if (canvas.GetComponent<BackKey>() is { } backKey) backKey.onHomeScreen = exit.OnBackOnHomeScreen;
         ShareNotice(canvas);
         RewardPanel(canvas);
         var sharer = SceneBuild.Service<share>(services, "share", s =>
@@ -35,7 +36,7 @@ public static class ShellBuilder
         if (popups?.FindChild(GameManager.LevelCompletePopupId)?.GetComponent<LevelCompletePopup>() is { } levelComplete &&
             home?.GetComponent<MainScreen>() is { } main)
             PromoStripBuilder.Build(levelComplete, main, sharer, OpenRating);
-        Splash();
+        Splash(canvas.GetComponent<Canvas>());
     }
 
     private static SceneObject ExitPopup(SceneObject canvas, ExitConfirmation exit)
@@ -125,7 +126,9 @@ public static class ShellBuilder
         var row = play?.Parent ?? home;
         float y = play?.Rect.AnchoredPosition.Y ?? 0;
         float side = (play?.Rect.SizeDelta.X ?? 600) / 2 + 110;
+        float landscapeSide = MainScreenBuilder.LandscapePlaySize.X / 2 + 110;
         var shareHolder = UiFactory.Node("share_holder", row, new Vector2(130, 130), new Vector2(-side, y));
+        UiFactory.Orient(shareHolder, new Vector2(-landscapeSide, y));
         var shareButton = UiFactory.IconButton(shareHolder, "share_button", IconKind.Share, 120, Vector2.Zero, Theme.Secondary, Theme.Text,
             sharer.OnAndroidTextSharingClick);
         shareHolder.AddComponent<ShareButton>(b =>
@@ -133,11 +136,12 @@ public static class ShellBuilder
             b.sharer = sharer;
             b.face = shareButton.Owner;
         });
-        UiFactory.IconButton(row, "rate_button", IconKind.Star, 120, new Vector2(side, y), Theme.Secondary, Theme.Coin, OpenRating);
+        var rate = UiFactory.IconButton(row, "rate_button", IconKind.Star, 120, new Vector2(side, y), Theme.Secondary, Theme.Coin, OpenRating);
+        UiFactory.Orient(rate.Owner, new Vector2(landscapeSide, y));
     }
 
     /// <summary>The backdrop, the logo and the title on a canvas above the game's, hidden a second after start.</summary>
-    private static void Splash()
+    private static void Splash(Canvas? game)
     {
         var root = SceneObject.CreateInactive("splash");
         root.AddComponent<Canvas>(c => c.SortingOrder = SplashSortingOrder);
@@ -150,7 +154,7 @@ public static class ShellBuilder
         });
         MainScreenBuilder.Logo(cover, new Vector2(0, 140));
         UiFactory.Label(cover, "splash_title", "Tessel", new Vector2(900, 170), new Vector2(0, -110), 150, Theme.Text, bold: true);
-        root.AddComponent<Splash>();
+        root.AddComponent<Splash>(s => s.covered = game);
         root.SetActive(true);
     }
 }

@@ -20,6 +20,7 @@ public static class StoreBuilder
     public static void Build(SceneObject screenObject, MainScreen screen)
     {
         var card = UiFactory.Anchored("store", screenObject, new Vector2(0.5f, 0), CardSize, new Vector2(0, 50 + CardSize.Y / 2));
+        UiFactory.Orient(card, RectPlacement.At(new Vector2(0.5f, 0.5f), CardSize, new Vector2(420, -75)));
         UiFactory.Picture(card, Theme.CardSprite(48), Theme.Card);
         float top = CardSize.Y / 2;
 

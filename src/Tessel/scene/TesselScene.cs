@@ -25,7 +25,12 @@ public static class TesselScene
         var game = SceneBuild.Service<GameManager>(services, "game_manager", g => ConfigureGame(g, GameHost.Current.Content));
 
         var canvasObject = SceneObject.CreateInactive("canvas");
-        canvasObject.AddComponent<Canvas>();
+        // A landscape window fits the reference turned on its side; no window shrinks the type below its floor.
+        canvasObject.AddComponent<Canvas>(c =>
+        {
+            c.MatchOrientation = true;
+            c.MinScaleFactor = Theme.MinTextPixels / Theme.MinTextSize;
+        });
         Backdrop(canvasObject);
 
         var screensRoot = Stretched("screens", canvasObject);
@@ -72,6 +77,7 @@ public static class TesselScene
             k.noticePanels.Add(saveNotice.Owner);
         });
         ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
+        KeyboardFocusRing(canvasObject);
         canvasObject.SetActive(true);
     }
 
@@ -108,6 +114,32 @@ public static class TesselScene
             i.Sprite = Sprite.Gradient(Theme.BackdropBottom);
             i.Color = Theme.BackdropTop;
             i.RaycastTarget = false;
+        });
+    }
+
+    /// <summary>The main action of each screen and popup, where the keys' focus starts: the first one a press can reach.</summary>
+    private static readonly string[] PrimaryButtons =
+    [
+        "exit_stay_button", "next_level_button", "back_to_packs_button", "unlock_button", "reward_ad_button", "ok_button", "settings_done_button",
+        "play_button",
+    ];
+
+    /// <summary>The button focus of the arrow keys, and its ring, drawn over everything on the canvas.</summary>
+    private static void KeyboardFocusRing(SceneObject canvas)
+    {
+        var ring = SceneObject.CreateInactive("focus_ring", canvas);
+        var image = ring.AddComponent<Image>(i =>
+        {
+            // The outline's opacity follows the fill's, so the fill is a faint wash rather than clear.
+            i.Color = Color.White.WithAlpha(0.06f);
+            i.RaycastTarget = false;
+        });
+        canvas.AddComponent<KeyboardFocus>(f =>
+        {
+            f.ring = image;
+            f.ringColor = Theme.Text;
+            foreach (var name in PrimaryButtons)
+                if (canvas.Scene.FindObject(name)?.GetComponent<Button>() is { } button) f.preferred.Add(button);
         });
     }
 

@@ -42,10 +42,14 @@ public static class Theme
     public const float BodySize = 38;
 
     /// <summary>
-    /// The smallest type size: 11 pixels in the smallest window the game supports (360 × 640, a third of the
-    /// reference canvas). Labels never shrink below it.
+    /// The smallest type size: 11 pixels in the smallest windows the game is laid out for (360 × 640, and
+    /// 640 × 360 in landscape: a third of the reference canvas). Labels never shrink below it, and the canvas
+    /// never scales below a third, so smaller windows show the game cut at its edges rather than smaller.
     /// </summary>
     public const float MinTextSize = 33;
+
+    /// <summary>The least height of type on screen, in pixels, at any window size.</summary>
+    public const float MinTextPixels = 11;
 
     public static Sprite CardSprite(float radius = 40) =>
         Sprite.Rounded(radius).WithShadow(Shadow, new Vector2(0, -10), 24);

@@ -11,6 +11,7 @@ public static class TopBarBuilder
 {
     public const float Height = 170;
     private const float ButtonSize = 110;
+    private const float HeaderWidth = 480;
 
     public static TopBar Build(SceneObject canvas, string settingsPopupId)
     {
@@ -22,7 +23,9 @@ public static class TopBarBuilder
             "pause_button", IconKind.Pause, ButtonSize, Vector2.Zero, Theme.Secondary, Theme.Text, () => PopupManager.Instance?.Show(settingsPopupId));
         pause.Owner.Parent!.SetActive(false);
 
-        var header = UiFactory.Label(bar, "header_text", "", new Vector2(600, 100), Vector2.Zero, TopBar.HeaderFontSize, Theme.Text, bold: true);
+        // As wide as the room between the buttons and the coin pill leaves; wider in a landscape window.
+        var header = UiFactory.Label(bar, "header_text", "", new Vector2(HeaderWidth, 100), Vector2.Zero, TopBar.HeaderFontSize, Theme.Text, bold: true);
+        UiFactory.Orient(header.Owner, RectPlacement.At(new Vector2(0.5f), new Vector2(1000, 100), Vector2.Zero));
         CoinCounter(UiFactory.Anchored("coins", bar, new Vector2(1, 0.5f), new Vector2(250, 96), new Vector2(-165, 0)));
 
         return bar.AddComponent<TopBar>(t =>

@@ -42,6 +42,22 @@ public static class UiFactory
         return o;
     }
 
+    /// <summary>
+    /// Gives the node a second placement for landscape windows; the one it has now is kept for portrait ones.
+    /// <paramref name="onChanged"/> (true for landscape) lets other settings follow the turn.
+    /// </summary>
+    public static OrientationLayout Orient(SceneObject o, RectPlacement landscape, Action<bool>? onChanged = null) =>
+        o.AddComponent<OrientationLayout>(l =>
+        {
+            l.portrait = RectPlacement.Of(o.Rect);
+            l.landscape = landscape;
+            l.OnOrientationChanged = onChanged;
+        });
+
+    /// <summary>Moves the node to <paramref name="position"/> in landscape windows, keeping its anchors and size.</summary>
+    public static OrientationLayout Orient(SceneObject o, Vector2 position) =>
+        Orient(o, RectPlacement.Of(o.Rect) with { AnchoredPosition = position });
+
     /// <summary>A picture that never takes taps.</summary>
     public static Image Picture(SceneObject o, Sprite sprite, Color color) =>
         o.AddComponent<Image>(i =>
@@ -104,19 +120,23 @@ public static class UiFactory
         button.OnClick.AddListener(onClick);
         o.AddComponent<ButtonSound>(s => s.soundId = SoundTable.ButtonClickId);
 
+        // The icon is held to the left end and the label spans the rest, so both follow the button when its width
+        // changes (another window shape), and the label never runs under the icon.
         float iconSize = size.Y * 0.5f;
         bool hasIcon = icon != IconKind.None;
         bool hasLabel = label.Length > 0;
         if (hasIcon)
         {
-            float x = hasLabel ? -size.X / 2 + size.Y * 0.55f : 0;
-            Icon(o, "icon", icon, iconSize, new Vector2(x, 0), textColor);
+            var image = Icon(o, "icon", icon, iconSize, hasLabel ? new Vector2(size.Y * 0.55f, 0) : Vector2.Zero, textColor);
+            if (hasLabel) image.Rect.AnchorMin = image.Rect.AnchorMax = new Vector2(0, 0.5f);
         }
         if (hasLabel)
         {
-            float inset = hasIcon ? size.Y * 0.45f : 0;
-            Label(o, "label", label, new Vector2(size.X - size.Y * 0.5f - inset, size.Y * 0.8f), new Vector2(inset / 2, 0),
+            float left = hasIcon ? size.Y * 0.9f : size.Y * 0.25f, right = size.Y * 0.25f;
+            var text = Label(o, "label", label, new Vector2(-(left + right), size.Y * 0.8f), new Vector2((left - right) / 2, 0),
                 Theme.ButtonTextSize, textColor, bold: true);
+            text.Rect.AnchorMin = new Vector2(0, 0.5f);
+            text.Rect.AnchorMax = new Vector2(1, 0.5f);
         }
         o.SetActive(true);
         return button;

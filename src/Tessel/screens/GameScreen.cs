@@ -1,11 +1,12 @@
 using System.Collections;
+using System.Numerics;
 using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
 
 /// <summary>
 /// The screen "game": the board, and the undo, redo, reset and hint controls. Undo and redo also answer
-/// Ctrl+Z, and Ctrl+Y or Ctrl+Shift+Z (the Command key on a Mac). Before a hint is bought the game looks
+/// Ctrl+Z, and Ctrl+Y or Ctrl+Shift+Z (the Command key on a Mac); the board can be played with the keys alone. Before a hint is bought the game looks
 /// whether the pieces placed still let the board be completed; when one of them is in the way it is shown and
 /// no coins are spent.
 /// </summary>
@@ -86,7 +87,13 @@ public class GameScreen : Screen
         var board = gameArea?.activeLevelData != null ? GameManager.Instance?.ActiveBoard : null;
         if (undoButton != null) undoButton.Interactable = board?.CanUndo == true;
         if (redoButton != null) redoButton.Interactable = board?.CanRedo == true;
-        if (board != null && IsInFront()) HandleShortcuts();
+        bool inFront = IsInFront();
+        if (!inFront) gameArea?.PutBackKeyHeldPiece();
+        if (board != null && inFront)
+        {
+            HandleShortcuts();
+            HandleBoardKeys();
+        }
     }
 
     private void ContinueHint()
@@ -119,6 +126,27 @@ public class GameScreen : Screen
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (Input.GetKeyDown(Key.Z)) (shift ? (Action)OnRedoClicked : OnUndoClicked)();
         else if (Input.GetKeyDown(Key.Y)) OnRedoClicked();
+    }
+
+    /// <summary>
+    /// Keyboard play: Tab (Shift+Tab back) or a number key holds a piece over the board, the arrows move it from
+    /// cell to cell, Enter or Space drops it where its preview shows, Escape puts it back. The keys used here are
+    /// taken, so the back key and the button focus do not act on them too.
+    /// </summary>
+    private void HandleBoardKeys()
+    {
+        var area = gameArea!;
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (Input.UseKeyDown(Key.Tab)) area.HoldNextPieceByKeys(shift ? -1 : 1);
+        for (int i = 0; i < 10; i++)
+            if (Input.UseKeyDown(Key.Digit0 + (i + 1) % 10)) area.HoldPieceByKeys(i);
+        if (area.KeyHeldPiece == null) return;
+        if (Input.UseKeyDown(Key.Left)) area.MoveKeyHeldPiece(-Vector2.UnitX);
+        if (Input.UseKeyDown(Key.Right)) area.MoveKeyHeldPiece(Vector2.UnitX);
+        if (Input.UseKeyDown(Key.Up)) area.MoveKeyHeldPiece(Vector2.UnitY);
+        if (Input.UseKeyDown(Key.Down)) area.MoveKeyHeldPiece(-Vector2.UnitY);
+        if (Input.UseKeyDown(Key.Enter) | Input.UseKeyDown(Key.Space)) area.DropKeyHeldPiece();
+        else if (Input.UseKeyDown(Key.Escape)) area.PutBackKeyHeldPiece();
     }
 
     private void ShowNotice(string message)

@@ -6,7 +6,8 @@ namespace Veltrix.Tessel;
 /// <summary>
 /// The popup "level_complete": names the completed level, shows the progress towards the next gift as a bar and as
 /// "count / total", fills the bar when the completion is a first one and, when a gift is awarded, opens the gift box
-/// in a layer over the whole popup. Its buttons lead to the next level or back to the menus.
+/// in a layer over the whole popup. Three stars tell how it was solved (each hint used costs a star). Its buttons lead
+/// to the next level or back to the menus.
 /// </summary>
 public class LevelCompletePopup : Popup
 {
@@ -21,6 +22,12 @@ public class LevelCompletePopup : Popup
     public CanvasGroup giftAnimContainer = null!;
     public CanvasGroup giftAnimBkgFade = null!;
     public Text levelCompleteText = null!;
+
+    /// <summary>The three stars, from the left: a level solved without hints earns all three, each hint used costs one, never below one.</summary>
+    public Image[] stars = [];
+    public Text? starsCaption;
+    public Color starEarnedColor = Color.White;
+    public Color starMissedColor = Color.Black;
 
     /// <summary>The gift sequence while it runs.</summary>
     public Routine? giveGiftAnimRoutine;
@@ -46,6 +53,7 @@ public class LevelCompletePopup : Popup
         int from = input.NextLevelIndex % levelsPerGift;
         int to = input.GiftAwarded ? levelsPerGift : input.LevelNumber % levelsPerGift;
         SetLevelTitle();
+        SetStars();
 
         if (input.FirstCompletion)
         {
@@ -113,7 +121,43 @@ public class LevelCompletePopup : Popup
         giftAnimContainer.Owner.SetActive(false);
         giftAnimContainer.Alpha = 1;
         giveGiftAnimRoutine = null;
+        // The box goes back to the end of the bar, closed, for the next gift.
+        giftBox.ResetUI();
     }
+
+    /// <summary>
+    /// Goes on to the next level: the popup is gone at once rather than fading out over the new level's board,
+    /// which the game sets up while the popup closes.
+    /// </summary>
+    public void CloseForNextLevel(string action)
+    {
+        HideWithAction(action);
+        if (UIAnimation.GetAnimation(Owner, UIAnimation.Type.Alpha) is { } fade) fade.duration = 0;
+        CG.Alpha = 0;
+    }
+
+    /// <summary>
+    /// Stars earned for the level just completed: three less one per hint shown on it, at least one; none for a level
+    /// skipped (its pieces are not all on the board). The caption says why.
+    /// </summary>
+    private void SetStars()
+    {
+        var record = GameManager.Instance?.ActiveLevelSaveData;
+        int hints = record?.hintsPlaced.Count ?? 0;
+        bool skipped = record != null && record.placedCellPositions.Exists(cell => cell == null);
+        int earned = skipped ? 0 : Math.Max(1, stars.Length - hints);
+        for (int i = 0; i < stars.Length; i++) stars[i].Color = i < earned ? starEarnedColor : starMissedColor;
+        if (starsCaption != null) starsCaption.Value = skipped ? SkippedCaption : StarsCaption(hints);
+    }
+
+    public const string SkippedCaption = "Skipped";
+
+    public static string StarsCaption(int hintsUsed) => hintsUsed switch
+    {
+        0 => "Solved without hints",
+        1 => "1 hint used",
+        _ => string.Format("{0} hints used", hintsUsed),
+    };
 
     private void SetLevelTitle()
     {

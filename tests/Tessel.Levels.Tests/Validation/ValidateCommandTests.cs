@@ -82,6 +82,19 @@ public class ValidateCommandTests
         Assert.Contains("levels/square/easy: pack \"t\" has no level files", output);
     }
 
+    [Theory]
+    [InlineData(new[] { "valdate" }, "Did you mean one of the following?")]
+    [InlineData(new[] { "solve", "level.txt", "--cap", "0" }, "--cap needs a positive integer")]
+    [InlineData(new[] { "solve" }, "Required argument missing for command: 'solve'")]
+    [InlineData(new[] { "stats", "a", "b" }, "Unrecognized command or argument 'b'")]
+    public void A_mistyped_verb_or_a_bad_argument_is_named_before_the_usage_text(string[] args, string message)
+    {
+        var error = new StringWriter();
+        Assert.Equal(Cli.BadUsage, Cli.Run(args, new StringWriter(), error));
+        Assert.Contains(message, error.ToString());
+        Assert.Contains("Commands:", error.ToString());
+    }
+
     [Fact]
     public void Bad_usage_is_refused_with_the_usage_text()
     {

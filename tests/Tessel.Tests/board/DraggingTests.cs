@@ -73,7 +73,8 @@ public class DraggingTests
         Assert.Same(f.Area.gridPlacedHintsContainer.Owner, preview.tileContainer.Owner.Parent);
         Near(f.CellOnScreen(2, 0), preview.tiles[0].RectT.WorldCenter);
         Assert.Equal(f.Area.shapePlacementAlpha, preview.tileContainer.Owner.GetComponent<CanvasGroup>()!.Alpha);
-        Assert.Equal(piece.tiles[0].tileBkg.Color, preview.tiles[0].tileBkg.Color);
+        Assert.Equal(f.Area.previewColor, preview.tiles[0].tileBkg.Color);
+        Assert.NotEqual(piece.tiles[0].tileBkg.Color, preview.tiles[0].tileBkg.Color);
         Assert.Equal(0, f.CoveredCellCount());
 
         f.Host.Move(f.FingerFor(Domino, f.CellOnScreen(4, 0)));

@@ -28,7 +28,7 @@ public class GridGeometryTests
     public void Cells_are_drawn_where_the_layout_puts_them(LevelData.LevelType type, bool horizontal, int columns, int rows, float width, float height, int maxCellSize)
     {
         using var f = new BoardFixture();
-        f.Area.gridContainer.SizeDelta = new Vector2(width, height);
+        f.Area.gridContainer.SetSize(new Vector2(width, height));
         f.Area.maxCellSize = maxCellSize;
         f.Start(BoardFixture.FullLevel(type, horizontal, columns, rows));
         var layout = new BoardLayout(f.Level.Parsed, new Vector2(width, height), maxCellSize);
@@ -71,7 +71,7 @@ public class GridGeometryTests
     public void Square_example_after_centring()
     {
         using var f = new BoardFixture();
-        f.Area.gridContainer.SizeDelta = new Vector2(1000, 800);
+        f.Area.gridContainer.SetSize(new Vector2(1000, 800));
         f.Area.maxCellSize = 150;
         f.Start(BoardFixture.FullLevel(Square, false, 5, 4));
         Near(new Vector2(-300, 225), Position(f, 0, 0));
@@ -95,7 +95,7 @@ public class GridGeometryTests
     public void Blank_cells_draw_nothing_and_do_not_count_for_centring_and_blocks_are_not_placeable()
     {
         using var f = new BoardFixture();
-        f.Area.gridContainer.SizeDelta = new Vector2(1000, 800);
+        f.Area.gridContainer.SetSize(new Vector2(1000, 800));
         f.Area.maxCellSize = 150;
         f.Start(BoardFixture.LevelText(Square, false,
             "2 2 1 2 0",
@@ -119,7 +119,7 @@ public class GridGeometryTests
     public void A_level_of_type_square_ignores_the_orientation_field()
     {
         using var f = new BoardFixture();
-        f.Area.gridContainer.SizeDelta = new Vector2(1000, 800);
+        f.Area.gridContainer.SetSize(new Vector2(1000, 800));
         f.Area.maxCellSize = 150;
         f.Start(BoardFixture.FullLevel(Square, true, 5, 4));
         Near(new Vector2(600, -450), Position(f, 4, 3) - Position(f, 0, 0));

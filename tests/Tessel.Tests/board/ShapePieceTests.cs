@@ -34,7 +34,7 @@ public class ShapePieceTests
             (size.X - slots.Spacing.X * 4 - slots.Padding.Left - slots.Padding.Right) / 5,
             (size.Y - slots.Spacing.Y - slots.Padding.Top - slots.Padding.Bottom) / 2);
         Assert.Equal(expected, slots.CellSize);
-        Assert.Equal(new Vector2(177.6f, 208), slots.CellSize);
+        Assert.Equal(new Vector2(189.6f, 213), slots.CellSize);
     }
 
     /// <summary>Pieces built from the scene's templates take the layout of their board kind (checked in the core's own tests).</summary>
@@ -68,6 +68,22 @@ public class ShapePieceTests
         Assert.Equal(new[] { SpriteShape.TriangleDown, SpriteShape.Triangle, SpriteShape.TriangleDown }, shapes);
     }
 
+    /// <summary>The first guess of rows and columns stays unless another grid lets every piece rest larger.</summary>
+    [Theory]
+    // pieces (w, h of each), area w, area h → columns, rows: three small pieces take three wide slots rather than
+    // four; seven large ones keep four columns in a wide tray and take three in a square one
+    [InlineData(new[] { 100f, 100, 100, 100, 100, 100 }, 960, 420, 3, 1)]
+    [InlineData(new[] { 100f, 100, 100, 100, 100, 100, 100, 100, 100, 100 }, 960, 420, 4, 2)]
+    [InlineData(new[] { 300f, 300, 300, 300, 300, 300, 300, 300, 300, 300, 300, 300, 300, 300 }, 960, 420, 4, 2)]
+    [InlineData(new[] { 300f, 300, 300, 300, 300, 300, 300, 300, 300, 300, 300, 300, 300, 300 }, 660, 700, 3, 3)]
+    [InlineData(new[] { 400f, 100, 100, 300, 300, 200 }, 912, 396, 3, 1)]
+    public void The_slots_take_the_grid_that_lets_the_pieces_rest_largest(float[] sides, float width, float height, int columns, int rows)
+    {
+        var sizes = new Vector2[sides.Length / 2];
+        for (int i = 0; i < sizes.Length; i++) sizes[i] = new Vector2(sides[2 * i], sides[2 * i + 1]);
+        Assert.Equal((columns, rows), SlotLayout.BestGrid(sizes, new Vector2(width, height), new Vector2(12, 12), 4));
+    }
+
     [Theory]
     [InlineData(300, 100, 200, 150, 200f / 300)]
     [InlineData(100, 300, 200, 150, 150f / 300)]
@@ -86,7 +102,9 @@ public class ShapePieceTests
         var cell = f.Area.shapesContainer.CellSize;
         float expected = f.Area.shapeObjects.Min(p => SlotLayout.FittingScale(p.tileContainer.SizeDelta, cell));
         Assert.Equal(expected, f.Area.shapeScale);
-        Assert.Equal(cell.X / 400, f.Area.shapeScale);
+        // Three columns let these pieces rest larger than the four of the first guess; the upright three decides.
+        Assert.Equal(3, f.Area.shapesContainer.ColumnCount);
+        Assert.Equal(cell.Y / 300, f.Area.shapeScale);
         for (int i = 0; i < f.Area.shapeObjects.Count; i++)
         {
             var piece = f.Piece(i);

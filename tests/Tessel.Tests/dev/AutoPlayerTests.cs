@@ -5,18 +5,25 @@ namespace Veltrix.Tessel.Tests.Dev;
 public class AutoPlayerTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void The_bot_plays_consecutive_levels_of_a_bundle_by_dragging_and_tapping_next_sitting_through_the_ads(int bundle)
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    public void The_bot_plays_consecutive_levels_of_a_bundle_by_dragging_and_tapping_next_or_by_keys_alone_sitting_through_the_ads(int bundle, bool keys)
     {
         using var log = new LogCapture();
         using var game = new GameSceneHost(ads: true);
         var manager = game.Game;
         var pack = manager.BundleInfos[bundle].packInfos[1];
         manager.StartLevel(pack, pack.LevelDatas[0]);
-        var bot = game.Find("services").AddComponent<AutoPlayer>(a => a.levelsToPlay = 3);
+        var bot = game.Find("services").AddComponent<AutoPlayer>(a =>
+        {
+            a.levelsToPlay = 3;
+            a.useKeys = keys;
+        });
 
         Assert.True(game.Host.StepUntil(() => bot.Finished, TimeSpan.FromSeconds(60)));
 
@@ -27,13 +34,15 @@ public class AutoPlayerTests
         Assert.True(game.Host.HasQuit);
     }
 
-    [Fact]
-    public void From_the_home_screen_the_bot_walks_to_the_first_open_level_through_the_bundles_and_the_list()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void From_the_home_screen_the_bot_walks_to_the_first_open_level_through_the_bundles_and_the_list(bool keys)
     {
         using var log = new LogCapture();
         using var game = new GameSceneHost(ads: true);
         game.Game.packLastCompletedLevel["square-beginner"] = 99;
-        game.Find("services").AddComponent<AutoPlayer>();
+        game.Find("services").AddComponent<AutoPlayer>(a => a.useKeys = keys);
 
         Assert.True(game.Host.StepUntil(() => game.Game.packLastCompletedLevel.ContainsKey("square-easy"), TimeSpan.FromSeconds(60)));
 

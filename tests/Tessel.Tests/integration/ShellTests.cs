@@ -36,7 +36,7 @@ public class ShellTests
     }
 
     [Fact]
-    public void Escape_asks_before_leaving_on_the_home_screen_only_and_a_popup_takes_the_escape_first()
+    public void Escape_asks_before_leaving_on_the_home_screen_only_a_second_escape_stays_and_a_popup_takes_the_escape_first()
     {
         using var game = new IntegrationScene("", "");
         var exit = game.Scene.Find("exit_popup");
@@ -48,10 +48,13 @@ public class ShellTests
         Assert.Equal(1f, exit.GetComponent<CanvasGroup>()!.Alpha);
         game.Host.KeyDown(Key.Escape);
         game.Host.Step();
+        Assert.False(exit.ActiveSelf);
+        game.Host.KeyDown(Key.Escape);
+        game.Host.Step();
         Assert.True(exit.ActiveSelf);
         game.Scene.Tap("exit_stay_button");
         Assert.False(exit.ActiveSelf);
-        Assert.Equal(new[] { "App_exit_no" }, Firebase().Where(n => n.StartsWith("App_exit")));
+        Assert.Equal(new[] { "App_exit_no", "App_exit_no" }, Firebase().Where(n => n.StartsWith("App_exit")));
 
         game.Scene.Tap("play_button");
         game.Host.Step(SettleFrames);

@@ -39,6 +39,58 @@ public class GameSceneTests
         Assert.Empty(small);
     }
 
+    /// <summary>
+    /// Every label showing on each screen and popup, measured as laid out: its font size (or, when it may shrink to
+    /// fit, the size it may shrink to) times its scale on screen, in the smallest portrait and landscape windows.
+    /// </summary>
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(640, 360)]
+    public void No_label_showing_on_any_screen_or_popup_is_drawn_below_11_pixels_in_the_smallest_windows(int width, int height)
+    {
+        using var game = new GameSceneHost();
+        game.Host.Resize(width, height);
+        game.Host.Step();
+        var path = new Screens.ScreenPath(game);
+        var canvas = game.Find("canvas");
+        var labels = new List<Veltrix.Engine.Text>();
+        var small = new List<string>();
+        int measured = 0;
+        var seen = new List<string>();
+        void Look(string where)
+        {
+            game.Host.StepSeconds(1);
+            seen.Add(where + " on " + game.Screens.CurrentScreenId);
+            labels.Clear();
+            canvas.GetComponentsInChildren(labels);
+            foreach (var label in labels)
+            {
+                if (label.Value.Length == 0 || Veltrix.Engine.CanvasGroup.AlphaInHierarchy(label.Owner) < 0.01f) continue;
+                float units = label.ShrinkToFit ? Math.Min(label.FontSize, label.MinFontSize) : label.FontSize;
+                float scale = System.Numerics.Vector2.TransformNormal(System.Numerics.Vector2.UnitY, label.Owner.Rect.WorldMatrix).Length();
+                measured++;
+                if (units * scale < 10.99f) small.Add($"{where}: {label.Owner.Name} '{label.Value}' {units * scale:0.0} px");
+            }
+        }
+
+        Look("home");
+        path.OpenBundles();
+        Look("bundles");
+        path.OpenPack("square-easy");
+        Look("level list");
+        path.TapLevel(0);
+        Look("game");
+        path.SolveByDragging();
+        Look("level complete");
+        path.Tap("levels_button");
+        path.TapLevel(1);
+        path.Tap("pause_button");
+        Look("settings");
+
+        Assert.True(measured > 60, $"only {measured} labels measured: {string.Join(", ", seen)}");
+        Assert.Empty(small);
+    }
+
     [Fact]
     public void The_s_key_captures_the_screen_into_the_data_folder_named_by_the_time()
     {

@@ -108,6 +108,11 @@ public class LevelCompletePopupTests
         Assert.False(s.Layer.ActiveSelf);
         Assert.Equal(1f, s.Popup.giftAnimContainer.Alpha);
         Assert.Null(s.Popup.giveGiftAnimRoutine);
+        // The box is back at the end of the bar, closed, for the next gift.
+        Assert.Same(s.RestParent, box.Owner.Parent);
+        Assert.Equal(s.RestPosition, box.Rect.AnchoredPosition);
+        Assert.True(box.giftTop.Owner.ActiveSelf && box.giftBase.Owner.ActiveSelf);
+        Assert.False(box.giftContainer.Owner.ActiveSelf);
 
         s.StepTo(8);
         Assert.Single(s.Played);
@@ -135,11 +140,38 @@ public class LevelCompletePopupTests
         var close = Assert.Single(s.Closes);
         Assert.False(close.Cancelled);
         Assert.Equal(new object[] { action }, close.OutData);
-        Assert.Equal(Popup.State.Hidding, s.Popup.state);
         Assert.Empty(s.Popups.activePopups);
+        // Going on to the next level, the popup is gone at once instead of fading out over the next level's board.
+        bool atOnce = action == LevelCompletePopupBuilder.NextLevelAction;
+        Assert.Equal(atOnce ? Popup.State.Hidden : Popup.State.Hidding, s.Popup.state);
         s.Host.StepSeconds(LevelCompletePopupBuilder.AnimDuration);
         Assert.Equal(Popup.State.Hidden, s.Popup.state);
         Assert.False(s.Popup.Owner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, true, 3, "Solved without hints")]
+    [InlineData(1, true, 2, "1 hint used")]
+    [InlineData(2, true, 1, "2 hints used")]
+    [InlineData(3, true, 1, "3 hints used")]
+    [InlineData(1, false, 0, "Skipped")]
+    public void The_stars_tell_how_many_hints_the_level_took_and_a_skipped_level_earns_none(int hints, bool solved, int earned, string caption)
+    {
+        using var s = new LevelCompleteScene();
+        var level = new LevelData(new TextAsset("level", Board.BoardFixture.LevelText(LevelData.LevelType.Square, false, "2 3 4 5")), "pack", 0);
+        var record = new LevelSaveData(level);
+        for (int i = 0; i < hints; i++) record.hintsPlaced.Add(i);
+        if (solved)
+            for (int i = 0; i < level.Shapes.Count; i++) record.placedCellPositions[i] = level.Shapes[i].Anchor;
+        s.Game.ActiveLevelData = level;
+        s.Game.ActiveLevelSaveData = record;
+
+        s.Open(3, Data(false, true, false, 2, 3));
+
+        Assert.Equal(caption, s.Popup.starsCaption!.Value);
+        Assert.Equal(3, s.Popup.stars.Length);
+        Assert.Equal(earned, s.Popup.stars.Count(star => star.Color == s.Popup.starEarnedColor));
+        Assert.All(s.Popup.stars.Skip(earned), star => Assert.Equal(s.Popup.starMissedColor, star.Color));
     }
 
     [Fact]

@@ -65,8 +65,9 @@ public class PopupTests
         Assert.Equal(0.125f, popup.CG.Alpha);
         s.Host.Step(2);
         Assert.Equal(Popup.State.Hidden, popup.state);
-        Assert.Equal(0.5f, panel.LocalScale.X, 5);
-        Assert.Equal(0.5f, panel.LocalScale.Y, 5);
+        // The back key is read after the frame's animations, so the zoom stops where that frame left it.
+        Assert.Equal(0.75f, panel.LocalScale.X, 5);
+        Assert.Equal(0.75f, panel.LocalScale.Y, 5);
 
         s.Popups.Show("settings");
         Assert.Equal(0f, panel.LocalScale.X);

@@ -1,35 +1,36 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+
 namespace Veltrix.Tessel.Levels.Commands;
 
-/// <summary>The tool's command line: a verb and its arguments. Exit codes: 0 done, 1 problems found, 2 bad usage.</summary>
+/// <summary>
+/// The tool's command line, read with System.CommandLine: a verb and its arguments, with help and suggestions for a
+/// mistyped verb. Exit codes: 0 done, 1 problems found, 2 bad usage.
+/// </summary>
 public static class Cli
 {
     public const int Ok = 0, ProblemsFound = 1, BadUsage = 2;
 
-    private const string Usage =
-        "Tessel level tool\n" +
-        "  generate <seed> <folder> [--catalogue FILE]  make every pack's levels into <folder>/levels (catalogue: content/catalogue.json)\n" +
-        "  validate [folder]                            check every level file under the folder (default: content)\n" +
-        "  stats [folder]                               board sizes, pieces, solutions and solver effort per pack (default: content)\n" +
-        "  solve <file> [--cap N]                       count a level's solutions (up to N, default 100) and show the first\n";
-
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
+        var root = Command(output, error);
+        if (args is ["help"]) args = ["--help"];
+        if (args.Length == 0)
         {
-            output.Write(Usage);
-            return args.Length == 0 ? BadUsage : Ok;
+            output.Write(Usage(root));
+            return BadUsage;
         }
-        var rest = args[1..];
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            if (result.Action is ParseErrorAction action) action.ShowHelp = false;
+            var messages = new StringWriter();
+            result.Invoke(new InvocationConfiguration { Output = messages, Error = messages });
+            return Fail(error, messages.ToString().Trim(), root);
+        }
         try
         {
-            return args[0] switch
-            {
-                "generate" => GenerateCommand.Run(rest, output, error),
-                "validate" => ValidateCommand.Run(rest, output, error),
-                "stats" => StatsCommand.Run(rest, output, error),
-                "solve" => SolveCommand.Run(rest, output, error),
-                _ => Fail(error, $"unknown verb \"{args[0]}\""),
-            };
+            return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
         }
         catch (IOException e)
         {
@@ -43,20 +44,62 @@ public static class Cli
         }
     }
 
-    public static int Fail(TextWriter error, string message)
+    /// <summary>Bad usage: the message, then the usage text.</summary>
+    public static int Fail(TextWriter error, string message) => Fail(error, message, Command(TextWriter.Null, error));
+
+    private static int Fail(TextWriter error, string message, RootCommand root)
     {
         error.WriteLine($"error: {message}");
-        error.Write(Usage);
+        error.Write(Usage(root));
         return BadUsage;
     }
 
-    /// <summary>The value after <paramref name="name"/> in <paramref name="args"/>, which then loses both; null when absent.</summary>
-    public static string? TakeOption(List<string> args, string name)
+    private static string Usage(RootCommand root)
     {
-        int i = args.IndexOf(name);
-        if (i < 0 || i + 1 >= args.Count) return null;
-        string value = args[i + 1];
-        args.RemoveRange(i, 2);
-        return value;
+        var text = new StringWriter();
+        root.Parse("--help").Invoke(new InvocationConfiguration { Output = text });
+        return text.ToString();
     }
+
+    /// <summary>The four verbs, each with its arguments, running its command with the given writers.</summary>
+    private static RootCommand Command(TextWriter output, TextWriter error)
+    {
+        var seed = new Argument<int>("seed") { Description = "the generator's seed (an integer): the same seed makes the same levels" };
+        var folder = new Argument<string>("folder") { Description = "where the levels go: <folder>/levels" };
+        var catalogue = new Option<string>("--catalogue")
+        {
+            HelpName = "FILE", Description = "the catalogue of bundles and packs", DefaultValueFactory = _ => GenerateCommand.DefaultCatalogue,
+        };
+        var generate = new Command("generate", "make every pack's levels") { seed, folder, catalogue };
+        generate.SetAction(r => GenerateCommand.Run(r.GetValue(seed), r.GetValue(folder)!, r.GetValue(catalogue)!, output, error));
+
+        var validateFolder = ContentFolder();
+        var validate = new Command("validate", "check every level file under the folder") { validateFolder };
+        validate.SetAction(r => ValidateCommand.Run(r.GetValue(validateFolder)!, output, error));
+
+        var statsFolder = ContentFolder();
+        var stats = new Command("stats", "board sizes, pieces, solutions and solver effort per pack") { statsFolder };
+        stats.SetAction(r => StatsCommand.Run(r.GetValue(statsFolder)!, output, error));
+
+        var file = new Argument<string>("file") { Description = "a level file" };
+        var cap = new Option<int>("--cap") { HelpName = "N", Description = "stop counting at N solutions", DefaultValueFactory = _ => SolveCommand.DefaultCap };
+        cap.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 1) r.AddError("--cap needs a positive integer");
+        });
+        var solve = new Command("solve", "count a level's solutions and show the first") { file, cap };
+        solve.SetAction(r => SolveCommand.Run(r.GetValue(file)!, r.GetValue(cap), output, error));
+
+        var root = new RootCommand("Tessel level tool") { generate, validate, stats, solve };
+        for (int i = root.Options.Count - 1; i >= 0; i--)
+            if (root.Options[i] is VersionOption) root.Options.RemoveAt(i);
+        return root;
+    }
+
+    private static Argument<string> ContentFolder() => new("folder")
+    {
+        Description = $"the content folder (default: {ValidateCommand.DefaultFolder})",
+        Arity = ArgumentArity.ZeroOrOne,
+        DefaultValueFactory = _ => ValidateCommand.DefaultFolder,
+    };
 }

@@ -10,13 +10,8 @@ public static class GenerateCommand
 {
     public const string DefaultCatalogue = "content/catalogue.json";
 
-    public static int Run(string[] arguments, TextWriter output, TextWriter error)
+    public static int Run(int seed, string folder, string catalogue, TextWriter output, TextWriter error)
     {
-        var args = arguments.ToList();
-        string catalogue = Cli.TakeOption(args, "--catalogue") ?? DefaultCatalogue;
-        if (args.Count != 2 || !int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
-            return Cli.Fail(error, "generate needs a seed (an integer) and an output folder");
-        string folder = args[1];
 
         var problems = new List<string>();
         var packs = ToolCatalogue.Read(catalogue, problems);

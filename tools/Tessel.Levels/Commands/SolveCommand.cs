@@ -10,15 +10,8 @@ public static class SolveCommand
 {
     public const int DefaultCap = 100;
 
-    public static int Run(string[] arguments, TextWriter output, TextWriter error)
+    public static int Run(string path, int cap, TextWriter output, TextWriter error)
     {
-        var args = arguments.ToList();
-        string? capText = Cli.TakeOption(args, "--cap");
-        int cap = DefaultCap;
-        if (capText != null && (!int.TryParse(capText, NumberStyles.Integer, CultureInfo.InvariantCulture, out cap) || cap < 1))
-            return Cli.Fail(error, "--cap needs a positive integer");
-        if (args.Count != 1) return Cli.Fail(error, "solve needs one level file");
-        string path = args[0];
         if (!File.Exists(path)) return Cli.Fail(error, $"there is no file \"{path}\"");
 
         var level = new LevelData(new TextAsset(path, File.ReadAllText(path)), Path.GetFileNameWithoutExtension(path), 0);

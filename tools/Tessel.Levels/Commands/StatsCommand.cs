@@ -7,10 +7,8 @@ namespace Veltrix.Tessel.Levels.Commands;
 /// <summary>stats [folder]: per pack, board sizes, piece counts and sizes, solution counts and solver effort.</summary>
 public static class StatsCommand
 {
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public static int Run(string folder, TextWriter output, TextWriter error)
     {
-        if (args.Length > 1) return Cli.Fail(error, "stats takes at most one folder");
-        string folder = args.Length == 1 ? args[0] : ValidateCommand.DefaultFolder;
         if (!Directory.Exists(folder)) return Cli.Fail(error, $"there is no folder \"{folder}\"");
 
         var scan = ContentScan.Run(folder);

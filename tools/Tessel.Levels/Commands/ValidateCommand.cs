@@ -7,10 +7,8 @@ public static class ValidateCommand
 {
     public const string DefaultFolder = "content";
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public static int Run(string folder, TextWriter output, TextWriter error)
     {
-        if (args.Length > 1) return Cli.Fail(error, "validate takes at most one folder");
-        string folder = args.Length == 1 ? args[0] : DefaultFolder;
         if (!Directory.Exists(folder)) return Cli.Fail(error, $"there is no folder \"{folder}\"");
 
         var scan = ContentScan.Run(folder);

@@ -24,8 +24,11 @@ public sealed class ClipBuilder
     {
         SampleRate = sampleRate;
         this.loop = loop;
-        samples = new float[Math.Max(1, (int)MathF.Round(seconds * sampleRate))];
+        samples = new float[SampleCount(seconds, sampleRate)];
     }
+
+    /// <summary>How many samples a clip of <paramref name="seconds"/> has at <paramref name="sampleRate"/>.</summary>
+    public static int SampleCount(float seconds, int sampleRate) => Math.Max(1, (int)MathF.Round(seconds * sampleRate));
 
     public int SampleRate { get; }
     public int Length => samples.Length;

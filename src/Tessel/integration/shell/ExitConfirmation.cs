@@ -3,8 +3,9 @@ using Veltrix.Engine;
 using Veltrix.Tessel.Platform;
 
 /// <summary>
-/// Asks before the game is left from the home screen: Escape there (when no popup is open) and the window's close
-/// button there show <see cref="exitPopup"/>; elsewhere Escape goes back and the close button quits as usual.
+/// Asks before the game is left from the home screen: the back key there (when nothing is open over the screen; the
+/// back key calls <see cref="OnBackOnHomeScreen"/>) and the window's close button there show <see cref="exitPopup"/>;
+/// elsewhere the close button quits as usual.
 /// Confirming quits through the normal shutdown, so the game is saved.
 /// </summary>
 public class ExitConfirmation : Component
@@ -29,9 +30,11 @@ public class ExitConfirmation : Component
         if (onQuitRequested != null && GameHost.HasCurrent) Application.QuitRequested -= onQuitRequested;
     }
 
-    protected override void OnUpdate()
+    /// <summary>The back key on the home screen, with nothing open over it, asks before leaving; pressed again, it stays.</summary>
+    public void OnBackOnHomeScreen()
     {
-        if (Input.GetKeyDown(Key.Escape) && OnHomeScreen() && !AnyPopupOpen()) Show();
+        if (IsShown) cancelExit();
+        else Show();
     }
 
     public void confirmExit()
@@ -68,17 +71,4 @@ public class ExitConfirmation : Component
 
     private static bool OnHomeScreen() =>
         ScreenManager.Exists() && ScreenManager.Instance!.CurrentScreenId == ScreenManager.Instance.HomeScreenId;
-
-    /// <summary>
-    /// A popup is open, or still closing in this frame (so the Escape that closed it does not also open this one),
-    /// or the no-video notice is up (the key closes that first).
-    /// </summary>
-    private static bool AnyPopupOpen()
-    {
-        if (CurrencyManager.Exists() && CurrencyManager.Instance!.noAdPanel is { ActiveSelf: true }) return true;
-        if (!PopupManager.Exists()) return false;
-        foreach (var info in PopupManager.Instance!.popupInfos)
-            if (info.popup != null && info.popup.Owner.ActiveSelf) return true;
-        return false;
-    }
 }

@@ -89,7 +89,7 @@ public sealed class AdOverlay : Component
             onUserEarnedReward?.Invoke(new AdReward(network.Settings.rewardType, network.Settings.rewardAmount));
         }
         Refresh();
-        if (Scene.Events.IsKeyDown(Key.Escape, this)) Close();
+        if (Scene.Events.UseKeyDown(Key.Escape, this)) Close();
     }
 
     protected override void OnDestroyed() => ModalLayer.ReleaseKeyboard(this);

@@ -59,7 +59,7 @@ public sealed class PurchaseSheet : Component
     {
         if (Product == null) return;
         if (IsProcessing && Scene.Time.Now >= processedAt) store.Processed(Close());
-        else if (Scene.Events.IsKeyDown(Key.Escape, this)) Cancel();
+        else if (Scene.Events.UseKeyDown(Key.Escape, this)) Cancel();
     }
 
     protected override void OnDestroyed() => ModalLayer.ReleaseKeyboard(this);
