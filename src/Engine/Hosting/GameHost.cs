@@ -138,6 +138,9 @@ public abstract class GameHost : IDisposable
 
     public void Release(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Up, pointerId, position);
 
+    /// <summary>Queues mouse-wheel notches at a screen position (negative notches scroll toward the end of a list).</summary>
+    public void Scroll(Vector2 position, float notches) => Scene.Events.EnqueuePointer(RawPointerKind.Scroll, -100, position, new Vector2(0, notches));
+
     /// <summary>Queues a key press, as a keyboard would; it reads as down in the next frame.</summary>
     public void KeyDown(Key key) => Scene.Events.EnqueueKey(key);
 

@@ -72,8 +72,6 @@ public sealed class HeadlessHost : GameHost
 
     // ---- input ----
 
-    public void Scroll(Vector2 position, float notches) => Scene.Events.EnqueuePointer(RawPointerKind.Scroll, -100, position, new Vector2(0, notches));
-
     /// <summary>Types text as a keyboard would, '\b' for a backspace; the focused text field gets it next frame (up to <see cref="EventSystem.MaxTextPerFrame"/> characters a frame).</summary>
     public void Type(string text)
     {

@@ -92,7 +92,7 @@ public class AutoPlayer : Component
                 Choose(NextPackRow(), now);
                 return;
             case "pack_levels":
-                Choose(NextLevelCell(), now);
+                ChooseNextLevel(now);
                 return;
         }
         if (board == null) board = Scene.FindFirst<GameArea>();
@@ -262,21 +262,39 @@ public class AutoPlayer : Component
         return null;
     }
 
-    /// <summary>The cell in view of the first level of the list that is open and not completed.</summary>
-    private SceneObject? NextLevelCell()
+    /// <summary>
+    /// Taps the first level of the list that is open and not completed once its cell is in view; until then scrolls
+    /// toward it as a player would: the wheel with the mouse, the arrows (which move the focus and the list) by keys.
+    /// </summary>
+    private void ChooseNextLevel(double now)
     {
         var screen = Scene.FindFirst<LevelListScreen>();
         var game = GameManager.Instance;
-        if (screen == null || game == null) return null;
+        var levels = screen?.currentPackInfo?.LevelDatas;
+        int next = levels == null || game == null ? -1 : levels.FindIndex(l => !game.IsLevelCompleted(l) && !game.IsLevelLocked(l));
+        if (next < 0)
+        {
+            TapAt(null);
+            return;
+        }
         var cells = new List<LevelListItem>();
-        screen.levelListContainer.Owner.GetComponentsInChildren(cells);
+        screen!.levelListContainer.Owner.GetComponentsInChildren(cells);
         var view = screen.levelListScrollRect.Rect;
+        int shown = -1;
         foreach (var cell in cells)
         {
-            if (cell.Data is not LevelData level || game.IsLevelCompleted(level) || game.IsLevelLocked(level)) continue;
-            if (view.ContainsScreenPoint(cell.Rect.WorldCenter)) return cell.Owner;
+            if (!view.ContainsScreenPoint(cell.Rect.WorldCenter) || cell.Data is not LevelData level) continue;
+            if (level == levels![next])
+            {
+                Choose(cell.Owner, now);
+                return;
+            }
+            shown = levels.IndexOf(level);
         }
-        return null;
+        bool down = shown < next;
+        if (useKeys) Press(down ? Key.Down : Key.Up, now);
+        else GameHost.Current.Scroll(view.WorldCenter, down ? -1 : 1);
+        resumeAt = now + keySeconds;
     }
 
     private static Button? FindNextButton(SceneObject popup)

@@ -34,19 +34,23 @@ public class AutoPlayerTests
         Assert.True(game.Host.HasQuit);
     }
 
+    /// <summary>The next level may lie below the rows the list shows at first: the bot scrolls to it before it taps.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void From_the_home_screen_the_bot_walks_to_the_first_open_level_through_the_bundles_and_the_list(bool keys)
+    [InlineData(false, -1)]
+    [InlineData(true, -1)]
+    [InlineData(false, 71)]
+    [InlineData(true, 71)]
+    public void From_the_home_screen_the_bot_walks_to_the_first_open_level_through_the_bundles_and_the_list(bool keys, int lastCompletedInEasy)
     {
         using var log = new LogCapture();
         using var game = new GameSceneHost(ads: true);
         game.Game.packLastCompletedLevel["square-beginner"] = 99;
+        if (lastCompletedInEasy >= 0) game.Game.packLastCompletedLevel["square-easy"] = lastCompletedInEasy;
         game.Find("services").AddComponent<AutoPlayer>(a => a.useKeys = keys);
 
-        Assert.True(game.Host.StepUntil(() => game.Game.packLastCompletedLevel.ContainsKey("square-easy"), TimeSpan.FromSeconds(60)));
+        Assert.True(game.Host.StepUntil(() => game.Game.packLastCompletedLevel.GetValueOrDefault("square-easy", -1) > lastCompletedInEasy, TimeSpan.FromSeconds(60)));
 
-        Assert.Equal(0, game.Game.packLastCompletedLevel["square-easy"]);
+        Assert.Equal(lastCompletedInEasy + 1, game.Game.packLastCompletedLevel["square-easy"]);
         Assert.Equal(new[] { "main", "bundles", "pack_levels" }, game.Screens.BackStack);
         Assert.Empty(log.Errors);
     }
