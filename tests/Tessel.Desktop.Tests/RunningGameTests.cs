@@ -26,7 +26,7 @@ public sealed class RunningGameTests : IDisposable
         GameProcess.Signal(GameProcess.GamePid(game), signal);
 
         Assert.True(game.WaitForExit(Patience), "the game did not quit after the signal");
-        Assert.True(game.ExitCode == 128 + signal, $"exit code {game.ExitCode}; standard error:\n{output}");
+        Assert.True(game.ExitCode == 128 + signal, $"exit code {game.ExitCode}; standard error:\n{Text(output)}");
         Assert.Contains($"{name} received; quitting", File.ReadAllText(LogFile));
         Assert.True(File.Exists(Path.Combine(Data, "save.txt")), "the quit did not save");
         Assert.Empty(Directory.GetFiles(Data, "*.tmp"));
@@ -38,22 +38,20 @@ public sealed class RunningGameTests : IDisposable
     {
         using var game = GameProcess.Start(["--level", "square/beginner/1", "--frames", "100000", "--data-dir", Data], window: true);
         var output = Collect(game);
-        WaitForLog("Save file path", game);
+        WaitForLog("[Splash] Hidden", game);
         int pid = GameProcess.GamePid(game);
-        // The splash covers the game for its first second.
-        Thread.Sleep(2500);
 
         // The hint button of the 540 × 960 window, from the top left; every hint costs 50 of the 150 coins.
         Xdotool(pid, "search", "--sync", "--name", "^Tessel$", "mousemove", "--window", "%1", "270", "917",
             "click", "--repeat", "3", "--delay", "400", "1");
-        Thread.Sleep(1000);
+        // Coins spent are saved as they change, so the save shows when all three clicks have been taken.
+        WaitFor(() => File.Exists(SaveFile) && SavedCoins() == 0, game);
         GameProcess.Signal(pid, 15);
 
         Assert.True(game.WaitForExit(Patience), "the game did not quit");
-        Assert.True(game.ExitCode == 143, $"exit code {game.ExitCode}; standard error:\n{output}");
-        var save = JSONNode.Parse(Utilities.EncryptDecrypt(File.ReadAllText(Path.Combine(Data, "save.txt")), SaveManager.key));
-        Assert.Equal(0, save["currency_manager"]["amounts"]["coins"].AsInt);
-        Assert.Equal(3, save["game"]["level_save_datas"][0]["data"]["hints_placed"].Count);
+        Assert.True(game.ExitCode == 143, $"exit code {game.ExitCode}; standard error:\n{Text(output)}");
+        Assert.Equal(0, SavedCoins());
+        Assert.Equal(3, Save()["game"]["level_save_datas"][0]["data"]["hints_placed"].Count);
     }
 
     /// <summary>F12 is the game's console key; the window library's own screenshot on F12 would land in the working folder.</summary>
@@ -70,7 +68,7 @@ public sealed class RunningGameTests : IDisposable
         Xdotool(GameProcess.GamePid(game), "search", "--sync", "--name", "^Tessel$", "key", "--window", "%1", "F12");
 
         Assert.True(game.WaitForExit(Patience), "the game did not finish its frames");
-        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; standard error:\n{output}");
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; standard error:\n{Text(output)}");
         Assert.Empty(Directory.GetFileSystemEntries(workingFolder));
         var png = PngImage.Read(shot);
         var dimmed = new Color(0.05f * 0.82f + Theme.BackdropTop.R * 0.18f, 0.06f * 0.82f + Theme.BackdropTop.G * 0.18f, 0.08f * 0.82f + Theme.BackdropTop.B * 0.18f);
@@ -102,15 +100,30 @@ public sealed class RunningGameTests : IDisposable
         Assert.True(File.Exists(Path.Combine(Data, "save.txt")));
     }
 
-    private void WaitForLog(string text, Process game)
+    private string SaveFile => Path.Combine(Data, "save.txt");
+
+    private JSONNode Save() => JSONNode.Parse(Utilities.EncryptDecrypt(ReadShared(SaveFile), SaveManager.key));
+
+    private int SavedCoins() => Save()["currency_manager"]["amounts"]["coins"].AsInt;
+
+    private void WaitForLog(string text, Process game) =>
+        WaitFor(() => File.Exists(LogFile) && ReadShared(LogFile).Contains(text), game, $"The game did not log \"{text}\"");
+
+    private static void WaitFor(Func<bool> condition, Process game, string? failure = null)
     {
         var end = DateTime.UtcNow + Patience;
         while (DateTime.UtcNow < end && !game.HasExited)
         {
-            if (File.Exists(LogFile) && ReadShared(LogFile).Contains(text)) return;
+            if (condition()) return;
             Thread.Sleep(50);
         }
-        throw new TimeoutException($"The game did not log \"{text}\" (exited: {game.HasExited})");
+        throw new TimeoutException($"{failure ?? "The game did not get there"} (exited: {game.HasExited})");
+    }
+
+    /// <summary>What the game has written so far (the builder is filled from the output readers' threads).</summary>
+    private static string Text(StringBuilder output)
+    {
+        lock (output) return output.ToString();
     }
 
     private static string ReadShared(string path)

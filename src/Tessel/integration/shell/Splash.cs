@@ -36,5 +36,6 @@ public class Splash : Component
             yield return null;
         }
         Owner.SetActive(false);
+        Log.Info("[Splash] Hidden; the game takes input");
     }
 }
