@@ -23,7 +23,7 @@ public static class PromoStripBuilder
     /// <summary>The default panel's words, one per showing in turn.</summary>
     public static readonly (string Title, string Line)[] Tips =
     [
-        ("Well played!", "Every level has a way to fill every cell."),
+        ("Good to know", "Every level has a way to fill every cell."),
         ("Tip", "Drag a placed piece away to try another spot."),
         ("Tip", "Stuck? A hint shows where one piece belongs."),
         ("Tip", "Reset clears the board; your hints stay."),
