@@ -34,6 +34,19 @@ public static class JsonRecordWriter
         }
     }
 
+    /// <summary>As <see cref="Read{T}(string)"/>, with metadata generated at build time instead of reflection.</summary>
+    public static T Read<T>(string json, JsonTypeInfo<T> metadata)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(json ?? "", metadata) ?? throw new FormatException($"JSON text holds null, not a {typeof(T).Name}");
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"Not a valid {typeof(T).Name}: {e.Message}", e);
+        }
+    }
+
     // The serializer lists properties before fields and a derived class before its base; declaration order
     // is recovered from metadata tokens, which follow declaration order within each kind of member.
     private static void OrderByDeclaration(JsonTypeInfo info)

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Veltrix.Engine;
 
 namespace Veltrix;
@@ -6,6 +8,12 @@ public static class AssetUtilities
 {
     public const string ResourcesFolder = "resources";
     public const string AssetExtension = ".json";
+
+    /// <summary>
+    /// Serializer metadata generated at build time for the game's settings assets; those it covers are read without
+    /// reflection, the others by reflection.
+    /// </summary>
+    public static JsonSerializerContext? GeneratedMetadata { get; set; }
 
     /// <summary>
     /// The settings asset stored under <paramref name="name"/> in the built-in resources (a JSON record in the
@@ -21,7 +29,10 @@ public static class AssetUtilities
         }
         try
         {
-            return JsonRecordWriter.Read<T>(GameHost.Current.Content.Load(path)!.Text);
+            var text = GameHost.Current.Content.Load(path)!.Text;
+            return GeneratedMetadata?.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> metadata
+                ? JsonRecordWriter.Read(text, metadata)
+                : JsonRecordWriter.Read<T>(text);
         }
         catch (FormatException e)
         {

@@ -19,6 +19,7 @@ public static class TesselScene
 
     public static void Build(Scene scene)
     {
+        AssetUtilities.GeneratedMetadata = AssetJson.Default;
         var services = new SceneObject("services");
         CoreServices.Build(services);
         AddPlatformServices(services);
