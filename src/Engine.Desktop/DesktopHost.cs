@@ -5,6 +5,7 @@ using Veltrix.Engine.Desktop.Input;
 using Veltrix.Engine.Desktop.Platform;
 using Veltrix.Engine.Desktop.Rendering;
 using Veltrix.Engine.Desktop.Rendering.Icons;
+using Veltrix.Engine.Desktop.Rendering.Text;
 
 namespace Veltrix.Engine.Desktop;
 
@@ -39,9 +40,10 @@ public sealed class DesktopHost : GameHost
 
     /// <summary>
     /// Opens the window. <paramref name="buildScene"/>, when given, builds the scene on a worker thread meanwhile
-    /// (opening a window is mostly waiting for the display and the graphics driver) and runs its start hooks; the
-    /// constructor returns once both are done, and rethrows what the build threw. The build must not touch the window: it sees the asked-for
-    /// screen size, and nothing else of the host runs until it has finished.
+    /// (opening a window is mostly waiting for the display and the graphics driver), runs its start hooks and starts
+    /// rasterising the fonts the first frame will draw; icons are tessellated beside it. The constructor returns once
+    /// the window is open and the build done, and rethrows what the build threw. The build must not touch the window:
+    /// it sees the asked-for screen size, and nothing else of the host runs until it has finished.
     /// </summary>
     public DesktopHost(HostOptions options, DesktopOptions desktop, Action<Scene>? buildScene) : base(options)
     {
@@ -51,12 +53,15 @@ public sealed class DesktopHost : GameHost
         signals = new QuitSignals(this);
         screenSize = new Vector2(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1));
         var scene = Scene;
+        var fonts = new FontRasterizer();
+        var icons = Task.Run(IconLibrary.Preload);
+        var mouseEdges = Task.Run(MouseButtonEdges.FindCallbackSetter);
         var warmUp = Task.Run(() =>
         {
-            IconLibrary.Preload();
             if (buildScene == null) return;
             buildScene(scene);
             RunStartHooksAhead();
+            RenderAhead(new FontSurvey(fonts));
         });
         // Always run, also minimised: otherwise Raylib waits for a window event there, and a quit asked for by a
         // signal would wait with it. Minimised frames are slowed down instead (see FrameSeconds).
@@ -67,9 +72,10 @@ public sealed class DesktopHost : GameHost
         windowOpen = true;
         Raylib.SetWindowMinSize(200, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!MouseButtonEdges.TryStart())
+        if (!MouseButtonEdges.TryStart(mouseEdges.GetAwaiter().GetResult()))
             Log.Info("Mouse clicks are read from the button state once a frame (the window library's callbacks cannot be reached here)");
-        renderer = new RaylibRenderer();
+        renderer = new RaylibRenderer(fonts);
+        icons.GetAwaiter().GetResult();
         warmUp.GetAwaiter().GetResult();
         KeepWindowPlacement(new RaylibWindow());
         screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -13,6 +13,8 @@ internal static class Program
     [STAThread]
     private static int Main(string[] args)
     {
+        // Asking the display server takes a round trip; it runs while the options are read, and is answered after them.
+        var display = Task.Run(DesktopHost.CheckDisplay);
         var parsed = LaunchOptionsParser.Parse(args);
         if (parsed.Options is not { } options)
         {
@@ -31,7 +33,7 @@ internal static class Program
             Console.Error.WriteLine("Run with --help to see the options.");
             return UsageError;
         }
-        if (DesktopHost.CheckDisplay() is { } noDisplay)
+        if (display.GetAwaiter().GetResult() is { } noDisplay)
         {
             Console.Error.WriteLine($"Tessel: {noDisplay}");
             return RunError;

@@ -35,15 +35,23 @@ internal static unsafe class MouseButtonEdges
 
     public static void Clear() => count = 0;
 
-    /// <summary>Starts recording for the open Raylib window; false (and nothing changed) where it cannot.</summary>
-    public static bool TryStart()
+    /// <summary>
+    /// The address of GLFW's mouse button callback setter inside Raylib, or zero where it cannot be found. Reading
+    /// the library's symbol table takes a few milliseconds and needs no window, so it may run while one opens.
+    /// </summary>
+    public static IntPtr FindCallbackSetter()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)) return IntPtr.Zero;
+        return NativeSymbols.FindHidden(raylib, "InitWindow", "glfwSetMouseButtonCallback") is [var setter] ? setter : IntPtr.Zero;
+    }
+
+    /// <summary>Starts recording for the open Raylib window through the setter found by <see cref="FindCallbackSetter"/>; false (and nothing changed) where it cannot.</summary>
+    public static bool TryStart(IntPtr callbackSetter)
     {
         if (IsRecording) return true;
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)) return false;
-        var found = NativeSymbols.FindHidden(raylib, "InitWindow", "glfwSetMouseButtonCallback");
         var window = (IntPtr)Raylib.GetWindowHandle();
-        if (found == null || window == IntPtr.Zero) return false;
-        var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)found[0];
+        if (callbackSetter == IntPtr.Zero || window == IntPtr.Zero) return false;
+        var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)callbackSetter;
         delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> own = &OnMouseButton;
         previous = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setCallback(window, (IntPtr)own);
         count = 0;

@@ -18,10 +18,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ClipStack clips = new();
     private Vector2 screenSize;
 
-    public RaylibRenderer()
+    public RaylibRenderer(FontRasterizer fonts)
     {
         images = new ImageDrawer(new Painter(batch));
-        texts = new TextDrawer(batch);
+        texts = new TextDrawer(batch, fonts);
     }
 
     public void BeginFrame(Vector2 screen)

@@ -111,6 +111,16 @@ public abstract class GameHost : IDisposable
         Scene.RunStarts();
     }
 
+    /// <summary>
+    /// Lays the scene out and walks it in drawing order into <paramref name="renderer"/>, ahead of the first frame and
+    /// off the main thread: for a renderer that prepares what that frame will draw. The scene must not be in use elsewhere.
+    /// </summary>
+    protected void RenderAhead(IRenderer renderer)
+    {
+        Scene.RunLayouts();
+        sceneRenderer.Render(Scene, renderer);
+    }
+
     protected virtual void BeginDraw() { }
     protected virtual void EndDraw() { }
 

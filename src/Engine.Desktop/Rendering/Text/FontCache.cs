@@ -19,10 +19,7 @@ internal sealed class FontCache : IDisposable
     private const int Capacity = 24;
     private const double LoadBudgetMilliseconds = 12;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
-
-    private readonly string? regularPath;
-    private readonly string? boldPath;
+    private readonly FontRasterizer rasterizer;
     private readonly Dictionary<int, LoadedFont> fonts = new();
     private readonly HashSet<int> failed = new();
     private readonly List<int> evictable = new();
@@ -32,11 +29,10 @@ internal sealed class FontCache : IDisposable
 
     private readonly VertexBatch batch;
 
-    public FontCache(VertexBatch batch)
+    public FontCache(VertexBatch batch, FontRasterizer rasterizer)
     {
         this.batch = batch;
-        (regularPath, boldPath) = FontFiles.Find();
-        if (regularPath == null) Log.Warning("No TrueType font found (looked for DejaVu Sans and common system fonts); using Raylib's built-in font");
+        this.rasterizer = rasterizer;
     }
 
     public void BeginFrame()
@@ -48,7 +44,7 @@ internal sealed class FontCache : IDisposable
     /// <summary>The font for this face and size, or a stand-in when it cannot be loaded this frame.</summary>
     public LoadedFont Get(bool bold, int pixelSize)
     {
-        if (regularPath == null) return BuiltIn();
+        if (!rasterizer.HasFaces) return BuiltIn();
         int key = Key(bold, pixelSize);
         if (!fonts.TryGetValue(key, out var font))
         {
@@ -63,7 +59,7 @@ internal sealed class FontCache : IDisposable
     public bool IsExact(LoadedFont font, bool bold, int pixelSize)
     {
         if (!font.IsLoaded) return false;
-        if (regularPath == null) return true;
+        if (!rasterizer.HasFaces) return true;
         int key = Key(bold, pixelSize);
         return failed.Contains(key) || (fonts.TryGetValue(key, out var own) && ReferenceEquals(own, font));
     }
@@ -73,13 +69,12 @@ internal sealed class FontCache : IDisposable
 
     private LoadedFont? Load(bool bold, int pixelSize)
     {
-        var path = bold ? boldPath! : regularPath!;
         loadClock.Start();
-        var raw = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
+        var loaded = rasterizer.Load(bold, pixelSize);
         loadClock.Stop();
-        if (raw.Texture.Id == 0 || raw.GlyphCount == 0)
+        if (loaded is not { } raw)
         {
-            Log.Warning($"Could not load the font {path} at {pixelSize} px");
+            Log.Warning($"Could not load the font {rasterizer.PathOf(bold)} at {pixelSize} px");
             failed.Add(Key(bold, pixelSize));
             return null;
         }
@@ -122,7 +117,8 @@ internal sealed class FontCache : IDisposable
         return builtIn = new LoadedFont(font, bold: false, font.BaseSize, owned: false);
     }
 
-    private static int Clamp(int pixelSize) => Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
+    /// <summary>The size an atlas is made at for a text of this pixel size.</summary>
+    public static int Clamp(int pixelSize) => Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
 
     private static int Key(bool bold, int pixelSize) => Clamp(pixelSize) * 2 + (bold ? 1 : 0);
 
@@ -130,15 +126,5 @@ internal sealed class FontCache : IDisposable
     {
         foreach (var f in fonts.Values) f.Unload();
         fonts.Clear();
-    }
-
-    /// <summary>Latin-1 and the few symbols a game UI uses (dashes, quotes, bullet, ellipsis, euro, arrows, star, check).</summary>
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713]);
-        return list.ToArray();
     }
 }

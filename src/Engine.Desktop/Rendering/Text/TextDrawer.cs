@@ -8,9 +8,9 @@ namespace Veltrix.Engine.Desktop.Rendering.Text;
 /// label's full matrix. Layouts are cached per label, so an unchanged label costs one quad per glyph and
 /// allocates nothing. Upright text at one font pixel per screen pixel is snapped to whole pixels.
 /// </summary>
-internal sealed unsafe class TextDrawer(VertexBatch batch) : IDisposable
+internal sealed unsafe class TextDrawer(VertexBatch batch, FontRasterizer rasterizer) : IDisposable
 {
-    private readonly FontCache fonts = new(batch);
+    private readonly FontCache fonts = new(batch, rasterizer);
     private readonly RichTextParser parser = new();
     private readonly ConditionalWeakTable<Engine.Text, TextLayout> layouts = new();
 

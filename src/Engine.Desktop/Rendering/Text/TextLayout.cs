@@ -76,7 +76,7 @@ internal sealed class TextLayout
         RunColors.Clear();
         RunColors.AddRange(parser.Colors);
 
-        float size0 = MathF.Max(fontSize, 0.01f);
+        float size0 = FirstSize(fontSize);
         var font = fonts.Get(bold, PixelSize(size0, scale));
         ResolveGlyphs(parser, font);
         float chosen = size0;
@@ -97,7 +97,11 @@ internal sealed class TextLayout
         Place(parser, chosen);
     }
 
-    private static int PixelSize(float fontSizeUnits, float scale) => Math.Max(1, (int)MathF.Round(fontSizeUnits * scale));
+    /// <summary>The size in local units a layout asks its first font at (before shrinking to fit).</summary>
+    public static float FirstSize(float fontSize) => MathF.Max(fontSize, 0.01f);
+
+    /// <summary>The pixel size a text of this size in local units asks its font at, under this many screen pixels per unit.</summary>
+    public static int PixelSize(float fontSizeUnits, float scale) => Math.Max(1, (int)MathF.Round(fontSizeUnits * scale));
 
     private void ResolveGlyphs(RichTextParser parser, LoadedFont font)
     {
