@@ -70,6 +70,7 @@ public sealed class DesktopHost : GameHost
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1), desktop.Title);
         windowOpen = true;
+        DisplayCheck.Release();
         Raylib.SetWindowMinSize(200, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!MouseButtonEdges.TryStart(mouseEdges.GetAwaiter().GetResult()))
@@ -83,7 +84,8 @@ public sealed class DesktopHost : GameHost
 
     /// <summary>
     /// On Linux, a window needs an X11 display that answers. Returns a one-line explanation when there is none
-    /// (opening a window then would crash the process), or null when a window can be opened.
+    /// (opening a window then would crash the process), or null when a window can be opened; the connection it made
+    /// stays open until a host's window is open, so the display server is never left without a client meanwhile.
     /// </summary>
     public static string? CheckDisplay() => DisplayCheck.Problem();
 

@@ -4,12 +4,18 @@ namespace Veltrix.Engine.Desktop.Platform;
 
 /// <summary>
 /// On Linux the window library needs an X11 display (it is built without Wayland) and crashes the process when
-/// it cannot open one. This opens and closes a connection to the display first, through the X11 client library
-/// the window library itself loads, and says in one line why a window cannot be opened.
+/// it cannot open one. This opens a connection to the display first, through the X11 client library the window
+/// library itself loads, and says in one line why a window cannot be opened. The connection is kept until the
+/// window has its own (<see cref="Release"/>): a display server left without clients, as a virtual one such as
+/// Xvfb is before the game, resets itself, and the window's connection would wait for that.
 /// </summary>
 internal static class DisplayCheck
 {
     private const string XLibrary = "libX11.so.6";
+
+    private static IntPtr library;
+    private static IntPtr connection;
+    private static IntPtr closeDisplay;
 
     public static string? Problem()
     {
@@ -21,30 +27,38 @@ internal static class DisplayCheck
                 ? "No display is available (neither DISPLAY nor WAYLAND_DISPLAY is set); on a headless machine run it under a virtual display: xvfb-run -a <command>"
                 : "Only a Wayland display is set (WAYLAND_DISPLAY) and the game's window needs X11: set DISPLAY to an X server (XWayland), or run it under xvfb-run -a <command>";
         }
+        Release();
         if (!NativeLibrary.TryLoad(XLibrary, out var x11))
             return $"The X11 client library ({XLibrary}) cannot be loaded, so no window can be opened on DISPLAY={display}; install libx11-6";
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return $"The X11 client library ({XLibrary}) has no XOpenDisplay, so no window can be opened on DISPLAY={display}";
-            return Answers(open, close, display) ? null
-                : $"The display DISPLAY={display} does not answer (no X server there, or access refused); start one, or run under xvfb-run -a <command>";
-        }
-        finally
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
         {
             NativeLibrary.Free(x11);
+            return $"The X11 client library ({XLibrary}) has no XOpenDisplay, so no window can be opened on DISPLAY={display}";
         }
+        var opened = Open(open, display);
+        if (opened == IntPtr.Zero)
+        {
+            NativeLibrary.Free(x11);
+            return $"The display DISPLAY={display} does not answer (no X server there, or access refused); start one, or run under xvfb-run -a <command>";
+        }
+        (library, connection, closeDisplay) = (x11, opened, close);
+        return null;
     }
 
-    private static unsafe bool Answers(IntPtr open, IntPtr close, string display)
+    /// <summary>Closes the connection the check kept open, if any; once the window is open, or when none will be.</summary>
+    public static unsafe void Release()
+    {
+        if (connection != IntPtr.Zero) ((delegate* unmanaged[Cdecl]<IntPtr, int>)closeDisplay)(connection);
+        if (library != IntPtr.Zero) NativeLibrary.Free(library);
+        (library, connection, closeDisplay) = (IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
+    }
+
+    private static unsafe IntPtr Open(IntPtr open, string display)
     {
         var name = Marshal.StringToCoTaskMemUTF8(display);
         try
         {
-            var connection = ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)open)(name);
-            if (connection == IntPtr.Zero) return false;
-            ((delegate* unmanaged[Cdecl]<IntPtr, int>)close)(connection);
-            return true;
+            return ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)open)(name);
         }
         finally
         {
