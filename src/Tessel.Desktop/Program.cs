@@ -67,10 +67,11 @@ internal static class Program
             PersistentDataPath = options.DataDir ?? HostOptions.DefaultPersistentDataPath(),
             RestoreWindow = !options.SizeGiven,
         };
-        if (options.Backend != null) DeploymentSettings.Current.backendURL = options.Backend;
         // The scene is built while the window opens.
         using var host = new DesktopHost(hostOptions, new DesktopOptions { Title = "Tessel", LogFileName = "tessel.log" }, scene =>
         {
+            // The deployment settings belong to this host, and the scene's services read them as they are built.
+            if (options.Backend != null) DeploymentSettings.Current.backendURL = options.Backend;
             if (options.Demo)
             {
                 DemoScene.Register(scene);

@@ -1,3 +1,7 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
 using Veltrix.Engine;
 
 namespace Veltrix.Tessel.Desktop.Tests;
@@ -55,6 +59,38 @@ public sealed class GameWindowTests : IDisposable
         var log = File.ReadAllText(Path.Combine(data, "tessel.log"));
         Assert.DoesNotContain("does not fit", log);
         Assert.DoesNotContain(" error ", log);
+    }
+
+    [WindowFact]
+    public void The_game_asks_the_backend_given_on_the_command_line_for_its_configuration()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        using var server = new HttpListener { Prefixes = { $"http://127.0.0.1:{port}/" } };
+        server.Start();
+        var paths = new ConcurrentQueue<string>();
+        var serving = Task.Run(async () =>
+        {
+            while (server.IsListening)
+            {
+                var context = await server.GetContextAsync();
+                paths.Enqueue(context.Request.Url!.AbsolutePath);
+                var body = Encoding.UTF8.GetBytes(context.Request.Url.AbsolutePath == "/config.json" ? "{}" : "null");
+                context.Response.ContentType = "application/json";
+                await context.Response.OutputStream.WriteAsync(body);
+                context.Response.Close();
+            }
+        });
+
+        var data = Path.Combine(folder, "data");
+        var run = GameProcess.Run(["--backend", $"http://127.0.0.1:{port}", "--frames", "120", "--data-dir", data], window: true);
+        server.Stop();
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
+        Assert.Contains("/config.json", paths);
+        Assert.DoesNotContain("No backend address is set", File.ReadAllText(Path.Combine(data, "tessel.log")));
     }
 
     [WindowFact]
