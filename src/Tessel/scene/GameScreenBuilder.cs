@@ -56,8 +56,8 @@ public static class GameScreenBuilder
         UiFactory.Label(badge, "skip_ad_badge_text", "AD", new Vector2(70, 40), Vector2.Zero, Theme.MinTextSize, Theme.AccentText, bold: true);
     }
 
-    /// <summary>A pill over the top of the board, hidden until the game has something to tell; it takes no taps.</summary>
-    private static Text Notice(SceneObject screen)
+    /// <summary>A pill over the top of the board, hidden until the game has something to tell (for 3 s); it takes no taps.</summary>
+    private static Notice Notice(SceneObject screen)
     {
         var pill = UiFactory.Anchored("blocked_notice", screen, new Vector2(0.5f, 1), new Vector2(860, 110), new Vector2(0, -270));
         UiFactory.Orient(pill, new Vector2(-370, -270));
@@ -69,6 +69,12 @@ public static class GameScreenBuilder
         });
         var text = UiFactory.Label(pill, "blocked_notice_text", "", new Vector2(800, 90), Vector2.Zero, Theme.BodySize, Theme.Text, bold: true);
         pill.SetActive(false);
-        return text;
+        return pill.AddComponent<Notice>(n =>
+        {
+            n.messageText = text;
+            n.holdSeconds = 3f;
+            n.fadeSeconds = 0;
+            n.slideDistance = 0;
+        });
     }
 }

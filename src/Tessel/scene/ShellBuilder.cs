@@ -22,12 +22,13 @@ public static class ShellBuilder
         var exit = SceneBuild.Service<ExitConfirmation>(services, "exit_confirmation");
         exit.exitPopup = ExitPopup(canvas, exit);
         if (canvas.GetComponent<BackKey>() is { } backKey) backKey.onHomeScreen = exit.OnBackOnHomeScreen;
-        ShareNotice(canvas);
+        var notice = ShareNotice(canvas);
         RewardPanel(canvas);
         var sharer = SceneBuild.Service<share>(services, "share", s =>
         {
             s.apiData = APIData.Instance;
             s.storeURL = settings.storeURL;
+            s.notice = notice;
         });
         var popups = canvas.FindChild("popups");
         if (popups != null) Rating(popups, settings);
@@ -59,11 +60,9 @@ public static class ShellBuilder
     }
 
     /// <summary>A pill near the bottom with a title and a message; hidden until a share shows it.</summary>
-    private static void ShareNotice(SceneObject canvas)
+    private static Notice ShareNotice(SceneObject canvas)
     {
-        var holder = new SceneObject("share_notice", canvas);
-        holder.Rect.Stretch();
-        var panel = SceneObject.CreateInactive("share_notice_panel", holder);
+        var panel = SceneObject.CreateInactive("share_notice_panel", canvas);
         panel.Rect.AnchorMin = panel.Rect.AnchorMax = new Vector2(0.5f, 0);
         panel.Rect.SizeDelta = new Vector2(760, 170);
         panel.Rect.AnchoredPosition = new Vector2(0, 175);
@@ -77,12 +76,14 @@ public static class ShellBuilder
         UiFactory.Icon(panel, "share_notice_icon", IconKind.Share, 64, new Vector2(-290, 0), Theme.Accent);
         var title = UiFactory.Label(panel, "share_notice_title", "", new Vector2(520, 60), new Vector2(40, 30), Theme.BodySize, Theme.Text, Alignment.Left, bold: true);
         var message = UiFactory.Label(panel, "share_notice_message", "", new Vector2(520, 50), new Vector2(40, -32), Theme.MinTextSize, Theme.TextMuted, Alignment.Left);
-        holder.AddComponent<ShareNotice>(n =>
+        return panel.AddComponent<Notice>(n =>
         {
-            n.panel = panel;
             n.group = group;
             n.titleText = title;
             n.messageText = message;
+            n.fadeSeconds = 0.2f;
+            n.holdSeconds = 1.8f;
+            n.slideDistance = 0;
         });
     }
 

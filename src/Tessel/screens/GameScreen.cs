@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Veltrix.Engine;
 
@@ -19,8 +18,7 @@ public class GameScreen : Screen
     public Button? redoButton;
 
     /// <summary>The notice that tells the player a placed piece blocks the board.</summary>
-    public Text? blockedNotice;
-    public float blockedNoticeSeconds = 3f;
+    public Notice? blockedNotice;
 
     /// <summary>
     /// Rows the solver may try per frame while it looks whether the board can still be completed: a few
@@ -29,7 +27,6 @@ public class GameScreen : Screen
     public long solverRowsPerFrame = 5_000;
 
     private SolvabilityCheck? pendingHint;
-    private Routine? noticeRoutine;
 
     public override void Initialize()
     {
@@ -45,7 +42,7 @@ public class GameScreen : Screen
     public void OnLevelStarted(string eventId, object[] data)
     {
         pendingHint = null;
-        HideNotice();
+        blockedNotice?.Hide();
         SetupGameArea();
     }
 
@@ -113,7 +110,7 @@ public class GameScreen : Screen
             return;
         }
         gameArea.ShowBlockingPiece(check.BlockingShape);
-        ShowNotice(BlockedMessage);
+        blockedNotice?.Show("", BlockedMessage);
     }
 
     private bool IsInFront() =>
@@ -147,27 +144,5 @@ public class GameScreen : Screen
         if (Input.UseKeyDown(Key.Down)) area.MoveKeyHeldPiece(-Vector2.UnitY);
         if (Input.UseKeyDown(Key.Enter) | Input.UseKeyDown(Key.Space)) area.DropKeyHeldPiece();
         else if (Input.UseKeyDown(Key.Escape)) area.PutBackKeyHeldPiece();
-    }
-
-    private void ShowNotice(string message)
-    {
-        if (blockedNotice == null) return;
-        StopRoutine(noticeRoutine);
-        blockedNotice.Value = message;
-        blockedNotice.Owner.Parent!.SetActive(true);
-        noticeRoutine = StartRoutine(HideNoticeLater());
-    }
-
-    private IEnumerator HideNoticeLater()
-    {
-        yield return new WaitForSeconds(blockedNoticeSeconds);
-        HideNotice();
-    }
-
-    private void HideNotice()
-    {
-        StopRoutine(noticeRoutine);
-        noticeRoutine = null;
-        blockedNotice?.Owner.Parent!.SetActive(false);
     }
 }

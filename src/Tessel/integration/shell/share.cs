@@ -1,4 +1,5 @@
 using System.Collections;
+using Veltrix;
 using Veltrix.Engine;
 using Veltrix.Tessel.Platform;
 
@@ -14,6 +15,9 @@ public class share : Component
     /// <summary>The app store's web address, for <see cref="RateUs"/>.</summary>
     public string storeURL = "";
 
+    /// <summary>The short notice that says what a share did.</summary>
+    public Notice? notice;
+
     protected override void OnCreated() => apiData ??= APIData.Instance;
 
     public void OnAndroidTextSharingClick() => StartRoutine(ShareAtEndOfFrame());
@@ -25,6 +29,7 @@ public class share : Component
     private IEnumerator ShareAtEndOfFrame()
     {
         yield return WaitForEndOfFrame.Instance;
-        ShareIntent.Send(apiData.shareURL, apiData.shareURL, "Share Via");
+        var said = ShareIntent.Send(apiData.shareURL, apiData.shareURL);
+        notice?.Show("Share Via", said);
     }
 }

@@ -4,9 +4,10 @@ using Veltrix.Engine;
 namespace Veltrix;
 
 /// <summary>
-/// A short message over the screen: it slides in from the top edge, stays for <see cref="holdSeconds"/> and fades
-/// away; a tap lets it go at once. Its object is inactive while nothing is shown. Runs on unscaled time, so a
-/// paused game clock does not keep it on screen.
+/// A short message over the screen: it slides in by <see cref="slideDistance"/> (from above; 0 for none), stays for
+/// <see cref="holdSeconds"/> and fades away; <see cref="Dismiss"/> lets it go early. Its object is inactive while
+/// nothing is shown. The slide is an offset on top of wherever the layout puts the object, so a re-layout meanwhile
+/// (a window turning) still holds. Runs on unscaled time, so a paused game clock does not keep it on screen.
 /// </summary>
 public class Notice : Component
 {
@@ -19,8 +20,7 @@ public class Notice : Component
     /// <summary>How far above its place the notice starts sliding in, in UI units.</summary>
     public float slideDistance = 60f;
 
-    private Vector2 restPosition;
-    private bool restKnown;
+    private float appliedSlide;
     private float shownFor;
     private bool leaving;
 
@@ -28,17 +28,19 @@ public class Notice : Component
 
     public void Show(string title, string message)
     {
-        if (!restKnown)
-        {
-            restPosition = Owner.Rect.AnchoredPosition;
-            restKnown = true;
-        }
         if (titleText != null) titleText.Value = title;
         if (messageText != null) messageText.Value = message;
         shownFor = 0;
         leaving = false;
-        Apply(0);
+        Apply(fadeSeconds > 0 ? 0 : 1);
         Owner.SetActive(true);
+    }
+
+    /// <summary>Takes the notice off the screen at once.</summary>
+    public void Hide()
+    {
+        Apply(1);
+        Owner.SetActive(false);
     }
 
     /// <summary>Starts the fade out (a tap on the notice calls it).</summary>
@@ -55,7 +57,7 @@ public class Notice : Component
         float end = fadeSeconds * 2 + holdSeconds;
         if (shownFor >= end)
         {
-            Owner.SetActive(false);
+            Hide();
             return;
         }
         float fadeIn = fadeSeconds > 0 ? MathF.Min(shownFor / fadeSeconds, 1) : 1;
@@ -66,6 +68,8 @@ public class Notice : Component
     private void Apply(float visible)
     {
         if (group != null) group.Alpha = visible;
-        Owner.Rect.AnchoredPosition = restPosition + new Vector2(0, (1 - visible) * slideDistance);
+        float slide = (1 - visible) * slideDistance;
+        Owner.Rect.AnchoredPosition += new Vector2(0, slide - appliedSlide);
+        appliedSlide = slide;
     }
 }
