@@ -106,4 +106,17 @@ public static class FileStore
         File.Move(path, target, overwrite: false);
         return target;
     }
+
+    /// <summary>As <see cref="MoveAside"/>, for a log line: the new path, or why the file stayed where it was.</summary>
+    public static string TryMoveAside(string path)
+    {
+        try
+        {
+            return MoveAside(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"(not moved: {e.Message})";
+        }
+    }
 }

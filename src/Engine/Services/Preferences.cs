@@ -74,7 +74,7 @@ public sealed class Preferences
         catch (Exception e) when (e is JsonException or ArgumentException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
-            string aside = TryMoveAside();
+            string aside = FileStore.TryMoveAside(FilePath);
             Log.Error($"Preferences file {FilePath} could not be read ({e.Message}); it was kept as {aside} and defaults are used");
         }
     }
@@ -107,18 +107,6 @@ public sealed class Preferences
         catch (InvalidOperationException)
         {
             return false;
-        }
-    }
-
-    private string TryMoveAside()
-    {
-        try
-        {
-            return FileStore.MoveAside(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"(not moved: {e.Message})";
         }
     }
 

@@ -60,19 +60,7 @@ public sealed class StoreLedger
         {
             owned.Clear();
             pending.Clear();
-            Log.Error($"[SimulatedStore] {path} cannot be read ({e.Message}); it was kept as {MoveAside()} and the store starts with no purchases");
-        }
-    }
-
-    private string MoveAside()
-    {
-        try
-        {
-            return FileStore.MoveAside(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"(not moved: {e.Message})";
+            Log.Error($"[SimulatedStore] {path} cannot be read ({e.Message}); it was kept as {FileStore.TryMoveAside(path)} and the store starts with no purchases");
         }
     }
 
