@@ -24,6 +24,7 @@ public sealed class DesktopHost : GameHost
     private readonly DesktopOptions desktop;
     private readonly DesktopLog log;
     private readonly RaylibRenderer renderer;
+    private readonly FontRasterizer fonts = new();
     private readonly DeviceInput input = new();
     private AudioOutput? audio;
     private bool audioTried;
@@ -53,7 +54,6 @@ public sealed class DesktopHost : GameHost
         signals = new QuitSignals(this);
         screenSize = new Vector2(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1));
         var scene = Scene;
-        var fonts = new FontRasterizer();
         var icons = Task.Run(IconLibrary.Preload);
         var mouseEdges = Task.Run(MouseButtonEdges.FindCallbackSetter);
         var warmUp = Task.Run(() =>
@@ -176,6 +176,7 @@ public sealed class DesktopHost : GameHost
         if (!firstFrameDrawn)
         {
             firstFrameDrawn = true;
+            fonts.DiscardAhead();
             // The start-up benchmark watches for this line.
             Log.Info("First frame drawn");
         }

@@ -70,6 +70,13 @@ internal sealed unsafe class FontRasterizer
         return null;
     }
 
+    /// <summary>Frees what was rasterised ahead and never asked for (a guess that missed); main thread.</summary>
+    public void DiscardAhead()
+    {
+        foreach (var key in ahead.Keys)
+            if (ahead.TryRemove(key, out var started) && started.GetAwaiter().GetResult() is { } r) Free(r.Glyphs, r.Recs, r.Atlas);
+    }
+
     /// <summary>The path of the face a load of this kind reads, for messages.</summary>
     public string? PathOf(bool bold) => bold ? faces.Value.Bold : faces.Value.Regular;
 
@@ -85,10 +92,15 @@ internal sealed unsafe class FontRasterizer
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, pixelSize, GlyphPadding, 0);
         if (atlas.Data != null && recs != null) return new Rasterized(glyphs, recs, atlas);
+        Free(glyphs, recs, atlas);
+        return null;
+    }
+
+    private static void Free(GlyphInfo* glyphs, Rectangle* recs, RImage atlas)
+    {
         Raylib.UnloadFontData(glyphs, Codepoints.Length);
         if (recs != null) Raylib.MemFree(recs);
         Raylib.UnloadImage(atlas);
-        return null;
     }
 
     private static (string?, string?) FindFaces()
