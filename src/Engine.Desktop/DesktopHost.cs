@@ -176,9 +176,9 @@ public sealed class DesktopHost : GameHost
         if (!firstFrameDrawn)
         {
             firstFrameDrawn = true;
-            fonts.DiscardAhead();
             // The start-up benchmark watches for this line.
             Log.Info("First frame drawn");
+            fonts.DiscardAhead();
         }
         double left = FrameSeconds - (Raylib.GetTime() - frameStartSeconds);
         if (frameStartSeconds >= 0 && left > 0) Raylib.WaitTime(left);

@@ -15,6 +15,8 @@ internal static class Program
     {
         // Asking the display server takes a round trip; it runs while the options are read, and is answered after them.
         var display = Task.Run(DesktopHost.CheckDisplay);
+        // So does what building the game's scene takes longest for.
+        TesselScene.PrepareAhead();
         var parsed = LaunchOptionsParser.Parse(args);
         if (parsed.Options is not { } options)
         {

@@ -21,7 +21,8 @@ public sealed class AudioClip
 
     /// <summary>
     /// A clip of <paramref name="sampleCount"/> samples that <paramref name="make"/> works out on a worker thread,
-    /// from the first time they are asked for (so it does not compete with the start of the application).
+    /// from the first time they are asked for (so it does not compete with the start of the application), or from
+    /// <see cref="Prepare"/>.
     /// </summary>
     public AudioClip(string name, int sampleCount, int sampleRate, Func<float[]> make)
     {
@@ -40,6 +41,12 @@ public sealed class AudioClip
     public float[] Samples => samples ??= Making().GetAwaiter().GetResult();
 
     public bool IsReady => samples != null || making is { IsCompletedSuccessfully: true };
+
+    /// <summary>Starts making the samples of a clip made later now, for a clip that will be wanted soon and should be ready then.</summary>
+    public void Prepare()
+    {
+        if (samples == null) Making();
+    }
 
     /// <summary>The samples when they are there, without waiting (starting to make them); false for a clip still being made.</summary>
     internal bool TryGetSamples(out float[] result)

@@ -47,19 +47,25 @@ internal static class LaunchOptionsParser
     private static readonly Option<string?> Backend = Checked("--backend", "URL", "base address of the backend and its remote configuration (http or https)",
         v => WebAddress("--backend", v, out var e) ? null : e);
 
-    private static readonly RootCommand Root = Command();
-
-    /// <summary>The game's one command with every flag, and help (the game has no version to show).</summary>
-    private static RootCommand Command()
+    /// <summary>
+    /// Help, under System.CommandLine's names and with its help action. The library's own help flag (added by a root
+    /// command) reads its description from the library's resources, which would take longer than the rest of the parse.
+    /// </summary>
+    private static readonly Option<bool> Help = new("--help", "-h", "-?")
     {
-        var root = new RootCommand("Tessel: fit every piece, fill every cell. On a Linux machine without a display, run it under xvfb-run -a.")
-        {
-            DataDir, Width, Height, Frames, Screenshot, Level, Open, Autoplay, AutoplayKeys, AutoplayLevels, Ads, Preview, Demo, Backend,
-        };
-        for (int i = root.Options.Count - 1; i >= 0; i--)
-            if (root.Options[i] is VersionOption) root.Options.RemoveAt(i);
-        return root;
-    }
+        Description = "show this help and quit",
+        Arity = ArgumentArity.Zero,
+        Action = new HelpAction(),
+    };
+
+    private static readonly Command Root = Command();
+
+    /// <summary>The game's one command with every flag and help (the game has no version to show).</summary>
+    private static Command Command() => new(RootCommand.ExecutableName,
+        "Tessel: fit every piece, fill every cell. On a Linux machine without a display, run it under xvfb-run -a.")
+    {
+        DataDir, Width, Height, Frames, Screenshot, Level, Open, Autoplay, AutoplayKeys, AutoplayLevels, Ads, Preview, Demo, Backend, Help,
+    };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {

@@ -16,4 +16,16 @@ namespace Veltrix.Tessel;
 [JsonSerializable(typeof(MobileAdsSettings.TamaroAdsConfig.Config), TypeInfoPropertyName = "TamaroAdsPlatformConfig")]
 [JsonSerializable(typeof(SimulatedStoreSettings))]
 [JsonSerializable(typeof(SimulatedAdNetworkSettings))]
-internal sealed partial class AssetJson : JsonSerializerContext;
+internal sealed partial class AssetJson : JsonSerializerContext
+{
+    /// <summary>
+    /// Starts working out, on worker threads, the metadata of every type above, which the first read of each asset
+    /// would otherwise wait for: a scene built soon after finds it made, or waits only for what is under way.
+    /// </summary>
+    public static void PrepareAhead() => Task.Run(() =>
+    {
+        foreach (var attribute in typeof(AssetJson).GetCustomAttributesData())
+            if (attribute.AttributeType == typeof(JsonSerializableAttribute) && attribute.ConstructorArguments[0].Value is Type type)
+                Task.Run(() => Default.GetTypeInfo(type));
+    });
+}

@@ -2,7 +2,7 @@ using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
 
-/// <summary>The game's sounds, synthesised at start-up: short effects for the board, the completion and the gift, a button click, and the music.</summary>
+/// <summary>The game's sounds, synthesised on worker threads at start-up: short effects for the board, the completion and the gift, a button click, and the music.</summary>
 public static class SoundTable
 {
     public const string ShapeSelectedId = "shape-selected";
@@ -14,11 +14,11 @@ public static class SoundTable
 
     public static List<SoundManager.SoundInfo> Create() => new()
     {
-        Effect(ShapeSelectedId, ShapeSelected(), 0.55f),
-        Effect(ShapePlacedId, ShapePlaced(), 0.8f),
-        Effect(LevelCompletedId, LevelCompleted(), 0.7f),
-        Effect(GiftAwardedId, GiftAwarded(), 0.7f),
-        Effect(ButtonClickId, ButtonClick(), 0.5f),
+        Effect(ShapeSelectedId, 0.2f, ShapeSelected, 0.55f),
+        Effect(ShapePlacedId, 0.18f, ShapePlaced, 0.8f),
+        Effect(LevelCompletedId, 1.6f, LevelCompleted, 0.7f),
+        Effect(GiftAwardedId, 1.9f, GiftAwarded, 0.7f),
+        Effect(ButtonClickId, 0.05f, ButtonClick, 0.5f),
         new SoundManager.SoundInfo
         {
             id = MusicId,
@@ -29,40 +29,49 @@ public static class SoundTable
         },
     };
 
-    private static SoundManager.SoundInfo Effect(string id, AudioClip clip, float volume) => new()
+    /// <summary>
+    /// An effect of <paramref name="seconds"/> that <paramref name="compose"/> writes; it is worked out on a worker
+    /// thread from now on, so building the scene does not wait for it and it is ready long before a player's first move.
+    /// </summary>
+    private static SoundManager.SoundInfo Effect(string id, float seconds, Action<ClipBuilder> compose, float volume)
     {
-        id = id,
-        audioClip = clip,
-        type = SoundManager.SoundType.SoundEffect,
-        clipVolume = volume,
-    };
+        var clip = new AudioClip(id, ClipBuilder.SampleCount(seconds, ClipBuilder.DefaultSampleRate), ClipBuilder.DefaultSampleRate, () =>
+        {
+            var builder = new ClipBuilder(seconds);
+            compose(builder);
+            return builder.ToClip(id).Samples;
+        });
+        clip.Prepare();
+        return new SoundManager.SoundInfo
+        {
+            id = id,
+            audioClip = clip,
+            type = SoundManager.SoundType.SoundEffect,
+            clipVolume = volume,
+        };
+    }
 
     /// <summary>A soft upward blip, as if the piece were lifted.</summary>
-    private static AudioClip ShapeSelected()
+    private static void ShapeSelected(ClipBuilder clip)
     {
-        var clip = new ClipBuilder(0.2f);
         Partial[] round = { new(1, 1), new(2, 0.2f, 2) };
         clip.AddTone(new Tone { Frequency = 440, EndFrequency = 660, GlideTime = 0.06f, Hold = 0.05f, Attack = 0.004f, Decay = 0.05f, Release = 0.09f, Gain = 1, Partials = round });
         clip.AddTone(new Tone { Frequency = 880, EndFrequency = 1320, GlideTime = 0.06f, Hold = 0.03f, Attack = 0.004f, Decay = 0.03f, Release = 0.05f, Gain = 0.15f, Partials = round });
         clip.Normalize(0.85f);
-        return clip.ToClip(ShapeSelectedId);
     }
 
     /// <summary>A short wooden thunk: a falling low body, a faint tick on top and a breath of noise for the contact.</summary>
-    private static AudioClip ShapePlaced()
+    private static void ShapePlaced(ClipBuilder clip)
     {
-        var clip = new ClipBuilder(0.18f);
         clip.AddTone(new Tone { Frequency = 220, EndFrequency = 110, GlideTime = 0.05f, Hold = 0.02f, Attack = 0.002f, Decay = 0.045f, Release = 0.11f, Gain = 1, Partials = new Partial[] { new(1, 1), new(2, 0.25f, 2.5f) } });
         clip.AddTone(new Tone { Frequency = 1400, Hold = 0.005f, Attack = 0.001f, Decay = 0.012f, Release = 0.03f, Gain = 0.2f, Partials = new Partial[] { new(1, 1), new(2.7f, 0.3f, 2) } });
         clip.AddNoise(0, 0.02f, 0.3f, 0.006f, 3500, seed: 7);
         clip.Normalize(0.85f);
-        return clip.ToClip(ShapePlacedId);
     }
 
     /// <summary>A bright rising arpeggio of C major that settles on a soft chord.</summary>
-    private static AudioClip LevelCompleted()
+    private static void LevelCompleted(ClipBuilder clip)
     {
-        var clip = new ClipBuilder(1.6f);
         Partial[] bright = { new(1, 1), new(2, 0.35f, 1.8f), new(3, 0.12f, 2.5f), new(4, 0.05f, 3) };
         int[] notes = { 72, 76, 79, 84 };
         for (int i = 0; i < notes.Length; i++)
@@ -78,13 +87,11 @@ public static class SoundTable
             clip.AddTone(new Tone { Start = 0.24f, Frequency = Tone.Midi(note), Hold = 0.4f, Attack = 0.03f, Decay = 0.6f, Release = 0.5f, Gain = 0.12f, Partials = bright });
         clip.Echo(0.11f, 0.25f, 0.3f);
         clip.Normalize(0.85f);
-        return clip.ToClip(LevelCompletedId);
     }
 
     /// <summary>Quick glockenspiel sparkles rising to a ringing bell.</summary>
-    private static AudioClip GiftAwarded()
+    private static void GiftAwarded(ClipBuilder clip)
     {
-        var clip = new ClipBuilder(1.9f);
         Partial[] bell = { new(1, 1), new(2.76f, 0.4f, 1.6f), new(5.4f, 0.18f, 2.4f), new(8.93f, 0.03f, 3.2f) };
         int[] sparkles = { 91, 96, 100, 103 };
         for (int i = 0; i < sparkles.Length; i++)
@@ -93,16 +100,13 @@ public static class SoundTable
         clip.AddTone(new Tone { Start = 0.24f, Frequency = Tone.Midi(91), Hold = 0.2f, Attack = 0.002f, Decay = 0.5f, Release = 0.7f, Gain = 0.15f, Partials = bell });
         clip.Echo(0.09f, 0.3f, 0.35f);
         clip.Normalize(0.85f);
-        return clip.ToClip(GiftAwardedId);
     }
 
     /// <summary>A light, short tick.</summary>
-    private static AudioClip ButtonClick()
+    private static void ButtonClick(ClipBuilder clip)
     {
-        var clip = new ClipBuilder(0.05f);
         clip.AddTone(new Tone { Frequency = 1100, Hold = 0.004f, Attack = 0.001f, Decay = 0.01f, Release = 0.03f, Gain = 1, Partials = new Partial[] { new(1, 1), new(2, 0.2f, 2) } });
         clip.AddNoise(0, 0.008f, 0.4f, 0.003f, 5000, seed: 3);
         clip.Normalize(0.8f);
-        return clip.ToClip(ButtonClickId);
     }
 }

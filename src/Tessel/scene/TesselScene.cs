@@ -17,6 +17,9 @@ public static class TesselScene
 
     public static void Register(Scene scene) => scene.RegisterScene(SceneName, Build);
 
+    /// <summary>Starts, on worker threads, what the build takes longest for and needs no host for; for a launch to call first.</summary>
+    public static void PrepareAhead() => AssetJson.PrepareAhead();
+
     public static void Build(Scene scene)
     {
         AssetUtilities.GeneratedMetadata = AssetJson.Default;
