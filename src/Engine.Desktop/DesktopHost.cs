@@ -23,7 +23,10 @@ public sealed class DesktopHost : GameHost
 
     private readonly DesktopOptions desktop;
     private readonly DesktopLog log;
-    private readonly RaylibRenderer renderer;
+    private readonly Task icons;
+    private readonly Task<IntPtr> mouseEdges;
+    private readonly Task warmUp;
+    private RaylibRenderer renderer = null!;
     private readonly FontRasterizer fonts = new();
     private readonly DeviceInput input = new();
     private AudioOutput? audio;
@@ -44,31 +47,61 @@ public sealed class DesktopHost : GameHost
     /// (opening a window is mostly waiting for the display and the graphics driver), runs its start hooks and starts
     /// rasterising the fonts the first frame will draw; icons are tessellated beside it. The constructor returns once
     /// the window is open and the build done, and rethrows what the build threw. The build must not touch the window:
-    /// it sees the asked-for screen size, and nothing else of the host runs until it has finished.
+    /// it sees the asked-for screen size, and nothing else of the host runs until it has finished. With
+    /// <see cref="DesktopOptions.WindowOpenedAhead"/> the constructor only starts that work, on any thread, and
+    /// <see cref="AttachWindow"/> does the rest.
     /// </summary>
     public DesktopHost(HostOptions options, DesktopOptions desktop, Action<Scene>? buildScene) : base(options)
     {
         this.desktop = desktop;
         log = new DesktopLog(Path.Combine(options.PersistentDataPath, desktop.LogFileName));
-        RaylibLog.Route(MainThread);
+        if (!desktop.WindowOpenedAhead) RaylibLog.Route(MainThread);
         signals = new QuitSignals(this);
         screenSize = new Vector2(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1));
         var scene = Scene;
-        var icons = Task.Run(IconLibrary.Preload);
-        var mouseEdges = Task.Run(MouseButtonEdges.FindCallbackSetter);
-        var warmUp = Task.Run(() =>
+        icons = Task.Run(IconLibrary.Preload);
+        mouseEdges = Task.Run(MouseButtonEdges.FindCallbackSetter);
+        warmUp = Task.Run(() =>
         {
             if (buildScene == null) return;
             buildScene(scene);
             RunStartHooksAhead();
             RenderAhead(new FontSurvey(fonts));
         });
-        // Always run, also minimised: otherwise Raylib waits for a window event there, and a quit asked for by a
-        // signal would wait with it. Minimised frames are slowed down instead (see FrameSeconds).
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (desktop.Multisampling) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1), desktop.Title);
+        if (desktop.WindowOpenedAhead) return;
+        OpenWindow(desktop, options.ScreenWidth, options.ScreenHeight, hidden: false);
+        AttachWindow();
+    }
+
+    /// <summary>
+    /// Opens the window of a host not made yet, hidden, on this thread (the one that will run the frames): what has to
+    /// happen before the host can be made, such as reading and checking its options, can then run on another thread
+    /// while the display and the graphics driver are waited for. The host made next with
+    /// <see cref="DesktopOptions.WindowOpenedAhead"/> takes the window in <see cref="AttachWindow"/>; when no host will
+    /// be made, <see cref="CloseWindowAhead"/> closes it unseen.
+    /// </summary>
+    public static void OpenWindowAhead(DesktopOptions desktop, int width, int height)
+    {
+        RaylibLog.Route(null);
+        OpenWindow(desktop, width, height, hidden: true);
+    }
+
+    /// <summary>Closes a window opened ahead that no host took.</summary>
+    public static void CloseWindowAhead()
+    {
+        Raylib.CloseWindow();
+        DisplayCheck.Release();
+    }
+
+    /// <summary>
+    /// Finishes the host in its window, on the window's thread, once the scene's build is done (rethrowing what it
+    /// threw): a window opened ahead is given the asked-for size, centred, and shown. The constructor calls it, unless
+    /// the window was opened ahead; calling it again does nothing.
+    /// </summary>
+    public void AttachWindow()
+    {
+        if (windowOpen) return;
+        if (desktop.WindowOpenedAhead) RaylibLog.Route(MainThread);
         windowOpen = true;
         DisplayCheck.Release();
         Raylib.SetWindowMinSize(200, 200);
@@ -78,8 +111,32 @@ public sealed class DesktopHost : GameHost
         renderer = new RaylibRenderer(fonts);
         icons.GetAwaiter().GetResult();
         warmUp.GetAwaiter().GetResult();
+        if (desktop.WindowOpenedAhead) ShowAtAskedSize();
         KeepWindowPlacement(new RaylibWindow());
         screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static void OpenWindow(DesktopOptions desktop, int width, int height, bool hidden)
+    {
+        // Always run, also minimised: otherwise Raylib waits for a window event there, and a quit asked for by a
+        // signal would wait with it. Minimised frames are slowed down instead (see FrameSeconds).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (desktop.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(width, 1), Math.Max(height, 1), desktop.Title);
+    }
+
+    private void ShowAtAskedSize()
+    {
+        int width = Math.Max(Options.ScreenWidth, 1), height = Math.Max(Options.ScreenHeight, 1);
+        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
+        {
+            Raylib.SetWindowSize(width, height);
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - width) / 2, (Raylib.GetMonitorHeight(monitor) - height) / 2);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     /// <summary>
@@ -117,6 +174,7 @@ public sealed class DesktopHost : GameHost
     public bool Tick()
     {
         if (HasQuit) return false;
+        AttachWindow();
         if (Raylib.WindowShouldClose() && RequestQuit())
         {
             Shutdown();

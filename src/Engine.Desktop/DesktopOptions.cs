@@ -12,6 +12,12 @@ public sealed record DesktopOptions
     /// <summary>Name of the log file in the persistent folder.</summary>
     public string LogFileName { get; init; } = "veltrix.log";
 
+    /// <summary>
+    /// The window was opened ahead, hidden, by <see cref="DesktopHost.OpenWindowAhead"/>: the host, which may then be
+    /// made on another thread, leaves the window to <see cref="DesktopHost.AttachWindow"/> on the window's thread.
+    /// </summary>
+    public bool WindowOpenedAhead { get; init; }
+
     /// <summary>Filled where no element is drawn.</summary>
     public Color ClearColor { get; init; } = new(0.1f, 0.1f, 0.12f);
 }

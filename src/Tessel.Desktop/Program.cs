@@ -10,44 +10,75 @@ internal static class Program
     private const int UsageError = 2;
     private const int RunError = 1;
 
+    private static readonly DesktopOptions Desktop = new() { Title = "Tessel", LogFileName = "tessel.log", WindowOpenedAhead = true };
+
+    /// <summary>A launch that goes on in a window (its host and options), or the exit code of one that ended.</summary>
+    private readonly record struct Launched(DesktopHost? Host, LaunchOptions? Options, int ExitCode);
+
     [STAThread]
     private static int Main(string[] args)
     {
-        // Asking the display server takes a round trip; it runs while the options are read, and is answered after them.
-        var display = Task.Run(DesktopHost.CheckDisplay);
-        // So does what building the game's scene takes longest for.
+        // What building the game's scene takes longest for starts first, on workers.
         TesselScene.PrepareAhead();
+        var noDisplay = DesktopHost.CheckDisplay();
+        // The options are read and checked, and the host made, on a worker while this thread opens the window: it is
+        // opened hidden and shown once the host is ready, so a launch that ends early (a bad option, --help) closes it unseen.
+        var launching = Task.Run(() => Launch(args, noDisplay));
+        if (noDisplay == null) DesktopHost.OpenWindowAhead(Desktop, LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
+        var launched = launching.GetAwaiter().GetResult();
+        if (launched is not { Host: { } host, Options: { } options })
+        {
+            if (noDisplay == null) DesktopHost.CloseWindowAhead();
+            return launched.ExitCode;
+        }
+        using (host)
+        {
+            try
+            {
+                return Run(host, options);
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"Tessel stopped: {e}");
+                return RunError;
+            }
+        }
+    }
+
+    /// <summary>Reads and checks the options and makes the host, whose scene is then built while the window opens.</summary>
+    private static Launched Launch(string[] args, string? noDisplay)
+    {
         var parsed = LaunchOptionsParser.Parse(args);
         if (parsed.Options is not { } options)
         {
             Console.Error.WriteLine($"Tessel: {parsed.Error}");
             Console.Error.WriteLine("Run with --help to see the options.");
-            return UsageError;
+            return new Launched(null, null, UsageError);
         }
         if (options.ShowHelp)
         {
             Console.Write(LaunchOptionsParser.Usage());
-            return 0;
+            return new Launched(null, null, 0);
         }
         if (Check(options) is { } problem)
         {
             Console.Error.WriteLine($"Tessel: {problem}");
             Console.Error.WriteLine("Run with --help to see the options.");
-            return UsageError;
+            return new Launched(null, null, UsageError);
         }
-        if (display.GetAwaiter().GetResult() is { } noDisplay)
+        if (noDisplay != null)
         {
             Console.Error.WriteLine($"Tessel: {noDisplay}");
-            return RunError;
+            return new Launched(null, null, RunError);
         }
         try
         {
-            return Run(options);
+            return new Launched(MakeHost(options), options, 0);
         }
         catch (Exception e)
         {
             Console.Error.WriteLine($"Tessel stopped: {e}");
-            return RunError;
+            return new Launched(null, null, RunError);
         }
     }
 
@@ -60,7 +91,7 @@ internal static class Program
         return null;
     }
 
-    private static int Run(LaunchOptions options)
+    private static DesktopHost MakeHost(LaunchOptions options)
     {
         var hostOptions = new HostOptions
         {
@@ -69,8 +100,7 @@ internal static class Program
             PersistentDataPath = options.DataDir ?? HostOptions.DefaultPersistentDataPath(),
             RestoreWindow = !options.SizeGiven,
         };
-        // The scene is built while the window opens.
-        using var host = new DesktopHost(hostOptions, new DesktopOptions { Title = "Tessel", LogFileName = "tessel.log" }, scene =>
+        return new DesktopHost(hostOptions, Desktop, scene =>
         {
             // The deployment settings belong to this host, and the scene's services read them as they are built.
             if (options.Backend != null) DeploymentSettings.Current.backendURL = options.Backend;
@@ -83,6 +113,11 @@ internal static class Program
             TesselScene.Register(scene);
             scene.BuildScene(TesselScene.SceneName);
         });
+    }
+
+    private static int Run(DesktopHost host, LaunchOptions options)
+    {
+        host.AttachWindow();
         if (!options.Demo)
         {
             if (!GameLaunch.Prepare(host.Scene, options, out var error))

@@ -7,14 +7,15 @@ namespace Veltrix.Engine.Desktop.Platform;
 /// <summary>
 /// Sends Raylib's own messages, warnings and errors only, through the engine log (tagged "[Raylib]") instead of
 /// standard output, so they reach the log file and the console like every other line. A message from another
-/// thread (the audio device's) is handed to the main thread.
+/// thread (the audio device's) is handed to the main thread. Before there is a log (a window opened ahead of its
+/// host), messages go to standard error.
 /// </summary>
 internal static unsafe class RaylibLog
 {
     private static MainThreadQueue? mainThread;
     private static int mainThreadId;
 
-    public static void Route(MainThreadQueue queue)
+    public static void Route(MainThreadQueue? queue)
     {
         mainThread = queue;
         mainThreadId = Environment.CurrentManagedThreadId;
@@ -29,8 +30,9 @@ internal static unsafe class RaylibLog
         {
             var line = "[Raylib] " + Logging.GetLogMessage((IntPtr)format, (IntPtr)args).TrimEnd();
             bool error = level >= (int)TraceLogLevel.Error;
-            if (Environment.CurrentManagedThreadId == mainThreadId) Write(error, line);
-            else mainThread?.Post(() => Write(error, line));
+            if (mainThread == null) Console.Error.WriteLine(line);
+            else if (Environment.CurrentManagedThreadId == mainThreadId) Write(error, line);
+            else mainThread.Post(() => Write(error, line));
         }
         catch (Exception e)
         {
