@@ -18,12 +18,15 @@ internal static class Program
     [STAThread]
     private static int Main(string[] args)
     {
-        // What building the game's scene takes longest for starts first, on workers.
-        TesselScene.PrepareAhead();
         var noDisplay = DesktopHost.CheckDisplay();
         // The options are read and checked, and the host made, on a worker while this thread opens the window: it is
         // opened hidden and shown once the host is ready, so a launch that ends early (a bad option, --help) closes it unseen.
-        var launching = Task.Run(() => Launch(args, noDisplay));
+        var launching = Task.Run(() =>
+        {
+            // What building the game's scene takes longest for starts first, on other workers.
+            TesselScene.PrepareAhead();
+            return Launch(args, noDisplay);
+        });
         if (noDisplay == null) DesktopHost.OpenWindowAhead(Desktop, LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         var launched = launching.GetAwaiter().GetResult();
         if (launched is not { Host: { } host, Options: { } options })
