@@ -23,7 +23,7 @@ internal static class Program
         // opened hidden and shown once the host is ready, so a launch that ends early (a bad option, --help) closes it unseen.
         var launching = Task.Run(() =>
         {
-            // What building the game's scene takes longest for starts first, on other workers.
+            // What building the game's scene takes longest for starts first, on another worker.
             TesselScene.PrepareAhead();
             return Launch(args, noDisplay);
         });

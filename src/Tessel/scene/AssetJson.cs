@@ -19,13 +19,14 @@ namespace Veltrix.Tessel;
 internal sealed partial class AssetJson : JsonSerializerContext
 {
     /// <summary>
-    /// Starts working out, on worker threads, the metadata of every type above, which the first read of each asset
-    /// would otherwise wait for: a scene built soon after finds it made, or waits only for what is under way.
+    /// Starts working out, on a worker thread, the metadata of every type above, which the first read of each asset
+    /// would otherwise wait for: a scene built soon after finds it made, or waits only for what is under way. One
+    /// thread is enough: the serializer works types out one at a time.
     /// </summary>
     public static void PrepareAhead() => Task.Run(() =>
     {
         foreach (var attribute in typeof(AssetJson).GetCustomAttributesData())
             if (attribute.AttributeType == typeof(JsonSerializableAttribute) && attribute.ConstructorArguments[0].Value is Type type)
-                Task.Run(() => Default.GetTypeInfo(type));
+                Default.GetTypeInfo(type);
     });
 }

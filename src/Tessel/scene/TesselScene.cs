@@ -17,7 +17,7 @@ public static class TesselScene
 
     public static void Register(Scene scene) => scene.RegisterScene(SceneName, Build);
 
-    /// <summary>Starts, on worker threads, what the build takes longest for and needs no host for; for a launch to call first.</summary>
+    /// <summary>Starts, on a worker thread, what the build takes longest for and needs no host for; for a launch to call first.</summary>
     public static void PrepareAhead() => AssetJson.PrepareAhead();
 
     public static void Build(Scene scene)
