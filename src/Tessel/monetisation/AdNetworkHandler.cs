@@ -89,103 +89,15 @@ public abstract partial class AdNetworkHandler
                 "Cannot show/hide banner, banner ads have not been selected for this ad network")) DoHideBannerAd();
     }
 
-    public bool LoadInterstitialAd()
-    {
-        if (adsRemoved) return false;
-        if (!Accepts(interstitialAdsEnabled, "Cannot pre-load interstitial ad, network handler has not been initialized",
-                "Cannot pre-load interstitial ad, interstitial ads have not been selected for this ad network")) return false;
-        if (InterstitialAdState != AdState.None)
-        {
-            Log("Interstitial ad will not be pre-loaded because the AdState is not None, AdState: " + InterstitialAdState);
-            return false;
-        }
-        DoLoadInterstitialAd();
-        return true;
-    }
+    public bool LoadInterstitialAd() => LoadAd("interstitial", interstitialAdsEnabled, InterstitialAdState, DoLoadInterstitialAd);
 
-    public bool LoadRewardAd()
-    {
-        if (adsRemoved) return false;
-        if (!Accepts(rewardAdsEnabled, "Cannot pre-load reward ad, network handler has not been initialized",
-                "Cannot pre-load reward ad, reward ads have not been selected for this ad network")) return false;
-        if (RewardAdState != AdState.None)
-        {
-            Log("Reward ad will not be pre-loaded because the AdState is not None, AdState: " + RewardAdState);
-            return false;
-        }
-        DoLoadRewardAd();
-        return true;
-    }
+    public bool LoadRewardAd() => LoadAd("reward", rewardAdsEnabled, RewardAdState, DoLoadRewardAd);
 
-    public bool ShowInterstitialAd()
-    {
-        if (adsRemoved) return false;
-        Log("Showing interstitial ad");
-        if (!Accepts(interstitialAdsEnabled, "Cannot show interstitial ad, network handler has not been initialized",
-                "Cannot show interstitial ad, interstitial ads have not been selected for this ad network")) return false;
-        if (RewardAdState is AdState.Showing or AdState.Shown)
-        {
-            Log("Interstitial ad will not show because the reward ad is showing");
-            return false;
-        }
-        switch (InterstitialAdState)
-        {
-            case AdState.None:
-                Log("Interstitial ad will not show because there is no loaded interstitial ad to show, loading one now");
-                DoLoadInterstitialAd();
-                return false;
-            case AdState.Loading:
-                Log("Interstitial ad will not show because there is no loaded interstitial ad to show, the interstitial ad is currently being loaded");
-                return false;
-            case AdState.Loaded:
-                DoShowInterstitialAd();
-                return true;
-            case AdState.Showing:
-                Log("Interstitial ad is about to show");
-                return false;
-            case AdState.Shown:
-                Log("Interstitial ad is already showing");
-                return false;
-            default:
-                Log("Interstitial ad will not show because the AdState is set to Wait");
-                return false;
-        }
-    }
+    public bool ShowInterstitialAd() =>
+        ShowAd("interstitial", interstitialAdsEnabled, InterstitialAdState, RewardAdState, "reward", DoLoadInterstitialAd, DoShowInterstitialAd);
 
-    public bool ShowRewardAd()
-    {
-        if (adsRemoved) return false;
-        Log("Showing reward ad");
-        if (!Accepts(rewardAdsEnabled, "Cannot show reward ad, network handler has not been initialized",
-                "Cannot show reward ad, reward ads have not been selected for this ad network")) return false;
-        if (InterstitialAdState is AdState.Showing or AdState.Shown)
-        {
-            Log("Reward ad will not show because the interstitial ad is showing");
-            return false;
-        }
-        switch (RewardAdState)
-        {
-            case AdState.None:
-                Log("Reward ad will not show because there is no loaded reward ad to show, loading one now");
-                DoLoadRewardAd();
-                return false;
-            case AdState.Loading:
-                Log("Reward ad will not show because there is no loaded reward ad to show, the reward ad is currently being loaded");
-                return false;
-            case AdState.Loaded:
-                DoShowRewardAd();
-                return true;
-            case AdState.Showing:
-                Log("Reward ad is about to show");
-                return false;
-            case AdState.Shown:
-                Log("Reward ad is already showing");
-                return false;
-            default:
-                Log("Reward ad will not show because the AdState is set to Wait");
-                return false;
-        }
-    }
+    public bool ShowRewardAd() =>
+        ShowAd("reward", rewardAdsEnabled, RewardAdState, InterstitialAdState, "interstitial", DoLoadRewardAd, DoShowRewardAd);
 
     public void PreLoadBannerAd()
     {
@@ -242,4 +154,61 @@ public abstract partial class AdNetworkHandler
         }
         return true;
     }
+
+    /// <summary>Pre-loads a full-screen ad of kind <paramref name="kind"/> ("interstitial" or "reward") when none is under way.</summary>
+    private bool LoadAd(string kind, bool enabled, AdState state, Action load)
+    {
+        if (adsRemoved) return false;
+        if (!Accepts(enabled, $"Cannot pre-load {kind} ad, network handler has not been initialized",
+                $"Cannot pre-load {kind} ad, {kind} ads have not been selected for this ad network")) return false;
+        if (state != AdState.None)
+        {
+            Log($"{Capitalised(kind)} ad will not be pre-loaded because the AdState is not None, AdState: {state}");
+            return false;
+        }
+        load();
+        return true;
+    }
+
+    /// <summary>
+    /// Shows a loaded full-screen ad of kind <paramref name="kind"/>, unless the <paramref name="otherKind"/> ad is on
+    /// screen; with none loaded it starts loading one. True when the ad is shown.
+    /// </summary>
+    private bool ShowAd(string kind, bool enabled, AdState state, AdState otherState, string otherKind, Action load, Action show)
+    {
+        if (adsRemoved) return false;
+        Log($"Showing {kind} ad");
+        if (!Accepts(enabled, $"Cannot show {kind} ad, network handler has not been initialized",
+                $"Cannot show {kind} ad, {kind} ads have not been selected for this ad network")) return false;
+        var ad = Capitalised(kind) + " ad";
+        if (otherState is AdState.Showing or AdState.Shown)
+        {
+            Log($"{ad} will not show because the {otherKind} ad is showing");
+            return false;
+        }
+        switch (state)
+        {
+            case AdState.None:
+                Log($"{ad} will not show because there is no loaded {kind} ad to show, loading one now");
+                load();
+                return false;
+            case AdState.Loading:
+                Log($"{ad} will not show because there is no loaded {kind} ad to show, the {kind} ad is currently being loaded");
+                return false;
+            case AdState.Loaded:
+                show();
+                return true;
+            case AdState.Showing:
+                Log($"{ad} is about to show");
+                return false;
+            case AdState.Shown:
+                Log($"{ad} is already showing");
+                return false;
+            default:
+                Log($"{ad} will not show because the AdState is set to Wait");
+                return false;
+        }
+    }
+
+    private static string Capitalised(string word) => char.ToUpperInvariant(word[0]) + word[1..];
 }
