@@ -75,6 +75,7 @@ public class FolderDependencyTests
                 "global using System.Net.Http; global using System.Threading; global using System.Threading.Tasks;", parse, "usings.cs"));
             var references = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
                 .Append(typeof(Veltrix.Engine.SceneObject).Assembly.Location)
+                .Append(typeof(Veltrix.Engine.JSONNode).Assembly.Location)
                 .Distinct()
                 .Select(p => MetadataReference.CreateFromFile(p));
             var compilation = CSharpCompilation.Create("Tessel", trees, references,
