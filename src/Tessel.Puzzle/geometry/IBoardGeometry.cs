@@ -22,7 +22,7 @@ public interface IBoardGeometry
     /// Lays out a piece of the shape built from tiles of <paramref name="tileSize"/>: fills the position of every
     /// tile, in the shape's cell order and relative to the piece's centre, and returns the piece's size.
     /// </summary>
-    Vector2 LayOutPiece(LevelData.Shape shape, Vector2 tileSize, Span<Vector2> tilePositions);
+    Vector2 LayOutPiece(LevelModel.Shape shape, Vector2 tileSize, Span<Vector2> tilePositions);
 
     /// <summary>Whether cell (x, y) is drawn upside down (only triangles are: those with x + y odd).</summary>
     bool IsFlipped(int x, int y);

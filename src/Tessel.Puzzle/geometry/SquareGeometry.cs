@@ -19,7 +19,7 @@ public sealed class SquareGeometry : IBoardGeometry
 
     public Vector2 CellPosition(int x, int y, Vector2 cellSize) => new(x * cellSize.X, -y * cellSize.Y);
 
-    public Vector2 LayOutPiece(LevelData.Shape shape, Vector2 tileSize, Span<Vector2> tilePositions)
+    public Vector2 LayOutPiece(LevelModel.Shape shape, Vector2 tileSize, Span<Vector2> tilePositions)
     {
         var size = new Vector2(tileSize.X * shape.bounds.Width, tileSize.Y * shape.bounds.Height);
         for (int i = 0; i < shape.cellPositions.Count; i++)

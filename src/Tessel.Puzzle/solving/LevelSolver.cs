@@ -48,7 +48,7 @@ public static class LevelSolver
                 {
                     int cell = level.CellIndex(x, y);
                     column[cell] = -1;
-                    if (level.CellType(cell) != LevelData.CellType.Normal) continue;
+                    if (level.CellType(cell) != LevelModel.CellType.Normal) continue;
                     anchors.Add(new CellPos(x, y));
                     if (cover == null || cover.ShapeAt(x, y) == CoverGrid.None) column[cell] = columns++;
                 }

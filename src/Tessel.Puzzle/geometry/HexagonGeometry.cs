@@ -44,7 +44,7 @@ public abstract class HexagonGeometry : IBoardGeometry
 
     public int MostNeighbours => 6;
 
-    public Vector2 LayOutPiece(LevelData.Shape shape, Vector2 tileSize, Span<Vector2> tilePositions)
+    public Vector2 LayOutPiece(LevelModel.Shape shape, Vector2 tileSize, Span<Vector2> tilePositions)
     {
         bool shiftOddRows = shiftsOddRows;
         float a = tileSize.X * columnStep;

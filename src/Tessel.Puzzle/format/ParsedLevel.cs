@@ -7,10 +7,10 @@ namespace Veltrix.Tessel;
 /// </summary>
 public sealed class ParsedLevel
 {
-    private readonly LevelData.CellType[] cells;
+    private readonly LevelModel.CellType[] cells;
 
-    public ParsedLevel(string timestamp, LevelData.LevelType type, LevelData.HexagonOrientation orientation, int xCells, int yCells,
-        LevelData.CellType[] cells, IReadOnlyList<LevelData.Shape> shapes)
+    public ParsedLevel(string timestamp, LevelModel.LevelType type, LevelModel.HexagonOrientation orientation, int xCells, int yCells,
+        LevelModel.CellType[] cells, IReadOnlyList<LevelModel.Shape> shapes)
     {
         Timestamp = timestamp;
         Type = type;
@@ -21,24 +21,24 @@ public sealed class ParsedLevel
         Shapes = shapes;
         Kind = LevelFormat.KindOf(type, orientation);
         Geometry = BoardGeometry.For(Kind);
-        var rows = new IReadOnlyList<LevelData.CellType>[YCells];
-        for (int y = 0; y < YCells; y++) rows[y] = new ArraySegment<LevelData.CellType>(cells, y * XCells, XCells);
+        var rows = new IReadOnlyList<LevelModel.CellType>[YCells];
+        for (int y = 0; y < YCells; y++) rows[y] = new ArraySegment<LevelModel.CellType>(cells, y * XCells, XCells);
         GridCellTypes = rows;
         foreach (var shape in shapes) LargestShape = Math.Max(LargestShape, shape.cellPositions.Count);
     }
 
     public string Timestamp { get; }
-    public LevelData.LevelType Type { get; }
-    public LevelData.HexagonOrientation Orientation { get; }
+    public LevelModel.LevelType Type { get; }
+    public LevelModel.HexagonOrientation Orientation { get; }
     public BoardKind Kind { get; }
     public IBoardGeometry Geometry { get; }
     public int XCells { get; }
     public int YCells { get; }
 
     /// <summary>The cell types row by row, indexed [y][x].</summary>
-    public IReadOnlyList<IReadOnlyList<LevelData.CellType>> GridCellTypes { get; }
+    public IReadOnlyList<IReadOnlyList<LevelModel.CellType>> GridCellTypes { get; }
 
-    public IReadOnlyList<LevelData.Shape> Shapes { get; }
+    public IReadOnlyList<LevelModel.Shape> Shapes { get; }
 
     /// <summary>The number of cells of the largest shape.</summary>
     public int LargestShape { get; }
@@ -49,7 +49,7 @@ public sealed class ParsedLevel
 
     public int CellIndex(int x, int y) => y * XCells + x;
 
-    public LevelData.CellType CellType(int index) => cells[index];
+    public LevelModel.CellType CellType(int index) => cells[index];
 
-    public LevelData.CellType CellAt(int x, int y) => cells[y * XCells + x];
+    public LevelModel.CellType CellAt(int x, int y) => cells[y * XCells + x];
 }

@@ -21,7 +21,7 @@ public static class DropRule
         if (!Map(level, shape, shape.Anchor, target, cells)) return false;
         for (int i = 0; i < shape.cellPositions.Count; i++)
         {
-            if (level.CellType(cells[i]) != LevelData.CellType.Normal) return false;
+            if (level.CellType(cells[i]) != LevelModel.CellType.Normal) return false;
             if (cover != null && !cover.IsFreeFor(cells[i], shapeIndex)) return false;
         }
         return true;
@@ -32,7 +32,7 @@ public static class DropRule
     /// lies on <paramref name="target"/>; false (and <paramref name="cells"/> partly filled) when one falls off the
     /// grid. Cell types are not looked at.
     /// </summary>
-    public static bool Map(ParsedLevel level, LevelData.Shape shape, CellPos anchorPos, CellPos target, Span<int> cells)
+    public static bool Map(ParsedLevel level, LevelModel.Shape shape, CellPos anchorPos, CellPos target, Span<int> cells)
     {
         var geometry = level.Geometry;
         var shapeCells = shape.cellPositions;

@@ -24,7 +24,7 @@ public sealed class BoardLayout
         {
             for (int x = 0; x < level.XCells; x++)
             {
-                if (level.CellAt(x, y) == LevelData.CellType.Blank) continue;
+                if (level.CellAt(x, y) == LevelModel.CellType.Blank) continue;
                 var p = geometry.CellPosition(x, y, CellSize);
                 positions[level.CellIndex(x, y)] = p;
                 min = Vector2.Min(min, p - half);
@@ -56,7 +56,7 @@ public sealed class BoardLayout
         {
             for (int x = 0; x < level.XCells; x++)
             {
-                if (level.CellAt(x, y) == LevelData.CellType.Blank) continue;
+                if (level.CellAt(x, y) == LevelModel.CellType.Blank) continue;
                 if (flipped is bool f && level.Geometry.IsFlipped(x, y) != f) continue;
                 float distance = Vector2.Distance(positions[level.CellIndex(x, y)], point);
                 if (nearestX < 0 || distance < best)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
 
@@ -28,13 +27,13 @@ public static class LevelFormat
         var fields = new Fields(text.Split(','), levelId);
         string timestamp = fields.Text(1);
         int type = fields.Int(2);
-        var orientation = fields.Bool(3) ? LevelData.HexagonOrientation.Horizontal : LevelData.HexagonOrientation.Vertical;
+        var orientation = fields.Bool(3) ? LevelModel.HexagonOrientation.Horizontal : LevelModel.HexagonOrientation.Vertical;
         int yCells = fields.Int(4);
         int xCells = fields.Int(5);
         LevelFileHeader.Check(levelId, type, yCells, xCells, fields.Count);
         int rows = yCells, columns = xCells;
 
-        var cells = new LevelData.CellType[rows * columns];
+        var cells = new LevelModel.CellType[rows * columns];
         var slotOfLabel = new Dictionary<int, int>();
         var shapes = new List<ShapeBuilder>();
         for (int y = 0; y < rows; y++)
@@ -42,11 +41,11 @@ public static class LevelFormat
             for (int x = 0; x < columns; x++)
             {
                 int v = fields.Int(6 + y * columns + x);
-                if (v == BlockValue) cells[y * columns + x] = LevelData.CellType.Block;
-                else if (v == BlankValue) cells[y * columns + x] = LevelData.CellType.Blank;
+                if (v == BlockValue) cells[y * columns + x] = LevelModel.CellType.Block;
+                else if (v == BlankValue) cells[y * columns + x] = LevelModel.CellType.Blank;
                 else
                 {
-                    cells[y * columns + x] = LevelData.CellType.Normal;
+                    cells[y * columns + x] = LevelModel.CellType.Normal;
                     if (!slotOfLabel.TryGetValue(v, out int slot))
                     {
                         LevelFileHeader.CheckShapeCount(levelId, shapes.Count + 1);
@@ -58,9 +57,9 @@ public static class LevelFormat
                 }
             }
         }
-        var built = new LevelData.Shape[shapes.Count];
+        var built = new LevelModel.Shape[shapes.Count];
         for (int i = 0; i < built.Length; i++) built[i] = shapes[i].Build(i);
-        return new ParsedLevel(timestamp, (LevelData.LevelType)type, orientation, xCells, yCells, cells, built);
+        return new ParsedLevel(timestamp, (LevelModel.LevelType)type, orientation, xCells, yCells, cells, built);
     }
 
     /// <summary>Writes a level back as the level tool writes its files, shape i labelled <see cref="LabelOf"/>(i).</summary>
@@ -68,7 +67,7 @@ public static class LevelFormat
     {
         var values = new int[level.CellCount];
         for (int i = 0; i < values.Length; i++)
-            values[i] = level.CellType(i) == LevelData.CellType.Block ? BlockValue : BlankValue;
+            values[i] = level.CellType(i) == LevelModel.CellType.Block ? BlockValue : BlankValue;
         foreach (var shape in level.Shapes)
             foreach (var c in shape.cellPositions) values[level.CellIndex(c.x, c.y)] = LabelOf(shape.index);
         return level.Timestamp + "," + WriteFields(level.Type, level.Orientation, level.XCells, level.YCells, values);
@@ -78,13 +77,13 @@ public static class LevelFormat
     /// Everything after the timestamp: the header and one line of cells per row, each cell padded to the width of
     /// the longest so the rows line up in a text editor.
     /// </summary>
-    public static string WriteFields(LevelData.LevelType type, LevelData.HexagonOrientation orientation, int columns, int rows, ReadOnlySpan<int> cells)
+    public static string WriteFields(LevelModel.LevelType type, LevelModel.HexagonOrientation orientation, int columns, int rows, ReadOnlySpan<int> cells)
     {
         int width = 1;
         foreach (int v in cells) width = Math.Max(width, v.ToString(CultureInfo.InvariantCulture).Length);
         var text = new StringBuilder();
         text.Append((int)type).Append(',')
-            .Append(orientation == LevelData.HexagonOrientation.Horizontal ? "True" : "False").Append(',')
+            .Append(orientation == LevelModel.HexagonOrientation.Horizontal ? "True" : "False").Append(',')
             .Append(rows).Append(',').Append(columns).Append(",\n");
         for (int y = 0; y < rows; y++)
         {
@@ -98,23 +97,23 @@ public static class LevelFormat
         return text.ToString();
     }
 
-    public static BoardKind KindOf(LevelData.LevelType type, LevelData.HexagonOrientation orientation) => type switch
+    public static BoardKind KindOf(LevelModel.LevelType type, LevelModel.HexagonOrientation orientation) => type switch
     {
-        LevelData.LevelType.Square => BoardKind.Square,
-        LevelData.LevelType.Triangle => BoardKind.Triangle,
-        _ => orientation == LevelData.HexagonOrientation.Vertical ? BoardKind.PointedHexagon : BoardKind.FlatHexagon,
+        LevelModel.LevelType.Square => BoardKind.Square,
+        LevelModel.LevelType.Triangle => BoardKind.Triangle,
+        _ => orientation == LevelModel.HexagonOrientation.Vertical ? BoardKind.PointedHexagon : BoardKind.FlatHexagon,
     };
 
-    public static LevelData.LevelType TypeOf(BoardKind kind) => kind switch
+    public static LevelModel.LevelType TypeOf(BoardKind kind) => kind switch
     {
-        BoardKind.Square => LevelData.LevelType.Square,
-        BoardKind.Triangle => LevelData.LevelType.Triangle,
-        _ => LevelData.LevelType.Hexagon,
+        BoardKind.Square => LevelModel.LevelType.Square,
+        BoardKind.Triangle => LevelModel.LevelType.Triangle,
+        _ => LevelModel.LevelType.Hexagon,
     };
 
     /// <summary>Flat tops are the format's horizontal hexagons; every other board is written as vertical.</summary>
-    public static LevelData.HexagonOrientation OrientationOf(BoardKind kind) =>
-        kind == BoardKind.FlatHexagon ? LevelData.HexagonOrientation.Horizontal : LevelData.HexagonOrientation.Vertical;
+    public static LevelModel.HexagonOrientation OrientationOf(BoardKind kind) =>
+        kind == BoardKind.FlatHexagon ? LevelModel.HexagonOrientation.Horizontal : LevelModel.HexagonOrientation.Vertical;
 
     private readonly struct Fields(string[] fields, string levelId)
     {
@@ -158,7 +157,7 @@ public static class LevelFormat
             cells.Add(new CellPos(x, y));
         }
 
-        public LevelData.Shape Build(int index) =>
-            new(index, new RectInt(minX, minY, maxX - minX + 1, maxY - minY + 1), cells.ToArray());
+        public LevelModel.Shape Build(int index) =>
+            new(index, new CellRect(minX, minY, maxX - minX + 1, maxY - minY + 1), cells.ToArray());
     }
 }

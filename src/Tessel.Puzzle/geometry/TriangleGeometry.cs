@@ -26,7 +26,7 @@ public sealed class TriangleGeometry : IBoardGeometry
 
     public Vector2 CellPosition(int x, int y, Vector2 cellSize) => new(x * cellSize.X * 0.5f, -y * cellSize.Y);
 
-    public Vector2 LayOutPiece(LevelData.Shape shape, Vector2 tileSize, Span<Vector2> tilePositions)
+    public Vector2 LayOutPiece(LevelModel.Shape shape, Vector2 tileSize, Span<Vector2> tilePositions)
     {
         var size = new Vector2(tileSize.X * (shape.bounds.Width + 1) * 0.5f, tileSize.Y * shape.bounds.Height);
         for (int i = 0; i < shape.cellPositions.Count; i++)
