@@ -11,7 +11,7 @@ public class GeneratorTests
     private static List<ToolPack> CommittedPacks()
     {
         var problems = new List<string>();
-        var packs = ToolCatalogue.Read(Path.Combine(CommittedContent.Folder, CatalogueLoader.DefaultCatalogueName), problems);
+        var packs = ToolCatalogue.Read(Path.Combine(CommittedContent.Folder, CatalogueFile.DefaultName), problems);
         Assert.Empty(problems);
         return packs;
     }

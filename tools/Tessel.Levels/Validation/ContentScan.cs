@@ -31,7 +31,7 @@ public sealed class ContentScan
         var problems = new List<string>();
         var packs = new List<ToolPack>();
         var files = new List<(string path, ToolPack? pack, int index)>();
-        string catalogue = Path.Combine(folder, CatalogueLoader.DefaultCatalogueName);
+        string catalogue = Path.Combine(folder, CatalogueFile.DefaultName);
         if (File.Exists(catalogue))
         {
             packs = ToolCatalogue.Read(catalogue, problems);

@@ -9,6 +9,9 @@ namespace Veltrix.Tessel;
 /// </summary>
 public static class CatalogueFile
 {
+    /// <summary>The catalogue's name in a content folder, unless another is given.</summary>
+    public const string DefaultName = "catalogue.json";
+
     public const string LevelsFolder = "levels";
     public const string LevelFileExtension = ".txt";
 
