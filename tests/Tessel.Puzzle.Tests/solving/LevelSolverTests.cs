@@ -4,26 +4,26 @@ public class LevelSolverTests
 {
     [Theory]
     // A domino and a single cell in a row of three: the domino goes left or right.
-    [InlineData(LevelData.LevelType.Square, false, 2, "2 3 3")]
+    [InlineData(LevelModel.LevelType.Square, false, 2, "2 3 3")]
     // Monomino, domino and tromino in a row of six: any order of the three.
-    [InlineData(LevelData.LevelType.Square, false, 6, "2 3 3 4 4 4")]
+    [InlineData(LevelModel.LevelType.Square, false, 6, "2 3 3 4 4 4")]
     // Four single cells are interchangeable: one way to fill the board, not 24.
-    [InlineData(LevelData.LevelType.Square, false, 1, "2 3", "4 5")]
+    [InlineData(LevelModel.LevelType.Square, false, 1, "2 3", "4 5")]
     // A vertical domino at either end and two identical horizontal dominoes beside it; the middle fails.
-    [InlineData(LevelData.LevelType.Square, false, 2, "2 3 3", "2 4 4")]
+    [InlineData(LevelModel.LevelType.Square, false, 2, "2 3 3", "2 4 4")]
     // The level format's own example: the bar cannot stand in the column with the block.
-    [InlineData(LevelData.LevelType.Square, false, 1, "2 2 3", "2 1 3", "4 4 3")]
+    [InlineData(LevelModel.LevelType.Square, false, 1, "2 2 3", "2 1 3", "4 4 3")]
     // Triangles: an upright-first pair may stand on either upright cell, the single triangles fill the rest.
-    [InlineData(LevelData.LevelType.Triangle, false, 2, "2 2 3 4")]
+    [InlineData(LevelModel.LevelType.Triangle, false, 2, "2 2 3 4")]
     // A pair that starts upside down only fits on upside-down cells, so it cannot move to the front of the row.
-    [InlineData(LevelData.LevelType.Triangle, false, 1, "2 3 3 4")]
+    [InlineData(LevelModel.LevelType.Triangle, false, 1, "2 3 3 4")]
     // Pointed tops: the pair's lower cell is down-right of the top one; moved down a row it would leave the grid.
-    [InlineData(LevelData.LevelType.Hexagon, false, 1, "2", "2", "3")]
+    [InlineData(LevelModel.LevelType.Hexagon, false, 1, "2", "2", "3")]
     // Flat tops: the pair's right cell is half a cell lower; moved one column on it would leave the grid.
-    [InlineData(LevelData.LevelType.Hexagon, true, 1, "2 2 3")]
-    public void Counts_the_distinct_solutions_a_player_could_find(LevelData.LevelType type, bool horizontal, int solutions, params string[] rows)
+    [InlineData(LevelModel.LevelType.Hexagon, true, 1, "2 2 3")]
+    public void Counts_the_distinct_solutions_a_player_could_find(LevelModel.LevelType type, bool horizontal, int solutions, params string[] rows)
     {
-        var result = LevelSolver.Solve(TestLevels.Make(type, horizontal, rows).Parsed, 100);
+        var result = LevelSolver.Solve(TestLevels.Make(type, horizontal, rows), 100);
         Assert.Equal(solutions, result.Solutions);
         Assert.False(result.ReachedCap);
         Assert.False(result.Aborted);
@@ -32,7 +32,7 @@ public class LevelSolverTests
     [Fact]
     public void Counting_stops_at_the_cap_and_gives_up_when_the_effort_runs_out()
     {
-        var level = TestLevels.Square("2 3 3 4 4 4").Parsed;
+        var level = TestLevels.Square("2 3 3 4 4 4");
         var capped = LevelSolver.Solve(level, 3);
         Assert.Equal(3, capped.Solutions);
         Assert.True(capped.ReachedCap);
@@ -49,7 +49,7 @@ public class LevelSolverTests
             "0 2 2 3 0",
             "4 2 5 3 3",
             "4 4 5 5 6",
-            "0 7 7 6 6").Parsed;
+            "0 7 7 6 6");
         var result = LevelSolver.Solve(level, 10);
         Assert.NotNull(result.FirstSolution);
         var covered = new HashSet<int>();
@@ -111,7 +111,7 @@ public class ExactCoverTests
             "2 2 3 3 3",
             "2 1 4 4 0",
             "5 5 4 6 6",
-            "0 5 7 7 6").Parsed;
+            "0 5 7 7 6");
         var cover = LevelSolver.RemainingPieces(level, TestLevels.Placements(level, placed));
         Assert.Equal(solvable ? 1 : 0, cover.Search(1, long.MaxValue).solutions);
     }

@@ -7,7 +7,7 @@ public class BoardStateTests
         "2 2 3 3 3",
         "2 1 4 4 0",
         "5 5 4 6 6",
-        "0 5 7 7 6").Parsed;
+        "0 5 7 7 6");
 
     private static BoardState NewState() =>
         new(Level, Enumerable.Repeat<CellPos?>(null, Level.Shapes.Count).ToList(), new List<int>());

@@ -149,7 +149,7 @@ public class GeometryTests
     public void A_piece_is_laid_out_like_its_cells_and_centred_on_its_tiles(BoardKind kind, float tileWidth, float tileHeight,
         string[] rows, float width, float height, float[] tiles)
     {
-        var level = TestLevels.Make(LevelFormat.TypeOf(kind), kind == FlatHexagon, rows).Parsed;
+        var level = TestLevels.Make(LevelFormat.TypeOf(kind), kind == FlatHexagon, rows);
         var positions = new Vector2[level.Shapes[0].cellPositions.Count];
         var size = level.Geometry.LayOutPiece(level.Shapes[0], new Vector2(tileWidth, tileHeight), positions);
         Near(new Vector2(width, height), size);

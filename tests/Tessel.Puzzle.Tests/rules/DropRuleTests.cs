@@ -3,7 +3,7 @@ namespace Veltrix.Tessel.Tests.Puzzle;
 public class DropRuleTests
 {
     /// <summary>An open 8 × 8 board (label 2) holding one shape (label 3, shape 1) and the given blocks and blanks.</summary>
-    private static ParsedLevel Board(LevelData.LevelType type, bool horizontal, string shape, string blocks = "", string blanks = "")
+    private static ParsedLevel Board(LevelModel.LevelType type, bool horizontal, string shape, string blocks = "", string blanks = "")
     {
         var grid = new string[8, 8];
         for (int y = 0; y < 8; y++)
@@ -12,7 +12,7 @@ public class DropRuleTests
         foreach (var (x, y) in Cells(blocks)) grid[y, x] = "1";
         foreach (var (x, y) in Cells(blanks)) grid[y, x] = "0";
         var rows = Enumerable.Range(0, 8).Select(y => string.Join(" ", Enumerable.Range(0, 8).Select(x => grid[y, x]))).ToArray();
-        return TestLevels.Make(type, horizontal, rows).Parsed;
+        return TestLevels.Make(type, horizontal, rows);
     }
 
     private static IEnumerable<(int x, int y)> Cells(string cells) =>
@@ -33,17 +33,17 @@ public class DropRuleTests
 
     [Theory]
     // Pointed tops: the example of the board's placement rule, and the same cells reached from other shape cells.
-    [InlineData(LevelData.LevelType.Hexagon, false, "2,2 2,3 3,3", "2,2", "4,5", "4,5 5,6 6,6")]
-    [InlineData(LevelData.LevelType.Hexagon, false, "2,2 2,3 3,3", "2,2", "4,4", "4,4 4,5 5,5")]
-    [InlineData(LevelData.LevelType.Hexagon, false, "2,2 2,3 3,3", "3,3", "6,6", "4,5 5,6 6,6")]
-    [InlineData(LevelData.LevelType.Hexagon, false, "2,2 2,3 3,3", "2,3", "4,4", "3,3 4,4 5,4")]
+    [InlineData(LevelModel.LevelType.Hexagon, false, "2,2 2,3 3,3", "2,2", "4,5", "4,5 5,6 6,6")]
+    [InlineData(LevelModel.LevelType.Hexagon, false, "2,2 2,3 3,3", "2,2", "4,4", "4,4 4,5 5,5")]
+    [InlineData(LevelModel.LevelType.Hexagon, false, "2,2 2,3 3,3", "3,3", "6,6", "4,5 5,6 6,6")]
+    [InlineData(LevelModel.LevelType.Hexagon, false, "2,2 2,3 3,3", "2,3", "4,4", "3,3 4,4 5,4")]
     // Flat tops: the same rule along columns.
-    [InlineData(LevelData.LevelType.Hexagon, true, "2,2 3,2 3,3", "2,2", "5,4", "5,4 6,5 6,6")]
-    [InlineData(LevelData.LevelType.Hexagon, true, "2,2 3,2 3,3", "2,2", "4,4", "4,4 5,4 5,5")]
-    [InlineData(LevelData.LevelType.Hexagon, true, "2,2 3,2 3,3", "3,3", "6,6", "5,4 6,5 6,6")]
-    [InlineData(LevelData.LevelType.Square, false, "1,1 2,1 1,2", "1,1", "5,6", "5,6 6,6 5,7")]
-    [InlineData(LevelData.LevelType.Triangle, false, "2,0 3,0 3,1", "2,0", "4,2", "4,2 5,2 5,3")]
-    public void A_shape_lands_on_the_cells_the_board_shows_it_covering(LevelData.LevelType type, bool horizontal, string shape, string from, string to, string expected)
+    [InlineData(LevelModel.LevelType.Hexagon, true, "2,2 3,2 3,3", "2,2", "5,4", "5,4 6,5 6,6")]
+    [InlineData(LevelModel.LevelType.Hexagon, true, "2,2 3,2 3,3", "2,2", "4,4", "4,4 5,4 5,5")]
+    [InlineData(LevelModel.LevelType.Hexagon, true, "2,2 3,2 3,3", "3,3", "6,6", "5,4 6,5 6,6")]
+    [InlineData(LevelModel.LevelType.Square, false, "1,1 2,1 1,2", "1,1", "5,6", "5,6 6,6 5,7")]
+    [InlineData(LevelModel.LevelType.Triangle, false, "2,0 3,0 3,1", "2,0", "4,2", "4,2 5,2 5,3")]
+    public void A_shape_lands_on_the_cells_the_board_shows_it_covering(LevelModel.LevelType type, bool horizontal, string shape, string from, string to, string expected)
     {
         var level = Board(type, horizontal, shape);
         var cells = new int[3];
@@ -52,11 +52,11 @@ public class DropRuleTests
     }
 
     [Theory]
-    [InlineData(LevelData.LevelType.Square, false, "1,1 2,1 1,2", "7,3")]
-    [InlineData(LevelData.LevelType.Square, false, "1,1 2,1 1,2", "3,7")]
-    [InlineData(LevelData.LevelType.Hexagon, false, "2,2 2,3 3,3", "6,5")]
-    [InlineData(LevelData.LevelType.Hexagon, true, "2,2 3,2 3,3", "5,6")]
-    public void A_shape_reaching_past_the_grid_has_no_cells(LevelData.LevelType type, bool horizontal, string shape, string to)
+    [InlineData(LevelModel.LevelType.Square, false, "1,1 2,1 1,2", "7,3")]
+    [InlineData(LevelModel.LevelType.Square, false, "1,1 2,1 1,2", "3,7")]
+    [InlineData(LevelModel.LevelType.Hexagon, false, "2,2 2,3 3,3", "6,5")]
+    [InlineData(LevelModel.LevelType.Hexagon, true, "2,2 3,2 3,3", "5,6")]
+    public void A_shape_reaching_past_the_grid_has_no_cells(LevelModel.LevelType type, bool horizontal, string shape, string to)
     {
         var level = Board(type, horizontal, shape);
         var cells = new int[3];
@@ -65,15 +65,15 @@ public class DropRuleTests
     }
 
     [Theory]
-    [InlineData(LevelData.LevelType.Square, "1,1 2,1 1,2", "", "", "4,4", true)]
-    [InlineData(LevelData.LevelType.Square, "1,1 2,1 1,2", "5,4", "", "4,4", false)]
-    [InlineData(LevelData.LevelType.Square, "1,1 2,1 1,2", "", "4,5", "4,4", false)]
-    [InlineData(LevelData.LevelType.Triangle, "2,0 3,0 3,1", "", "", "4,2", true)]
-    [InlineData(LevelData.LevelType.Triangle, "2,0 3,0 3,1", "", "", "5,2", false)]
-    [InlineData(LevelData.LevelType.Triangle, "3,0 4,0 4,1", "", "", "5,2", true)]
-    [InlineData(LevelData.LevelType.Triangle, "3,0 4,0 4,1", "", "", "4,2", false)]
+    [InlineData(LevelModel.LevelType.Square, "1,1 2,1 1,2", "", "", "4,4", true)]
+    [InlineData(LevelModel.LevelType.Square, "1,1 2,1 1,2", "5,4", "", "4,4", false)]
+    [InlineData(LevelModel.LevelType.Square, "1,1 2,1 1,2", "", "4,5", "4,4", false)]
+    [InlineData(LevelModel.LevelType.Triangle, "2,0 3,0 3,1", "", "", "4,2", true)]
+    [InlineData(LevelModel.LevelType.Triangle, "2,0 3,0 3,1", "", "", "5,2", false)]
+    [InlineData(LevelModel.LevelType.Triangle, "3,0 4,0 4,1", "", "", "5,2", true)]
+    [InlineData(LevelModel.LevelType.Triangle, "3,0 4,0 4,1", "", "", "4,2", false)]
     public void A_shape_fits_only_on_playable_cells_and_triangles_only_on_their_own_orientation(
-        LevelData.LevelType type, string shape, string blocks, string blanks, string to, bool fits)
+        LevelModel.LevelType type, string shape, string blocks, string blanks, string to, bool fits)
     {
         var level = Board(type, false, shape, blocks, blanks);
         Assert.Equal(fits, DropRule.Fits(level, null, 1, Pos(to), new int[3]));
@@ -94,7 +94,7 @@ public class DropRuleTests
             "2 2 3 3 3",
             "2 1 4 4 0",
             "5 5 4 6 6",
-            "0 5 7 7 6").Parsed;
+            "0 5 7 7 6");
         Assert.Equal(fits, DropRule.Fits(level, CoverGrid.Of(level, TestLevels.Placements(level, placed)), 5, Pos(to), new int[2]));
     }
 }

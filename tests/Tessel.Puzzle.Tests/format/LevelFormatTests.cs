@@ -47,5 +47,5 @@ public class LevelFormatTests
         Assert.Equal(expected.Shapes.Select(Describe), actual.Shapes.Select(Describe));
     }
 
-    private static string Describe(LevelData.Shape s) => $"{s.index} {s.bounds} {string.Join(" ", s.cellPositions)}";
+    private static string Describe(LevelModel.Shape s) => $"{s.index} {s.bounds} {string.Join(" ", s.cellPositions)}";
 }

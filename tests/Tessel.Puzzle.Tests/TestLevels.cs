@@ -1,23 +1,21 @@
-using Veltrix.Engine;
-
 namespace Veltrix.Tessel.Tests.Puzzle;
 
 /// <summary>Small levels written as rows of cell values ("2 2 3", one string per row).</summary>
 internal static class TestLevels
 {
-    public static LevelData Square(params string[] rows) => Make(LevelData.LevelType.Square, false, rows);
-    public static LevelData Triangle(params string[] rows) => Make(LevelData.LevelType.Triangle, false, rows);
-    public static LevelData PointedHex(params string[] rows) => Make(LevelData.LevelType.Hexagon, false, rows);
-    public static LevelData FlatHex(params string[] rows) => Make(LevelData.LevelType.Hexagon, true, rows);
+    public static ParsedLevel Square(params string[] rows) => Make(LevelModel.LevelType.Square, false, rows);
+    public static ParsedLevel Triangle(params string[] rows) => Make(LevelModel.LevelType.Triangle, false, rows);
+    public static ParsedLevel PointedHex(params string[] rows) => Make(LevelModel.LevelType.Hexagon, false, rows);
+    public static ParsedLevel FlatHex(params string[] rows) => Make(LevelModel.LevelType.Hexagon, true, rows);
 
-    public static string Text(LevelData.LevelType type, bool horizontal, params string[] rows)
+    public static string Text(LevelModel.LevelType type, bool horizontal, params string[] rows)
     {
         var cells = rows.Select(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
         return $"test,{(int)type},{horizontal},{cells.Count},{cells[0].Length}," + string.Join(",", cells.SelectMany(c => c));
     }
 
-    public static LevelData Make(LevelData.LevelType type, bool horizontal, params string[] rows) =>
-        new(new TextAsset("test", Text(type, horizontal, rows)), "test", 0);
+    public static ParsedLevel Make(LevelModel.LevelType type, bool horizontal, params string[] rows) =>
+        LevelFormat.Read(Text(type, horizontal, rows), "test");
 
     /// <summary>A grid of playable cells all belonging to one shape, for placement tests on open boards.</summary>
     public static string[] Open(int columns, int rows) =>
