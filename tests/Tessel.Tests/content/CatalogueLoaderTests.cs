@@ -1,16 +1,19 @@
 using Veltrix.Engine;
+using Veltrix.Tessel.Tests.Core;
 
-namespace Veltrix.Tessel.Levels.Tests.Content;
+namespace Veltrix.Tessel.Tests.Content;
 
 public class CatalogueLoaderTests
 {
+    private static readonly string CommittedContent = Path.Combine(AppContext.BaseDirectory, "content");
+
     private static readonly string[] PackNames = { "BEGINNER", "EASY", "MEDIUM", "HARD", "IMPOSSIBLE" };
 
     [Fact]
     public void The_real_catalogue_has_four_bundles_of_five_packs_of_a_hundred_unread_levels()
     {
         using var log = new LogCapture();
-        var bundles = CatalogueLoader.LoadBundleInfos(new ContentLibrary(CommittedContent.Folder));
+        var bundles = CatalogueLoader.LoadBundleInfos(new ContentLibrary(CommittedContent));
 
         Assert.Empty(log.Errors);
         Assert.Equal(4, bundles.Count);
