@@ -1,4 +1,3 @@
-using Veltrix.Engine;
 using Veltrix.Tessel.Levels.Catalogue;
 using Veltrix.Tessel.Levels.Rules;
 using Veltrix.Tessel.Levels.Validation;
@@ -46,5 +45,5 @@ public static class CatalogueGenerator
     /// <summary>The file name of a level: its 1-based number, zero-padded so names sort in level order.</summary>
     public static string FileName(int levelIndex) => $"{levelIndex + 1:D3}{CatalogueFile.LevelFileExtension}";
 
-    private static string KeyOf(string text) => LevelKey.Of(new LevelData(new TextAsset("generated", text), "generated", 0));
+    private static string KeyOf(string text) => LevelKey.Of(LevelFormat.Read(text, "generated_0"));
 }

@@ -1,4 +1,3 @@
-using Veltrix.Engine;
 using Veltrix.Tessel.Levels.Boards;
 using Veltrix.Tessel.Levels.Rules;
 using Veltrix.Tessel.Levels.Validation;
@@ -39,7 +38,7 @@ public static class LevelGenerator
                 var pieceOf = Partitioner.TryPartition(board, pieces, rules.MinPieceSize, rules.MaxPieceSize, random);
                 if (pieceOf == null || StraightPieces(board, pieceOf, pieces) > 1) continue;
                 string text = LevelText.Write(board, pieceOf, seed);
-                var level = new LevelData(new TextAsset("generated", text), "generated", levelIndex);
+                var level = LevelFormat.Read(text, $"generated_{levelIndex}");
                 var (problems, solve) = LevelChecks.Check(level, kind, rules);
                 if (problems.Count == 0 && solve != null && level.Shapes.Count - solve.DistinctShapes <= AllowedRepeats(difficulty)
                     && solve.Effort >= minEffort * pieces)

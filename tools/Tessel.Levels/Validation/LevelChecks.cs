@@ -4,8 +4,8 @@ using Veltrix.Tessel.Levels.Rules;
 namespace Veltrix.Tessel.Levels.Validation;
 
 /// <summary>
-/// Everything a level file must satisfy, checked on what the game itself reads (<see cref="LevelData"/>):
-/// it parses; its grid and shapes keep the level model's invariants; every shape is connected on its board;
+/// Everything a level must satisfy once its file is read (<see cref="LevelFormat.Read"/>, as the game reads it):
+/// its grid and shapes keep the level model's invariants; every shape is connected on its board;
 /// every shape fits at its own solution position under the board's placement rule; and, when its pack is
 /// known, its kind of board, its piece count and its number of solutions follow the pack's rules.
 /// </summary>
@@ -18,24 +18,19 @@ public static class LevelChecks
     public const int SolutionsCountedWithoutPack = 100;
 
     /// <summary>The problems of the level (empty when it is sound) and, when it could be solved, what the solver found.</summary>
-    public static (List<string> problems, SolveResult? solve) Check(LevelData level, BoardKind? kind, DifficultyRules? rules)
+    public static (List<string> problems, SolveResult? solve) Check(ParsedLevel level, BoardKind? kind, DifficultyRules? rules)
     {
         var problems = new List<string>();
-        if (!level.TryParse(out string error))
-        {
-            problems.Add(error);
-            return (problems, null);
-        }
         CheckModel(level, problems);
         if (problems.Count > 0) return (problems, null);
         CheckShapes(level, problems);
-        if (kind is { } k && level.Parsed.Kind != k)
-            problems.Add($"the level is a {BoardKinds.Word(level.Parsed.Kind)} board but its bundle uses {BoardKinds.Word(k)} boards");
+        if (kind is { } k && level.Kind != k)
+            problems.Add($"the level is a {BoardKinds.Word(level.Kind)} board but its bundle uses {BoardKinds.Word(k)} boards");
         if (rules != null) CheckPackRules(level, rules, problems);
         if (problems.Count > 0) return (problems, null);
 
         int cap = rules != null ? rules.SolutionCap + 1 : SolutionsCountedWithoutPack;
-        var solve = LevelSolver.Solve(level.Parsed, cap, MaxSolverEffort);
+        var solve = LevelSolver.Solve(level, cap, MaxSolverEffort);
         if (solve.Aborted)
             problems.Add($"the solver gave up after {solve.Effort} placements");
         else if (rules != null && solve.Solutions > rules.SolutionCap)
@@ -43,7 +38,7 @@ public static class LevelChecks
         return (problems, solve);
     }
 
-    private static void CheckModel(LevelData level, List<string> problems)
+    private static void CheckModel(ParsedLevel level, List<string> problems)
     {
         if (level.YCells <= 0 || level.XCells <= 0)
             problems.Add($"the grid has {level.YCells} rows and {level.XCells} columns");
@@ -73,30 +68,29 @@ public static class LevelChecks
             if (level.GridCellTypes[y].Count != level.XCells) problems.Add($"row {y} has {level.GridCellTypes[y].Count} cells, not {level.XCells}");
             for (int x = 0; x < level.XCells && x < level.GridCellTypes[y].Count; x++)
             {
-                bool normal = level.GridCellTypes[y][x] == LevelData.CellType.Normal;
+                bool normal = level.GridCellTypes[y][x] == LevelModel.CellType.Normal;
                 if (normal && owner[y, x] == 0) problems.Add($"playable cell [{x},{y}] belongs to no shape");
                 if (!normal && owner[y, x] > 0) problems.Add($"{level.GridCellTypes[y][x]} cell [{x},{y}] belongs to a shape");
             }
         }
     }
 
-    private static void CheckShapes(LevelData level, List<string> problems)
+    private static void CheckShapes(ParsedLevel level, List<string> problems)
     {
-        var parsed = level.Parsed;
-        var cells = new int[parsed.LargestShape];
+        var cells = new int[level.LargestShape];
         foreach (var shape in level.Shapes)
         {
-            if (!IsConnected(parsed, shape))
+            if (!IsConnected(level, shape))
                 problems.Add($"shape {shape.index} (anchor {shape.Anchor}) is not connected");
             var covered = cells.AsSpan(0, shape.cellPositions.Count);
-            bool fits = DropRule.Fits(parsed, null, shape.index, shape.Anchor, covered);
+            bool fits = DropRule.Fits(level, null, shape.index, shape.Anchor, covered);
             bool same = fits;
-            for (int i = 0; same && i < covered.Length; i++) same = covered[i] == parsed.CellIndex(shape.cellPositions[i].x, shape.cellPositions[i].y);
+            for (int i = 0; same && i < covered.Length; i++) same = covered[i] == level.CellIndex(shape.cellPositions[i].x, shape.cellPositions[i].y);
             if (!same) problems.Add($"shape {shape.index} cannot be placed at its own solution position {shape.Anchor}");
         }
     }
 
-    private static bool IsConnected(ParsedLevel level, LevelData.Shape shape)
+    private static bool IsConnected(ParsedLevel level, LevelModel.Shape shape)
     {
         var cells = new HashSet<(int, int)>(shape.cellPositions.Select(c => (c.x, c.y)));
         var reached = new HashSet<(int, int)> { (shape.Anchor.x, shape.Anchor.y) };
@@ -110,7 +104,7 @@ public static class LevelChecks
         return reached.Count == cells.Count;
     }
 
-    private static void CheckPackRules(LevelData level, DifficultyRules rules, List<string> problems)
+    private static void CheckPackRules(ParsedLevel level, DifficultyRules rules, List<string> problems)
     {
         int pieces = level.Shapes.Count;
         if (pieces < rules.MinPieces || pieces > rules.MaxPieces)
