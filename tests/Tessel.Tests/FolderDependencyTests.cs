@@ -21,7 +21,7 @@ public class FolderDependencyTests
 
     [Fact]
     public void The_folders_of_the_puzzle_project_use_each_other_in_one_direction_only() =>
-        AssertOneWay(Puzzle.Value, PuzzleUpwards, ("format", "geometry"), ("format", "model"), ("layout", "format"));
+        AssertOneWay(Puzzle.Value, PuzzleUpwards, ("format", "geometry"), ("format", "model"), ("layout", "format"), ("generation", "validation"));
 
     [Fact]
     public void The_puzzle_project_uses_neither_the_engine_nor_the_game()
@@ -50,11 +50,16 @@ public class FolderDependencyTests
 
     /// <summary>
     /// The same in the puzzle project: the level model below the geometry, the geometry below the level format
-    /// that names a level's geometry, the format below the layout, the rules, the board state and the solver.
+    /// that names a level's geometry, the format below the layout, the rules, the board state and the solver;
+    /// all of them below the making of levels (the difficulties, the checks, the generator).
     /// </summary>
     private static readonly (string from, string to)[] PuzzleUpwards =
         [("model", "geometry"), ("model", "format"), ("geometry", "format"), ("geometry", "layout"), ("format", "layout"),
-         ("format", "rules"), ("format", "state"), ("format", "solving"), ("rules", "state"), ("rules", "solving")];
+         ("format", "rules"), ("format", "state"), ("format", "solving"), ("rules", "state"), ("rules", "solving"),
+         .. from rules in new[] { "model", "geometry", "format", "layout", "rules", "state", "solving" }
+            from making in new[] { "difficulty", "validation", "generation" }
+            select (rules, making),
+         ("difficulty", "validation"), ("validation", "generation")];
 
     private sealed class Uses
     {
