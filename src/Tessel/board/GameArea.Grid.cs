@@ -88,27 +88,9 @@ public partial class GameArea
     public Vector2 GetTileSize(LevelData levelData) =>
         levelData.Parsed.Geometry.CellSize(gridContainer.Size, levelData.XCells, levelData.YCells, maxCellSize);
 
-    public Vector2 GetSquareTileSize(LevelData levelData) =>
-        BoardGeometry.Square.CellSize(gridContainer.Size, levelData.XCells, levelData.YCells, maxCellSize);
-
-    public Vector2 GetTriangleTileSize(LevelData levelData) =>
-        BoardGeometry.Triangle.CellSize(gridContainer.Size, levelData.XCells, levelData.YCells, maxCellSize);
-
-    public Vector2 GetHexagonTileSize(LevelData levelData) =>
-        Hexagons(levelData.IsVertHexagons).CellSize(gridContainer.Size, levelData.XCells, levelData.YCells, maxCellSize);
-
     /// <summary>The cell's position before centring; <paramref name="tile"/> is the cell being placed.</summary>
     public Vector2 GetTilePosition(LevelData levelData, UIRect tile, int x, int y, Vector2 tileSize) =>
         levelData.Parsed.Geometry.CellPosition(x, y, tileSize);
-
-    public Vector2 GetSquareTilePosition(int x, int y, Vector2 tileSize) => BoardGeometry.Square.CellPosition(x, y, tileSize);
-
-    public Vector2 GetTriangleTilePosition(int x, int y, Vector2 tileSize) => BoardGeometry.Triangle.CellPosition(x, y, tileSize);
-
-    public Vector2 GetHexagonTilePosition(int x, int y, Vector2 tileSize, bool isVertHexagons) =>
-        Hexagons(isVertHexagons).CellPosition(x, y, tileSize);
-
-    private static IBoardGeometry Hexagons(bool isVertHexagons) => isVertHexagons ? BoardGeometry.PointedHexagon : BoardGeometry.FlatHexagon;
 
     /// <summary>Shows the cell's coordinate and a message on a debug label, when the cell's template has one.</summary>
     public void SetDebugText(GridTile tile, string message)

@@ -80,13 +80,6 @@ public partial class GameArea
         return piece;
     }
 
-    public void CreateSquareShape(LevelData.Shape shape, ShapeObject shapeObject) => FillShape(BoardGeometry.Square, shape, shapeObject);
-
-    public void CreateTriangleShape(LevelData.Shape shape, ShapeObject shapeObject) => FillShape(BoardGeometry.Triangle, shape, shapeObject);
-
-    public void CreateHexagonShape(LevelData.Shape shape, ShapeObject shapeObject, bool isVertHexagons) =>
-        FillShape(Hexagons(isVertHexagons), shape, shapeObject);
-
     /// <summary>
     /// Fills a piece with one pooled tile per cell, laid out as the board kind lays out pieces. Tiles keep the
     /// orientation their cells have on the solved board; their size is that of the kind's (upright) tile template.
@@ -103,17 +96,6 @@ public partial class GameArea
             tile.RectT.AnchoredPosition = positions[i];
         }
     }
-
-    public void PositionSquareTile(UIRect tileRect, CellPos cellPosition, Vector2 tileSize, Vector2 shapeSize) =>
-        tileRect.AnchoredPosition = SquareGeometry.TilePosition(cellPosition.x, cellPosition.y, tileSize, shapeSize);
-
-    public void PositionTriangleTile(UIRect tileRect, CellPos cellPosition, Vector2 tileSize, Vector2 shapeSize) =>
-        tileRect.AnchoredPosition = TriangleGeometry.TilePosition(cellPosition.x, cellPosition.y, tileSize, shapeSize);
-
-    public void PositionHexagonTile(UIRect tileRect, float xCellPos, float yCellPos, Vector2 tileSize, bool isVertHexagons) =>
-        tileRect.AnchoredPosition = isVertHexagons
-            ? HexagonGeometry.TilePosition(xCellPos, yCellPos, tileSize, tileSize.X, tileSize.Y * 0.75f)
-            : HexagonGeometry.TilePosition(xCellPos, yCellPos, tileSize, tileSize.X * 0.75f, tileSize.Y);
 
     /// <summary>Tints every tile of the piece with its shape's colour; opaque white when there is no palette.</summary>
     public void SetShapeTileColor(ShapeObject shapeObject)
