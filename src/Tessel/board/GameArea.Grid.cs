@@ -73,17 +73,8 @@ public partial class GameArea
     public TileTemplates? GetTileTemplates(LevelData levelData, int x, int y)
     {
         var geometry = levelData.Parsed.Geometry;
-        return TemplatesFor(geometry.Kind, geometry.IsFlipped(x, y));
+        return tileTemplates[geometry.Kind, geometry.IsFlipped(x, y)];
     }
-
-    /// <summary>The templates of a board kind's cells; on triangle boards, of the upright or the upside-down ones.</summary>
-    private TileTemplates TemplatesFor(BoardKind kind, bool flipped) => kind switch
-    {
-        BoardKind.Square => squareTileTemplates,
-        BoardKind.Triangle => flipped ? triangleFlippedTileTemplates : triangleTileTemplates,
-        BoardKind.PointedHexagon => hexagonVerticalTileTemplates,
-        _ => hexagonHorizontalTileTemplates,
-    };
 
     public Vector2 GetTileSize(LevelData levelData) =>
         levelData.Parsed.Geometry.CellSize(gridContainer.Size, levelData.XCells, levelData.YCells, maxCellSize);

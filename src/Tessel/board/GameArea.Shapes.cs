@@ -58,7 +58,7 @@ public partial class GameArea
     private float GridTileScale()
     {
         if (board == null || layout == null) return float.MaxValue;
-        var template = TemplatesFor(board.Level.Geometry.Kind, flipped: false).tileTemplate;
+        var template = tileTemplates[board.Level.Geometry.Kind].tileTemplate;
         return template == null ? float.MaxValue : layout.CellSize.X / template.RectT.Size.X;
     }
 
@@ -86,13 +86,13 @@ public partial class GameArea
     /// </summary>
     private void FillShape(IBoardGeometry geometry, LevelData.Shape shape, ShapeObject shapeObject)
     {
-        var tileSize = TemplatesFor(geometry.Kind, flipped: false).tileTemplate!.RectT.Size;
+        var tileSize = tileTemplates[geometry.Kind].tileTemplate!.RectT.Size;
         var cells = shape.cellPositions;
         Span<Vector2> positions = stackalloc Vector2[cells.Count];
         shapeObject.tileContainer.SizeDelta = geometry.LayOutPiece(shape, tileSize, positions);
         for (int i = 0; i < cells.Count; i++)
         {
-            var tile = AddTile(TemplatesFor(geometry.Kind, geometry.IsFlipped(cells[i].x, cells[i].y)), shapeObject);
+            var tile = AddTile(tileTemplates[geometry.Kind, geometry.IsFlipped(cells[i].x, cells[i].y)], shapeObject);
             tile.RectT.AnchoredPosition = positions[i];
         }
     }

@@ -12,11 +12,9 @@ namespace Veltrix.Tessel;
 /// </summary>
 public partial class GameArea : Component
 {
-    public TileTemplates squareTileTemplates = new();
-    public TileTemplates triangleTileTemplates = new();
-    public TileTemplates triangleFlippedTileTemplates = new();
-    public TileTemplates hexagonVerticalTileTemplates = new();
-    public TileTemplates hexagonHorizontalTileTemplates = new();
+    /// <summary>The cell templates of every board kind.</summary>
+    public TileTemplatesByKind tileTemplates = new();
+
     public UIRect gridContainer = null!;
     public GridLayout shapesContainer = null!;
     public int maxCellSize;
@@ -51,9 +49,6 @@ public partial class GameArea : Component
 
     private BoardState? board;
     private BoardLayout? layout;
-
-    /// <summary>Pools of every cell kind, with their templates, in the order they are cleared.</summary>
-    private TileTemplates[] ClearOrder => [hexagonHorizontalTileTemplates, hexagonVerticalTileTemplates, triangleTileTemplates, triangleFlippedTileTemplates, squareTileTemplates];
 
     public void Initialize()
     {
@@ -103,7 +98,7 @@ public partial class GameArea : Component
     {
         StopFlash();
         DropActiveShape();
-        foreach (var templates in ClearOrder) ReturnAllTilesToPool(templates);
+        foreach (var templates in tileTemplates.All) ReturnAllTilesToPool(templates);
         foreach (var piece in shapeObjects)
         {
             SceneObject.Destroy(piece.tileContainer.Owner);
@@ -126,11 +121,7 @@ public partial class GameArea : Component
     public void InitializeObjectPools()
     {
         var poolContainer = ObjectPool.CreatePoolContainer(Owner, "pool_container");
-        InitializeObjectPools(squareTileTemplates, poolContainer);
-        InitializeObjectPools(triangleTileTemplates, poolContainer);
-        InitializeObjectPools(triangleFlippedTileTemplates, poolContainer);
-        InitializeObjectPools(hexagonVerticalTileTemplates, poolContainer);
-        InitializeObjectPools(hexagonHorizontalTileTemplates, poolContainer);
+        foreach (var templates in tileTemplates.All) InitializeObjectPools(templates, poolContainer);
     }
 
     public void InitializeObjectPools(TileTemplates tileTemplates, SceneObject poolContainer)

@@ -199,7 +199,8 @@ public class HintAndSetupTests
 
     private static IEnumerable<ObjectPool> AllPools(GameArea area)
     {
-        foreach (var set in new[] { area.squareTileTemplates, area.triangleTileTemplates, area.triangleFlippedTileTemplates, area.hexagonVerticalTileTemplates, area.hexagonHorizontalTileTemplates })
+        var t = area.tileTemplates;
+        foreach (var set in new[] { t[BoardKind.Square], t[BoardKind.Triangle], t[BoardKind.Triangle, flipped: true], t[BoardKind.PointedHexagon], t[BoardKind.FlatHexagon] })
         {
             yield return set.TilePool!;
             yield return set.EmptyGridTilePool!;

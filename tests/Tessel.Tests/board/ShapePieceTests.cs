@@ -50,8 +50,8 @@ public class ShapePieceTests
         var piece = f.Piece(0);
         var level = f.Level.Parsed;
         var positions = new Vector2[piece.shape.cellPositions.Count];
-        var templates = type == Square ? f.Area.squareTileTemplates : type == Triangle ? f.Area.triangleTileTemplates
-            : horizontal ? f.Area.hexagonHorizontalTileTemplates : f.Area.hexagonVerticalTileTemplates;
+        var templates = f.Area.tileTemplates[type == Square ? BoardKind.Square : type == Triangle ? BoardKind.Triangle
+            : horizontal ? BoardKind.FlatHexagon : BoardKind.PointedHexagon];
         var size = level.Geometry.LayOutPiece(piece.shape, templates.tileTemplate!.RectT.Size, positions);
 
         Assert.Equal(size, piece.tileContainer.SizeDelta);
