@@ -71,32 +71,10 @@ public partial class GameArea
     public bool MoveKeyHeldPiece(Vector2 direction)
     {
         if (KeyHeldPiece is not { } piece || layout == null) return false;
-        var from = layout.Position(keyCursor!.x, keyCursor.y);
-        var level = board!.Level;
-        bool flipped = level.Geometry.IsFlipped(piece.shape.Anchor.x, piece.shape.Anchor.y);
-        var dir = Vector2.Normalize(direction);
-        CellPos? best = null;
-        float bestScore = float.MaxValue;
-        for (int y = 0; y < level.YCells; y++)
-        {
-            for (int x = 0; x < level.XCells; x++)
-            {
-                if (level.CellAt(x, y) == LevelData.CellType.Blank || level.Geometry.IsFlipped(x, y) != flipped) continue;
-                var d = layout.Position(x, y) - from;
-                float distance = d.Length();
-                if (distance < 1e-3f) continue;
-                float cos = Vector2.Dot(d, dir) / distance;
-                if (cos < 0.5f) continue;
-                float score = distance * (2 - cos);
-                if (score < bestScore)
-                {
-                    bestScore = score;
-                    best = new CellPos(x, y);
-                }
-            }
-        }
-        if (best == null) return false;
-        keyCursor = best;
+        var anchor = piece.shape.Anchor;
+        bool flipped = board!.Level.Geometry.IsFlipped(anchor.x, anchor.y);
+        if (!layout.TryStep(keyCursor!.x, keyCursor.y, direction, flipped, out int x, out int y)) return false;
+        keyCursor = new CellPos(x, y);
         ShowHeldPieceAtCursor();
         return true;
     }
