@@ -29,7 +29,7 @@ public partial class GameArea
         LayOutGrid(board.Level);
         ArrangeSlots();
         foreach (var piece in shapeObjects) DrawPiece(piece);
-        foreach (var hint in hintShapeObjects) MoveShapeToGrid(hint, hint.shape.Anchor);
+        Hints.Relayout();
         if (activeShapeObject != null) FollowHeldPiece();
         RememberLayoutSizes();
     }

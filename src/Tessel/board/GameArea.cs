@@ -20,10 +20,6 @@ public partial class GameArea : Component
     public int maxCellSize;
     public int shapesInRow = 4;
     public float shapePlacementAlpha = 0.5f;
-    public float hintMinAlpha = 0.5f;
-    public float hintMaxAlpha = 0.5f;
-    public AnimationCurve? hintAnimCurve;
-    public float hintAnimDuration = 1.0f;
 
     /// <summary>Piece colours by shape index (wrapping around); with none, pieces show their tiles' own colours.</summary>
     public List<EngineColor> shapeColors = new();
@@ -38,7 +34,6 @@ public partial class GameArea : Component
     public LevelData? activeLevelData;
     public List<List<GridTile?>> gridTiles = new();
     public List<ShapeObject> shapeObjects = new();
-    public List<ShapeObject> hintShapeObjects = new();
     public float shapeScale;
 
     /// <summary>
@@ -49,16 +44,37 @@ public partial class GameArea : Component
 
     private BoardState? board;
     private BoardLayout? layout;
+    private HintView? hints;
+
+    /// <summary>The hint overlays and the blocking piece's flash.</summary>
+    public HintView Hints => hints ??= GetOrAddComponent<HintView>();
 
     public void Initialize()
     {
         shapeObjects = new List<ShapeObject>();
-        hintShapeObjects = new List<ShapeObject>();
         gridTiles = new List<List<GridTile?>>();
+        Hints.Initialize(this);
         InitializeObjectPools();
         InitalizeGridContainers();
         RegisterEventHandlers();
     }
+
+    /// <summary>Lays a translucent, pulsing copy of shape <paramref name="shapeIndex"/> over its solution cells; it stays until the next set-up.</summary>
+    public void DisplayHint(int shapeIndex)
+    {
+        if (activeLevelData == null || shapeIndex < 0 || shapeIndex >= activeLevelData.Shapes.Count)
+        {
+            Veltrix.Engine.Log.Error($"[GameArea] DisplayHint | There is no shape {shapeIndex} on the board");
+            return;
+        }
+        Hints.DisplayHint(activeLevelData, activeLevelData.Shapes[shapeIndex]);
+    }
+
+    /// <summary>Flashes a placed piece that keeps the board from being completed.</summary>
+    public void ShowBlockingPiece(int shapeIndex) => Hints.ShowBlockingPiece(shapeIndex);
+
+    /// <summary>The level is solved: the board keeps showing it but takes no new gestures until the next set-up.</summary>
+    public void OnActiveLevelCompleted(string eventId, object[] data) => activeLevelData = null;
 
     private void RegisterEventHandlers() =>
         GameEventManager.Instance?.RegisterEventHandler(GameEventManager.ActiveLevelCompletedEventId, OnActiveLevelCompleted);
@@ -96,7 +112,7 @@ public partial class GameArea : Component
     /// <summary>Returns every cell, border and tile to its pool and removes the previous level's pieces, slots and hints.</summary>
     public void Clear()
     {
-        StopFlash();
+        Hints.StopFlash();
         DropActiveShape();
         foreach (var templates in tileTemplates.All) ReturnAllTilesToPool(templates);
         foreach (var piece in shapeObjects)
@@ -104,9 +120,8 @@ public partial class GameArea : Component
             SceneObject.Destroy(piece.tileContainer.Owner);
             if (piece.shapeContainerMarker != null) SceneObject.Destroy(piece.shapeContainerMarker.Owner);
         }
-        foreach (var hint in hintShapeObjects) SceneObject.Destroy(hint.tileContainer.Owner);
         shapeObjects.Clear();
-        hintShapeObjects.Clear();
+        Hints.Clear();
         gridTiles.Clear();
     }
 

@@ -54,10 +54,11 @@ public static class GameBoardBuilder
         area.shapesInRow = 4;
         area.shapePlacementAlpha = 0.3f;
         area.previewColor = BoardPalette.Preview;
-        area.hintMinAlpha = 0.35f;
-        area.hintMaxAlpha = 0.8f;
-        area.hintAnimDuration = 0.9f;
-        area.hintAnimCurve = AnimationCurve.EaseInOut();
+        var hints = area.Hints;
+        hints.hintMinAlpha = 0.35f;
+        hints.hintMaxAlpha = 0.8f;
+        hints.hintAnimDuration = 0.9f;
+        hints.hintAnimCurve = AnimationCurve.EaseInOut();
         area.shapeColors = new List<Color>(BoardPalette.ShapeColors);
         area.slotFocusRing = SlotFocusRing(board);
         return area;

@@ -142,7 +142,7 @@ internal sealed class FlowFixture : IDisposable
                 if (cell?.placedShape != null) picture.Add($"{cell.cellPos} piece {cell.placedShape.shape.index}");
             }
         }
-        foreach (var hint in Board.hintShapeObjects) picture.Add($"hint {hint.shape.index}");
+        foreach (var hint in Board.Hints.hintShapeObjects) picture.Add($"hint {hint.shape.index}");
         return picture;
     }
 

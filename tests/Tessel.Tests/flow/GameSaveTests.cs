@@ -51,7 +51,7 @@ public class GameSaveTests
         var placements = flow.Game.ActiveLevelSaveData!.placedCellPositions.ToList();
         var hints = flow.Game.ActiveLevelSaveData.hintsPlaced.ToList();
         Assert.Equal(2, flow.Board.shapeObjects.Count(p => p.isOnGrid));
-        Assert.Single(flow.Board.hintShapeObjects);
+        Assert.Single(flow.Board.Hints.hintShapeObjects);
 
         flow.Restart();
 
