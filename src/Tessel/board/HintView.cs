@@ -21,20 +21,20 @@ public sealed class HintView : Component
 
     public List<GameArea.ShapeObject> hintShapeObjects = new();
 
-    private GameArea area = null!;
+    private BoardPieces pieces = null!;
     private Routine? flashRoutine;
     private GameArea.ShapeObject? flashedPiece;
 
-    public void Initialize(GameArea area)
+    public void Initialize(BoardPieces boardPieces)
     {
-        this.area = area;
+        pieces = boardPieces;
         hintShapeObjects = new List<GameArea.ShapeObject>();
     }
 
     /// <summary>Lays a translucent, pulsing copy of the shape over its solution cells.</summary>
     public void DisplayHint(LevelData levelData, LevelData.Shape shape)
     {
-        var overlay = area.CreateShape(levelData, shape, false);
+        var overlay = pieces.CreateShape(levelData, shape, false);
         hintShapeObjects.Add(overlay);
 
         var group = overlay.tileContainer.Owner.AddComponent<CanvasGroup>();
@@ -45,13 +45,13 @@ public sealed class HintView : Component
         pulse.startOnFirstFrame = true;
         pulse.Play();
 
-        area.MoveShapeToGrid(overlay, shape.Anchor);
+        pieces.MoveShapeToGrid(overlay, shape.Anchor);
     }
 
     /// <summary>Puts every hint back on its cells, after the grid was laid out again.</summary>
     public void Relayout()
     {
-        foreach (var hint in hintShapeObjects) area.MoveShapeToGrid(hint, hint.shape.Anchor);
+        foreach (var hint in hintShapeObjects) pieces.MoveShapeToGrid(hint, hint.shape.Anchor);
     }
 
     /// <summary>
@@ -60,9 +60,9 @@ public sealed class HintView : Component
     /// </summary>
     public void ShowBlockingPiece(int shapeIndex)
     {
-        if (shapeIndex < 0 || shapeIndex >= area.shapeObjects.Count) return;
+        if (shapeIndex < 0 || shapeIndex >= pieces.shapeObjects.Count) return;
         StopFlash();
-        flashedPiece = area.shapeObjects[shapeIndex];
+        flashedPiece = pieces.shapeObjects[shapeIndex];
         flashRoutine = StartRoutine(Flash(flashedPiece));
     }
 
@@ -72,7 +72,7 @@ public sealed class HintView : Component
         {
             foreach (var tile in piece.tiles) tile.tileBkg.Color = blockingColor;
             yield return new WaitForSeconds(blockingFlashSeconds);
-            area.SetShapeTileColor(piece);
+            pieces.SetShapeTileColor(piece);
             yield return new WaitForSeconds(blockingFlashSeconds);
         }
         flashRoutine = null;
@@ -83,12 +83,12 @@ public sealed class HintView : Component
     public void StopFlash()
     {
         StopRoutine(flashRoutine);
-        if (flashedPiece != null) area.SetShapeTileColor(flashedPiece);
+        if (flashedPiece != null) pieces.SetShapeTileColor(flashedPiece);
         flashRoutine = null;
         flashedPiece = null;
     }
 
-    /// <summary>Removes the overlays (their tiles are back in the pools already, see <see cref="GameArea.Clear"/>).</summary>
+    /// <summary>Removes the overlays (their tiles are back in the pools already, see <see cref="BoardGrid.Clear"/>).</summary>
     public void Clear()
     {
         foreach (var hint in hintShapeObjects) SceneObject.Destroy(hint.tileContainer.Owner);

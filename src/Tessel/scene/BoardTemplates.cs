@@ -19,10 +19,9 @@ public static class BoardTemplates
     private const float WellScale = 0.86f;
     private const float TileScale = 0.92f;
 
-    /// <summary>Creates the templates under <paramref name="templateRoot"/> (which should be inactive) and gives them to the board.</summary>
-    public static void Assign(GameArea area, SceneObject templateRoot)
+    /// <summary>Creates the templates under <paramref name="templateRoot"/> (which should be inactive) and puts them in the board's table.</summary>
+    public static void Assign(TileTemplatesByKind templates, SceneObject templateRoot)
     {
-        var templates = area.tileTemplates;
         templates[BoardKind.Square] = BuildSet(templateRoot, "square", Sprite.Rounded(CornerRadius), SquareSize, 0);
         // A triangle's centre of mass lies a sixth of its height below (upright) or above (upside down) its box's centre.
         templates[BoardKind.Triangle] = BuildSet(templateRoot, "triangle", Sprite.Triangle, TriangleSize, -TriangleSize.Y / 6);

@@ -26,7 +26,7 @@ public class HintAndSetupTests
         f.Area.DisplayHint(3);
 
         var hint = Assert.Single(f.Area.Hints.hintShapeObjects);
-        Assert.Same(f.Area.gridPlacedHintsContainer.Owner, hint.tileContainer.Owner.Parent);
+        Assert.Same(f.Area.Grid.gridPlacedHintsContainer.Owner, hint.tileContainer.Owner.Parent);
         Near(f.CellOnScreen(0, 2), hint.tiles[0].RectT.WorldCenter);
         Near(f.CellOnScreen(1, 3), hint.tiles[2].RectT.WorldCenter);
         Assert.False(hint.isActiveShape);
@@ -110,9 +110,9 @@ public class HintAndSetupTests
         f.Rebuild();
 
         Assert.Equal(0, f.CoveredCellCount());
-        Assert.All(f.Area.shapeObjects, p => Assert.False(p.isOnGrid));
+        Assert.All(f.Area.Pieces.shapeObjects, p => Assert.False(p.isOnGrid));
         Assert.Equal(new[] { 3, 1 }, f.Area.Hints.hintShapeObjects.Select(h => h.shape.index));
-        Assert.Equal(2, f.Area.gridPlacedHintsContainer.Owner.ChildCount);
+        Assert.Equal(2, f.Area.Grid.gridPlacedHintsContainer.Owner.ChildCount);
         Assert.Equal(new[] { 3, 1 }, f.Record.hintsPlaced);
         Assert.Empty(f.Sounds.Played);
     }
@@ -151,7 +151,7 @@ public class HintAndSetupTests
         Assert.Equal(0, f.CoveredCellCount());
         Assert.Null(f.Record.placedCellPositions[1]);
         Assert.Equal(new[] { "shape-selected" }, f.Sounds.Played);
-        Assert.False(f.Area.isPointerActive);
+        Assert.False(f.Area.Control.isPointerActive);
         f.DragFromSlotToCell(1, 2, 3);
         Assert.Equal(new CellPos(2, 3), f.Record.placedCellPositions[1]);
     }
@@ -178,7 +178,7 @@ public class HintAndSetupTests
 
         Assert.Equal(members, PoolSizes(f));
         Assert.Equal(nodes, NodeCount(f.Area.Owner));
-        Assert.Equal(f.Level.Shapes.Count, f.Area.shapesContainer.Owner.ChildCount);
+        Assert.Equal(f.Level.Shapes.Count, f.Area.Pieces.shapesContainer.Owner.ChildCount);
     }
 
     [Fact]
@@ -199,7 +199,7 @@ public class HintAndSetupTests
 
     private static IEnumerable<ObjectPool> AllPools(GameArea area)
     {
-        var t = area.tileTemplates;
+        var t = area.Grid.tileTemplates;
         foreach (var set in new[] { t[BoardKind.Square], t[BoardKind.Triangle], t[BoardKind.Triangle, flipped: true], t[BoardKind.PointedHexagon], t[BoardKind.FlatHexagon] })
         {
             yield return set.TilePool!;

@@ -147,7 +147,7 @@ public class DamagedSaveTests
         Assert.Contains(log.Warnings, w => w.StartsWith("[GameManager] GetLevelSaveData", StringComparison.Ordinal) && w.Contains(level.Id, StringComparison.Ordinal));
         for (int i = 0; i < 3; i++)
         {
-            if (flow.Board.shapeObjects[i].isOnGrid) continue;
+            if (flow.Board.Pieces.shapeObjects[i].isOnGrid) continue;
             Assert.Null(record.placedCellPositions[i]);
             Assert.Empty(flow.Steps.Lines);
             flow.SolveByDragging(i);

@@ -50,7 +50,7 @@ public class GameSaveTests
         var picture = flow.BoardPicture();
         var placements = flow.Game.ActiveLevelSaveData!.placedCellPositions.ToList();
         var hints = flow.Game.ActiveLevelSaveData.hintsPlaced.ToList();
-        Assert.Equal(2, flow.Board.shapeObjects.Count(p => p.isOnGrid));
+        Assert.Equal(2, flow.Board.Pieces.shapeObjects.Count(p => p.isOnGrid));
         Assert.Single(flow.Board.Hints.hintShapeObjects);
 
         flow.Restart();

@@ -20,7 +20,7 @@ public class HintAndResetTests
         Assert.Equal(new CellPos?[] { null, null, null }, record.placedCellPositions);
         Assert.Equal(new[] { 2 }, record.hintsPlaced);
         Assert.Equal(new[] { "hint 2" }, flow.BoardPicture());
-        Assert.All(flow.Board.shapeObjects, piece => Assert.False(piece.isOnGrid));
+        Assert.All(flow.Board.Pieces.shapeObjects, piece => Assert.False(piece.isOnGrid));
         Assert.Equal(100, flow.Coins);
     }
 

@@ -105,7 +105,7 @@ public class LevelCompletionTests
 
         var record = flow.Game.ActiveLevelSaveData!;
         Assert.Null(record.placedCellPositions[0]);
-        Assert.False(flow.Board.shapeObjects[0].isOnGrid);
+        Assert.False(flow.Board.Pieces.shapeObjects[0].isOnGrid);
         Assert.Empty(flow.Steps.Lines);
 
         flow.SolveByDragging(0);
