@@ -53,12 +53,6 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         }
     }
 
-    protected override void OnUpdate()
-    {
-        if (Input.GetKeyDown(Key.S))
-            ScreenCapture.CaptureScreenshot(Application.DataPath + "/" + (long)Utilities.SystemTimeInMilliseconds + ".png");
-    }
-
     // ---- starting, placing, completing ----
 
     /// <summary>
