@@ -93,17 +93,11 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
             return;
         }
         board.Apply(Move.Relocate(shape.index, board.AnchorOf(shape.index), gridCellPos));
-        if (gridCellPos != null && CheckActiveLevelCompleted()) ActiveLevelComplete();
+        if (gridCellPos != null && board.IsComplete) ActiveLevelComplete();
     }
 
-    /// <summary>Every shape of the active level lies on the board.</summary>
-    public bool CheckActiveLevelCompleted()
-    {
-        if (ActiveLevelSaveData == null) return false;
-        foreach (var p in ActiveLevelSaveData.placedCellPositions)
-            if (p == null) return false;
-        return true;
-    }
+    /// <summary>Every shape of the active level lies on the board, as its board state says.</summary>
+    public bool CheckActiveLevelCompleted() => ActiveBoard?.IsComplete == true;
 
     public void ActiveLevelComplete() => CompleteActiveLevel(showInterstitial: true);
 
