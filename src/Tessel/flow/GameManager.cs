@@ -24,8 +24,6 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
     public HashSet<string> unlockedPacks = new();
     public Dictionary<string, int> packLastCompletedLevel = new();
     public Dictionary<string, LevelSaveData> levelSaveDatas = new();
-    public Button? nextlevelbtn;
-    public Button? closebtn;
 
     public PackInfo? ActivePackInfo { get; set; }
     public LevelData? ActiveLevelData { get; set; }
@@ -120,10 +118,6 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
             GoogleAdMobController.AdmobManager?.ShowInterstitialAd(null);
         APIIntergration.instance?.AddCoin();
 
-        if (nextlevelbtn != null) nextlevelbtn.Interactable = false;
-        if (closebtn != null) closebtn.Interactable = false;
-        Invoke(nameof(ApiAdscall), 0.1f);
-
         var packName = pack.packName ?? "";
         if (LevelStats.instance != null)
         {
@@ -161,12 +155,6 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
     {
         if (LastCompletedIndex(levelData.PackId) < levelData.LevelIndex)
             packLastCompletedLevel[levelData.PackId] = levelData.LevelIndex;
-    }
-
-    public void ApiAdscall()
-    {
-        if (nextlevelbtn != null) nextlevelbtn.Interactable = true;
-        if (closebtn != null) closebtn.Interactable = true;
     }
 
     public void OnLevelCompletePopupClosed(bool cancelled, object[]? data)

@@ -49,8 +49,6 @@ public static class TesselScene
 
         var popupsRoot = Stretched("popups", canvasObject);
         var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot, main.RemoveAds);
-        game.nextlevelbtn = levelComplete.nextLevelButton?.GetComponent<Button>();
-        game.closebtn = levelComplete.Owner.FindChild("card")?.FindChild("levels_button")?.GetComponent<Button>();
         var noAdNotice = CoinPopupsBuilder.BuildNoAdNotice(canvasObject);
         var popups = new (string Id, Popup Popup)[]
         {

@@ -76,23 +76,6 @@ public class LevelCompletionTests
     }
 
     [Fact]
-    public void The_popup_buttons_pause_for_a_tenth_of_a_second_at_every_completion()
-    {
-        using var flow = new FlowFixture();
-        flow.Play();
-        var next = flow.Game.nextlevelbtn!;
-        var close = flow.Game.closebtn!;
-        Assert.True(next.Interactable && close.Interactable);
-
-        flow.SolveByDragging();
-        Assert.False(next.Interactable || close.Interactable);
-        flow.Host.StepSeconds(0.0625f);
-        Assert.False(next.Interactable || close.Interactable);
-        flow.Host.StepSeconds(0.0625f);
-        Assert.True(next.Interactable && close.Interactable);
-    }
-
-    [Fact]
     public void Taking_a_piece_off_never_completes_even_with_every_other_piece_placed()
     {
         using var flow = new FlowFixture();
