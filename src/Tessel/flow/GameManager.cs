@@ -4,8 +4,9 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// The game flow: owns the catalogue, starts levels, records every placement the board reports, completes a
-/// level inside the placement that fills the board, moves on, resets or skips levels, paces interstitials over
-/// level starts, answers progress questions and saves all game progress under "game".
+/// level inside the placement that fills the board, moves on, resets or skips levels, answers progress questions
+/// and saves all game progress under "game". It tells its listeners of every level start and completion, and
+/// they act on them (the interstitials are paced so).
 /// </summary>
 public partial class GameManager : SingletonComponent<GameManager>, ISaveable
 {
@@ -16,8 +17,6 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
     public int numCoinsPerGift = 50;
     public int numCoinsPerLevel;
     public int hintCoinCost = 50;
-    public int numLevelsBetweenAds;
-    public int minTimeBetweenAds;
     public bool unlockAllPacks;
     public bool unlockAllLevels;
     public bool freeHints;
@@ -28,8 +27,8 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
     public PackInfo? ActivePackInfo { get; set; }
     public LevelData? ActiveLevelData { get; set; }
     public LevelSaveData? ActiveLevelSaveData { get; set; }
-    public int NumLevelsTillAd { get; set; }
-    public double LastAdTimestamp { get; set; }
+
+    private readonly List<ILevelFlowListener> listeners = new();
 
     public List<BundleInfo> BundleInfos => bundleInfos;
     public bool IsLevelDataAvailable => ActiveLevelData != null && ActiveLevelSaveData != null;
@@ -44,18 +43,17 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         unlockedPacks = new HashSet<string>();
         packLastCompletedLevel = new Dictionary<string, int>();
         levelSaveDatas = new Dictionary<string, LevelSaveData>();
-        if (!LoadSave())
-        {
-            NumLevelsTillAd = numLevelsBetweenAds;
-            LastAdTimestamp = Utilities.SystemTimeInMilliseconds;
-        }
+        LoadSave();
     }
+
+    /// <summary>Tells <paramref name="listener"/> of every level start and completion from now on, after the listeners added before it.</summary>
+    public void AddListener(ILevelFlowListener listener) => listeners.Add(listener);
 
     // ---- starting, placing, completing ----
 
     /// <summary>
-    /// Makes the level active, announces it, shows the game screen and counts one start towards the next paced
-    /// interstitial. A level whose file cannot be parsed is refused and nothing changes (the level reports
+    /// Makes the level active, announces it, shows the game screen and tells the listeners (the interstitials are
+    /// paced over level starts). A level whose file cannot be parsed is refused and nothing changes (the level reports
     /// its own failure, once).
     /// </summary>
     public void StartLevel(PackInfo packInfo, LevelData levelData)
@@ -67,15 +65,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         ActiveBoard!.StartHistory();
         GameEventManager.Instance?.SendEvent(GameEventManager.LevelStartedEventId, Array.Empty<object>());
         ScreenManager.Instance?.Show("game");
-
-        NumLevelsTillAd--;
-        if (NumLevelsTillAd > 0) return;
-        if (Prefs.GetInt("isPremium", 0) != 1 && Utilities.SystemTimeInMilliseconds - LastAdTimestamp >= minTimeBetweenAds * 1000.0
-            && MobileAdsManager.Instance?.ShowInterstitialAd(null) == true)
-        {
-            NumLevelsTillAd = numLevelsBetweenAds;
-            LastAdTimestamp = Utilities.SystemTimeInMilliseconds;
-        }
+        foreach (var listener in listeners) listener.LevelStarted(packInfo, levelData);
     }
 
     /// <summary>
@@ -97,14 +87,14 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
     /// <summary>Every shape of the active level lies on the board, as its board state says.</summary>
     public bool CheckActiveLevelCompleted() => ActiveBoard?.IsComplete == true;
 
-    public void ActiveLevelComplete() => CompleteActiveLevel(showInterstitial: true);
+    public void ActiveLevelComplete() => CompleteActiveLevel(skipped: false);
 
     /// <summary>Offers a rewarded advertisement; once it closes the level is completed as skipped.</summary>
-    public void SkipLevel() => GoogleAdMobController.AdmobManager?.ShowRewardedAd(SkipCB);
+    public void SkipLevel() => RewardedAds.Provider?.ShowRewardedAd(SkipCB);
 
-    public void SkipCB() => CompleteActiveLevel(showInterstitial: false);
+    public void SkipCB() => CompleteActiveLevel(skipped: true);
 
-    private void CompleteActiveLevel(bool showInterstitial)
+    private void CompleteActiveLevel(bool skipped)
     {
         var level = ActiveLevelData;
         var pack = ActivePackInfo;
@@ -114,8 +104,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
             return;
         }
         ActiveBoard?.EndHistory();
-        if (showInterstitial && Prefs.GetInt("isPremium", 0) != 1)
-            GoogleAdMobController.AdmobManager?.ShowInterstitialAd(null);
+        foreach (var listener in listeners) listener.LevelCompleted(pack, level, skipped);
         APIIntergration.instance?.AddCoin();
 
         var packName = pack.packName ?? "";

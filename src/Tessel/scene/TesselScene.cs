@@ -27,6 +27,13 @@ public static class TesselScene
         CoreServices.Build(services);
         AddPlatformServices(services);
         var game = SceneBuild.Service<GameManager>(services, "game_manager", g => ConfigureGame(g, GameHost.Current.Content));
+        var pacing = SceneBuild.Service<InterstitialPacing>(services, "interstitial_pacing", p =>
+        {
+            p.numLevelsBetweenAds = 3;
+            p.minTimeBetweenAds = 90;
+        });
+        game.AddListener(pacing);
+        game.AddSavePart(pacing);
         SceneBuild.Service<ScreenshotKey>(services, "screenshot_key");
 
         var canvasObject = SceneObject.CreateInactive("canvas");
@@ -93,8 +100,6 @@ public static class TesselScene
         game.hintCoinCost = HintCoinCost;
         // The completion popup does not show per-level coins and none are credited, so none are promised.
         game.numCoinsPerLevel = 0;
-        game.numLevelsBetweenAds = 3;
-        game.minTimeBetweenAds = 90;
         game.unlockAllPacks = false;
         game.unlockAllLevels = false;
         game.freeHints = false;

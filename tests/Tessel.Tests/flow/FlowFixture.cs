@@ -37,6 +37,7 @@ internal sealed class FlowFixture : IDisposable
     public HeadlessHost Host => Scene.Host;
     public GameManager Game => Scene.Game;
     public GameArea Board => Scene.Board;
+    public InterstitialPacing Pacing => Scene.Pacing;
     public int Coins => CurrencyManager.Instance!.GetAmount(CurrencyManager.CoinsId);
 
     public RecordingAdMobController Ads { get; private set; } = null!;

@@ -173,7 +173,7 @@ public class LevelCompletionTests
         flow.Start(FlowFixture.BeginnerPackId, 99);
         flow.SolveByDragging();
         Assert.Equal(true, flow.LevelComplete.ShownWith![0]);
-        int tillAd = flow.Game.NumLevelsTillAd;
+        int tillAd = flow.Pacing.NumLevelsTillAd;
         var starts = flow.Starts.Count;
 
         flow.LevelComplete.HideWithAction("next_level");
@@ -181,7 +181,7 @@ public class LevelCompletionTests
 
         Assert.Equal("square-beginner_99", flow.Game.ActiveLevelData!.Id);
         Assert.Equal(starts, flow.Starts.Count);
-        Assert.Equal(tillAd, flow.Game.NumLevelsTillAd);
+        Assert.Equal(tillAd, flow.Pacing.NumLevelsTillAd);
         Assert.Equal("game", flow.Scene.Screens.CurrentScreenId);
     }
 
