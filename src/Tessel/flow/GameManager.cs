@@ -5,8 +5,8 @@ namespace Veltrix.Tessel;
 /// <summary>
 /// The game flow: owns the catalogue, starts levels, records every placement the board reports, completes a
 /// level inside the placement that fills the board, moves on, resets or skips levels, answers progress questions
-/// and saves all game progress under "game". It tells its listeners of every level start and completion, and
-/// they act on them (the interstitials are paced so).
+/// and saves all game progress under "game". It tells its listeners of every level start and completion (the
+/// interstitials' pacing, the statistics and the backend's hook), which act on them; it reaches none of them.
 /// </summary>
 public partial class GameManager : SingletonComponent<GameManager>, ISaveable
 {
@@ -105,14 +105,8 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         }
         ActiveBoard?.EndHistory();
         foreach (var listener in listeners) listener.LevelCompleted(pack, level, skipped);
-        APIIntergration.instance?.AddCoin();
 
         var packName = pack.packName ?? "";
-        if (LevelStats.instance != null)
-        {
-            LevelStats.instance.difficulty = pack.packName ?? "";
-            LevelStats.instance.UpdateLevelPlayed(packName, level.LevelIndex + 1);
-        }
         Veltrix.Engine.Log.Info("level   " + packName);
 
         int previous = LastCompletedIndex(level.PackId);

@@ -34,6 +34,7 @@ public static class TesselScene
         });
         game.AddListener(pacing);
         game.AddSavePart(pacing);
+        game.AddListener(new LevelStatsListener());
         SceneBuild.Service<ScreenshotKey>(services, "screenshot_key");
 
         var canvasObject = SceneObject.CreateInactive("canvas");
