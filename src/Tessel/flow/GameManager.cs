@@ -64,7 +64,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         ActiveLevelSaveData = GetLevelSaveData(levelData);
         ActiveBoard!.StartHistory();
         GameEventManager.Instance?.SendEvent(GameEventManager.LevelStartedEventId, Array.Empty<object>());
-        ScreenManager.Instance?.Show("game");
+        Navigation.Screens?.Show("game");
         foreach (var listener in listeners) listener.LevelStarted(packInfo, levelData);
     }
 
@@ -129,7 +129,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
             numCoinsPerLevel,
         };
         SoundManager.Instance?.Play("level-completed");
-        PopupManager.Instance?.Show(LevelCompletePopupId, popupData, OnLevelCompletePopupClosed);
+        Navigation.Popups?.Show(LevelCompletePopupId, popupData, OnLevelCompletePopupClosed);
         GameEventManager.Instance?.SendEvent(GameEventManager.ActiveLevelCompletedEventId, Array.Empty<object>());
     }
 
@@ -146,8 +146,8 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         switch (action)
         {
             case "next_level": NextLevel(); break;
-            case "back_to_level_list": ScreenManager.Instance?.Back(); break;
-            case "back_to_bundle_list": ScreenManager.Instance?.BackTo("bundles"); break;
+            case "back_to_level_list": Navigation.Screens?.Back(); break;
+            case "back_to_bundle_list": Navigation.Screens?.BackTo("bundles"); break;
         }
     }
 

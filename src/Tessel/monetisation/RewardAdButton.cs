@@ -62,8 +62,8 @@ public class RewardAdButton : UIComponent
     public void OnRewardAdGranted(string id, double amount)
     {
         if (CurrencyManager.Exists()) CurrencyManager.Instance!.Give(currencyId, amountToReward);
-        if (showRewardGrantedPopup && PopupManager.Exists())
-            PopupManager.Instance!.Show(rewardGrantedPopupId, new object[] { rewardGrantedPopupTitle, rewardGrantedPopupMessage }, null);
+        if (showRewardGrantedPopup && Navigation.Popups is { } popups)
+            popups.Show(rewardGrantedPopupId, new object[] { rewardGrantedPopupTitle, rewardGrantedPopupMessage }, null);
     }
 
     private int CurrencyAmount() => CurrencyManager.Exists() ? CurrencyManager.Instance!.GetAmount(currencyId) : 0;
