@@ -7,7 +7,7 @@ namespace Veltrix;
 /// set, only while the player's balance is low); a tap asks the ads manager for the ad, and the earned reward pays
 /// <see cref="amountToReward"/>, optionally confirmed by a popup.
 /// </summary>
-public class RewardAdButton : UIComponent
+public class RewardAdButton : Component
 {
     public string currencyId = "";
     public int amountToReward;
