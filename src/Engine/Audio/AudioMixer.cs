@@ -4,7 +4,7 @@ namespace Veltrix.Engine;
 /// Sums the sounding voices into the device's buffers, on whatever thread the device asks from, while the main
 /// thread starts, follows and stops them: both sides go through one lock, held only for a buffer's mixing or a
 /// field's change, and nothing is allocated after construction. Volume changes, stops and starts part-way into
-/// a clip glide over a few milliseconds, so none of them clicks.
+/// a clip glide over a few milliseconds, so none of them clicks. A <see cref="PeakLimiter"/> keeps the sum off full scale.
 /// </summary>
 internal sealed class AudioMixer
 {
@@ -13,6 +13,7 @@ internal sealed class AudioMixer
 
     private readonly Lock gate = new();
     private readonly AudioVoice[] voices = new AudioVoice[VoiceCount];
+    private readonly PeakLimiter limiter = new();
 
     // Until something mixes (a host without a sound device never does), a voice let go of has nothing left to play.
     private bool mixing;
@@ -109,7 +110,7 @@ internal sealed class AudioMixer
         }
     }
 
-    /// <summary>Fills a mono buffer at <paramref name="sampleRate"/> with the sum of the voices, clamped to −1..1. Safe on any thread.</summary>
+    /// <summary>Fills a mono buffer at <paramref name="sampleRate"/> with the sum of the voices. Safe on any thread.</summary>
     public void Mix(Span<float> buffer, int sampleRate)
     {
         lock (gate)
@@ -119,7 +120,7 @@ internal sealed class AudioMixer
             float glide = 1f / (GlideSeconds * sampleRate);
             foreach (var v in voices)
                 if (v.InUse) Render(v, buffer, sampleRate, glide);
-            for (int n = 0; n < buffer.Length; n++) buffer[n] = Math.Clamp(buffer[n], -1f, 1f);
+            limiter.Process(buffer, sampleRate);
         }
     }
 

@@ -66,8 +66,8 @@ public sealed class AudioSystem
     }
 
     /// <summary>
-    /// Fills a mono buffer at <paramref name="sampleRate"/> with the sum of every sounding voice, clamped to −1..1.
-    /// Safe to call from any thread, as a sound device does from its own.
+    /// Fills a mono buffer at <paramref name="sampleRate"/> with the sum of every sounding voice, kept under full
+    /// scale by a limiter. Safe to call from any thread, as a sound device does from its own.
     /// </summary>
     public void Mix(Span<float> buffer, int sampleRate) => mixer.Mix(buffer, sampleRate);
 }

@@ -82,6 +82,21 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void Loud_sums_are_held_under_full_scale_and_quiet_ones_pass_unchanged()
+    {
+        using var t = new TestHost();
+        var quiet = Play(t, Flat(1, 0.3f), loop: true);
+        Assert.All(Mix(t, 50), v => Assert.Equal(0.3f, v));
+
+        Play(t, Flat(1, 0.6f), loop: true);
+        Play(t, Flat(1, 0.6f), loop: true);
+        var loud = Mix(t, 200);
+
+        Assert.All(loud, v => Assert.InRange(v, 0.3f, PeakLimiter.Threshold));
+        Assert.Equal(PeakLimiter.Threshold, loud[^1], 4);
+    }
+
+    [Fact]
     public void The_device_thread_mixes_safely_while_the_main_thread_starts_stops_and_turns_sounds()
     {
         using var t = new TestHost();
@@ -120,6 +135,6 @@ public class AudioMixerTests
         done.Cancel();
         device.Join();
 
-        Assert.InRange(loudest, 0.2f, 1f);
+        Assert.InRange(loudest, 0.2f, PeakLimiter.Threshold);
     }
 }
