@@ -4,16 +4,20 @@ namespace Veltrix.Engine;
 /// Sums the sounding voices into the device's buffers, on whatever thread the device asks from, while the main
 /// thread starts, follows and stops them: both sides go through one lock, held only for a buffer's mixing or a
 /// field's change, and nothing is allocated after construction. Volume changes, stops and starts part-way into
-/// a clip glide over a few milliseconds, so none of them clicks. A <see cref="PeakLimiter"/> keeps the sum off full scale.
+/// a clip glide over a few milliseconds, so none of them clicks; a pause fades the whole mix out and holds every
+/// voice where it is until the resume fades it back in. A <see cref="PeakLimiter"/> keeps the sum off full scale.
 /// </summary>
 internal sealed class AudioMixer
 {
     public const int VoiceCount = 32;
     private const float GlideSeconds = 0.005f;
+    private const float PauseFadeSeconds = 0.03f;
 
     private readonly Lock gate = new();
     private readonly AudioVoice[] voices = new AudioVoice[VoiceCount];
     private readonly PeakLimiter limiter = new();
+    private bool paused;
+    private float master = 1f;
 
     // Until something mixes (a host without a sound device never does), a voice let go of has nothing left to play.
     private bool mixing;
@@ -21,6 +25,18 @@ internal sealed class AudioMixer
     public AudioMixer()
     {
         for (int i = 0; i < voices.Length; i++) voices[i] = new AudioVoice();
+    }
+
+    public bool Paused
+    {
+        get
+        {
+            lock (gate) return paused;
+        }
+        set
+        {
+            lock (gate) paused = value;
+        }
     }
 
     /// <summary>Voices sounding or waiting to, stopping ones included.</summary>
@@ -88,13 +104,13 @@ internal sealed class AudioMixer
         }
     }
 
-    /// <summary>Fades the voice out and frees it; at once while nothing mixes.</summary>
+    /// <summary>Fades the voice out and frees it; at once while the mix is silent (paused, or nothing mixes).</summary>
     public void Stop(AudioVoiceId id)
     {
         lock (gate)
         {
             if (Find(id) is not { } v) return;
-            if (!mixing) v.Free();
+            if (!mixing || paused && master == 0) v.Free();
             else v.Stopping = true;
         }
     }
@@ -117,9 +133,11 @@ internal sealed class AudioMixer
         {
             mixing = true;
             buffer.Clear();
+            if (paused && master == 0) return;
             float glide = 1f / (GlideSeconds * sampleRate);
             foreach (var v in voices)
                 if (v.InUse) Render(v, buffer, sampleRate, glide);
+            ApplyMaster(buffer, sampleRate);
             limiter.Process(buffer, sampleRate);
         }
     }
@@ -171,6 +189,19 @@ internal sealed class AudioMixer
         }
         v.Position = position;
         v.Gain = gain;
+    }
+
+    /// <summary>Fades the mix out while paused and back in once resumed.</summary>
+    private void ApplyMaster(Span<float> buffer, int sampleRate)
+    {
+        float target = paused ? 0 : 1;
+        if (master == target) return;
+        float step = 1f / (PauseFadeSeconds * sampleRate);
+        for (int n = 0; n < buffer.Length; n++)
+        {
+            master = MathF.Abs(target - master) <= step + 1e-6f ? target : master + MathF.CopySign(step, target - master);
+            buffer[n] *= master;
+        }
     }
 
     private AudioVoice? Find(AudioVoiceId id)

@@ -4,7 +4,7 @@ namespace Veltrix.Engine;
 /// The playing sources of a host. Sources keep time with the frame clock on the main thread; each has a voice in
 /// the mixer, which a host with a sound device asks for samples from the device's own thread (<see cref="Mix"/>),
 /// so the sound plays on whole however long a frame takes. Once a frame every source's volume and looping are
-/// carried over to its voice.
+/// carried over to its voice. While the host is paused the mix fades to silence and holds its place.
 /// </summary>
 public sealed class AudioSystem
 {
@@ -15,6 +15,13 @@ public sealed class AudioSystem
 
     /// <summary>Voices still sounding, or waiting to: a one-shot plays to its end even after its source has stopped following it.</summary>
     public int SoundingCount => mixer.SoundingCount;
+
+    /// <summary>Silences the mix (fading out) and holds every voice where it is until unpaused.</summary>
+    public bool Paused
+    {
+        get => mixer.Paused;
+        set => mixer.Paused = value;
+    }
 
     /// <summary>Starts the source's sound afresh in the mixer (fading out what it played before).</summary>
     internal void Add(AudioSource source)

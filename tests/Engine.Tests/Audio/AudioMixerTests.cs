@@ -82,6 +82,28 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_pause_fades_the_mix_out_holds_every_voice_and_the_resume_goes_on_from_there()
+    {
+        using var t = new TestHost();
+        Play(t, Ramp(1));
+        Mix(t, 100);
+
+        t.Host.Pause();
+        var fading = Mix(t, 40);
+        Assert.Equal(0.1f * 29 / 30, fading[0], 4);
+        Assert.True(fading[15] < fading[0] * 0.6f);
+        Assert.All(fading.Skip(30), v => Assert.Equal(0, v));
+        t.Host.Step(30);
+        Assert.All(Mix(t, 100), v => Assert.Equal(0, v));
+
+        t.Host.Resume();
+        var resumed = Mix(t, 40);
+        // The voice went on to the end of the buffer that faded out and was held from then on.
+        Assert.Equal(0.140f / 30, resumed[0], 4);
+        Assert.Equal(0.179f, resumed[39], 4);
+    }
+
+    [Fact]
     public void Loud_sums_are_held_under_full_scale_and_quiet_ones_pass_unchanged()
     {
         using var t = new TestHost();
