@@ -6,8 +6,9 @@ namespace Veltrix.Engine.Desktop.Audio;
 
 /// <summary>
 /// The sound device: a mono 44.1 kHz float stream that the device's own thread fills from the engine's mixer
-/// whenever it needs samples, so a long frame on the main thread never leaves it without sound. Without a device
-/// the game runs silent; nothing else changes.
+/// whenever it needs samples, so a long frame on the main thread never leaves it without sound, with the sound
+/// server asked to hold enough ahead (<see cref="SoundServerBuffer"/>) that a busy machine does not either. Without
+/// a device the game runs silent; nothing else changes.
 /// </summary>
 internal sealed unsafe class AudioOutput : IDisposable
 {
@@ -28,6 +29,7 @@ internal sealed unsafe class AudioOutput : IDisposable
             Log.Info("No sound device found; running silent");
             return null;
         }
+        SoundServerBuffer.Request();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
