@@ -37,19 +37,23 @@ public sealed class BackendServerTests : IAsyncLifetime
     [InlineData("GET", "/Users/{0}.json", null)]
     [InlineData("PATCH", "/Users/{0}.json", "{\"coinCount\":3}")]
     [InlineData("PATCH", "/Feedback/{0}/17.json", "{\"rating\":2,\"text\":\"hi\"}")]
-    public async Task Database_requests_need_the_access_token(string method, string path, string? body)
+    [InlineData("PATCH", "/sendNotification", "{\"fcmID\":\"push-1\",\"totalCoin\":\"12\",\"incCoin\":\"2\"}")]
+    [InlineData("PATCH", "/sendNotification", "{\"fcmID\":\"push-2\",\"totalCoin\":\"12\",\"incCoin\":\"2\"}")]
+    public async Task Database_requests_and_notifications_need_the_access_token(string method, string path, string? body)
     {
+        var known = Store.PatchUser(Device, new UserChanges(10, 0, "push-1"));
         var target = string.Format(path, Device);
         foreach (var query in new[] { "", "?auth=", "?auth=wrong", $"?auth={Token}x", $"?auth={Token}&auth={Token}" })
         {
             var refused = await Send(method, target + query, body);
             Assert.Equal((HttpStatusCode.Unauthorized, "{\"error\":\"Permission denied\"}"), refused);
         }
-        Assert.Empty(Store.Users());
+        Assert.Equal([known], Store.Users());
         Assert.Empty(Store.Feedback());
+        Assert.Empty(Store.Notifications());
 
         var accepted = await Send(method, $"{target}?auth={Token}", body);
-        Assert.Equal(HttpStatusCode.OK, accepted.Status);
+        Assert.NotEqual(HttpStatusCode.Unauthorized, accepted.Status);
     }
 
     [Fact]
@@ -90,7 +94,7 @@ public sealed class BackendServerTests : IAsyncLifetime
     public async Task A_notification_goes_only_to_the_push_token_of_a_known_user(string body, HttpStatusCode expected)
     {
         Store.PatchUser(Device, new UserChanges(10, 0, "push-1"));
-        Assert.Equal(expected, (await Send("PATCH", "/sendNotification", body)).Status);
+        Assert.Equal(expected, (await Send("PATCH", $"/sendNotification?auth={Token}", body)).Status);
         Assert.Equal(expected == HttpStatusCode.OK ? 1 : 0, Store.Notifications().Count);
     }
 

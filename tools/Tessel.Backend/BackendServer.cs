@@ -47,7 +47,7 @@ public sealed class BackendServer : IAsyncDisposable
 
         var app = builder.Build();
         UserEndpoints.Map(app, store, options.AuthToken);
-        NotificationEndpoint.Map(app, store);
+        NotificationEndpoint.Map(app, store, options.AuthToken);
         ConfigurationEndpoint.Map(app, store);
         FeedbackEndpoint.Map(app, store, options.AuthToken);
 

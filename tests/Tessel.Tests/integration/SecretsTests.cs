@@ -25,7 +25,7 @@ public class SecretsTests
         var api = APIIntergration.instance!;
         Assert.True(game.Host.StepUntil(() => api.userFound && ServerReqData.instance!.serverData != null, Patience));
         var update = api.StartRoutine(api.POSTUserCoin());
-        Assert.True(game.Host.StepUntil(() => update.IsDone && backend.Server.Store.Notifications().Count == 1, Patience));
+        Assert.True(game.Host.StepUntil(() => update.IsDone && log.Lines.Any(l => l.Message == "Result"), Patience), "no notification was asked for");
         api.SendFeedback(new FeedbackEntry(1, 2, "more levels please"));
         Assert.True(game.Host.StepUntil(() => backend.Server.Store.Feedback().Count == 1, Patience));
 

@@ -3,16 +3,18 @@ using Veltrix.Tessel.Backend.Storage;
 namespace Veltrix.Tessel.Backend.Api;
 
 /// <summary>
-/// The notification function: PATCH "/sendNotification" with {"fcmID","totalCoin","incCoin"}. A push goes only to
-/// a token that belongs to a known user, so the function cannot be used to message arbitrary devices; here the
-/// push is recorded instead of sent.
+/// The notification function: PATCH "/sendNotification?auth={token}" with {"fcmID","totalCoin","incCoin"}. A push
+/// goes only to a token that belongs to a known user, so the function cannot be used to message arbitrary devices;
+/// it needs the access token like the database, or its 404 and 200 would tell anyone whose push token a device
+/// holds. Here the push is recorded instead of sent.
 /// </summary>
 internal static class NotificationEndpoint
 {
-    public static void Map(WebApplication app, BackendStore store)
+    public static void Map(WebApplication app, BackendStore store, string token)
     {
         app.MapPatch("/sendNotification", async (HttpRequest request) =>
         {
+            if (UserEndpoints.TokenRefused(request, token) is { } refusal) return refusal;
             var (document, error) = await Replies.ReadObject(request);
             if (document == null) return Replies.Error(StatusCodes.Status400BadRequest, error);
             using (document)

@@ -36,10 +36,14 @@ internal static class UserEndpoints
     /// <summary>The reply that refuses the request (wrong token, bad id), or null when it may go on.</summary>
     public static IResult? Refused(HttpRequest request, string id, string token)
     {
-        if (!AccessToken.Matches(token, request.Query["auth"].Count == 1 ? request.Query["auth"][0] : null)) return Replies.PermissionDenied();
+        if (TokenRefused(request, token) is { } refusal) return refusal;
         if (!Validation.IsAdvertisingId(id)) return Replies.Error(StatusCodes.Status400BadRequest, "the advertising id is not valid");
         return null;
     }
+
+    /// <summary>The reply that refuses a request without the access token, or null when it carries it.</summary>
+    public static IResult? TokenRefused(HttpRequest request, string token) =>
+        AccessToken.Matches(token, request.Query["auth"].Count == 1 ? request.Query["auth"][0] : null) ? null : Replies.PermissionDenied();
 
     public static string Write(UserRecord user) => Replies.Write(w =>
     {
