@@ -86,6 +86,21 @@ public sealed class BackendServerTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData("/Users/{0}.json", "{\"FCMToken\":\"\\ud800\"}")]
+    [InlineData("/Users/{0}.json", "{\"\\udc00\":1}")]
+    [InlineData("/Feedback/{0}/17.json", "{\"rating\":2,\"text\":\"a\\udc00b\"}")]
+    [InlineData("/sendNotification", "{\"fcmID\":\"push-1\\ud800\",\"totalCoin\":\"12\",\"incCoin\":\"2\"}")]
+    public async Task A_lone_surrogate_escape_is_refused_as_bad_text(string path, string body)
+    {
+        var (status, reply) = await Send("PATCH", string.Format(path, Device) + $"?auth={Token}", body);
+
+        Assert.Equal((HttpStatusCode.BadRequest, "{\"error\":\"the body holds a string that is not valid Unicode\"}"), (status, reply));
+        Assert.Empty(Store.Users());
+        Assert.Empty(Store.Feedback());
+        Assert.Empty(Store.Notifications());
+    }
+
+    [Theory]
     [InlineData("{\"fcmID\":\"push-1\",\"totalCoin\":\"12\",\"incCoin\":\"2\"}", HttpStatusCode.OK)]
     [InlineData("{\"fcmID\":\"push-2\",\"totalCoin\":\"12\",\"incCoin\":\"2\"}", HttpStatusCode.NotFound)]
     [InlineData("{\"fcmID\":\"\",\"totalCoin\":\"12\",\"incCoin\":\"2\"}", HttpStatusCode.NotFound)]

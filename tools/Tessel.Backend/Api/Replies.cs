@@ -47,13 +47,38 @@ internal static class Replies
         try
         {
             var document = JsonDocument.Parse(text);
-            if (document.RootElement.ValueKind == JsonValueKind.Object) return (document, "");
+            string problem = document.RootElement.ValueKind != JsonValueKind.Object ? "the body is not a JSON object"
+                : !IsUnicode(document.RootElement) ? "the body holds a string that is not valid Unicode"
+                : "";
+            if (problem.Length == 0) return (document, "");
             document.Dispose();
-            return (null, "the body is not a JSON object");
+            return (null, problem);
         }
         catch (JsonException)
         {
             return (null, "the body is not JSON");
+        }
+    }
+
+    /// <summary>
+    /// False when a string or member name anywhere in <paramref name="element"/> is an escape of a lone surrogate
+    /// ("\ud800"): valid JSON, but not text, and reading it as a string throws.
+    /// </summary>
+    private static bool IsUnicode(JsonElement element)
+    {
+        try
+        {
+            return element.ValueKind switch
+            {
+                JsonValueKind.String => element.GetString() != null,
+                JsonValueKind.Object => element.EnumerateObject().All(member => member.Name != null && IsUnicode(member.Value)),
+                JsonValueKind.Array => element.EnumerateArray().All(IsUnicode),
+                _ => true,
+            };
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 }
