@@ -19,6 +19,17 @@ public sealed class BackendStore
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(databasePath))!);
         connectionString = new SqliteConnectionStringBuilder { DataSource = databasePath, Mode = SqliteOpenMode.ReadWriteCreate }.ToString();
+        try
+        {
+            CreateTables();
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"The database {databasePath} cannot be used: {e.Message}", e);
+        }
+    }
+
+    private void CreateTables() =>
         Execute("""
             CREATE TABLE IF NOT EXISTS users (
                 advertising_id TEXT PRIMARY KEY,
@@ -42,7 +53,6 @@ public sealed class BackendStore
                 document TEXT NOT NULL);
             INSERT OR IGNORE INTO configuration (id, document) VALUES (1, $document);
             """, ("$document", DefaultConfiguration));
-    }
 
     public UserRecord? FindUser(string advertisingId)
     {
