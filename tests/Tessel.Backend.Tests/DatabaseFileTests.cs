@@ -47,4 +47,17 @@ public sealed class DatabaseFileTests : IDisposable
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith($"Tessel.Backend: The database {path} cannot be used: SQLite Error ", line);
     }
+
+    [Fact]
+    public void A_new_database_and_its_journal_are_readable_only_by_their_owner()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(folder, "new", "backend.db");
+        var store = new BackendStore(path);
+        store.PutFeedback(new FeedbackRecord("device-1", 1, 3, "ok"));
+
+        var files = Directory.GetFiles(Path.GetDirectoryName(path)!);
+        Assert.Contains(path, files);
+        foreach (var file in files) Assert.Equal((file, UnixFileMode.UserRead | UnixFileMode.UserWrite), (file, File.GetUnixFileMode(file)));
+    }
 }

@@ -18,6 +18,7 @@ public sealed class BackendStore
     public BackendStore(string databasePath)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(databasePath))!);
+        CreateReadableOnlyByOwner(databasePath);
         connectionString = new SqliteConnectionStringBuilder { DataSource = databasePath, Mode = SqliteOpenMode.ReadWriteCreate }.ToString();
         try
         {
@@ -26,6 +27,28 @@ public sealed class BackendStore
         catch (SqliteException e)
         {
             throw new IOException($"The database {databasePath} cannot be used: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// Makes a missing database file as an empty file only its owner may read: it holds advertising ids and push
+    /// tokens. SQLite takes an empty file as a new database and gives its journal files the same permissions.
+    /// </summary>
+    private static void CreateReadableOnlyByOwner(string databasePath)
+    {
+        if (OperatingSystem.IsWindows() || Path.Exists(databasePath)) return;
+        try
+        {
+            new FileStream(databasePath, new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite,
+            }).Dispose();
+        }
+        catch (IOException) when (Path.Exists(databasePath))
+        {
+            // Another process made it first; its permissions are its own.
         }
     }
 
