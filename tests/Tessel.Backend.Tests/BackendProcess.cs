@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Veltrix.Tessel.Backend.Tests;
 
-/// <summary>The built server run as its own process, the way an operator starts it.</summary>
+/// <summary>The built server run as its own process, the way an operator starts it, with a token in its environment.</summary>
 internal static class BackendProcess
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
@@ -13,7 +13,7 @@ internal static class BackendProcess
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tessel.Backend.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment[AccessToken.EnvironmentVariable] = AccessToken.New();
+        start.Environment[AccessToken.EnvironmentVariable] = TestBackend.Token;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

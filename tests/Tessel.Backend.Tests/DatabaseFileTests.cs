@@ -21,7 +21,7 @@ public sealed class DatabaseFileTests : IDisposable
     [InlineData(Damage.Garbage)]
     [InlineData(Damage.Truncated)]
     [InlineData(Damage.Folder)]
-    public void A_database_that_cannot_be_used_stops_the_server_with_one_line_and_exit_code_1(Damage damage)
+    public async Task A_database_that_cannot_be_used_stops_the_server_with_one_line_and_exit_code_1(Damage damage)
     {
         var path = Path.Combine(folder, "backend.db");
         switch (damage)
@@ -30,9 +30,11 @@ public sealed class DatabaseFileTests : IDisposable
                 File.WriteAllBytes(path, Enumerable.Range(0, 8192).Select(i => (byte)(i * 131 % 251)).ToArray());
                 break;
             case Damage.Truncated:
-                var store = new BackendStore(path);
-                for (int i = 0; i < 500; i++) store.PutFeedback(new FeedbackRecord("device-" + i, i, 3, new string('x', 400)));
-                SqliteConnection.ClearAllPools();
+                await using (var database = await BackendServer.OpenAsync(null, path))
+                {
+                    var store = new BackendStore(database);
+                    for (int i = 0; i < 500; i++) await store.PutFeedbackAsync(new FeedbackRecord("device-" + i, i, 3, new string('x', 400)));
+                }
                 using (var file = new FileStream(path, FileMode.Open)) file.SetLength(file.Length / 2);
                 break;
             case Damage.Folder:
@@ -49,15 +51,16 @@ public sealed class DatabaseFileTests : IDisposable
     }
 
     [Fact]
-    public void A_new_database_and_its_journal_are_readable_only_by_their_owner()
+    public async Task A_new_database_and_the_files_beside_it_are_readable_only_by_their_owner()
     {
         if (OperatingSystem.IsWindows()) return;
         var path = Path.Combine(folder, "new", "backend.db");
-        var store = new BackendStore(path);
-        store.PutFeedback(new FeedbackRecord("device-1", 1, 3, "ok"));
+        await using var database = await BackendServer.OpenAsync(null, path);
+        await new BackendStore(database).PutFeedbackAsync(new FeedbackRecord("device-1", 1, 3, "ok"));
 
         var files = Directory.GetFiles(Path.GetDirectoryName(path)!);
         Assert.Contains(path, files);
+        Assert.Contains(path + "-wal", files);
         foreach (var file in files) Assert.Equal((file, UnixFileMode.UserRead | UnixFileMode.UserWrite), (file, File.GetUnixFileMode(file)));
     }
 }

@@ -8,8 +8,11 @@ public sealed record BackendOptions
     /// <summary>The loopback port to listen on; 0 picks a free one.</summary>
     public int Port { get; init; } = DefaultPort;
 
-    /// <summary>The SQLite database file; created with its tables when missing.</summary>
+    /// <summary>The SQLite database file, used unless <see cref="ConnectionString"/> is set; made with its tables when missing.</summary>
     public string DatabasePath { get; init; } = DefaultDatabasePath();
+
+    /// <summary>A connection string: "Host=…" for PostgreSQL, "Data Source=…" for an SQLite file; null for <see cref="DatabasePath"/>.</summary>
+    public string? ConnectionString { get; init; }
 
     /// <summary>The access token every database request must carry as its "auth" query value.</summary>
     public required string AuthToken { get; init; }

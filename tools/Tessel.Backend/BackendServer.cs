@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Net;
 using System.Text.Json;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -8,9 +9,10 @@ using Veltrix.Tessel.Backend.Storage;
 namespace Veltrix.Tessel.Backend;
 
 /// <summary>
-/// The reference backend on the loopback interface: the user records and the notification function of the
-/// incentive backend, the remote configuration document, and players' feedback, kept in one SQLite database.
-/// Requests are not logged: their addresses carry the access token.
+/// The reference backend: the user records and the notification function of the incentive backend, the remote
+/// configuration document and players' feedback, kept in an SQLite file or a PostgreSQL database. It keeps
+/// nothing between requests, so any number of instances can share one PostgreSQL database. Requests are not
+/// logged: their addresses carry the access token.
 /// </summary>
 public sealed class BackendServer : IAsyncDisposable
 {
@@ -27,13 +29,32 @@ public sealed class BackendServer : IAsyncDisposable
     /// <summary>The base address, "http://127.0.0.1:PORT", without a trailing slash.</summary>
     public string Address { get; private set; } = "";
 
-    /// <summary>Opens (or creates) the database, applies the configuration document when one is given, and starts listening.</summary>
+    /// <summary>Opens the database and brings its schema up to date, applies the configuration document when one is given, and starts listening.</summary>
     public static async Task<BackendServer> StartAsync(BackendOptions options, Action<ILoggingBuilder>? logging = null)
     {
         if (options.ConfigurationDocument != null) CheckConfiguration(options.ConfigurationDocument);
-        var store = new BackendStore(options.DatabasePath);
-        if (options.ConfigurationDocument != null) store.ConfigurationDocument = options.ConfigurationDocument;
+        var database = await OpenAsync(options.ConnectionString, options.DatabasePath);
+        WebApplication? app = null;
+        try
+        {
+            var store = new BackendStore(database);
+            if (options.ConfigurationDocument != null) await store.SetConfigurationDocumentAsync(options.ConfigurationDocument);
+            app = Build(options, store, logging);
+            await app.StartAsync();
+            var server = new BackendServer(app, store);
+            server.Address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
+            return server;
+        }
+        catch
+        {
+            if (app != null) await app.DisposeAsync();
+            await database.DisposeAsync();
+            throw;
+        }
+    }
 
+    private static WebApplication Build(BackendOptions options, BackendStore store, Action<ILoggingBuilder>? logging)
+    {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
@@ -50,12 +71,33 @@ public sealed class BackendServer : IAsyncDisposable
         NotificationEndpoint.Map(app, store, options.AuthToken);
         ConfigurationEndpoint.Map(app, store);
         FeedbackEndpoint.Map(app, store, options.AuthToken);
+        return app;
+    }
 
-        var server = new BackendServer(app, store);
-        await app.StartAsync();
-        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
-        server.Address = addresses.First().TrimEnd('/');
-        return server;
+    /// <summary>
+    /// The database the settings name (see <see cref="DatabaseChoice"/>), ready and at the latest schema version. One
+    /// that cannot be used (not a database, damaged, unreachable, refusing the login, from a newer server) is an
+    /// IOException naming it.
+    /// </summary>
+    public static async Task<IDatabase> OpenAsync(string? connectionString, string databasePath)
+    {
+        var database = DatabaseChoice.For(connectionString, databasePath);
+        try
+        {
+            await database.PrepareAsync();
+            await Migrations.RunAsync(database);
+            return database;
+        }
+        catch (Exception e) when (e is DbException or InvalidOperationException or TimeoutException)
+        {
+            await database.DisposeAsync();
+            throw new IOException($"The database {database.Description} cannot be used: {e.Message}", e);
+        }
+        catch
+        {
+            await database.DisposeAsync();
+            throw;
+        }
     }
 
     public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
@@ -64,6 +106,7 @@ public sealed class BackendServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+        await Store.Database.DisposeAsync();
     }
 
     private static void CheckConfiguration(string document)

@@ -8,5 +8,5 @@ internal static class ConfigurationEndpoint
     public const string Path = "/config.json";
 
     public static void Map(WebApplication app, BackendStore store) =>
-        app.MapGet(Path, () => Replies.Json(store.ConfigurationDocument));
+        app.MapGet(Path, async () => Replies.Json(await store.ConfigurationDocumentAsync()));
 }

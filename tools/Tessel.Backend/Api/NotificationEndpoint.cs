@@ -14,7 +14,7 @@ internal static class NotificationEndpoint
     {
         app.MapPatch("/sendNotification", async (HttpRequest request) =>
         {
-            if (UserEndpoints.TokenRefused(request, token) is { } refusal) return refusal;
+            if (Access.Refused(request, token) is { } refusal) return refusal;
             var (document, error) = await Replies.ReadObject(request);
             if (document == null) return Replies.Error(StatusCodes.Status400BadRequest, error);
             using (document)
@@ -24,9 +24,9 @@ internal static class NotificationEndpoint
                 string fcm = Text("fcmID"), total = Text("totalCoin"), increment = Text("incCoin");
                 if (!Validation.IsDecimalCount(total) || !Validation.IsDecimalCount(increment))
                     return Replies.Error(StatusCodes.Status400BadRequest, "totalCoin and incCoin must be decimal strings");
-                if (fcm.Length == 0 || !store.HasPushToken(fcm))
+                if (fcm.Length == 0 || !await store.HasPushTokenAsync(fcm))
                     return Replies.Error(StatusCodes.Status404NotFound, "no user has this push token");
-                store.AddNotification(fcm, total, increment);
+                await store.AddNotificationAsync(fcm, total, increment);
                 return Replies.Json(Replies.Write(w => w.WriteBoolean("success", true)));
             }
         });

@@ -12,38 +12,26 @@ internal static class UserEndpoints
 {
     public static void Map(WebApplication app, BackendStore store, string token)
     {
-        app.MapGet("/Users/{id}.json", (HttpRequest request, string id) =>
+        app.MapGet("/Users/{id}.json", async (HttpRequest request, string id) =>
         {
-            if (Refused(request, id, token) is { } refusal) return refusal;
-            var user = store.FindUser(id);
+            if (Access.Refused(request, id, token) is { } refusal) return refusal;
+            var user = await store.FindUserAsync(id);
             return Replies.Json(user == null ? "null" : Write(user));
         });
 
         app.MapPatch("/Users/{id}.json", async (HttpRequest request, string id) =>
         {
-            if (Refused(request, id, token) is { } refusal) return refusal;
+            if (Access.Refused(request, id, token) is { } refusal) return refusal;
             var (document, error) = await Replies.ReadObject(request);
             if (document == null) return Replies.Error(StatusCodes.Status400BadRequest, error);
             using (document)
             {
                 if (!TryReadChanges(document.RootElement, out var changes, out error)) return Replies.Error(StatusCodes.Status400BadRequest, error);
-                store.PatchUser(id, changes);
+                await store.PatchUserAsync(id, changes);
                 return Replies.Json(document.RootElement.GetRawText());
             }
         });
     }
-
-    /// <summary>The reply that refuses the request (wrong token, bad id), or null when it may go on.</summary>
-    public static IResult? Refused(HttpRequest request, string id, string token)
-    {
-        if (TokenRefused(request, token) is { } refusal) return refusal;
-        if (!Validation.IsAdvertisingId(id)) return Replies.Error(StatusCodes.Status400BadRequest, "the advertising id is not valid");
-        return null;
-    }
-
-    /// <summary>The reply that refuses a request without the access token, or null when it carries it.</summary>
-    public static IResult? TokenRefused(HttpRequest request, string token) =>
-        AccessToken.Matches(token, request.Query["auth"].Count == 1 ? request.Query["auth"][0] : null) ? null : Replies.PermissionDenied();
 
     public static string Write(UserRecord user) => Replies.Write(w =>
     {
