@@ -4,8 +4,12 @@ namespace Veltrix.Tessel.Backend;
 public sealed record BackendOptions
 {
     public const int DefaultPort = 5080;
+    public const string DefaultAddress = "127.0.0.1";
 
-    /// <summary>The loopback port to listen on; 0 picks a free one.</summary>
+    /// <summary>The IP address to listen on: the loopback interface unless set (0.0.0.0 or :: for every interface).</summary>
+    public string Address { get; init; } = DefaultAddress;
+
+    /// <summary>The port to listen on; 0 picks a free one.</summary>
     public int Port { get; init; } = DefaultPort;
 
     /// <summary>The SQLite database file, used unless <see cref="ConnectionString"/> is set; made with its tables when missing.</summary>

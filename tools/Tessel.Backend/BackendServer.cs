@@ -26,20 +26,21 @@ public sealed class BackendServer : IAsyncDisposable
 
     public BackendStore Store { get; }
 
-    /// <summary>The base address, "http://127.0.0.1:PORT", without a trailing slash.</summary>
+    /// <summary>The base address, "http://ADDRESS:PORT", without a trailing slash.</summary>
     public string Address { get; private set; } = "";
 
     /// <summary>Opens the database and brings its schema up to date, applies the configuration document when one is given, and starts listening.</summary>
     public static async Task<BackendServer> StartAsync(BackendOptions options, Action<ILoggingBuilder>? logging = null)
     {
         if (options.ConfigurationDocument != null) CheckConfiguration(options.ConfigurationDocument);
+        if (!IPAddress.TryParse(options.Address, out var address)) throw new FormatException($"'{options.Address}' is not an IP address to listen on");
         var database = await OpenAsync(options.ConnectionString, options.DatabasePath);
         WebApplication? app = null;
         try
         {
             var store = new BackendStore(database);
             if (options.ConfigurationDocument != null) await store.SetConfigurationDocumentAsync(options.ConfigurationDocument);
-            app = Build(options, store, logging);
+            app = Build(options, address, store, logging);
             await app.StartAsync();
             var server = new BackendServer(app, store);
             server.Address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
@@ -53,7 +54,7 @@ public sealed class BackendServer : IAsyncDisposable
         }
     }
 
-    private static WebApplication Build(BackendOptions options, BackendStore store, Action<ILoggingBuilder>? logging)
+    private static WebApplication Build(BackendOptions options, IPAddress address, BackendStore store, Action<ILoggingBuilder>? logging)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
@@ -61,7 +62,7 @@ public sealed class BackendServer : IAsyncDisposable
         logging?.Invoke(builder.Logging);
         builder.WebHost.UseKestrel(kestrel =>
         {
-            kestrel.Listen(IPAddress.Loopback, options.Port);
+            kestrel.Listen(address, options.Port);
             kestrel.Limits.MaxRequestBodySize = Replies.MaxBodyBytes;
             kestrel.AddServerHeader = false;
         });
