@@ -36,6 +36,7 @@ public sealed class BackendCommandTests : IDisposable
     [Theory]
     [InlineData(new[] { "--port", "70000" }, null, "Tessel.Backend: Port must be a whole number from 0 to 65535, not '70000' (set by --port, TESSEL_BACKEND_PORT or \"Port\" in the settings file)")]
     [InlineData(new[] { "--address", "localhost" }, null, "Tessel.Backend: Address must be an IP address such as 127.0.0.1, 0.0.0.0 or ::, not 'localhost'")]
+    [InlineData(new string[0], "TESSEL_BACKEND_LOGFORMAT=xml", "Tessel.Backend: LogFormat must be console or json, not 'xml' (set by --log-format, TESSEL_BACKEND_LOGFORMAT or \"LogFormat\" in the settings file)")]
     [InlineData(new[] { "--connection-string", "Host=127.0.0.1;Port=1" }, "TESSEL_BACKEND_AUTH=", "Tessel.Backend: With PostgreSQL the access token must come from TESSEL_BACKEND_AUTH")]
     [InlineData(new[] { "--connection-string", "Mode=Memory" }, null, "Tessel.Backend: The connection string names neither a PostgreSQL server (Host=…) nor an SQLite file (Data Source=…)")]
     public void A_bad_setting_stops_the_server_with_one_line_and_exit_code_2(string[] args, string? variable, string message)
@@ -59,16 +60,25 @@ public sealed class BackendCommandTests : IDisposable
     }
 
     [Fact]
-    public async Task The_server_listens_where_the_settings_say()
+    public async Task The_server_listens_where_the_settings_say_and_logs_json_when_asked()
     {
-        using var server = BackendProcess.Start(["--address", "127.0.0.1", "--port", "0", "--database", Path.Combine(folder, "backend.db")]);
+        using var server = BackendProcess.Start(["--address", "127.0.0.1", "--port", "0", "--log-format", "json", "--database", Path.Combine(folder, "backend.db")]);
         try
         {
-            var first = await server.StandardOutput.ReadLineAsync();
-            var address = System.Text.RegularExpressions.Regex.Match(first ?? "", "^Tessel backend listening on (http://127\\.0\\.0\\.1:[0-9]+)$").Groups[1].Value;
-            Assert.NotEmpty(address);
+            string? address = null;
+            while (address == null && await server.StandardOutput.ReadLineAsync() is { } line)
+            {
+                var entry = JsonDocument.Parse(line).RootElement;
+                address = System.Text.RegularExpressions.Regex.Match(entry.GetProperty("Message").GetString()!, "listening on (http://127\\.0\\.0\\.1:[0-9]+)") is { Success: true } m ? m.Groups[1].Value : null;
+            }
+            Assert.NotNull(address);
             using var http = new HttpClient();
             Assert.Equal(BackendStore.DefaultConfiguration, await http.GetStringAsync(address + "/config.json"));
+
+            JsonElement request;
+            do request = JsonDocument.Parse((await server.StandardOutput.ReadLineAsync())!).RootElement;
+            while (request.GetProperty("Category").GetString() != RequestLog.Category);
+            Assert.Equal(("GET", "/config.json", 200), (request.GetProperty("State").GetProperty("Method").GetString(), request.GetProperty("State").GetProperty("Target").GetString(), request.GetProperty("State").GetProperty("Status").GetInt32()));
         }
         finally
         {

@@ -22,12 +22,12 @@ internal sealed class TestBackend : IAsyncDisposable
     public BackendStore Store => Server.Store;
 
     /// <summary>A server on a new database; <paramref name="configure"/> changes its options.</summary>
-    public static async Task<TestBackend> StartAsync(Provider provider, Func<BackendOptions, BackendOptions>? configure = null)
+    public static async Task<TestBackend> StartAsync(Provider provider, Func<BackendOptions, BackendOptions>? configure = null, Action<ILoggingBuilder>? logging = null)
     {
         var database = await TestDatabase.CreateAsync(provider);
         try
         {
-            return new TestBackend(database, await BackendServer.StartAsync((configure ?? (o => o))(database.Options(Token))));
+            return new TestBackend(database, await BackendServer.StartAsync((configure ?? (o => o))(database.Options(Token)), logging));
         }
         catch
         {

@@ -7,7 +7,7 @@ namespace Veltrix.Tessel.Backend;
 /// (SIGTERM or Ctrl+C), or with --migrate-only only brings it up to date. Anything that stops it is one line on
 /// standard error: exit code 2 for a bad option or setting, 1 for a database, file or address that cannot be used.
 /// </summary>
-public static class BackendCommand
+public static partial class BackendCommand
 {
     public static async Task<int> RunAsync(string[] args)
     {
@@ -55,14 +55,23 @@ public static class BackendCommand
     private static async Task<int> ServeAsync(IConfiguration configuration)
     {
         var (options, tokenSource) = BackendSettings.Read(configuration, Environment.GetEnvironmentVariable(AccessToken.EnvironmentVariable));
-        await using var server = await BackendServer.StartAsync(options, logging => logging.AddSimpleConsole());
-        Console.WriteLine($"Tessel backend listening on {server.Address}");
-        Console.WriteLine($"Database: {server.Store.Database.Description}");
-        Console.WriteLine($"Access token: from {tokenSource}");
-        Console.WriteLine($"Run the game with: --backend {server.Address}   (and {AccessToken.EnvironmentVariable} set to the token)");
+        await using var server = await BackendServer.StartAsync(options);
+        void Say(string line)
+        {
+            if (options.LogFormat == LogFormat.Json) Announced(server.Log, line);
+            else Console.WriteLine(line);
+        }
+        Say($"Tessel backend listening on {server.Address}");
+        Say($"Database: {server.Store.Database.Description}");
+        Say($"Access token: from {tokenSource}");
+        Say($"Run the game with: --backend {server.Address}   (and {AccessToken.EnvironmentVariable} set to the token)");
         await server.WaitForShutdownAsync();
         return 0;
     }
+
+    /// <summary>A line of the start, as a log entry so that a JSON log stays one JSON object a line.</summary>
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Line}")]
+    private static partial void Announced(ILogger log, string line);
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ");
 }

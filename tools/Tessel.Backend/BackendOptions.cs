@@ -1,5 +1,8 @@
 namespace Veltrix.Tessel.Backend;
 
+/// <summary>How the server writes its log: not at all (when it runs inside another program), as console lines, or as one JSON object a line.</summary>
+public enum LogFormat { None, Console, Json }
+
 /// <summary>How the reference backend is started.</summary>
 public sealed record BackendOptions
 {
@@ -23,6 +26,8 @@ public sealed record BackendOptions
 
     /// <summary>A remote configuration document (a JSON object) that replaces the stored one at start, or null.</summary>
     public string? ConfigurationDocument { get; init; }
+
+    public LogFormat LogFormat { get; init; } = LogFormat.None;
 
     public static string DefaultDatabasePath() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tessel.Backend", "backend.db");

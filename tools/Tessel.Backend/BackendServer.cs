@@ -4,6 +4,7 @@ using System.Text.Json;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Veltrix.Tessel.Backend.Api;
+using Veltrix.Tessel.Backend.Hosting;
 using Veltrix.Tessel.Backend.Storage;
 
 namespace Veltrix.Tessel.Backend;
@@ -11,8 +12,7 @@ namespace Veltrix.Tessel.Backend;
 /// <summary>
 /// The reference backend: the user records and the notification function of the incentive backend, the remote
 /// configuration document and players' feedback, kept in an SQLite file or a PostgreSQL database. It keeps
-/// nothing between requests, so any number of instances can share one PostgreSQL database. Requests are not
-/// logged: their addresses carry the access token.
+/// nothing between requests, so any number of instances can share one PostgreSQL database.
 /// </summary>
 public sealed class BackendServer : IAsyncDisposable
 {
@@ -22,9 +22,13 @@ public sealed class BackendServer : IAsyncDisposable
     {
         this.app = app;
         Store = store;
+        Log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tessel.Backend");
     }
 
     public BackendStore Store { get; }
+
+    /// <summary>The server's own log, beside the request lines.</summary>
+    public ILogger Log { get; }
 
     /// <summary>The base address, "http://ADDRESS:PORT", without a trailing slash.</summary>
     public string Address { get; private set; } = "";
@@ -59,6 +63,8 @@ public sealed class BackendServer : IAsyncDisposable
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        if (options.LogFormat == LogFormat.Console) builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+        if (options.LogFormat == LogFormat.Json) builder.Logging.AddJsonConsole();
         logging?.Invoke(builder.Logging);
         builder.WebHost.UseKestrel(kestrel =>
         {
@@ -68,6 +74,7 @@ public sealed class BackendServer : IAsyncDisposable
         });
 
         var app = builder.Build();
+        RequestLog.Use(app);
         UserEndpoints.Map(app, store, options.AuthToken);
         NotificationEndpoint.Map(app, store, options.AuthToken);
         ConfigurationEndpoint.Map(app, store);

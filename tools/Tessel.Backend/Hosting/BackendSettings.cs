@@ -26,8 +26,9 @@ public static class BackendSettings
     public static readonly Setting Database = new("Database", "--database", "PATH", "SQLite database file (default: the user-data folder + /Tessel.Backend/backend.db)");
     public static readonly Setting ConnectionString = new("ConnectionString", "--connection-string", "TEXT", "database connection string, in place of --database: Host=… for PostgreSQL, Data Source=… for SQLite");
     public static readonly Setting Config = new("Config", "--config", "FILE", "remote configuration document (a JSON object) to serve from now on");
+    public static readonly Setting Logs = new("LogFormat", "--log-format", "console|json", "log lines as text (default) or one JSON object a line");
 
-    public static IReadOnlyList<Setting> All { get; } = [Address, Port, Database, ConnectionString, Config];
+    public static IReadOnlyList<Setting> All { get; } = [Address, Port, Database, ConnectionString, Config, Logs];
 
     /// <summary>
     /// The options <paramref name="configuration"/> sets, with the access token from <paramref name="environmentToken"/>
@@ -48,6 +49,12 @@ public static class BackendSettings
 
         string address = Text(Address) is { Length: > 0 } given ? given : BackendOptions.DefaultAddress;
         if (!IPAddress.TryParse(address, out _)) throw Bad(Address, address, "an IP address such as 127.0.0.1, 0.0.0.0 or ::");
+        var format = Text(Logs).ToLowerInvariant() switch
+        {
+            "" or "console" => LogFormat.Console,
+            "json" => LogFormat.Json,
+            var other => throw Bad(Logs, other, "console or json"),
+        };
         var (connection, database) = DatabaseOf(configuration);
         string? document = Text(Config) is { Length: > 0 } file ? File.ReadAllText(file) : null;
 
@@ -64,6 +71,7 @@ public static class BackendSettings
             ConnectionString = connection,
             AuthToken = token,
             ConfigurationDocument = document,
+            LogFormat = format,
         }, source);
     }
 

@@ -1,0 +1,53 @@
+using System.Collections.Concurrent;
+using Veltrix.Tessel.Backend.Hosting;
+using static Veltrix.Tessel.Backend.Tests.TestBackend;
+
+namespace Veltrix.Tessel.Backend.Tests;
+
+public sealed class OperationTests
+{
+    private const string Device = "38400000-8cf0-11bd-b23e-10b96e40000d";
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Each_request_is_logged_on_one_line_without_the_token_a_push_token_or_a_body(Provider provider)
+    {
+        var log = new LogLines();
+        await using var backend = await StartAsync(provider, logging: l => l.AddProvider(log));
+        await backend.Send("PATCH", $"/Users/{Device}.json?auth={Token}", "{\"FCMToken\":\"push-SECRET-1\"}");
+        await backend.Send("GET", $"/Users/{Device}.json?AUTH={Token}&x=1");
+        await backend.Send("GET", $"/Users/{Device}.json?x=auth&Auth={Token}");
+        await backend.Send("GET", $"/Users/{Device}.json");
+        await backend.Send("PATCH", "/sendNotification?auth=wrong", "{\"fcmID\":\"push-SECRET-1\",\"totalCoin\":\"1\",\"incCoin\":\"1\"}");
+
+        var requests = log.Lines.Where(l => l.Category == RequestLog.Category).Select(l => l.Message).ToList();
+        Assert.Equal(5, requests.Count);
+        Assert.StartsWith($"PATCH /Users/{Device}.json?auth=*** 200 ", requests[0]);
+        Assert.StartsWith($"GET /Users/{Device}.json?AUTH=***&x=1 200 ", requests[1]);
+        Assert.StartsWith($"GET /Users/{Device}.json?x=auth&Auth=*** 200 ", requests[2]);
+        Assert.StartsWith($"GET /Users/{Device}.json 401 ", requests[3]);
+        Assert.StartsWith("PATCH /sendNotification?auth=*** 401 ", requests[4]);
+        foreach (var secret in new[] { Token, "push-SECRET" })
+            Assert.DoesNotContain(log.Lines, l => l.Message.Contains(secret));
+        Assert.Equal("?a%75th=***&%41uth=***&auth&b=2", RequestLog.Redact("?a%75th=t1&%41uth=t2&auth&b=2"));
+    }
+
+    /// <summary>Collects what the server logs.</summary>
+    private sealed class LogLines : ILoggerProvider
+    {
+        public readonly ConcurrentQueue<(string Category, string Message)> Lines = new();
+
+        public ILogger CreateLogger(string categoryName) => new Logger(this, categoryName);
+
+        public void Dispose() { }
+
+        private sealed class Logger(LogLines lines, string category) : ILogger
+        {
+            public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+            public bool IsEnabled(LogLevel logLevel) => true;
+
+            public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+                lines.Lines.Enqueue((category, formatter(state, exception) + (exception == null ? "" : " " + exception)));
+        }
+    }
+}
