@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Net;
+using Microsoft.Data.Sqlite;
 using Veltrix.Tessel.Backend.Hosting;
 using static Veltrix.Tessel.Backend.Tests.TestBackend;
 
@@ -7,6 +9,27 @@ namespace Veltrix.Tessel.Backend.Tests;
 public sealed class OperationTests
 {
     private const string Device = "38400000-8cf0-11bd-b23e-10b96e40000d";
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Health_answers_while_the_process_does_and_readiness_only_while_the_database_does(Provider provider)
+    {
+        await using var backend = await StartAsync(provider);
+        Assert.Equal((HttpStatusCode.OK, "{\"status\":\"ok\"}"), await backend.Send("GET", "/healthz"));
+        Assert.Equal((HttpStatusCode.OK, "{\"status\":\"ready\"}"), await backend.Send("GET", "/readyz"));
+
+        if (provider == Provider.Sqlite)
+        {
+            SqliteConnection.ClearAllPools();
+            foreach (var file in Directory.GetFiles(backend.Database.Folder, "backend.db*")) File.Delete(file);
+        }
+        else
+        {
+            await backend.Database.ExecuteAsync("DROP TABLE schema_version");
+        }
+
+        Assert.Equal((HttpStatusCode.OK, "{\"status\":\"ok\"}"), await backend.Send("GET", "/healthz"));
+        Assert.Equal((HttpStatusCode.ServiceUnavailable, "{\"status\":\"the database does not answer\"}"), await backend.Send("GET", "/readyz"));
+    }
 
     [Theory, OnSqlite, OnPostgres]
     public async Task Each_request_is_logged_on_one_line_without_the_token_a_push_token_or_a_body(Provider provider)

@@ -75,6 +75,7 @@ public sealed class BackendServer : IAsyncDisposable
 
         var app = builder.Build();
         RequestLog.Use(app);
+        HealthEndpoints.Map(app, store);
         UserEndpoints.Map(app, store, options.AuthToken);
         NotificationEndpoint.Map(app, store, options.AuthToken);
         ConfigurationEndpoint.Map(app, store);

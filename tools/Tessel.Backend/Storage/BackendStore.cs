@@ -61,6 +61,9 @@ public sealed class BackendStore(IDatabase database)
     public Task SetConfigurationDocumentAsync(string document) =>
         ExecuteAsync("UPDATE configuration SET document = @document WHERE id = 1", Text("@document", document));
 
+    /// <summary>Asks the database for its schema version: it throws when the database does not answer or has lost its tables.</summary>
+    public Task PingAsync(CancellationToken cancel) => QueryAsync("SELECT MAX(version) FROM schema_version", _ => true, cancel);
+
     private static UserRecord ReadUser(DbDataReader reader) =>
         new(reader.GetString(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetString(3));
 
@@ -70,13 +73,16 @@ public sealed class BackendStore(IDatabase database)
 
     private static Parameter Number(string name, int? value) => new(name, value, DbType.Int32);
 
-    private async Task<List<T>> QueryAsync<T>(string sql, Func<DbDataReader, T> read, params Parameter[] parameters)
+    private Task<List<T>> QueryAsync<T>(string sql, Func<DbDataReader, T> read, params Parameter[] parameters) =>
+        QueryAsync(sql, read, CancellationToken.None, parameters);
+
+    private async Task<List<T>> QueryAsync<T>(string sql, Func<DbDataReader, T> read, CancellationToken cancel, params Parameter[] parameters)
     {
-        await using var connection = await database.OpenAsync();
+        await using var connection = await database.OpenAsync(cancel);
         await using var command = Command(connection, sql, parameters);
-        await using var reader = await command.ExecuteReaderAsync();
+        await using var reader = await command.ExecuteReaderAsync(cancel);
         var rows = new List<T>();
-        while (await reader.ReadAsync()) rows.Add(read(reader));
+        while (await reader.ReadAsync(cancel)) rows.Add(read(reader));
         return rows;
     }
 
