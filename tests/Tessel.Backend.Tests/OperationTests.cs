@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Veltrix.Tessel.Backend.Hosting;
 using static Veltrix.Tessel.Backend.Tests.TestBackend;
@@ -52,6 +53,18 @@ public sealed class OperationTests
         foreach (var secret in new[] { Token, "push-SECRET" })
             Assert.DoesNotContain(log.Lines, l => l.Message.Contains(secret));
         Assert.Equal("?a%75th=***&%41uth=***&auth&b=2", RequestLog.Redact("?a%75th=t1&%41uth=t2&auth&b=2"));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task The_OpenAPI_document_lists_every_route(Provider provider)
+    {
+        await using var backend = await StartAsync(provider);
+        var (status, body) = await backend.Send("GET", "/openapi/v1.json");
+
+        Assert.Equal(HttpStatusCode.OK, status);
+        using var document = JsonDocument.Parse(body);
+        var paths = document.RootElement.GetProperty("paths").EnumerateObject().Select(p => p.Name).Order();
+        Assert.Equal(["/Feedback/{id}/{time}.json", "/Users/{id}.json", "/config.json", "/healthz", "/readyz", "/sendNotification"], paths);
     }
 
     /// <summary>Collects what the server logs.</summary>

@@ -72,9 +72,11 @@ public sealed class BackendServer : IAsyncDisposable
             kestrel.Limits.MaxRequestBodySize = Replies.MaxBodyBytes;
             kestrel.AddServerHeader = false;
         });
+        builder.Services.AddOpenApi();
 
         var app = builder.Build();
         RequestLog.Use(app);
+        app.MapOpenApi();
         HealthEndpoints.Map(app, store);
         UserEndpoints.Map(app, store, options.AuthToken);
         NotificationEndpoint.Map(app, store, options.AuthToken);

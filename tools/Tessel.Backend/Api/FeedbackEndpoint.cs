@@ -24,6 +24,12 @@ internal static class FeedbackEndpoint
                 await store.PutFeedbackAsync(new FeedbackRecord(id, at, rating, text));
                 return Replies.Json(body.GetRawText());
             }
-        });
+        })
+            .WithSummary("Stores a player's feedback at a time in milliseconds; the same device and time again replaces it")
+            .Produces<FeedbackBody>(contentType: Replies.JsonType)
+            .WithTags(Replies.DatabaseTag);
     }
+
+    /// <summary>Feedback as the game sends it: a rating from 0 to 5 and the text typed.</summary>
+    private sealed record FeedbackBody(int rating, string text);
 }

@@ -14,7 +14,9 @@ internal static class HealthEndpoints
 
     public static void Map(WebApplication app, BackendStore store)
     {
-        app.MapGet(Live, () => Status(StatusCodes.Status200OK, "ok"));
+        app.MapGet(Live, () => Status(StatusCodes.Status200OK, "ok"))
+            .WithSummary("200 while the process answers")
+            .WithTags(Replies.OperationTag);
 
         app.MapGet(Ready, async (ILogger<BackendServer> log, CancellationToken aborted) =>
         {
@@ -30,7 +32,9 @@ internal static class HealthEndpoints
                 log.LogWarning("The database does not answer: {Reason}", e.Message);
                 return Status(StatusCodes.Status503ServiceUnavailable, "the database does not answer");
             }
-        });
+        })
+            .WithSummary("200 while the database answers too, 503 otherwise")
+            .WithTags(Replies.OperationTag);
     }
 
     private static IResult Status(int status, string text) => Replies.Json(Replies.Write(w => w.WriteString("status", text)), status);

@@ -29,6 +29,11 @@ internal static class NotificationEndpoint
                 await store.AddNotificationAsync(fcm, total, increment);
                 return Replies.Json(Replies.Write(w => w.WriteBoolean("success", true)));
             }
-        });
+        })
+            .WithSummary("Asks for a push notification to the user holding a push token (recorded, not sent)")
+            .WithDescription("The body: {\"fcmID\":\"push token\",\"totalCoin\":\"12\",\"incCoin\":\"2\"}, the coin numbers as decimal strings.")
+            .Produces(StatusCodes.Status200OK, contentType: Replies.JsonType)
+            .Produces(StatusCodes.Status404NotFound, contentType: Replies.JsonType)
+            .WithTags(Replies.DatabaseTag);
     }
 }

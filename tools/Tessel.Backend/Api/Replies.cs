@@ -7,9 +7,12 @@ namespace Veltrix.Tessel.Backend.Api;
 internal static class Replies
 {
     public const int MaxBodyBytes = 64 * 1024;
+    public const string JsonType = "application/json";
+    public const string DatabaseTag = "database (needs the access token)";
+    public const string OperationTag = "operation";
 
     public static IResult Json(string json, int status = StatusCodes.Status200OK) =>
-        Results.Text(json, "application/json; charset=utf-8", Encoding.UTF8, status);
+        Results.Text(json, JsonType + "; charset=utf-8", Encoding.UTF8, status);
 
     /// <summary>An error in the database's own form: {"error":"..."}.</summary>
     public static IResult Error(int status, string message) => Json(Write(w => w.WriteString("error", message)), status);

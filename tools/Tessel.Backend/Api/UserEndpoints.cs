@@ -17,7 +17,10 @@ internal static class UserEndpoints
             if (Access.Refused(request, id, token) is { } refusal) return refusal;
             var user = await store.FindUserAsync(id);
             return Replies.Json(user == null ? "null" : Write(user));
-        });
+        })
+            .WithSummary("A device's user record, or null when there is none")
+            .Produces<UserBody>(contentType: Replies.JsonType)
+            .WithTags(Replies.DatabaseTag);
 
         app.MapPatch("/Users/{id}.json", async (HttpRequest request, string id) =>
         {
@@ -30,7 +33,10 @@ internal static class UserEndpoints
                 await store.PatchUserAsync(id, changes);
                 return Replies.Json(document.RootElement.GetRawText());
             }
-        });
+        })
+            .WithSummary("Sets the members given on a device's user record, creating it when missing; answers the body")
+            .Produces<UserBody>(contentType: Replies.JsonType)
+            .WithTags(Replies.DatabaseTag);
     }
 
     public static string Write(UserRecord user) => Replies.Write(w =>
@@ -67,4 +73,7 @@ internal static class UserEndpoints
         error = "";
         return true;
     }
+
+    /// <summary>A user record as the game reads and writes it; every member is optional in a PATCH.</summary>
+    private sealed record UserBody(int? coinCount, int? GameIdentifier, string? FCMToken);
 }
