@@ -43,6 +43,26 @@ public sealed class BackendServerTests
     }
 
     [Theory, OnSqlite, OnPostgres]
+    public async Task The_token_may_come_as_a_bearer_header_instead_of_the_query(Provider provider)
+    {
+        await using var backend = await StartAsync(provider);
+        string path = $"/Users/{Device}.json";
+        var cases = new (string Query, string? Header, HttpStatusCode Expected)[]
+        {
+            ("", $"Bearer {Token}", HttpStatusCode.OK),
+            ("", $"bearer  {Token} ", HttpStatusCode.OK),
+            ($"?auth={Token}", $"Bearer {Token}", HttpStatusCode.OK),
+            ($"?auth={Token}", "Basic dXNlcjpwYXNz", HttpStatusCode.OK),
+            ("", "Bearer wrong", HttpStatusCode.Unauthorized),
+            ("", $"Basic {Token}", HttpStatusCode.Unauthorized),
+            ($"?auth={Token}", "Bearer wrong", HttpStatusCode.Unauthorized),
+            ("?auth=wrong", $"Bearer {Token}", HttpStatusCode.Unauthorized),
+        };
+        foreach (var (query, header, expected) in cases)
+            Assert.Equal((query, header, expected), (query, header, (await backend.Send("GET", path + query, bearer: header)).Status));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
     public async Task A_lookup_answers_null_for_an_unknown_user_and_a_patch_sets_only_the_members_it_carries(Provider provider)
     {
         await using var backend = await StartAsync(provider);

@@ -40,7 +40,7 @@ public sealed class OperationTests
         await backend.Send("PATCH", $"/Users/{Device}.json?auth={Token}", "{\"FCMToken\":\"push-SECRET-1\"}");
         await backend.Send("GET", $"/Users/{Device}.json?AUTH={Token}&x=1");
         await backend.Send("GET", $"/Users/{Device}.json?x=auth&Auth={Token}");
-        await backend.Send("GET", $"/Users/{Device}.json");
+        await backend.Send("GET", $"/Users/{Device}.json", bearer: $"Bearer {Token}");
         await backend.Send("PATCH", "/sendNotification?auth=wrong", "{\"fcmID\":\"push-SECRET-1\",\"totalCoin\":\"1\",\"incCoin\":\"1\"}");
 
         var requests = log.Lines.Where(l => l.Category == RequestLog.Category).Select(l => l.Message).ToList();
@@ -48,7 +48,7 @@ public sealed class OperationTests
         Assert.StartsWith($"PATCH /Users/{Device}.json?auth=*** 200 ", requests[0]);
         Assert.StartsWith($"GET /Users/{Device}.json?AUTH=***&x=1 200 ", requests[1]);
         Assert.StartsWith($"GET /Users/{Device}.json?x=auth&Auth=*** 200 ", requests[2]);
-        Assert.StartsWith($"GET /Users/{Device}.json 401 ", requests[3]);
+        Assert.StartsWith($"GET /Users/{Device}.json 200 ", requests[3]);
         Assert.StartsWith("PATCH /sendNotification?auth=*** 401 ", requests[4]);
         foreach (var secret in new[] { Token, "push-SECRET" })
             Assert.DoesNotContain(log.Lines, l => l.Message.Contains(secret));

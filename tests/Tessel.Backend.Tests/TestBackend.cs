@@ -43,10 +43,11 @@ internal sealed class TestBackend : IAsyncDisposable
         Server = await BackendServer.StartAsync(configure(Database.Options(Token)));
     }
 
-    public async Task<(HttpStatusCode Status, string Body)> Send(string method, string pathAndQuery, string? body = null)
+    public async Task<(HttpStatusCode Status, string Body)> Send(string method, string pathAndQuery, string? body = null, string? bearer = null)
     {
         using var request = new HttpRequestMessage(new HttpMethod(method), Server.Address + pathAndQuery);
         if (body != null) request.Content = new StringContent(body, Encoding.UTF8, "application/json");
+        if (bearer != null) request.Headers.TryAddWithoutValidation("Authorization", bearer);
         using var response = await http.SendAsync(request);
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }

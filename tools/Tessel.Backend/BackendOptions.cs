@@ -21,7 +21,7 @@ public sealed record BackendOptions
     /// <summary>A connection string: "Host=…" for PostgreSQL, "Data Source=…" for an SQLite file; null for <see cref="DatabasePath"/>.</summary>
     public string? ConnectionString { get; init; }
 
-    /// <summary>The access token every database request must carry as its "auth" query value.</summary>
+    /// <summary>The access token every database request must carry, as its "auth" query value or a Bearer header.</summary>
     public required string AuthToken { get; init; }
 
     /// <summary>A remote configuration document (a JSON object) that replaces the stored one at start, or null.</summary>
