@@ -37,6 +37,7 @@ public sealed class BackendCommandTests : IDisposable
     [InlineData(new[] { "--port", "70000" }, null, "Tessel.Backend: Port must be a whole number from 0 to 65535, not '70000' (set by --port, TESSEL_BACKEND_PORT or \"Port\" in the settings file)")]
     [InlineData(new[] { "--address", "localhost" }, null, "Tessel.Backend: Address must be an IP address such as 127.0.0.1, 0.0.0.0 or ::, not 'localhost'")]
     [InlineData(new string[0], "TESSEL_BACKEND_LOGFORMAT=xml", "Tessel.Backend: LogFormat must be console or json, not 'xml' (set by --log-format, TESSEL_BACKEND_LOGFORMAT or \"LogFormat\" in the settings file)")]
+    [InlineData(new string[0], "TESSEL_BACKEND_RATELIMIT__REQUESTS=-1", "Tessel.Backend: RateLimit:Requests must be a whole number from 0 to 1000000, not '-1'")]
     [InlineData(new[] { "--connection-string", "Host=127.0.0.1;Port=1" }, "TESSEL_BACKEND_AUTH=", "Tessel.Backend: With PostgreSQL the access token must come from TESSEL_BACKEND_AUTH")]
     [InlineData(new[] { "--connection-string", "Mode=Memory" }, null, "Tessel.Backend: The connection string names neither a PostgreSQL server (Host=…) nor an SQLite file (Data Source=…)")]
     public void A_bad_setting_stops_the_server_with_one_line_and_exit_code_2(string[] args, string? variable, string message)

@@ -33,6 +33,20 @@ public sealed class OperationTests
     }
 
     [Theory, OnSqlite, OnPostgres]
+    public async Task Past_the_rate_limit_a_client_address_gets_429_until_the_window_ends(Provider provider)
+    {
+        await using var backend = await StartAsync(provider, o => o with { RateLimit = new RateLimit(3, TimeSpan.FromMinutes(10)) });
+        for (int i = 0; i < 3; i++) Assert.Equal(HttpStatusCode.OK, (await backend.Send("GET", $"/Users/{Device}.json?auth={Token}")).Status);
+
+        var refused = await backend.Send("GET", $"/Users/{Device}.json?auth={Token}");
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.Status);
+        Assert.Matches("^\\{\"error\":\"too many requests from this address; try again in [0-9]+ s\"\\}$", refused.Body);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await backend.Send("GET", "/config.json")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await backend.Send("GET", "/healthz")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await backend.Send("GET", "/readyz")).Status);
+    }
+
+    [Theory, OnSqlite, OnPostgres]
     public async Task Each_request_is_logged_on_one_line_without_the_token_a_push_token_or_a_body(Provider provider)
     {
         var log = new LogLines();

@@ -1,3 +1,5 @@
+using Veltrix.Tessel.Backend.Hosting;
+
 namespace Veltrix.Tessel.Backend;
 
 /// <summary>How the server writes its log: not at all (when it runs inside another program), as console lines, or as one JSON object a line.</summary>
@@ -28,6 +30,8 @@ public sealed record BackendOptions
     public string? ConfigurationDocument { get; init; }
 
     public LogFormat LogFormat { get; init; } = LogFormat.None;
+
+    public RateLimit RateLimit { get; init; } = RateLimit.None;
 
     public static string DefaultDatabasePath() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tessel.Backend", "backend.db");

@@ -73,9 +73,11 @@ public sealed class BackendServer : IAsyncDisposable
             kestrel.AddServerHeader = false;
         });
         builder.Services.AddOpenApi();
+        options.RateLimit.AddTo(builder);
 
         var app = builder.Build();
         RequestLog.Use(app);
+        options.RateLimit.UseIn(app);
         app.MapOpenApi();
         HealthEndpoints.Map(app, store);
         UserEndpoints.Map(app, store, options.AuthToken);

@@ -27,8 +27,10 @@ public static class BackendSettings
     public static readonly Setting ConnectionString = new("ConnectionString", "--connection-string", "TEXT", "database connection string, in place of --database: Host=… for PostgreSQL, Data Source=… for SQLite");
     public static readonly Setting Config = new("Config", "--config", "FILE", "remote configuration document (a JSON object) to serve from now on");
     public static readonly Setting Logs = new("LogFormat", "--log-format", "console|json", "log lines as text (default) or one JSON object a line");
+    public static readonly Setting RateLimitRequests = new("RateLimit:Requests", "--rate-limit", "N", "requests one client address may make per window, then 429 (default 0: no limit)");
+    public static readonly Setting RateLimitWindow = new("RateLimit:WindowSeconds", "--rate-limit-window", "SECONDS", "the rate limit's window (default 60)");
 
-    public static IReadOnlyList<Setting> All { get; } = [Address, Port, Database, ConnectionString, Config, Logs];
+    public static IReadOnlyList<Setting> All { get; } = [Address, Port, Database, ConnectionString, Config, Logs, RateLimitRequests, RateLimitWindow];
 
     /// <summary>
     /// The options <paramref name="configuration"/> sets, with the access token from <paramref name="environmentToken"/>
@@ -57,6 +59,7 @@ public static class BackendSettings
         };
         var (connection, database) = DatabaseOf(configuration);
         string? document = Text(Config) is { Length: > 0 } file ? File.ReadAllText(file) : null;
+        var limit = new RateLimit(Number(RateLimitRequests, 0, 0, 1_000_000), TimeSpan.FromSeconds(Number(RateLimitWindow, 60, 1, 86_400)));
 
         var (token, source) = DatabaseChoice.SqliteFile(connection, database) is { } sqlite
             ? AccessToken.Resolve(sqlite + ".auth", environmentToken)
@@ -72,6 +75,7 @@ public static class BackendSettings
             AuthToken = token,
             ConfigurationDocument = document,
             LogFormat = format,
+            RateLimit = limit,
         }, source);
     }
 
