@@ -5,9 +5,9 @@ namespace Veltrix.Tessel.Backend.Storage;
 
 /// <summary>
 /// One SQLite file, in WAL mode so reads go on while a write commits. Its writes take turns within this process (a
-/// waiting request holds no thread), and a busy timeout covers another process writing the same file. Commits are
-/// not flushed to the disk one by one (synchronous=NORMAL): a write a client was told of survives the server
-/// being killed; a power cut may lose the last ones, never the file.
+/// waiting request holds no thread), and a busy timeout covers another process writing the same file. Every commit
+/// is flushed to the disk before it is answered (synchronous=FULL), so a write a client was told of survives the
+/// server being killed and a power cut alike.
 /// </summary>
 public sealed class SqliteDatabase : IDatabase
 {
@@ -44,7 +44,7 @@ public sealed class SqliteDatabase : IDatabase
         {
             await connection.OpenAsync(cancel);
             await using var command = connection.CreateCommand();
-            command.CommandText = $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}; PRAGMA synchronous = NORMAL";
+            command.CommandText = $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}; PRAGMA synchronous = FULL";
             await command.ExecuteNonQueryAsync(cancel);
             return connection;
         }
