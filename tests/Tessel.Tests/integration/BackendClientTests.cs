@@ -106,7 +106,8 @@ public class BackendClientTests : HostedTest
         if (!accepted) return;
 
         var notification = requests[2];
-        Assert.Equal(("PATCH", "/sendNotification", "application/json"), (notification.Method, notification.Target, notification.Headers["Content-Type"]));
+        Assert.Equal(("PATCH", "/sendNotification", "application/json", "Bearer tk"),
+            (notification.Method, notification.Target, notification.Headers["Content-Type"], notification.Headers["Authorization"]));
         Assert.Equal("{\"fcmID\":\"push-1\",\"totalCoin\":\"12\",\"incCoin\":\"2\"}", Encoding.UTF8.GetString(notification.Body));
         Assert.Equal("You Got 2 Coins.\nTotal 12 Coins", client.cointext!.Value);
         services.Host.StepSeconds(0.5f);

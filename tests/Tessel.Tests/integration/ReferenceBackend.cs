@@ -32,6 +32,8 @@ internal sealed class ReferenceBackend : IDisposable
 
     public List<FeedbackRecord> Feedback() => Wait(Server.Store.FeedbackAsync);
 
+    public List<NotificationRecord> Notifications() => Wait(Server.Store.NotificationsAsync);
+
     /// <summary>The store's answer, for a test that steps the game on this thread; asked on the pool, so that nothing waits for this thread.</summary>
     private static T Wait<T>(Func<Task<T>> read) => Task.Run(read).GetAwaiter().GetResult();
 

@@ -25,7 +25,7 @@ public class SecretsTests
         var api = APIIntergration.instance!;
         Assert.True(game.Host.StepUntil(() => api.userFound && ServerReqData.instance!.serverData != null, Patience));
         var update = api.StartRoutine(api.POSTUserCoin());
-        Assert.True(game.Host.StepUntil(() => update.IsDone && log.Lines.Any(l => l.Message == "Result"), Patience), "no notification was asked for");
+        Assert.True(game.Host.StepUntil(() => update.IsDone && backend.Notifications().Count == 1, Patience), "the notification was not accepted");
         api.SendFeedback(new FeedbackEntry(1, 2, "more levels please"));
         Assert.True(game.Host.StepUntil(() => backend.Feedback().Count == 1, Patience));
 
