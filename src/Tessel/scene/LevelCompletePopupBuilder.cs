@@ -219,6 +219,9 @@ public static class LevelCompletePopupBuilder
         UiFactory.Orient(levels.Owner, new Vector2(LandscapeRight, -90));
         popup.nextlevelbtn = popup.nextLevelButton.GetComponent<Button>();
         popup.closebtn = levels;
+        // The two are switched off for a tenth of a second as the popup opens, against a double tap.
+        UiFactory.KeepLookWhenDisabled(popup.nextlevelbtn);
+        UiFactory.KeepLookWhenDisabled(popup.closebtn);
     }
 
     /// <summary>A small pill under the card: the player who just sat through an interstitial may buy them away.</summary>
