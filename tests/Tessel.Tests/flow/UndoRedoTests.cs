@@ -99,6 +99,6 @@ public class UndoRedoTests
 
         Assert.Equal(solved, Picture(flow));
         Assert.Equal(steps, flow.Steps.Lines);
-        Assert.False(flow.Game.UndoMove());
+        Assert.False(flow.Game.ActiveBoard?.Undo() == true);
     }
 }
