@@ -257,7 +257,7 @@ public class AutoPlayer : Component
         for (int i = 0; i < rows.ChildCount; i++)
         {
             if (rows.GetChild(i).GetComponent<PackListItem>()?.Data is not PackInfo pack) continue;
-            if (!game.IsPackLocked(pack) && game.GetNumCompletedLevels(pack) < pack.LevelDatas.Count) return rows.GetChild(i);
+            if (!game.Progress.IsPackLocked(pack) && game.Progress.GetNumCompletedLevels(pack) < pack.LevelDatas.Count) return rows.GetChild(i);
         }
         return null;
     }
@@ -271,7 +271,7 @@ public class AutoPlayer : Component
         var screen = Scene.FindFirst<LevelListScreen>();
         var game = GameManager.Instance;
         var levels = screen?.currentPackInfo?.LevelDatas;
-        int next = levels == null || game == null ? -1 : levels.FindIndex(l => !game.IsLevelCompleted(l) && !game.IsLevelLocked(l));
+        int next = levels == null || game == null ? -1 : levels.FindIndex(l => !game.Progress.IsLevelCompleted(l) && !game.Progress.IsLevelLocked(l));
         if (next < 0)
         {
             TapAt(null);

@@ -8,7 +8,7 @@ namespace Veltrix.Tessel;
 /// and saves all game progress under "game". It tells its listeners of every level start and completion (the
 /// interstitials' pacing, the statistics and the backend's hook), which act on them; it reaches none of them.
 /// </summary>
-public partial class GameManager : SingletonComponent<GameManager>, ISaveable
+public partial class GameManager : SingletonComponent<GameManager>
 {
     public const string LevelCompletePopupId = "level_complete";
 
@@ -17,12 +17,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
     public int numCoinsPerGift = 50;
     public int numCoinsPerLevel;
     public int hintCoinCost = 50;
-    public bool unlockAllPacks;
-    public bool unlockAllLevels;
     public bool freeHints;
-    public HashSet<string> unlockedPacks = new();
-    public Dictionary<string, int> packLastCompletedLevel = new();
-    public Dictionary<string, LevelSaveData> levelSaveDatas = new();
 
     public PackInfo? ActivePackInfo { get; set; }
     public LevelData? ActiveLevelData { get; set; }
@@ -36,14 +31,16 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
     /// <summary>The position on the active level's board, kept in its record and changed only by moves; null without an active level.</summary>
     public BoardState? ActiveBoard => IsLevelDataAvailable ? ActiveLevelSaveData!.BoardFor(ActiveLevelData!.Parsed) : null;
 
+    public GameManager() => Progress = new GameProgress(() => bundleInfos);
+
+    /// <summary>The player's progress, the rules that follow from it, and its block of the save file.</summary>
+    public GameProgress Progress { get; }
+
     protected override void OnCreated()
     {
         base.OnCreated();
-        SaveManager.Instance?.Register(this);
-        unlockedPacks = new HashSet<string>();
-        packLastCompletedLevel = new Dictionary<string, int>();
-        levelSaveDatas = new Dictionary<string, LevelSaveData>();
-        LoadSave();
+        SaveManager.Instance?.Register(Progress);
+        Progress.LoadSave();
     }
 
     /// <summary>Tells <paramref name="listener"/> of every level start and completion from now on, after the listeners added before it.</summary>
@@ -61,7 +58,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         if (!levelData.TryParse(out _)) return;
         ActivePackInfo = packInfo;
         ActiveLevelData = levelData;
-        ActiveLevelSaveData = GetLevelSaveData(levelData);
+        ActiveLevelSaveData = Progress.GetLevelSaveData(levelData);
         ActiveBoard!.StartHistory();
         GameEventManager.Instance?.SendEvent(GameEventManager.LevelStartedEventId, Array.Empty<object>());
         Navigation.Screens?.Show("game");
@@ -109,12 +106,12 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         var packName = pack.packName ?? "";
         Veltrix.Engine.Log.Info("level   " + packName);
 
-        int previous = LastCompletedIndex(level.PackId);
+        int previous = Progress.LastCompletedIndex(level.PackId);
         bool firstCompletion = previous < level.LevelIndex;
         bool giftAwarded = firstCompletion && (level.LevelIndex + 1) % numLevelsForGift == 0;
-        SetLevelComplete(level);
+        Progress.SetLevelComplete(level);
         if (giftAwarded) CurrencyManager.Instance?.Give(CurrencyManager.CoinsId, numCoinsPerGift);
-        levelSaveDatas.Remove(level.Id);
+        Progress.levelSaveDatas.Remove(level.Id);
         SaveManager.RequestSave();
 
         var popupData = new object[]
@@ -131,13 +128,6 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         SoundManager.Instance?.Play("level-completed");
         Navigation.Popups?.Show(LevelCompletePopupId, popupData, OnLevelCompletePopupClosed);
         GameEventManager.Instance?.SendEvent(GameEventManager.ActiveLevelCompletedEventId, Array.Empty<object>());
-    }
-
-    /// <summary>Records the level as completed in its pack; the stored highest index never decreases.</summary>
-    public void SetLevelComplete(LevelData levelData)
-    {
-        if (LastCompletedIndex(levelData.PackId) < levelData.LevelIndex)
-            packLastCompletedLevel[levelData.PackId] = levelData.LevelIndex;
     }
 
     public void OnLevelCompletePopupClosed(bool cancelled, object[]? data)
@@ -170,6 +160,4 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         }
         board.Apply(Move.Reset(board.Placements));
     }
-
-    private int LastCompletedIndex(string packId) => packLastCompletedLevel.TryGetValue(packId, out var last) ? last : -1;
 }

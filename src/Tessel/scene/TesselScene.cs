@@ -33,7 +33,7 @@ public static class TesselScene
             p.minTimeBetweenAds = 90;
         });
         game.AddListener(pacing);
-        game.AddSavePart(pacing);
+        game.Progress.AddSavePart(pacing);
         game.AddListener(new LevelStatsListener());
         SceneBuild.Service<ScreenshotKey>(services, "screenshot_key");
 
@@ -101,8 +101,8 @@ public static class TesselScene
         game.hintCoinCost = HintCoinCost;
         // The completion popup does not show per-level coins and none are credited, so none are promised.
         game.numCoinsPerLevel = 0;
-        game.unlockAllPacks = false;
-        game.unlockAllLevels = false;
+        game.Progress.unlockAllPacks = false;
+        game.Progress.unlockAllLevels = false;
         game.freeHints = false;
     }
 

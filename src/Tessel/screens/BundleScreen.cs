@@ -120,7 +120,7 @@ public class BundleScreen : Screen
     {
         if (data is not PackInfo pack) return;
         var game = GameManager.Instance;
-        if (game != null && game.IsPackLocked(pack))
+        if (game != null && game.Progress.IsPackLocked(pack))
         {
             PopupManager.Instance?.Show(purchasePackPopupId, new object[] { BundleOf(pack), pack }, OnPurchasePackPopupClosed);
             return;
@@ -138,7 +138,7 @@ public class BundleScreen : Screen
         if (cancelled || outData is not [PackInfo pack]) return;
         var game = GameManager.Instance;
         if (game == null) return;
-        if (game.IsPackLocked(pack) && !game.TryUnlockPackWithCoins(pack)) return;
+        if (game.Progress.IsPackLocked(pack) && !game.Progress.TryUnlockPackWithCoins(pack)) return;
         OpenPack(pack);
     }
 

@@ -19,8 +19,8 @@ public class LevelListItem : RecyclableListItem<LevelData>
     {
         levelNumberText.Value = (dataObject.LevelIndex + 1).ToString(CultureInfo.InvariantCulture);
         var game = GameManager.Instance;
-        if (game != null && game.IsLevelCompleted(dataObject)) SetCompleted();
-        else if (game == null || game.IsLevelLocked(dataObject)) SetLocked();
+        if (game != null && game.Progress.IsLevelCompleted(dataObject)) SetCompleted();
+        else if (game == null || game.Progress.IsLevelLocked(dataObject)) SetLocked();
         else SetPlayable();
     }
 

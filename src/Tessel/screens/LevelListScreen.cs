@@ -63,7 +63,7 @@ public class LevelListScreen : Screen
     {
         var game = GameManager.Instance;
         if (game == null || currentPackInfo == null) return;
-        if (game.IsPackLocked(currentPackInfo) || game.IsLevelLocked(levelData)) return;
+        if (game.Progress.IsPackLocked(currentPackInfo) || game.Progress.IsLevelLocked(levelData)) return;
         game.StartLevel(currentPackInfo, levelData);
     }
 }

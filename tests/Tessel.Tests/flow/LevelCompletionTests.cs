@@ -102,7 +102,7 @@ public class LevelCompletionTests
     {
         using var log = new LogCapture();
         using var flow = new FlowFixture();
-        flow.Game.packLastCompletedLevel[FlowFixture.BeginnerPackId] = 23;
+        flow.Game.Progress.packLastCompletedLevel[FlowFixture.BeginnerPackId] = 23;
         flow.Play();
         Assert.Equal("square-beginner_24", flow.Game.ActiveLevelData!.Id);
         Assert.Equal(150, flow.Coins);
@@ -121,7 +121,7 @@ public class LevelCompletionTests
 
         Assert.Equal(new object[] { false, false, false, 25, 25, 25, 50, 0 }, flow.LevelComplete.ShownWith);
         Assert.Equal(200, flow.Coins);
-        Assert.Equal(24, flow.Game.packLastCompletedLevel[FlowFixture.BeginnerPackId]);
+        Assert.Equal(24, flow.Game.Progress.packLastCompletedLevel[FlowFixture.BeginnerPackId]);
         Assert.Empty(log.Errors);
     }
 
@@ -136,12 +136,12 @@ public class LevelCompletionTests
         Assert.Equal(new object[] { false, true, false, 0, 10, 25, 50, 0 }, flow.LevelComplete.ShownWith);
         for (int i = 0; i <= 9; i++)
         {
-            Assert.True(flow.Game.IsLevelCompleted(pack.LevelDatas[i]), $"level {i} completed");
-            Assert.False(flow.Game.IsLevelLocked(pack.LevelDatas[i]), $"level {i} open");
+            Assert.True(flow.Game.Progress.IsLevelCompleted(pack.LevelDatas[i]), $"level {i} completed");
+            Assert.False(flow.Game.Progress.IsLevelLocked(pack.LevelDatas[i]), $"level {i} open");
         }
-        Assert.False(flow.Game.IsLevelCompleted(pack.LevelDatas[10]));
-        Assert.False(flow.Game.IsLevelLocked(pack.LevelDatas[10]));
-        Assert.True(flow.Game.IsLevelLocked(pack.LevelDatas[11]));
+        Assert.False(flow.Game.Progress.IsLevelCompleted(pack.LevelDatas[10]));
+        Assert.False(flow.Game.Progress.IsLevelLocked(pack.LevelDatas[10]));
+        Assert.True(flow.Game.Progress.IsLevelLocked(pack.LevelDatas[11]));
 
         flow.LevelComplete.HideWithAction("next_level");
         flow.Host.Step(30);
@@ -163,7 +163,7 @@ public class LevelCompletionTests
         flow.SolveByDragging();
 
         Assert.Equal(new object[] { false, false, false, 10, 4, 25, 50, 0 }, flow.LevelComplete.ShownWith);
-        Assert.Equal(9, flow.Game.packLastCompletedLevel[FlowFixture.BeginnerPackId]);
+        Assert.Equal(9, flow.Game.Progress.packLastCompletedLevel[FlowFixture.BeginnerPackId]);
     }
 
     [Fact]
