@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Veltrix.Engine;
 
@@ -8,7 +9,9 @@ namespace Veltrix.Engine;
 /// before the first frame update), <see cref="OnUpdate"/> and <see cref="OnLateUpdate"/> (every frame),
 /// <see cref="OnApplicationPause"/>, and <see cref="OnDestroyed"/>.
 /// Exceptions thrown from hooks are logged with their stack trace and do not stop the frame.
+/// Instantiating a template reads a component's fields by reflection; the annotation keeps them in a trimmed build.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component : EngineObject
 {
     private bool enabled = true;
