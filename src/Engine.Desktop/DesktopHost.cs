@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Veltrix.Engine.Desktop.Audio;
 using Veltrix.Engine.Desktop.Input;
@@ -55,6 +56,7 @@ public sealed class DesktopHost : GameHost
     {
         this.desktop = desktop;
         log = new DesktopLog(Path.Combine(options.PersistentDataPath, desktop.LogFileName));
+        Log.Info($"{desktop.Title} {desktop.Version} on {RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}");
         if (!desktop.WindowOpenedAhead) RaylibLog.Route(MainThread);
         signals = new QuitSignals(this);
         screenSize = new Vector2(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1));

@@ -4,6 +4,9 @@ namespace Veltrix.Engine.Desktop;
 public sealed record DesktopOptions
 {
     public string Title { get; init; } = "Veltrix";
+
+    /// <summary>The program's version, for the log's first line.</summary>
+    public string Version { get; init; } = "";
     public int TargetFps { get; init; } = 60;
 
     /// <summary>Ask for 4× multisampling (edges get a fading fringe either way).</summary>

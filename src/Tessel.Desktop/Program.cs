@@ -10,7 +10,9 @@ internal static class Program
     private const int UsageError = 2;
     private const int RunError = 1;
 
-    private static readonly DesktopOptions Desktop = new() { Title = "Tessel", LogFileName = "tessel.log", WindowOpenedAhead = true };
+    private static readonly string Version = AppVersion.Of(typeof(Program).Assembly);
+
+    private static readonly DesktopOptions Desktop = new() { Title = "Tessel", Version = Version, LogFileName = "tessel.log", WindowOpenedAhead = true };
 
     /// <summary>A launch that goes on in a window (its host and options), or the exit code of one that ended.</summary>
     private readonly record struct Launched(DesktopHost? Host, LaunchOptions? Options, int ExitCode);
@@ -61,6 +63,11 @@ internal static class Program
         if (options.ShowHelp)
         {
             Console.Write(LaunchOptionsParser.Usage());
+            return new Launched(null, null, 0);
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Tessel {Version}");
             return new Launched(null, null, 0);
         }
         if (Check(options) is { } problem)

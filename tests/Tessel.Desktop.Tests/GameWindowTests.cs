@@ -32,6 +32,7 @@ public sealed class GameWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
         var log = File.ReadAllText(Path.Combine(data, "tessel.log"));
+        Assert.Contains($"info  Tessel {Veltrix.Tessel.Tests.BuildVersion.Read()} on ", log.Split('\n')[0]);
         Assert.Contains("[AutoPlayer] 1 levels completed", log);
         Assert.DoesNotContain(" error ", log);
         Assert.DoesNotContain("[Raylib]", log);

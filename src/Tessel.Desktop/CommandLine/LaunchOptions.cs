@@ -51,4 +51,6 @@ internal sealed record LaunchOptions
     public string? Backend { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
 }
