@@ -28,7 +28,7 @@ public sealed class DesktopHost : GameHost
     private readonly Task<IntPtr> mouseEdges;
     private readonly Task warmUp;
     private RaylibRenderer renderer = null!;
-    private readonly FontRasterizer fonts = new();
+    private readonly FontRasterizer fonts;
     private readonly DeviceInput input = new();
     private AudioOutput? audio;
     private bool audioTried;
@@ -55,6 +55,7 @@ public sealed class DesktopHost : GameHost
     public DesktopHost(HostOptions options, DesktopOptions desktop, Action<Scene>? buildScene) : base(options)
     {
         this.desktop = desktop;
+        fonts = new FontRasterizer();
         log = new DesktopLog(Path.Combine(options.PersistentDataPath, desktop.LogFileName));
         Log.Info($"{desktop.Title} {desktop.Version} on {RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}");
         if (!desktop.WindowOpenedAhead) RaylibLog.Route(MainThread);
