@@ -55,7 +55,7 @@ public sealed class DesktopHost : GameHost
     public DesktopHost(HostOptions options, DesktopOptions desktop, Action<Scene>? buildScene) : base(options)
     {
         this.desktop = desktop;
-        fonts = new FontRasterizer();
+        fonts = new FontRasterizer(desktop.Fonts);
         log = new DesktopLog(Path.Combine(options.PersistentDataPath, desktop.LogFileName));
         Log.Info($"{desktop.Title} {desktop.Version} on {RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}");
         if (!desktop.WindowOpenedAhead) RaylibLog.Route(MainThread);

@@ -21,6 +21,12 @@ public sealed record DesktopOptions
     /// </summary>
     public bool WindowOpenedAhead { get; init; }
 
+    /// <summary>
+    /// The faces text is drawn in (read on a worker when first needed, so a program can take them from its own
+    /// resources); without them the host looks for DejaVu Sans or a common face on the system.
+    /// </summary>
+    public Func<FontFaces>? Fonts { get; init; }
+
     /// <summary>Filled where no element is drawn.</summary>
     public Color ClearColor { get; init; } = new(0.1f, 0.1f, 0.12f);
 }

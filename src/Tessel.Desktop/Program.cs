@@ -12,7 +12,14 @@ internal static class Program
 
     private static readonly string Version = AppVersion.Of(typeof(Program).Assembly);
 
-    private static readonly DesktopOptions Desktop = new() { Title = "Tessel", Version = Version, LogFileName = "tessel.log", WindowOpenedAhead = true };
+    private static readonly DesktopOptions Desktop = new()
+    {
+        Title = "Tessel",
+        Version = Version,
+        LogFileName = "tessel.log",
+        WindowOpenedAhead = true,
+        Fonts = BundledFont.Read,
+    };
 
     /// <summary>A launch that goes on in a window (its host and options), or the exit code of one that ended.</summary>
     private readonly record struct Launched(DesktopHost? Host, LaunchOptions? Options, int ExitCode);

@@ -8,7 +8,7 @@ public sealed class TextLayoutTests : IDisposable
     /// <summary>Fonts rasterised from DejaVu Sans on this machine, with their metrics only (no window needed).</summary>
     private sealed class MetricsOnly : IFontSource
     {
-        private readonly FontRasterizer rasterizer = new();
+        private readonly FontRasterizer rasterizer = new(null);
         public readonly Dictionary<(bool, int, bool), LoadedFont> Loaded = new();
 
         public LoadedFont Get(bool bold, int pixelSize, bool extended)

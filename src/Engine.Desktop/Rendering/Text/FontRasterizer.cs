@@ -12,7 +12,7 @@ namespace Veltrix.Engine.Desktop.Rendering.Text;
 /// (the first frame's text, while the window opens); <see cref="Load"/> then only waits for it and uploads.
 /// An atlas holds Latin-1 and a few symbols, or, for a text that needs them, the extended set as well: Latin
 /// Extended-A and -B, Greek and Cyrillic, five times as many glyphs, made only for the sizes such text is drawn at.
-/// The faces found on the system are read once.
+/// The faces (given, or found on the system) are read once.
 /// </summary>
 internal sealed unsafe class FontRasterizer
 {
@@ -35,7 +35,8 @@ internal sealed unsafe class FontRasterizer
         public int Count { get; } = count;
     }
 
-    public FontRasterizer() => faces = new(FromSystem);
+    /// <param name="given">The faces to draw in; null looks for them on the system.</param>
+    public FontRasterizer(Func<FontFaces>? given) => faces = new(() => given != null ? Given(given) : FromSystem());
 
     /// <summary>Whether a TrueType face was found; without one, text is drawn in Raylib's built-in font.</summary>
     public bool HasFaces => faces.Value.Faces != null;
@@ -138,6 +139,19 @@ internal sealed unsafe class FontRasterizer
         Raylib.UnloadFontData(r.Glyphs, r.Count);
         if (r.Recs != null) Raylib.MemFree(r.Recs);
         Raylib.UnloadImage(r.Atlas);
+    }
+
+    private static (FontFaces?, string) Given(Func<FontFaces> given)
+    {
+        try
+        {
+            return (given(), "the bundled font");
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            Log.Warning($"The bundled font cannot be read ({e.Message}); looking for one on the system");
+            return FromSystem();
+        }
     }
 
     private static (FontFaces?, string) FromSystem()
