@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using RImage = Raylib_cs.Image;
 using Veltrix.Engine.Desktop.Audio;
 using Veltrix.Engine.Desktop.Input;
 using Veltrix.Engine.Desktop.Platform;
@@ -240,10 +241,45 @@ public sealed class DesktopHost : GameHost
             // The start-up benchmark watches for this line.
             Log.Info("First frame drawn");
             fonts.DiscardAhead();
+            if (desktop.Icon != null) SetWindowIcon(desktop.Icon);
         }
         double left = FrameSeconds - (Raylib.GetTime() - frameStartSeconds);
         if (frameStartSeconds >= 0 && left > 0) Raylib.WaitTime(left);
         Raylib.PollInputEvents();
+    }
+
+    private unsafe void SetWindowIcon(AppIcon icon)
+    {
+        var images = IconPainter.Paint(icon, renderer, AppIcon.Sizes);
+        fixed (RImage* first = images) Raylib.SetWindowIcons(first, images.Length);
+        foreach (var image in images) Raylib.UnloadImage(image);
+    }
+
+    /// <summary>
+    /// Writes the icon as PNG files named by their size ("48x48.png") into <paramref name="folder"/>, drawn by the
+    /// renderer in a window opened ahead (<see cref="OpenWindowAhead"/>), which stays open; for packages that ship
+    /// the icon as files. Returns the paths written; throws <see cref="IOException"/> when one cannot be.
+    /// </summary>
+    public static IReadOnlyList<string> WriteIcon(DesktopOptions desktop, AppIcon icon, string folder, IReadOnlyList<int> sizes)
+    {
+        Directory.CreateDirectory(folder);
+        using var renderer = new RaylibRenderer(new FontRasterizer(desktop.Fonts));
+        var images = IconPainter.Paint(icon, renderer, sizes);
+        var written = new List<string>();
+        try
+        {
+            for (int i = 0; i < images.Length; i++)
+            {
+                var path = Path.Combine(folder, $"{sizes[i]}x{sizes[i]}.png");
+                if (!Raylib.ExportImage(images[i], path)) throw new IOException($"the icon could not be written to {path}");
+                written.Add(path);
+            }
+        }
+        finally
+        {
+            foreach (var image in images) Raylib.UnloadImage(image);
+        }
+        return written;
     }
 
     /// <summary>The frame period: the target frame rate's, or a tenth of a second while the window is minimised.</summary>

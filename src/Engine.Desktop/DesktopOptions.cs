@@ -27,6 +27,9 @@ public sealed record DesktopOptions
     /// </summary>
     public Func<FontFaces>? Fonts { get; init; }
 
+    /// <summary>The window's icon, drawn at the sizes desktops ask for once the first frame is on screen; none when null.</summary>
+    public AppIcon? Icon { get; init; }
+
     /// <summary>Filled where no element is drawn.</summary>
     public Color ClearColor { get; init; } = new(0.1f, 0.1f, 0.12f);
 }

@@ -19,7 +19,11 @@ internal static class Program
         LogFileName = "tessel.log",
         WindowOpenedAhead = true,
         Fonts = BundledFont.Read,
+        Icon = LogoPieces.Icon,
     };
+
+    /// <summary>The sizes --write-icon writes: the window's, and 512 for software centres.</summary>
+    private static readonly int[] IconFileSizes = [.. AppIcon.Sizes, 512];
 
     /// <summary>A launch that goes on in a window (its host and options), or the exit code of one that ended.</summary>
     private readonly record struct Launched(DesktopHost? Host, LaunchOptions? Options, int ExitCode);
@@ -38,6 +42,7 @@ internal static class Program
         });
         if (noDisplay == null) DesktopHost.OpenWindowAhead(Desktop, LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         var launched = launching.GetAwaiter().GetResult();
+        if (launched is { Options.WriteIconTo: { } iconFolder }) return WriteIcon(iconFolder, noDisplay);
         if (launched is not { Host: { } host, Options: { } options })
         {
             if (noDisplay == null) DesktopHost.CloseWindowAhead();
@@ -54,6 +59,30 @@ internal static class Program
                 Console.Error.WriteLine($"Tessel stopped: {e}");
                 return RunError;
             }
+        }
+    }
+
+    /// <summary>Draws the icon in the window opened ahead (hidden) and writes its files: the renderer needs the window's graphics.</summary>
+    private static int WriteIcon(string folder, string? noDisplay)
+    {
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine($"Tessel: {noDisplay}");
+            return RunError;
+        }
+        try
+        {
+            foreach (var path in DesktopHost.WriteIcon(Desktop, LogoPieces.Icon, folder, IconFileSizes)) Console.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Tessel: {e.Message}");
+            return RunError;
+        }
+        finally
+        {
+            DesktopHost.CloseWindowAhead();
         }
     }
 
@@ -77,6 +106,7 @@ internal static class Program
             Console.WriteLine($"Tessel {Version}");
             return new Launched(null, null, 0);
         }
+        if (options.WriteIconTo != null) return new Launched(null, options, 0);
         if (Check(options) is { } problem)
         {
             Console.Error.WriteLine($"Tessel: {problem}");

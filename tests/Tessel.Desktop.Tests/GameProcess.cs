@@ -19,6 +19,8 @@ internal static class GameProcess
 
     public static string? Xdotool => FindOnPath("xdotool");
 
+    public static string? Xprop => FindOnPath("xprop");
+
     /// <summary>
     /// Runs the game with <paramref name="args"/>; under xvfb-run when asked for a window and no display is set.
     /// <paramref name="environment"/> sets (or, with null, removes) variables of the game's environment.

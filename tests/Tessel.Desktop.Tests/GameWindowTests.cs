@@ -102,6 +102,26 @@ public sealed class GameWindowTests : IDisposable
         Assert.Contains("no pack lies in the folder levels/square/nosuchpack", run.Errors);
     }
 
+    [WindowFact]
+    public void The_icon_files_show_the_logo_on_a_transparent_ground_at_each_size()
+    {
+        var icons = Path.Combine(folder, "icons");
+        var run = GameProcess.Run(["--write-icon", icons], window: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
+        foreach (int size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 })
+        {
+            var png = PngImage.Read(Path.Combine(icons, $"{size}x{size}.png"));
+            Assert.Equal((size, size), (png.Width, png.Height));
+            Assert.True(png[0, 0].A == 0 && png[size - 1, size - 1].A == 0, $"the corners of the {size} px icon are not transparent");
+            // Above the pieces, between the square and the triangle.
+            Assert.True(png.IsNear(size / 2, size / 10, Theme.BackdropTop, 12), $"the {size} px icon, {png[size / 2, size / 10]} there, has no backdrop");
+        }
+        var large = PngImage.Read(Path.Combine(icons, "512x512.png"));
+        foreach (var piece in new[] { LogoPieces.SquareColor, LogoPieces.TriangleColor, LogoPieces.HexagonColor })
+            Assert.True(large.CountNear(piece, 6) > 512 * 512 / 20, $"the icon shows too little of the piece colour {piece}");
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);

@@ -46,6 +46,16 @@ public sealed class SignalWindowTheoryAttribute : TheoryAttribute
     }
 }
 
+/// <summary>A fact that reads the game's window properties with xprop (finding the window with xdotool): skipped, saying why, without them.</summary>
+public sealed class XpropFactAttribute : FactAttribute
+{
+    public XpropFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux() || !GameProcess.CanOpenWindow) Skip = "Needs Linux with a display or xvfb-run";
+        else if (GameProcess.Xdotool == null || GameProcess.Xprop == null) Skip = "xdotool or xprop is not installed (apt-get install xdotool x11-utils)";
+    }
+}
+
 /// <summary>A fact that clicks into the game's window with xdotool: skipped, saying why, without it or a display.</summary>
 public sealed class XdotoolFactAttribute : FactAttribute
 {
