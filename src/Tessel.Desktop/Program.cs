@@ -1,3 +1,4 @@
+using System.Reflection;
 using Veltrix.Engine;
 using Veltrix.Engine.Desktop;
 using Veltrix.Tessel.Demo;
@@ -10,7 +11,8 @@ internal static class Program
     private const int UsageError = 2;
     private const int RunError = 1;
 
-    private static readonly string Version = AppVersion.Of(typeof(Program).Assembly);
+    /// <summary>The version Directory.Build.props sets, which the build writes into the assembly.</summary>
+    private static readonly string Version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
 
     private static readonly DesktopOptions Desktop = new()
     {

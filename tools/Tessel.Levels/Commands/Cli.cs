@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
-using Veltrix.Engine;
+using System.Reflection;
 
 namespace Veltrix.Tessel.Levels.Commands;
 
@@ -103,7 +103,7 @@ public static class Cli
     {
         public override int Invoke(System.CommandLine.ParseResult parseResult)
         {
-            output.WriteLine($"Tessel.Levels {AppVersion.Of(typeof(Cli).Assembly)}");
+            output.WriteLine($"Tessel.Levels {typeof(Cli).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion}");
             return Ok;
         }
     }
