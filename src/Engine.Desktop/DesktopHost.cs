@@ -27,6 +27,7 @@ public sealed class DesktopHost : GameHost
     private readonly DesktopLog log;
     private readonly Task icons;
     private readonly Task<IntPtr> mouseEdges;
+    private readonly Task<IntPtr[]?> workArea;
     private readonly Task warmUp;
     private RaylibRenderer renderer = null!;
     private readonly FontRasterizer fonts;
@@ -65,6 +66,7 @@ public sealed class DesktopHost : GameHost
         var scene = Scene;
         icons = Task.Run(IconLibrary.Preload);
         mouseEdges = Task.Run(MouseButtonEdges.FindCallbackSetter);
+        workArea = Task.Run(MonitorWorkArea.FindFunctions);
         warmUp = Task.Run(() =>
         {
             if (buildScene == null) return;
@@ -131,15 +133,19 @@ public sealed class DesktopHost : GameHost
         Raylib.InitWindow(Math.Max(width, 1), Math.Max(height, 1), desktop.Title);
     }
 
+    /// <summary>
+    /// Shows the window opened ahead at the asked size, centred on its monitor's work area; a size the player did not
+    /// ask for (<see cref="HostOptions.RestoreWindow"/>) is first shrunk to fit that work area.
+    /// </summary>
     private void ShowAtAskedSize()
     {
         int width = Math.Max(Options.ScreenWidth, 1), height = Math.Max(Options.ScreenHeight, 1);
-        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
-        {
-            Raylib.SetWindowSize(width, height);
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - width) / 2, (Raylib.GetMonitorHeight(monitor) - height) / 2);
-        }
+        var area = MonitorWorkArea.Of(Raylib.GetCurrentMonitor(), workArea.GetAwaiter().GetResult());
+        var bounds = Options.RestoreWindow
+            ? WindowPlacement.FirstWindow(width, height, area)
+            : new RectInt(area.X + (area.Width - width) / 2, area.Y + (area.Height - height) / 2, width, height);
+        if (Raylib.GetScreenWidth() != bounds.Width || Raylib.GetScreenHeight() != bounds.Height) Raylib.SetWindowSize(bounds.Width, bounds.Height);
+        Raylib.SetWindowPosition(bounds.X, bounds.Y);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 

@@ -102,6 +102,18 @@ public sealed class GameWindowTests : IDisposable
         Assert.Contains("no pack lies in the folder levels/square/nosuchpack", run.Errors);
     }
 
+    /// <summary>A laptop's 1366 × 768 screen cannot hold the default 540 × 960 window: it opens at nine tenths of the screen's height.</summary>
+    [VirtualScreenFact]
+    public void The_first_window_fits_a_small_screen_keeping_its_portrait_shape()
+    {
+        var shot = Path.Combine(folder, "small.png");
+        var run = GameProcess.Run(["--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")], window: true, screen: "1366x768");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
+        var png = PngImage.Read(shot);
+        Assert.Equal((388, 691), (png.Width, png.Height));
+    }
+
     [WindowFact]
     public void The_icon_files_show_the_logo_on_a_transparent_ground_at_each_size()
     {

@@ -27,6 +27,16 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A fact on a virtual screen of its own size: needs xvfb-run, and no display of the machine's own (whose size it cannot choose).</summary>
+public sealed class VirtualScreenFactAttribute : FactAttribute
+{
+    public VirtualScreenFactAttribute()
+    {
+        if (GameProcess.HasDisplay) Skip = "A display is set, and the test needs a virtual screen of a size it chooses";
+        else if (GameProcess.XvfbRun == null) Skip = "xvfb-run is not installed (apt-get install xvfb xauth)";
+    }
+}
+
 /// <summary>A theory about Linux display handling, skipped elsewhere.</summary>
 public sealed class LinuxTheoryAttribute : TheoryAttribute
 {
