@@ -119,14 +119,15 @@ public sealed class DesktopHost : GameHost
         warmUp.GetAwaiter().GetResult();
         if (desktop.WindowOpenedAhead) ShowAtAskedSize();
         KeepWindowPlacement(new RaylibWindow());
-        screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        screenSize = WindowPixels.Logical;
     }
 
     private static void OpenWindow(DesktopOptions desktop, int width, int height, bool hidden)
     {
         // Always run, also minimised: otherwise Raylib waits for a window event there, and a quit asked for by a
-        // signal would wait with it. Minimised frames are slowed down instead (see FrameSeconds).
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        // signal would wait with it. Minimised frames are slowed down instead (see FrameSeconds). On a high-density
+        // screen the window takes the device pixels of its logical size, and the scene is laid out in logical pixels.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
         if (desktop.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
@@ -134,17 +135,20 @@ public sealed class DesktopHost : GameHost
     }
 
     /// <summary>
-    /// Shows the window opened ahead at the asked size, centred on its monitor's work area; a size the player did not
-    /// ask for (<see cref="HostOptions.RestoreWindow"/>) is first shrunk to fit that work area.
+    /// Shows the window opened ahead at the asked size (in logical pixels, so twice as many device pixels on a screen
+    /// of twice the density), centred on its monitor's work area; a size the player did not ask for
+    /// (<see cref="HostOptions.RestoreWindow"/>) is first shrunk to fit that work area.
     /// </summary>
     private void ShowAtAskedSize()
     {
-        int width = Math.Max(Options.ScreenWidth, 1), height = Math.Max(Options.ScreenHeight, 1);
+        float scale = WindowPixels.DesktopScale;
+        int width = (int)MathF.Round(Math.Max(Options.ScreenWidth, 1) * scale), height = (int)MathF.Round(Math.Max(Options.ScreenHeight, 1) * scale);
         var area = MonitorWorkArea.Of(Raylib.GetCurrentMonitor(), workArea.GetAwaiter().GetResult());
         var bounds = Options.RestoreWindow
             ? WindowPlacement.FirstWindow(width, height, area)
             : new RectInt(area.X + (area.Width - width) / 2, area.Y + (area.Height - height) / 2, width, height);
-        if (Raylib.GetScreenWidth() != bounds.Width || Raylib.GetScreenHeight() != bounds.Height) Raylib.SetWindowSize(bounds.Width, bounds.Height);
+        var shown = new RaylibWindow();
+        if (shown.Bounds.Width != bounds.Width || shown.Bounds.Height != bounds.Height) Raylib.SetWindowSize(bounds.Width, bounds.Height);
         Raylib.SetWindowPosition(bounds.X, bounds.Y);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
@@ -190,7 +194,7 @@ public sealed class DesktopHost : GameHost
             Shutdown();
             return false;
         }
-        screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        screenSize = WindowPixels.Logical;
         input.Poll(Scene.Events, screenSize.Y);
         FollowWindowFocus();
         double now = Raylib.GetTime();
@@ -227,7 +231,7 @@ public sealed class DesktopHost : GameHost
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColorConvert.ToRaylib(desktop.ClearColor));
-        renderer.BeginFrame(screenSize);
+        renderer.BeginFrame(screenSize, WindowPixels.Density);
     }
 
     /// <summary>
@@ -305,7 +309,7 @@ public sealed class DesktopHost : GameHost
     private void WriteScreenshots()
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = ReadFramebuffer();
         try
         {
             foreach (var path in pendingScreenshots)
@@ -331,6 +335,20 @@ public sealed class DesktopHost : GameHost
             Raylib.UnloadImage(image);
             pendingScreenshots.Clear();
         }
+    }
+
+    /// <summary>The window's pixels as drawn, every device pixel (Raylib's own capture goes by its screen size, which a resize on a high-density screen leaves wrong).</summary>
+    private static unsafe RImage ReadFramebuffer()
+    {
+        var size = WindowPixels.Device;
+        return new RImage
+        {
+            Data = Rlgl.ReadScreenPixels((int)size.X, (int)size.Y),
+            Width = (int)size.X,
+            Height = (int)size.Y,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 
     public override void OpenUrl(string url) => UrlOpener.TryOpen(url);

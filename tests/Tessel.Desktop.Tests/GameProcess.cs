@@ -24,15 +24,17 @@ internal static class GameProcess
 
     public static string? Xprop => FindOnPath("xprop");
 
+    public static string? Xrdb => FindOnPath("xrdb");
+
     /// <summary>
     /// Runs the game with <paramref name="args"/>; under xvfb-run when asked for a window and no display is set, on a
     /// virtual screen of <paramref name="screen"/> pixels ("WIDTHxHEIGHT"). <paramref name="environment"/> sets (or,
     /// with null, removes) variables of the game's environment.
     /// </summary>
     public static Result Run(IEnumerable<string> args, bool window, bool removeDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
-        string screen = DefaultScreen)
+        string screen = DefaultScreen, int? dpi = null)
     {
-        using var process = Start(args, window, removeDisplay, environment, screen: screen);
+        using var process = Start(args, window, removeDisplay, environment, screen: screen, dpi: dpi);
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
@@ -45,7 +47,7 @@ internal static class GameProcess
 
     /// <summary>Starts the game as <see cref="Run"/> does and leaves it running (in <paramref name="workingDirectory"/> when given); its output is redirected.</summary>
     public static Process Start(IEnumerable<string> args, bool window, bool removeDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
-        string? workingDirectory = null, string screen = DefaultScreen)
+        string? workingDirectory = null, string screen = DefaultScreen, int? dpi = null)
     {
         var (dotnet, game) = (DotnetHost(), GameDll());
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -55,7 +57,15 @@ internal static class GameProcess
             start.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
-            start.ArgumentList.Add($"-screen 0 {screen}x24");
+            // The server keeps its resources when a client leaves, so the one that sets the density does not undo it.
+            start.ArgumentList.Add($"-noreset -screen 0 {screen}x24");
+            if (dpi != null)
+            {
+                // Desktops tell applications the screen's density through the Xft.dpi resource: 192 is twice the usual.
+                start.ArgumentList.Add("sh");
+                start.ArgumentList.Add("-c");
+                start.ArgumentList.Add($"echo 'Xft.dpi: {dpi}' | xrdb -nocpp -merge && exec \"$0\" \"$@\"");
+            }
             start.ArgumentList.Add(dotnet);
         }
         else start.FileName = dotnet;

@@ -114,6 +114,30 @@ public sealed class GameWindowTests : IDisposable
         Assert.Equal((388, 691), (png.Width, png.Height));
     }
 
+    /// <summary>
+    /// On a screen of twice the density the window has twice the device pixels of its size and the scene fills them,
+    /// laid out in logical pixels as on any screen: also at a size asked for, which resizes the window once it is open.
+    /// </summary>
+    [HighDensityScreenFact]
+    public void A_high_density_screen_gets_a_window_of_twice_the_pixels_laid_out_as_usual()
+    {
+        var sharp = Path.Combine(folder, "sharp.png");
+        var plain = Path.Combine(folder, "plain.png");
+        string[] args = ["--width", "400", "--height", "800", "--frames", "150", "--screenshot"];
+
+        var high = GameProcess.Run([.. args, sharp, "--data-dir", Path.Combine(folder, "high")], window: true, screen: "2560x2400", dpi: 192);
+        var usual = GameProcess.Run([.. args, plain, "--data-dir", Path.Combine(folder, "usual")], window: true);
+
+        Assert.True(high.ExitCode == 0 && usual.ExitCode == 0, $"exit codes {high.ExitCode}, {usual.ExitCode}; standard error:\n{high.Errors}{usual.Errors}");
+        var (twice, once) = (PngImage.Read(sharp), PngImage.Read(plain));
+        Assert.Equal((800, 1600), (twice.Width, twice.Height));
+        // The play button's middle, and the same place two device pixels to one.
+        Assert.True(once.IsNear(200, 260, Theme.Accent, 8), $"{once[200, 260]} is not the play button");
+        Assert.True(twice.IsNear(400, 520, Theme.Accent, 8), $"{twice[400, 520]} is not the play button: the scene does not fill the window");
+        int accentOnce = once.CountNear(Theme.Accent, 6), accentTwice = twice.CountNear(Theme.Accent, 6);
+        Assert.InRange(accentTwice, accentOnce * 3.6, accentOnce * 4.4);
+    }
+
     [WindowFact]
     public void The_icon_files_show_the_logo_on_a_transparent_ground_at_each_size()
     {

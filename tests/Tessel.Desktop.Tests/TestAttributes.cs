@@ -37,6 +37,17 @@ public sealed class VirtualScreenFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A fact on a virtual screen of twice the usual density (set with xrdb), which it needs besides what <see cref="VirtualScreenFactAttribute"/> needs.</summary>
+public sealed class HighDensityScreenFactAttribute : FactAttribute
+{
+    public HighDensityScreenFactAttribute()
+    {
+        if (GameProcess.HasDisplay) Skip = "A display is set, and the test needs a virtual screen of a density it chooses";
+        else if (GameProcess.XvfbRun == null) Skip = "xvfb-run is not installed (apt-get install xvfb xauth)";
+        else if (GameProcess.Xrdb == null) Skip = "xrdb is not installed (apt-get install x11-xserver-utils)";
+    }
+}
+
 /// <summary>A theory about Linux display handling, skipped elsewhere.</summary>
 public sealed class LinuxTheoryAttribute : TheoryAttribute
 {
