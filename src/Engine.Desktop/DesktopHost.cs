@@ -13,7 +13,7 @@ namespace Veltrix.Engine.Desktop;
 
 /// <summary>
 /// A host in a resizable Raylib window: it runs one engine frame per window frame with the measured frame time,
-/// feeds mouse, touch, wheel and keys to the scene, draws it, keeps the sound device fed, switches full screen on
+/// feeds mouse, touch, wheel and keys to the scene, draws it, opens the sound device (which pulls from the mixer on its own thread), switches full screen on
 /// F11 or Alt+Enter and keeps the window's place between runs (<see cref="WindowPlacement"/>), pauses the
 /// application while the window is unfocused or minimised and quits (running every destroy hook) when the
 /// window is closed, unless a <see cref="GameHost.QuitRequested"/> listener keeps it open.
@@ -206,9 +206,8 @@ public sealed class DesktopHost : GameHost
         if (!audioTried)
         {
             audioTried = true;
-            audio = AudioOutput.TryOpen();
+            audio = AudioOutput.TryOpen(Audio);
         }
-        audio?.Feed(Audio);
         return !HasQuit;
     }
 

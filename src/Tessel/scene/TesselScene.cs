@@ -50,6 +50,9 @@ public static class TesselScene
         var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot, main.RemoveAds);
         game.nextlevelbtn = levelComplete.nextLevelButton?.GetComponent<Button>();
         game.closebtn = levelComplete.Owner.FindChild("card")?.FindChild("levels_button")?.GetComponent<Button>();
+        // The two are switched off for a tenth of a second as the popup opens, against a double tap.
+        UiFactory.KeepLookWhenDisabled(game.nextlevelbtn);
+        UiFactory.KeepLookWhenDisabled(game.closebtn);
         var noAdNotice = CoinPopupsBuilder.BuildNoAdNotice(canvasObject);
         var popups = new (string Id, Popup Popup)[]
         {
