@@ -22,7 +22,7 @@ public static class TesselScene
 
     public static void Build(Scene scene)
     {
-        AssetUtilities.GeneratedMetadata = AssetJson.Default;
+        AssetUtilities.AddGeneratedMetadata(AssetJson.Default);
         var services = new SceneObject("services");
         CoreServices.Build(services);
         AddPlatformServices(services);

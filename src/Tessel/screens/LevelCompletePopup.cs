@@ -82,7 +82,7 @@ public class LevelCompletePopup : Popup
     {
         if (nextlevelbtn != null) nextlevelbtn.Interactable = false;
         if (closebtn != null) closebtn.Interactable = false;
-        Invoke(nameof(ApiAdscall), 0.1f);
+        Invoke(ApiAdscall, 0.1f);
     }
 
     /// <summary>Makes the two buttons paused at the opening interactable again.</summary>
