@@ -25,7 +25,7 @@ internal sealed class BoardFixture : IDisposable
 {
     public BoardFixture(float frameDelta = 1f / 64)
     {
-        Canvas = new HeadlessCanvas(frameDelta);
+        Canvas = new HeadlessCanvas(frameDelta: frameDelta);
         Sounds = new SceneObject("sound_manager").AddComponent<RecordingSoundManager>();
         Game = new SceneObject("game_manager").AddComponent<GameManager>();
         Templates = SceneObject.CreateInactive("templates");
