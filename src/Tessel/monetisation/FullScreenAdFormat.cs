@@ -2,15 +2,16 @@ namespace Veltrix;
 
 /// <summary>
 /// One full-screen ad format of a network handler, the interstitial or the reward ad: its state machine, moved by
-/// the network's reports. Each report writes its log line, then moves the state, then raises the handler's callback
-/// of that step. Once ads are removed every report but the close is ignored, so an ad on screen at the moment of a
-/// purchase still finishes cleanly.
+/// the network's reports. Each report writes its log line, then moves the state, then tells the listeners (the ads
+/// manager's relays) and raises the handler's callback of that step. Once ads are removed every report but the
+/// close is ignored, so an ad on screen at the moment of a purchase still finishes cleanly.
 /// </summary>
 public sealed class FullScreenAdFormat
 {
     private readonly AdNetworkHandler handler;
     private readonly bool closeEndsOnlyAShowing;
     private readonly FullScreenAdSteps callbacks;
+    private readonly List<FullScreenAdSteps> listeners = new();
 
     /// <param name="name">The format's name in the log lines: "Interstitial" or "Reward".</param>
     /// <param name="closeEndsOnlyAShowing">A close resets the state only from a showing (a loaded ad stays loaded); otherwise always.</param>
@@ -28,6 +29,9 @@ public sealed class FullScreenAdFormat
 
     /// <summary>The format as the request logs name it: "interstitial" or "reward".</summary>
     public string Kind => Name.ToLowerInvariant();
+
+    /// <summary>Tells <paramref name="steps"/> of every report from now on, before the handler's callbacks.</summary>
+    public void AddListener(FullScreenAdSteps steps) => listeners.Add(steps);
 
     public void NotifyLoading() => Notify("loading", AdState.Loading, static s => s.Loading);
 
@@ -67,5 +71,9 @@ public sealed class FullScreenAdFormat
         Tell(action);
     }
 
-    private void Tell(Func<FullScreenAdSteps, Action> action) => action(callbacks)();
+    private void Tell(Func<FullScreenAdSteps, Action> action)
+    {
+        foreach (var listener in listeners) action(listener)();
+        action(callbacks)();
+    }
 }
