@@ -62,6 +62,8 @@ internal sealed class GameSceneHost : IDisposable
         {
             FrameDelta = FrameDelta,
         };
+        // The settings asset is read here, before the scene that adds their serializer metadata is built.
+        AssetUtilities.AddGeneratedMetadata(AssetJson.Default);
         if (!ads) Veltrix.Tessel.Platform.SimulatedAdNetworkSettings.Instance.fills = false;
         beforeScene?.Invoke();
         TesselScene.Register(host.Scene);
