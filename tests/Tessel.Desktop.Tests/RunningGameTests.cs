@@ -23,7 +23,7 @@ public sealed class RunningGameTests : IDisposable
         var output = Collect(game);
         WaitForLog("Save file path", game);
 
-        GameProcess.Signal(GameProcess.GamePid(game), signal);
+        GameProcess.Signal(game.Pid, signal);
 
         Assert.True(game.WaitForExit(Patience), "the game did not quit after the signal");
         Assert.True(game.ExitCode == 128 + signal, $"exit code {game.ExitCode}; standard error:\n{Text(output)}");
@@ -39,7 +39,7 @@ public sealed class RunningGameTests : IDisposable
         using var game = GameProcess.Start(["--level", "square/beginner/1", "--frames", "100000", "--data-dir", Data], window: true);
         var output = Collect(game);
         WaitForLog("[Splash] Hidden", game);
-        int pid = GameProcess.GamePid(game);
+        int pid = game.Pid;
 
         // The hint button of the 540 × 960 window, from the top left; every hint costs 50 of the 150 coins.
         Xdotool(pid, "search", "--sync", "--name", "^Tessel$", "mousemove", "--window", "%1", "270", "917",
@@ -65,7 +65,7 @@ public sealed class RunningGameTests : IDisposable
         var output = Collect(game);
         WaitForLog("Save file path", game);
 
-        Xdotool(GameProcess.GamePid(game), "search", "--sync", "--name", "^Tessel$", "key", "--window", "%1", "F12");
+        Xdotool(game.Pid, "search", "--sync", "--name", "^Tessel$", "key", "--window", "%1", "F12");
 
         Assert.True(game.WaitForExit(Patience), "the game did not finish its frames");
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; standard error:\n{Text(output)}");
@@ -73,6 +73,21 @@ public sealed class RunningGameTests : IDisposable
         var png = PngImage.Read(shot);
         var dimmed = new Color(0.05f * 0.82f + Theme.BackdropTop.R * 0.18f, 0.06f * 0.82f + Theme.BackdropTop.G * 0.18f, 0.08f * 0.82f + Theme.BackdropTop.B * 0.18f);
         Assert.True(png.IsNear(2, 2, dimmed, 6), $"top-left pixel {png[2, 2]}: the console's dim is not over the game");
+    }
+
+    [WindowFact]
+    public void Disposing_a_started_game_ends_it_and_the_display_it_was_given()
+    {
+        var game = GameProcess.Start(["--frames", "100000", "--data-dir", Data], window: true);
+        Collect(game);
+        WaitForLog("Save file path", game);
+        int pid = game.Pid;
+        var display = game.DisplayName;
+
+        game.Dispose();
+
+        Assert.False(Directory.Exists($"/proc/{pid}"), "the game still runs");
+        if (display != null) Assert.False(File.Exists($"/tmp/.X{display[1..]}-lock"), $"the display {display} still runs");
     }
 
     [WindowFact]
@@ -106,10 +121,10 @@ public sealed class RunningGameTests : IDisposable
 
     private int SavedCoins() => Save()["currency_manager"]["amounts"]["coins"].AsInt;
 
-    private void WaitForLog(string text, Process game) =>
+    private void WaitForLog(string text, RunningGame game) =>
         WaitFor(() => File.Exists(LogFile) && ReadShared(LogFile).Contains(text), game, $"The game did not log \"{text}\"");
 
-    private static void WaitFor(Func<bool> condition, Process game, string? failure = null)
+    private static void WaitFor(Func<bool> condition, RunningGame game, string? failure = null)
     {
         var end = DateTime.UtcNow + Patience;
         while (DateTime.UtcNow < end && !game.HasExited)
@@ -134,8 +149,9 @@ public sealed class RunningGameTests : IDisposable
     }
 
     /// <summary>Reads the game's output as it comes, so its pipes never fill; the text so far is in the builder.</summary>
-    private static StringBuilder Collect(Process game)
+    private static StringBuilder Collect(RunningGame running)
     {
+        var game = running.Process;
         var text = new StringBuilder();
         game.OutputDataReceived += (_, e) => { lock (text) text.AppendLine(e.Data); };
         game.ErrorDataReceived += (_, e) => { lock (text) text.AppendLine(e.Data); };

@@ -1,11 +1,11 @@
 namespace Veltrix.Tessel.Desktop.Tests;
 
-/// <summary>A theory that opens a window: skipped, saying why, when there is no display and xvfb-run is not installed.</summary>
+/// <summary>A theory that opens a window: skipped, saying why, when there is no display and Xvfb is not installed.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (!GameProcess.CanOpenWindow) Skip = "No display is set and xvfb-run is not installed (apt-get install xvfb xauth)";
+        if (!GameProcess.CanOpenWindow) Skip = GameProcess.NoWindow;
     }
 }
 
@@ -18,12 +18,12 @@ public sealed class LinuxFactAttribute : FactAttribute
     }
 }
 
-/// <summary>A fact that opens a window: skipped, saying why, when there is no display and xvfb-run is not installed.</summary>
+/// <summary>A fact that opens a window: skipped, saying why, when there is no display and Xvfb is not installed.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!GameProcess.CanOpenWindow) Skip = "No display is set and xvfb-run is not installed (apt-get install xvfb xauth)";
+        if (!GameProcess.CanOpenWindow) Skip = GameProcess.NoWindow;
     }
 }
 
@@ -36,13 +36,13 @@ public sealed class LinuxTheoryAttribute : TheoryAttribute
     }
 }
 
-/// <summary>A fact that sends real signals to the game in a real window: Linux with a display or xvfb-run.</summary>
+/// <summary>A fact that sends real signals to the game in a real window: Linux with a display or Xvfb.</summary>
 public sealed class SignalWindowTheoryAttribute : TheoryAttribute
 {
     public SignalWindowTheoryAttribute()
     {
         if (!OperatingSystem.IsLinux()) Skip = "Signals are a POSIX matter; this runs on Linux";
-        else if (!GameProcess.CanOpenWindow) Skip = "No display is set and xvfb-run is not installed (apt-get install xvfb xauth)";
+        else if (!GameProcess.CanOpenWindow) Skip = GameProcess.NoWindow;
     }
 }
 
@@ -51,7 +51,7 @@ public sealed class XdotoolFactAttribute : FactAttribute
 {
     public XdotoolFactAttribute()
     {
-        if (!OperatingSystem.IsLinux() || !GameProcess.CanOpenWindow) Skip = "Needs Linux with a display or xvfb-run";
+        if (!OperatingSystem.IsLinux() || !GameProcess.CanOpenWindow) Skip = "Needs Linux with a display or Xvfb";
         else if (GameProcess.Xdotool == null) Skip = "xdotool is not installed (apt-get install xdotool)";
     }
 }
