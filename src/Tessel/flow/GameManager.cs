@@ -72,7 +72,10 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         ActivePackInfo = packInfo;
         ActiveLevelData = levelData;
         ActiveLevelSaveData = GetLevelSaveData(levelData);
-        ActiveBoard!.StartHistory();
+        var board = ActiveBoard!;
+        board.StartHistory();
+        board.Changed -= SaveBoardChange;
+        board.Changed += SaveBoardChange;
         GameEventManager.Instance?.SendEvent(GameEventManager.LevelStartedEventId, Array.Empty<object>());
         ScreenManager.Instance?.Show("game");
 
@@ -101,6 +104,9 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         board.Apply(Move.Relocate(shape.index, board.AnchorOf(shape.index), gridCellPos));
         if (gridCellPos != null && CheckActiveLevelCompleted()) ActiveLevelComplete();
     }
+
+    /// <summary>Every move on the board (a piece placed, lifted or moved, undo, redo, a reset) reaches the save at the end of its frame.</summary>
+    private static void SaveBoardChange(Move move, bool reversed) => SaveManager.RequestSave();
 
     /// <summary>Every shape of the active level lies on the board.</summary>
     public bool CheckActiveLevelCompleted()
