@@ -84,8 +84,11 @@ public class SaveManager : SingletonComponent<SaveManager>
         }
     }
 
-    /// <summary>Writes every registered service's section, in registration order, replacing the file whole, now.</summary>
-    public void Save()
+    /// <summary>
+    /// Writes every registered service's section, in registration order, replacing the file whole, now. True once
+    /// the file is on disk; false when it could not be written (reported, and the previous file stays).
+    /// </summary>
+    public bool Save()
     {
         saveRequested = false;
         var text = BuildFileText();
@@ -93,10 +96,12 @@ public class SaveManager : SingletonComponent<SaveManager>
         {
             Writer.WriteNow(text);
             Recovered();
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             WriteFailed(e);
+            return false;
         }
     }
 
