@@ -11,6 +11,9 @@ namespace Veltrix.Engine;
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>The largest file read, and written: far more than a few flags, counters and ids take.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private readonly Dictionary<string, JsonNode> values = new(StringComparer.Ordinal);
     private bool loaded;
 
@@ -70,7 +73,7 @@ public sealed class Preferences
         if (!File.Exists(FilePath)) return;
         try
         {
-            using var document = JsonDocument.Parse(FileStore.ReadAllText(FilePath));
+            using var document = JsonDocument.Parse(FileStore.ReadAllText(FilePath, MaxFileBytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold a JSON object");
             int position = 0;
             foreach (var member in document.RootElement.EnumerateObject())
@@ -125,7 +128,10 @@ public sealed class Preferences
         foreach (var (key, value) in values) obj[key] = value.DeepClone();
         try
         {
-            write(FilePath, obj.ToJsonString());
+            var text = obj.ToJsonString();
+            if (System.Text.Encoding.UTF8.GetByteCount(text) > MaxFileBytes)
+                throw new InvalidOperationException($"the file would be larger than the {MaxFileBytes} bytes read back at the next start");
+            write(FilePath, text);
         }
         catch (Exception e)
         {

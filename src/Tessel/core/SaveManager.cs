@@ -19,6 +19,9 @@ public class SaveManager : SingletonComponent<SaveManager>
     /// </summary>
     public const int key = 0x5D;
 
+    /// <summary>The largest save file read: many times what the records of every level of the catalogue in progress take.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     private List<ISaveable>? saveables;
     private JSONNode? loadedSave;
     private FileWriteQueue? writer;
@@ -70,7 +73,7 @@ public class SaveManager : SingletonComponent<SaveManager>
         if (!FileStore.Exists(path)) return false;
         try
         {
-            var parsed = JSONNode.Parse(Utilities.EncryptDecrypt(FileStore.ReadAllText(path), key));
+            var parsed = JSONNode.Parse(Utilities.EncryptDecrypt(FileStore.ReadAllText(path, MaxFileBytes), key));
             if (!parsed.IsObject) throw new FormatException("the file does not hold a JSON object");
             foreach (var problem in parsed.FindUnreadable())
                 Veltrix.Engine.Log.Warning($"[SaveManager] LoadSave | {problem} is left out; the rest of the save loads");

@@ -122,4 +122,20 @@ public class PreferencesTests
         Assert.Equal((0, "a-1"), (prefs.GetInt("RewardedWatched", 5), prefs.GetString("advertising_id")));
         Assert.Equal(2, log.Of(LogLevel.Error).Count(m => m.StartsWith("Preferences could not be written", StringComparison.Ordinal) && m.Contains("too large")));
     }
+
+    [Fact]
+    public void A_value_that_would_make_the_file_too_large_to_read_back_is_not_written()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        using (var t = new TestHost(dataDir: folder.Path))
+        {
+            Prefs.SetInt("rate", 2);
+            Prefs.SetString("feedback", new string('x', (int)Preferences.MaxFileBytes));
+        }
+
+        Assert.Contains(log.Of(LogLevel.Error), m => m.StartsWith("Preferences could not be written", StringComparison.Ordinal) && m.Contains("read back"));
+        using var restarted = new TestHost(dataDir: folder.Path);
+        Assert.Equal((2, "none"), (Prefs.GetInt("rate"), Prefs.GetString("feedback", "none")));
+    }
 }

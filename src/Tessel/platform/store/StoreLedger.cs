@@ -13,6 +13,9 @@ public sealed class StoreLedger
 {
     public const string FileName = "store.json";
 
+    /// <summary>The largest ledger read: thousands of purchases.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private readonly string path;
     private readonly List<string> owned = new();
     private readonly List<PendingPurchase> pending = new();
@@ -56,7 +59,7 @@ public sealed class StoreLedger
         if (!File.Exists(path)) return;
         try
         {
-            var root = JSONNode.Parse(FileStore.ReadAllText(path));
+            var root = JSONNode.Parse(FileStore.ReadAllText(path, MaxFileBytes));
             if (!root.IsObject) throw new FormatException("the file does not hold a JSON object");
             foreach (var id in root["owned"].AsArray) if (id.IsString) owned.Add(id.Value);
             var bare = new Dictionary<string, int>(StringComparer.Ordinal);
