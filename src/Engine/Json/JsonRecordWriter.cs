@@ -21,6 +21,9 @@ public static class JsonRecordWriter
 
     public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options);
 
+    /// <summary>The metadata <see cref="Read{T}(string)"/> reads a record with, worked out by reflection.</summary>
+    public static JsonTypeInfo<T> MetadataOf<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
+
     /// <summary>Reads a record written by <see cref="Write{T}"/>; members not in the text keep their defaults. Throws <see cref="FormatException"/> for text that does not fit.</summary>
     public static T Read<T>(string json)
     {

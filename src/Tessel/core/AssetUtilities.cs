@@ -17,7 +17,8 @@ public static class AssetUtilities
 
     /// <summary>
     /// The settings asset stored under <paramref name="name"/> in the built-in resources (a JSON record in the
-    /// content folder), or a blank instance with default values when there is none or it cannot be read.
+    /// content folder), or a blank instance with default values when there is none or it cannot be read. A member
+    /// the file sets to null reads as its default, with a warning.
     /// </summary>
     public static T CreateFromResources<T>(string name) where T : class, new()
     {
@@ -30,9 +31,11 @@ public static class AssetUtilities
         try
         {
             var text = GameHost.Current.Content.Load(path)!.Text;
-            return GeneratedMetadata?.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> metadata
-                ? JsonRecordWriter.Read(text, metadata)
-                : JsonRecordWriter.Read<T>(text);
+            var metadata = GeneratedMetadata?.GetTypeInfo(typeof(T)) as JsonTypeInfo<T> ?? JsonRecordWriter.MetadataOf<T>();
+            var asset = JsonRecordWriter.Read(text, metadata);
+            JsonDefaults.Restore(asset, metadata, member =>
+                Veltrix.Engine.Log.Warning($"[AssetUtilities] Resource {path}: \"{member}\" is null and reads as its default"));
+            return asset;
         }
         catch (FormatException e)
         {
