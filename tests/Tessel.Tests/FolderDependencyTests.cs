@@ -5,67 +5,71 @@ using Microsoft.CodeAnalysis.CSharp.Syntax;
 namespace Veltrix.Tessel.Tests;
 
 /// <summary>
-/// How the game's folders (src/Tessel/core, ui, puzzle, board, flow, …) use each other, read from the source
-/// with the compiler's own binding: every name in a file that stands for a type of the game, or for a member
-/// of one, makes that file's folder use the folder the type is declared in.
+/// How the folders of the game (src/Tessel: core, ui, puzzle, board, flow, …) and of the puzzle project
+/// (src/Tessel.Puzzle: model, geometry, format, …) use each other, read from the source with the compiler's own
+/// binding: every name in a file that stands for a type of the same project, or for a member of one, makes that
+/// file's folder use the folder the type is declared in.
 /// </summary>
 public class FolderDependencyTests
 {
-    private static readonly Lazy<Uses> Graph = new(Uses.Read);
-
-    /// <summary>The folders of the puzzle core: no scene objects and no engine type but plain math.</summary>
-    private static readonly string[] CoreFolders = ["puzzle/geometry", "puzzle/format", "puzzle/rules", "puzzle/state", "puzzle/solving"];
+    private static readonly Lazy<Uses> Game = new(() => Uses.Read("Tessel", typeof(Veltrix.Engine.SceneObject), typeof(Veltrix.Engine.JSONNode), typeof(ParsedLevel)));
+    private static readonly Lazy<Uses> Puzzle = new(() => Uses.Read("Tessel.Puzzle", typeof(Veltrix.Engine.JSONNode)));
 
     [Fact]
-    public void The_folders_of_the_game_use_each_other_in_one_direction_only()
+    public void The_folders_of_the_game_use_each_other_in_one_direction_only() =>
+        AssertOneWay(Game.Value, Upwards, ("board", "puzzle"), ("flow", "puzzle"));
+
+    [Fact]
+    public void The_folders_of_the_puzzle_project_use_each_other_in_one_direction_only() =>
+        AssertOneWay(Puzzle.Value, PuzzleUpwards, ("format", "geometry"), ("format", "model"), ("layout", "format"), ("generation", "validation"));
+
+    [Fact]
+    public void The_puzzle_project_uses_neither_the_engine_nor_the_game()
     {
-        var uses = Graph.Value;
+        var used = typeof(ParsedLevel).Assembly.GetReferencedAssemblies().Select(a => a.Name).ToList();
+        Assert.DoesNotContain(typeof(Veltrix.Engine.SceneObject).Assembly.GetName().Name, used);
+        Assert.DoesNotContain(typeof(GameManager).Assembly.GetName().Name, used);
+    }
+
+    /// <summary>No two folders use each other, none of the <paramref name="upwards"/> uses is there and every <paramref name="expected"/> one is.</summary>
+    private static void AssertOneWay(Uses uses, (string from, string to)[] upwards, params (string from, string to)[] expected)
+    {
         var circles = new List<string>();
         foreach (var (from, to) in uses.Edges.Keys)
             if (string.CompareOrdinal(from, to) < 0 && uses.Reaches(to, from))
                 circles.Add($"{from} → {to} ({uses.Edges[(from, to)]}) and back: {uses.PathBack(to, from)}");
         Assert.True(circles.Count == 0, "Folders that use each other:\n" + string.Join("\n", circles));
-        var upwards = Upwards.Where(uses.Edges.ContainsKey).Select(e => $"{e.from} → {e.to} ({uses.Edges[e]})").ToList();
-        Assert.True(upwards.Count == 0, "Folders that reach up:\n" + string.Join("\n", upwards));
-        Assert.Contains(("board", "puzzle"), uses.Edges.Keys);
-        Assert.Contains(("flow", "puzzle"), uses.Edges.Keys);
+        var reaching = upwards.Where(uses.Edges.ContainsKey).Select(e => $"{e.from} → {e.to} ({uses.Edges[e]})").ToList();
+        Assert.True(reaching.Count == 0, "Folders that reach up:\n" + string.Join("\n", reaching));
+        foreach (var edge in expected) Assert.Contains(edge, uses.Edges.Keys);
     }
-
-    [Fact]
-    public void The_puzzle_core_uses_nothing_of_the_game_above_it_and_no_engine_type_but_plain_math()
-    {
-        var uses = Graph.Value;
-        var wrong = new List<string>();
-        foreach (var folder in CoreFolders)
-        {
-            foreach (var ((from, to), example) in uses.SubfolderEdges)
-                if (from == folder && !to.StartsWith("puzzle", StringComparison.Ordinal)) wrong.Add($"{from} uses {to}: {example}");
-            foreach (var (file, type) in uses.EngineTypes)
-                if (file.StartsWith(folder + "/", StringComparison.Ordinal) && type != "Veltrix.Engine.RectInt") wrong.Add($"{file} uses {type}");
-        }
-        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
-    }
-
-    private static readonly string EngineAssembly = typeof(Veltrix.Engine.SceneObject).Assembly.GetName().Name!;
 
     /// <summary>Uses that would run against the layers: the rules below the board, the board below the game flow, core services below the interface.</summary>
     private static readonly (string from, string to)[] Upwards =
         [("puzzle", "board"), ("puzzle", "flow"), ("puzzle", "core"), ("board", "flow"), ("board", "screens"), ("core", "ui"), ("flow", "board"), ("flow", "screens")];
 
+    /// <summary>
+    /// The same in the puzzle project: the level model below the geometry, the geometry below the level format
+    /// that names a level's geometry, the format below the layout, the rules, the board state and the solver;
+    /// all of them below the making of levels (the difficulties, the checks, the generator).
+    /// </summary>
+    private static readonly (string from, string to)[] PuzzleUpwards =
+        [("model", "geometry"), ("model", "format"), ("geometry", "format"), ("geometry", "layout"), ("format", "layout"),
+         ("format", "rules"), ("format", "state"), ("format", "solving"), ("rules", "state"), ("rules", "solving"),
+         .. from rules in new[] { "model", "geometry", "format", "layout", "rules", "state", "solving" }
+            from making in new[] { "difficulty", "validation", "generation" }
+            select (rules, making),
+         ("difficulty", "validation"), ("validation", "generation")];
+
     private sealed class Uses
     {
-        /// <summary>(using folder, used folder) → one place that shows it, for the game's top folders.</summary>
+        /// <summary>(using folder, used folder) → one place that shows it, for the project's top folders.</summary>
         public readonly Dictionary<(string, string), string> Edges = new();
 
-        /// <summary>The same for folders two levels deep (puzzle/geometry and the like).</summary>
-        public readonly Dictionary<(string, string), string> SubfolderEdges = new();
-
-        /// <summary>Every (file, engine type) pair where a file names a type of the engine or one of its members.</summary>
-        public readonly HashSet<(string, string)> EngineTypes = new();
-
-        public static Uses Read()
+        /// <summary>The uses among the folders of src/<paramref name="project"/>, bound against the assemblies of <paramref name="referenced"/>.</summary>
+        public static Uses Read(string project, params Type[] referenced)
         {
-            string root = SourceRoot();
+            string root = SourceRoot(project);
             var files = Directory.GetFiles(root, "*.cs", SearchOption.AllDirectories)
                 .Where(f => !f.Contains("/obj/", StringComparison.Ordinal) && !f.Contains("/bin/", StringComparison.Ordinal)).ToList();
             var parse = new CSharpParseOptions(LanguageVersion.Preview);
@@ -74,10 +78,10 @@ public class FolderDependencyTests
                 "global using System; global using System.Collections.Generic; global using System.IO; global using System.Linq; " +
                 "global using System.Net.Http; global using System.Threading; global using System.Threading.Tasks;", parse, "usings.cs"));
             var references = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
-                .Append(typeof(Veltrix.Engine.SceneObject).Assembly.Location)
+                .Concat(referenced.Select(t => t.Assembly.Location))
                 .Distinct()
                 .Select(p => MetadataReference.CreateFromFile(p));
-            var compilation = CSharpCompilation.Create("Tessel", trees, references,
+            var compilation = CSharpCompilation.Create(project, trees, references,
                 new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
 
             var uses = new Uses();
@@ -92,12 +96,10 @@ public class FolderDependencyTests
                     var type = symbol as INamedTypeSymbol ?? symbol?.ContainingType;
                     if (type == null) continue;
                     type = type.OriginalDefinition;
-                    if (type.ContainingAssembly?.Name == EngineAssembly) uses.EngineTypes.Add((tree.FilePath.Replace('\\', '/'), type.ToDisplayString()));
                     var declared = type.DeclaringSyntaxReferences.FirstOrDefault()?.SyntaxTree.FilePath;
                     if (declared == null) continue;
                     string place = $"{name} in {tree.FilePath}";
-                    uses.Add(uses.Edges, Folder(tree.FilePath, 1), Folder(declared, 1), place);
-                    uses.Add(uses.SubfolderEdges, Folder(tree.FilePath, 2), Folder(declared, 2), place);
+                    uses.Add(Folder(tree.FilePath), Folder(declared), place);
                 }
             }
             return uses;
@@ -125,22 +127,22 @@ public class FolderDependencyTests
             return "";
         }
 
-        private void Add(Dictionary<(string, string), string> edges, string from, string to, string place)
+        private void Add(string from, string to, string place)
         {
-            if (from != to) edges.TryAdd((from, to), place);
+            if (from != to) Edges.TryAdd((from, to), place);
         }
 
-        /// <summary>The first <paramref name="depth"/> folders of a path (files of the root count as the folder ".").</summary>
-        private static string Folder(string relativePath, int depth)
+        /// <summary>The top folder of a path (files of the root count as the folder ".").</summary>
+        private static string Folder(string relativePath)
         {
             var parts = relativePath.Replace('\\', '/').Split('/');
-            return parts.Length == 1 ? "." : string.Join("/", parts.Take(Math.Min(depth, parts.Length - 1)));
+            return parts.Length == 1 ? "." : parts[0];
         }
 
-        private static string SourceRoot()
+        private static string SourceRoot(string project)
         {
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Tessel.sln"))) return Path.Combine(dir.FullName, "src", "Tessel");
+                if (File.Exists(Path.Combine(dir.FullName, "Tessel.sln"))) return Path.Combine(dir.FullName, "src", project);
             throw new DirectoryNotFoundException("No Tessel.sln above " + AppContext.BaseDirectory);
         }
     }

@@ -9,9 +9,7 @@ namespace Veltrix.Tessel;
 /// </summary>
 public static class CatalogueLoader
 {
-    public const string DefaultCatalogueName = "catalogue.json";
-
-    public static List<BundleInfo> LoadBundleInfos(ContentLibrary content, string catalogueName = DefaultCatalogueName)
+    public static List<BundleInfo> LoadBundleInfos(ContentLibrary content, string catalogueName = CatalogueFile.DefaultName)
     {
         var bundleInfos = new List<BundleInfo>();
         var asset = content.Load(catalogueName);

@@ -7,33 +7,10 @@ namespace Veltrix.Tessel;
 /// describes the solved board; it is read the first time anything asks for its content and stays read.
 /// A file that cannot be read leaves the level unparsed: every content getter tries again and throws a
 /// <see cref="LevelFormatException"/> again, and the failure is logged once, with the level's id.
+/// Its nested types (<see cref="LevelModel.Shape"/>, <see cref="LevelModel.CellType"/>, …) are the level model's.
 /// </summary>
-public sealed class LevelData
+public sealed class LevelData : LevelModel
 {
-    public enum LevelType { Square = 0, Triangle = 1, Hexagon = 2 }
-
-    public enum CellType { Blank = 0, Block = 1, Normal = 2 }
-
-    public enum HexagonOrientation { Vertical = 0, Horizontal = 1 }
-
-    /// <summary>A group of playable cells covered by one piece in the solution.</summary>
-    public sealed class Shape(int index, RectInt bounds, IReadOnlyList<CellPos> cellPositions)
-    {
-        public readonly int index = index;
-
-        /// <summary>The smallest rectangle of grid cells holding every cell of the shape.</summary>
-        public readonly RectInt bounds = bounds;
-
-        /// <summary>The shape's cells on the solved board, row by row from the top, left to right.</summary>
-        public readonly IReadOnlyList<CellPos> cellPositions = cellPositions;
-
-        /// <summary>The topmost cell, leftmost among the topmost: the reference point of every placement.</summary>
-        public CellPos Anchor => cellPositions[0];
-
-        /// <summary>On triangle boards, whether the anchor's triangle points down (x + y odd).</summary>
-        public bool IsAnchorFlipped => (Anchor.x + Anchor.y) % 2 == 1;
-    }
-
     private TextAsset? levelFile;
     private string? levelFileText;
     private ParsedLevel? parsed;

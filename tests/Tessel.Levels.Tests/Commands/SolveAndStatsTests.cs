@@ -15,7 +15,7 @@ public class SolveAndStatsTests
     public void Solve_counts_solutions_and_draws_the_first_one()
     {
         using var folder = new TempFolder();
-        string file = folder.Write("row.txt", TestLevels.Text(LevelData.LevelType.Square, false, "2 3 3 4 4 4"));
+        string file = folder.Write("row.txt", TestLevels.Text(LevelModel.LevelType.Square, false, "2 3 3 4 4 4"));
         string broken = folder.Write("broken.txt", "t,0,False,1,3,2,3");
 
         var (exit, output) = Run("solve", file);

@@ -34,7 +34,7 @@ public class CommittedLevelsTests
             for (int i = 1; i < packs.Count; i++)
             {
                 string step = $"{packs[i - 1].Pack.Id} → {packs[i].Pack.Id}";
-                Assert.True(levels[i].Min(l => l.Level.Shapes.Count) > levels[i - 1].Max(l => l.Level.Shapes.Count), $"pieces, {step}");
+                Assert.True(levels[i].Min(l => l.Level!.Shapes.Count) > levels[i - 1].Max(l => l.Level!.Shapes.Count), $"pieces, {step}");
                 Assert.True(levels[i].Average(Cells) > levels[i - 1].Average(Cells), $"cells, {step}");
                 Assert.True(levels[i].Average(l => l.Solve!.Effort) > levels[i - 1].Average(l => l.Solve!.Effort), $"solver effort, {step}");
                 Assert.True(packs[i].Rules.SolutionCap < packs[i - 1].Rules.SolutionCap, $"solution cap, {step}");
@@ -42,5 +42,5 @@ public class CommittedLevelsTests
         }
     }
 
-    private static double Cells(LevelResult level) => level.Level.Shapes.Sum(s => s.cellPositions.Count);
+    private static double Cells(LevelResult level) => level.Level!.Shapes.Sum(s => s.cellPositions.Count);
 }

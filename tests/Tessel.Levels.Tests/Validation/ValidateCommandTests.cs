@@ -16,7 +16,7 @@ public class ValidateCommandTests
         return (exit, output.ToString());
     }
 
-    private static string Level(params string[] rows) => TestLevels.Text(LevelData.LevelType.Square, false, rows);
+    private static string Level(params string[] rows) => TestLevels.Text(LevelModel.LevelType.Square, false, rows);
 
     [Fact]
     public void Every_broken_file_is_named_with_its_reason_and_the_sound_ones_pass()
@@ -28,7 +28,7 @@ public class ValidateCommandTests
         folder.Write(pack + "002.txt", "stamp,0,False,2,3,2,2,x,4,4,3");
         folder.Write(pack + "003.txt", Level("2 3 2", "4 3 3"));
         folder.Write(pack + "004.txt", Level("2 3 3 4 4 4 5 5 5 5"));
-        folder.Write(pack + "005.txt", TestLevels.Text(LevelData.LevelType.Triangle, false, "2 2 3 4"));
+        folder.Write(pack + "005.txt", TestLevels.Text(LevelModel.LevelType.Triangle, false, "2 2 3 4"));
         folder.Write(pack + "006.txt", Level("2 2 2 2 2 3 3 3 3 3 4 4"));
         folder.Write(pack + "007.txt", "other stamp," + Level("2 2 3", "4 4 3").Split(',', 2)[1]);
         folder.Write("levels/square/loose.txt", Level("2 2 3", "4 4 3"));

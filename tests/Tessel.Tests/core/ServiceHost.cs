@@ -68,6 +68,15 @@ internal sealed class TempFolder : IDisposable
 
     public string Path { get; }
 
+    /// <summary>Writes a file at a path relative to the folder, making its folders; returns the full path.</summary>
+    public string Write(string relativePath, string text)
+    {
+        string full = System.IO.Path.Combine(Path, relativePath);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text);
+        return full;
+    }
+
     public void Dispose()
     {
         try

@@ -22,7 +22,7 @@ public class SpecialFileTests
     {
         var data = new TheoryData<string, string>();
         foreach (var kind in SpecialFile.Kinds)
-            foreach (var file in new[] { CatalogueLoader.DefaultCatalogueName, "levels/b/p/1.txt", "resources/SimulatedStore.json" })
+            foreach (var file in new[] { CatalogueFile.DefaultName, "levels/b/p/1.txt", "resources/SimulatedStore.json" })
                 data.Add(file, kind);
         return data;
     }
@@ -55,7 +55,7 @@ public class SpecialFileTests
         var content = Path.Combine(folder.Path, "content");
         Directory.CreateDirectory(Path.Combine(content, "levels", "b", "p"));
         Directory.CreateDirectory(Path.Combine(content, "resources"));
-        File.WriteAllText(Path.Combine(content, CatalogueLoader.DefaultCatalogueName),
+        File.WriteAllText(Path.Combine(content, CatalogueFile.DefaultName),
             "{\"bundles\":[{\"name\":\"B\",\"folder\":\"b\",\"packs\":[{\"id\":\"b-p\",\"name\":\"P\",\"folder\":\"p\",\"unlock\":\"None\"}]}]}");
         File.WriteAllText(Path.Combine(content, "levels", "b", "p", "1.txt"), "t,0,false,1,1,2");
         File.WriteAllText(Path.Combine(content, "resources", "SimulatedStore.json"), "{\"initializeFrames\": 9}");
@@ -70,7 +70,7 @@ public class SpecialFileTests
         bool levelReads = bundles is [{ packInfos: [{ LevelDatas: [var level] }] }] && level.TryParse(out _);
         var store = AssetUtilities.CreateFromResources<SimulatedStoreSettings>(SimulatedStoreSettings.AssetName);
 
-        Assert.Equal(name == CatalogueLoader.DefaultCatalogueName ? 0 : 1, bundles.Count);
+        Assert.Equal(name == CatalogueFile.DefaultName ? 0 : 1, bundles.Count);
         Assert.Equal(name.StartsWith("resources/", StringComparison.Ordinal), levelReads);
         Assert.Equal(name.StartsWith("resources/", StringComparison.Ordinal) ? 3 : 9, store.initializeFrames);
         Assert.Contains(log.Errors, e => e.Contains(path) && e.Contains(" is not read: "));

@@ -16,7 +16,7 @@ public class LevelDataTests
         Assert.Equal((3, 3), (level.YCells, level.XCells));
         Assert.Equal(LevelData.CellType.Block, level.GridCellTypes[1][1]);
         Assert.Equal(new[] { "[0,0] [1,0] [0,1]", "[2,0] [2,1] [2,2]", "[0,2] [1,2]" }, level.Shapes.Select(Cells));
-        Assert.Equal(new[] { new RectInt(0, 0, 2, 2), new RectInt(2, 0, 1, 3), new RectInt(0, 2, 2, 1) }, level.Shapes.Select(s => s.bounds));
+        Assert.Equal(new[] { new CellRect(0, 0, 2, 2), new CellRect(2, 0, 1, 3), new CellRect(0, 2, 2, 1) }, level.Shapes.Select(s => s.bounds));
         Assert.Equal(new[] { 0, 1, 2 }, level.Shapes.Select(s => s.index));
         Assert.Equal(new CellPos(2, 0), level.Shapes[1].Anchor);
     }

@@ -37,7 +37,7 @@ public static class GenerateCommand
             for (int i = 0; i < levels[p].Count; i++) File.WriteAllText(Path.Combine(packFolder, CatalogueGenerator.FileName(i)), levels[p][i]);
             output.WriteLine($"{packs[p].Pack.LevelFolder}: {levels[p].Count} levels");
         }
-        string copy = Path.Combine(folder, CatalogueLoader.DefaultCatalogueName);
+        string copy = Path.Combine(folder, CatalogueFile.DefaultName);
         if (Path.GetFullPath(copy) != Path.GetFullPath(catalogue)) File.Copy(catalogue, copy, overwrite: true);
         output.WriteLine($"{levels.Sum(l => l.Count)} levels from seed {seed} in {clock.Elapsed.TotalSeconds:F1} s");
         return Cli.Ok;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Veltrix.Engine;
 
 namespace Veltrix.Tessel.Levels.Commands;
 
@@ -14,14 +13,19 @@ public static class SolveCommand
     {
         if (!File.Exists(path)) return Cli.Fail(error, $"there is no file \"{path}\"");
 
-        var level = new LevelData(new TextAsset(path, File.ReadAllText(path)), Path.GetFileNameWithoutExtension(path), 0);
-        if (!level.TryParse(out string problem))
+        ParsedLevel level;
+        try
         {
-            output.WriteLine($"{path}: {problem}");
+            // Named as the game names the first level of a pack, the file's name standing for the pack.
+            level = LevelFormat.Read(File.ReadAllText(path), $"{Path.GetFileNameWithoutExtension(path)}_0");
+        }
+        catch (LevelFormatException e)
+        {
+            output.WriteLine($"{path}: {e.Message}");
             return Cli.ProblemsFound;
         }
         var clock = Stopwatch.StartNew();
-        var result = LevelSolver.Solve(level.Parsed, cap);
+        var result = LevelSolver.Solve(level, cap);
         double ms = clock.Elapsed.TotalMilliseconds;
 
         output.WriteLine($"{path}: {level.Type} board, {level.XCells} columns × {level.YCells} rows, {level.Shapes.Count} pieces ({result.DistinctShapes} different), {result.Placements} placements");
@@ -36,23 +40,23 @@ public static class SolveCommand
     }
 
     /// <summary>The grid with each playable cell showing the number of the shape on it; '#' block, '.' blank.</summary>
-    private static string Draw(LevelData level, CellPos[] anchors)
+    private static string Draw(ParsedLevel level, CellPos[] anchors)
     {
         var grid = new string[level.YCells, level.XCells];
         for (int y = 0; y < level.YCells; y++)
             for (int x = 0; x < level.XCells; x++)
-                grid[y, x] = level.GridCellTypes[y][x] == LevelData.CellType.Block ? "#" : ".";
-        var cells = new int[level.Parsed.LargestShape];
+                grid[y, x] = level.GridCellTypes[y][x] == LevelModel.CellType.Block ? "#" : ".";
+        var cells = new int[level.LargestShape];
         foreach (var shape in level.Shapes)
         {
             var covered = cells.AsSpan(0, shape.cellPositions.Count);
-            DropRule.Map(level.Parsed, shape, shape.Anchor, anchors[shape.index], covered);
+            DropRule.Map(level, shape, shape.Anchor, anchors[shape.index], covered);
             foreach (int c in covered) grid[c / level.XCells, c % level.XCells] = shape.index.ToString(CultureInfo.InvariantCulture);
         }
         var text = new StringBuilder();
         for (int y = 0; y < level.YCells; y++)
         {
-            if (level.Type == LevelData.LevelType.Hexagon && level.IsVertHexagons && y % 2 == 1) text.Append(' ');
+            if (level.Type == LevelModel.LevelType.Hexagon && level.Orientation == LevelModel.HexagonOrientation.Vertical && y % 2 == 1) text.Append(' ');
             for (int x = 0; x < level.XCells; x++) text.Append(grid[y, x].PadLeft(3));
             text.Append('\n');
         }

@@ -28,13 +28,13 @@ public static class StatsCommand
                 output.WriteLine($"  {pack.Pack.Name,-11}{0,7}  (no sound levels)");
                 continue;
             }
-            var cells = levels.Select(l => (double)l.Level.Shapes.Sum(s => s.cellPositions.Count)).ToList();
-            var pieces = levels.Select(l => (double)l.Level.Shapes.Count).ToList();
-            var sizes = levels.SelectMany(l => l.Level.Shapes.Select(s => (double)s.cellPositions.Count)).ToList();
+            var cells = levels.Select(l => (double)l.Level!.Shapes.Sum(s => s.cellPositions.Count)).ToList();
+            var pieces = levels.Select(l => (double)l.Level!.Shapes.Count).ToList();
+            var sizes = levels.SelectMany(l => l.Level!.Shapes.Select(s => (double)s.cellPositions.Count)).ToList();
             var solutions = levels.Select(l => (double)l.Solve!.Solutions).ToList();
             var effort = levels.Select(l => (double)l.Solve!.Effort).ToList();
             int unique = levels.Count(l => l.Solve!.Solutions == 1);
-            string grid = $"{levels.Min(l => l.Level.XCells)}-{levels.Max(l => l.Level.XCells)}×{levels.Min(l => l.Level.YCells)}-{levels.Max(l => l.Level.YCells)}";
+            string grid = $"{levels.Min(l => l.Level!.XCells)}-{levels.Max(l => l.Level!.XCells)}×{levels.Min(l => l.Level!.YCells)}-{levels.Max(l => l.Level!.YCells)}";
             output.WriteLine($"  {pack.Pack.Name,-11}{levels.Count,7}  {grid,-12}{Range(cells),-16}{Range(pieces),-14}{Range(sizes),-14}" +
                              $"{$"{Range(solutions)} 1×{unique * 100 / levels.Count}%",-22}{$"{Mean(effort)} ≤{effort.Max():F0}",-14}");
         }

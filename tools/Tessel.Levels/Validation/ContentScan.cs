@@ -1,4 +1,3 @@
-using Veltrix.Engine;
 using Veltrix.Tessel.Levels.Catalogue;
 
 namespace Veltrix.Tessel.Levels.Validation;
@@ -31,7 +30,7 @@ public sealed class ContentScan
         var problems = new List<string>();
         var packs = new List<ToolPack>();
         var files = new List<(string path, ToolPack? pack, int index)>();
-        string catalogue = Path.Combine(folder, CatalogueLoader.DefaultCatalogueName);
+        string catalogue = Path.Combine(folder, CatalogueFile.DefaultName);
         if (File.Exists(catalogue))
         {
             packs = ToolCatalogue.Read(catalogue, problems);
@@ -64,17 +63,21 @@ public sealed class ContentScan
 
     private static LevelResult CheckFile(string path, ToolPack? pack, int index)
     {
-        string id = pack?.Pack.Id ?? Path.GetFileNameWithoutExtension(path);
-        string text;
+        // Named as the game names a level (pack id, then index), so a message reads as in the game's log.
+        string id = $"{pack?.Pack.Id ?? Path.GetFileNameWithoutExtension(path)}_{index}";
+        ParsedLevel level;
         try
         {
-            text = File.ReadAllText(path);
+            level = LevelFormat.Read(File.ReadAllText(path), id);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new LevelResult(Display(path), pack, new LevelData(null, id, index), new List<string> { $"cannot be read: {e.Message}" }, null);
+            return new LevelResult(Display(path), pack, null, new List<string> { $"cannot be read: {e.Message}" }, null);
         }
-        var level = new LevelData(new TextAsset(path, text), id, index);
+        catch (LevelFormatException e)
+        {
+            return new LevelResult(Display(path), pack, null, new List<string> { e.Message }, null);
+        }
         var (problems, solve) = LevelChecks.Check(level, pack?.Kind, pack?.Rules);
         return new LevelResult(Display(path), pack, level, problems, solve);
     }
@@ -85,7 +88,7 @@ public sealed class ContentScan
         foreach (var level in levels)
         {
             if (level.Solve == null) continue;
-            string key = LevelKey.Of(level.Level);
+            string key = LevelKey.Of(level.Level!);
             if (first.TryGetValue(key, out string? earlier)) level.Problems.Add($"the same level as {earlier}");
             else first[key] = level.Path;
         }

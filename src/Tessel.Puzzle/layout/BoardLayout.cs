@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Veltrix.Tessel;
+
+/// <summary>
+/// Where a level's cells lie when its grid is fitted into a container: one cell size, and the centre of every
+/// non-blank cell relative to the container's centre, the grid's bounding box (blank cells left out) centred on it.
+/// </summary>
+public sealed class BoardLayout
+{
+    private readonly ParsedLevel level;
+    private readonly Vector2[] positions;
+
+    public BoardLayout(ParsedLevel level, Vector2 container, float maxCellSize)
+    {
+        this.level = level;
+        var geometry = level.Geometry;
+        CellSize = geometry.CellSize(container, level.XCells, level.YCells, maxCellSize);
+        positions = new Vector2[level.CellCount];
+        var half = CellSize * 0.5f;
+        var min = new Vector2(float.MaxValue, float.MaxValue);
+        var max = new Vector2(float.NegativeInfinity, float.NegativeInfinity);
+        for (int y = 0; y < level.YCells; y++)
+        {
+            for (int x = 0; x < level.XCells; x++)
+            {
+                if (level.CellAt(x, y) == LevelModel.CellType.Blank) continue;
+                var p = geometry.CellPosition(x, y, CellSize);
+                positions[level.CellIndex(x, y)] = p;
+                min = Vector2.Min(min, p - half);
+                max = Vector2.Max(max, p + half);
+            }
+        }
+        Offset = (min + max) * 0.5f;
+        for (int i = 0; i < positions.Length; i++) positions[i] -= Offset;
+    }
+
+    public Vector2 CellSize { get; }
+
+    /// <summary>The centre of the grid's bounding box before centring, subtracted from every cell.</summary>
+    public Vector2 Offset { get; }
+
+    /// <summary>The centre of the non-blank cell (x, y).</summary>
+    public Vector2 Position(int x, int y) => positions[level.CellIndex(x, y)];
+
+    /// <summary>
+    /// The non-blank cell nearest to <paramref name="point"/>, scanning rows from the top and each row from the
+    /// left, the first of equally near cells winning; with <paramref name="flipped"/> only cells drawn that way
+    /// (upside down or not) take part. False when no cell took part.
+    /// </summary>
+    public bool TryNearestCell(Vector2 point, bool? flipped, out int nearestX, out int nearestY)
+    {
+        nearestX = nearestY = -1;
+        float best = float.MaxValue;
+        for (int y = 0; y < level.YCells; y++)
+        {
+            for (int x = 0; x < level.XCells; x++)
+            {
+                if (level.CellAt(x, y) == LevelModel.CellType.Blank) continue;
+                if (flipped is bool f && level.Geometry.IsFlipped(x, y) != f) continue;
+                float distance = Vector2.Distance(positions[level.CellIndex(x, y)], point);
+                if (nearestX < 0 || distance < best)
+                {
+                    best = distance;
+                    nearestX = x;
+                    nearestY = y;
+                }
+            }
+        }
+        return nearestX >= 0;
+    }
+}

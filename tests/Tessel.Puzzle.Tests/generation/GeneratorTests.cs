@@ -1,0 +1,74 @@
+using Veltrix.Tessel.Levels.Boards;
+using Veltrix.Tessel.Levels.Catalogue;
+using Veltrix.Tessel.Levels.Generation;
+using Veltrix.Tessel.Levels.Rules;
+using Veltrix.Tessel.Levels.Tests.Content;
+
+namespace Veltrix.Tessel.Levels.Tests.Generation;
+
+public class GeneratorTests
+{
+    private static List<ToolPack> CommittedPacks()
+    {
+        var problems = new List<string>();
+        var packs = ToolCatalogue.Read(Path.Combine(CommittedContent.Folder, CatalogueFile.DefaultName), problems);
+        Assert.Empty(problems);
+        return packs;
+    }
+
+    [Fact]
+    public void The_committed_beginner_packs_are_what_their_seed_makes()
+    {
+        foreach (var pack in CommittedPacks().Where(p => p.Difficulty == Difficulty.Beginner))
+        {
+            string folder = Path.Combine(CommittedContent.Folder, pack.Pack.LevelFolder);
+            var committed = Directory.GetFiles(folder).Order(StringComparer.Ordinal).Select(File.ReadAllText).ToList();
+            int seed = int.Parse(committed[0].Split('-')[0]);
+
+            var made = CatalogueGenerator.Generate(new[] { pack }, seed)[0];
+
+            Assert.Equal(committed, made);
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_makes_the_same_levels_and_another_seed_other_levels()
+    {
+        var packs = CommittedPacks().Where(p => p.Difficulty == Difficulty.Medium).ToList();
+        var first = CatalogueGenerator.Generate(packs, 7, levelsPerPack: 4);
+        var again = CatalogueGenerator.Generate(packs, 7, levelsPerPack: 4);
+        var other = CatalogueGenerator.Generate(packs, 8, levelsPerPack: 4);
+        for (int p = 0; p < packs.Count; p++)
+        {
+            Assert.Equal(first[p], again[p]);
+            Assert.Empty(first[p].Intersect(other[p]));
+        }
+    }
+
+    [Theory]
+    [InlineData(BoardKind.Square, 3, 3)]
+    [InlineData(BoardKind.Triangle, 4, 3)]
+    [InlineData(BoardKind.PointedHexagon, 3, 3)]
+    [InlineData(BoardKind.FlatHexagon, 3, 3)]
+    public void Trimming_a_board_keeps_every_cell_drawn_the_same_way(BoardKind kind, int left, int top)
+    {
+        var board = new Board(kind, 7, 7);
+        board.Cells[board.Index(left, top)] = Board.Playable;
+        board.Cells[board.Index(left + 1, top)] = Board.Playable;
+
+        var trimmed = board.Trimmed();
+
+        var (x, y) = Enumerable.Range(0, trimmed.Cells.Length).Where(i => trimmed.Cells[i] == Board.Playable)
+            .Select(i => (i % trimmed.Columns, i / trimmed.Columns)).First();
+        int shiftX = left - x, shiftY = top - y;
+        bool keepsLook = kind switch
+        {
+            BoardKind.Triangle => (shiftX + shiftY) % 2 == 0,
+            BoardKind.PointedHexagon => shiftY % 2 == 0,
+            BoardKind.FlatHexagon => shiftX % 2 == 0,
+            _ => true,
+        };
+        Assert.True(keepsLook);
+        Assert.True(trimmed.Columns <= 3 && trimmed.Rows <= 2);
+    }
+}

@@ -1,0 +1,118 @@
+namespace Veltrix.Tessel.Tests.Puzzle;
+
+public class LevelSolverTests
+{
+    [Theory]
+    // A domino and a single cell in a row of three: the domino goes left or right.
+    [InlineData(LevelModel.LevelType.Square, false, 2, "2 3 3")]
+    // Monomino, domino and tromino in a row of six: any order of the three.
+    [InlineData(LevelModel.LevelType.Square, false, 6, "2 3 3 4 4 4")]
+    // Four single cells are interchangeable: one way to fill the board, not 24.
+    [InlineData(LevelModel.LevelType.Square, false, 1, "2 3", "4 5")]
+    // A vertical domino at either end and two identical horizontal dominoes beside it; the middle fails.
+    [InlineData(LevelModel.LevelType.Square, false, 2, "2 3 3", "2 4 4")]
+    // The level format's own example: the bar cannot stand in the column with the block.
+    [InlineData(LevelModel.LevelType.Square, false, 1, "2 2 3", "2 1 3", "4 4 3")]
+    // Triangles: an upright-first pair may stand on either upright cell, the single triangles fill the rest.
+    [InlineData(LevelModel.LevelType.Triangle, false, 2, "2 2 3 4")]
+    // A pair that starts upside down only fits on upside-down cells, so it cannot move to the front of the row.
+    [InlineData(LevelModel.LevelType.Triangle, false, 1, "2 3 3 4")]
+    // Pointed tops: the pair's lower cell is down-right of the top one; moved down a row it would leave the grid.
+    [InlineData(LevelModel.LevelType.Hexagon, false, 1, "2", "2", "3")]
+    // Flat tops: the pair's right cell is half a cell lower; moved one column on it would leave the grid.
+    [InlineData(LevelModel.LevelType.Hexagon, true, 1, "2 2 3")]
+    public void Counts_the_distinct_solutions_a_player_could_find(LevelModel.LevelType type, bool horizontal, int solutions, params string[] rows)
+    {
+        var result = LevelSolver.Solve(TestLevels.Make(type, horizontal, rows), 100);
+        Assert.Equal(solutions, result.Solutions);
+        Assert.False(result.ReachedCap);
+        Assert.False(result.Aborted);
+    }
+
+    [Fact]
+    public void Counting_stops_at_the_cap_and_gives_up_when_the_effort_runs_out()
+    {
+        var level = TestLevels.Square("2 3 3 4 4 4");
+        var capped = LevelSolver.Solve(level, 3);
+        Assert.Equal(3, capped.Solutions);
+        Assert.True(capped.ReachedCap);
+
+        var starved = LevelSolver.Solve(level, 100, maxEffort: 2);
+        Assert.True(starved.Aborted);
+        Assert.Equal(3, starved.Effort);
+    }
+
+    [Fact]
+    public void The_first_solution_places_every_shape_without_overlap_on_every_playable_cell()
+    {
+        var level = TestLevels.PointedHex(
+            "0 2 2 3 0",
+            "4 2 5 3 3",
+            "4 4 5 5 6",
+            "0 7 7 6 6");
+        var result = LevelSolver.Solve(level, 10);
+        Assert.NotNull(result.FirstSolution);
+        var covered = new HashSet<int>();
+        foreach (var shape in level.Shapes)
+        {
+            var cells = new int[shape.cellPositions.Count];
+            Assert.True(DropRule.Fits(level, null, shape.index, result.FirstSolution![shape.index], cells));
+            foreach (int c in cells) Assert.True(covered.Add(c));
+        }
+        Assert.Equal(level.Shapes.Sum(s => s.cellPositions.Count), covered.Count);
+    }
+}
+
+public class ExactCoverTests
+{
+    /// <summary>Every placement of a domino, a bar of three and three single cells (one group of three) on a 2 × 4 board.</summary>
+    private static ExactCover TwoByFour()
+    {
+        var cover = new ExactCover(8, [1, 1, 3]);
+        for (int y = 0; y < 2; y++)
+            for (int x = 0; x < 4; x++)
+            {
+                int cell = y * 4 + x;
+                if (x < 3) cover.AddRow(0, [cell, cell + 1]);
+                if (y == 0) cover.AddRow(0, [cell, cell + 4]);
+                if (x < 2) cover.AddRow(1, [cell, cell + 1, cell + 2]);
+                cover.AddRow(2, [cell]);
+            }
+        return cover;
+    }
+
+    [Fact]
+    public void A_search_stopped_after_every_few_rows_and_resumed_finds_what_one_search_finds()
+    {
+        var whole = TwoByFour().Search(int.MaxValue, long.MaxValue);
+        var resumed = TwoByFour();
+        int pauses = 0;
+        while (resumed.Run(int.MaxValue, long.MaxValue, effortBudget: 3) == SearchState.Paused) pauses++;
+
+        Assert.True(whole.solutions > 0);
+        Assert.True(pauses > 3);
+        Assert.Equal(whole.solutions, resumed.Solutions);
+        Assert.Equal(whole.effort, resumed.Effort);
+        Assert.Equal(whole.firstSolution, resumed.FirstSolution);
+    }
+
+    [Theory]
+    // Nothing placed: the level's own solution is there.
+    [InlineData("", true)]
+    // The bar of three on the top row, where the solution has it.
+    [InlineData("1:2,0", true)]
+    // The L of shape 0 moved right leaves cell (0,0) to be filled by no piece.
+    [InlineData("0:1,0", false)]
+    // The domino of shape 5 on the top row blocks the bar (shape 1), which has nowhere else to go.
+    [InlineData("5:2,0", false)]
+    public void The_remaining_pieces_fill_the_board_exactly_when_the_placed_pieces_allow_it(string placed, bool solvable)
+    {
+        var level = TestLevels.Square(
+            "2 2 3 3 3",
+            "2 1 4 4 0",
+            "5 5 4 6 6",
+            "0 5 7 7 6");
+        var cover = LevelSolver.RemainingPieces(level, TestLevels.Placements(level, placed));
+        Assert.Equal(solvable ? 1 : 0, cover.Search(1, long.MaxValue).solutions);
+    }
+}
