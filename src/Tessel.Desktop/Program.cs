@@ -1,5 +1,6 @@
 using Veltrix.Engine;
 using Veltrix.Engine.Desktop;
+using Veltrix.Engine.Desktop.Platform;
 using Veltrix.Tessel.Demo;
 using Veltrix.Tessel.Desktop.CommandLine;
 
@@ -15,6 +16,9 @@ internal static class Program
     /// <summary>A launch that goes on in a window (its host and options), or the exit code of one that ended.</summary>
     private readonly record struct Launched(DesktopHost? Host, LaunchOptions? Options, int ExitCode);
 
+    /// <summary>The data folder's lock, held until the program ends.</summary>
+    private static DataFolderLock? folderLock;
+
     [STAThread]
     private static int Main(string[] args)
     {
@@ -29,6 +33,7 @@ internal static class Program
         });
         if (noDisplay == null) DesktopHost.OpenWindowAhead(Desktop, LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         var launched = launching.GetAwaiter().GetResult();
+        using var held = folderLock;
         if (launched is not { Host: { } host, Options: { } options })
         {
             if (noDisplay == null) DesktopHost.CloseWindowAhead();
@@ -69,6 +74,10 @@ internal static class Program
             Console.Error.WriteLine("Run with --help to see the options.");
             return new Launched(null, null, UsageError);
         }
+        // Before the host opens the log: a second game on the folder must not touch the first one's files.
+        folderLock = DataFolderLock.Take(options.DataDir ?? HostOptions.DefaultPersistentDataPath(), out var lockProblem);
+        if (lockProblem != null) Console.Error.WriteLine($"Tessel: {lockProblem}");
+        if (folderLock == null) return new Launched(null, null, RunError);
         if (noDisplay != null)
         {
             Console.Error.WriteLine($"Tessel: {noDisplay}");

@@ -75,6 +75,27 @@ public sealed class RunningGameTests : IDisposable
         Assert.True(png.IsNear(2, 2, dimmed, 6), $"top-left pixel {png[2, 2]}: the console's dim is not over the game");
     }
 
+    [SignalWindowFact]
+    public void A_second_game_on_the_same_data_folder_says_so_and_exits_1_and_the_lock_of_a_killed_game_does_not_block()
+    {
+        using var first = GameProcess.Start(["--frames", "100000", "--data-dir", Data], window: true);
+        Collect(first);
+        WaitForLog("Save file path", first);
+
+        var second = GameProcess.Run(["--frames", "5", "--data-dir", Data], window: false, removeDisplay: true);
+
+        Assert.True(second.ExitCode == 1, $"exit code {second.ExitCode}; standard error:\n{second.Errors}");
+        var line = Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"Tessel: the data folder {Data} is in use by another running game (it holds {Path.Combine(Data, "tessel.lock")}); "
+            + "close that one, or choose another folder with --data-dir DIR", line);
+        Assert.False(File.Exists(Path.Combine(Data, "tessel.log.1")));
+
+        GameProcess.Signal(first.Pid, 9);
+        Assert.True(first.WaitForExit(Patience), "the game did not die");
+        var third = GameProcess.Run(["--frames", "5", "--data-dir", Data], window: true);
+        Assert.True(third.ExitCode == 0, $"exit code {third.ExitCode}; standard error:\n{third.Errors}");
+    }
+
     [WindowFact]
     public void Disposing_a_started_game_ends_it_and_the_display_it_was_given()
     {

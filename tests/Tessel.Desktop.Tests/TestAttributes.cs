@@ -46,6 +46,16 @@ public sealed class SignalWindowTheoryAttribute : TheoryAttribute
     }
 }
 
+/// <summary>A fact that kills the game in a real window with a signal: Linux with a display or Xvfb.</summary>
+public sealed class SignalWindowFactAttribute : FactAttribute
+{
+    public SignalWindowFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "Signals are a POSIX matter; this runs on Linux";
+        else if (!GameProcess.CanOpenWindow) Skip = GameProcess.NoWindow;
+    }
+}
+
 /// <summary>A fact that clicks into the game's window with xdotool: skipped, saying why, without it or a display.</summary>
 public sealed class XdotoolFactAttribute : FactAttribute
 {
