@@ -138,6 +138,11 @@ internal static class Program
                 return UsageError;
             }
         }
+        // Without a catalogue the card says so and the player can quit; a run that plays or counts frames fails.
+        bool noLevels = !options.Demo && GameManager.Instance?.BundleInfos.Count == 0;
+        if (noLevels && (options.Autoplay || options.Frames != null))
+            Console.Error.WriteLine("Tessel: the game has no levels to play: its catalogue is missing or cannot be read (see the log)");
+        if (noLevels && options.Autoplay) return RunError;
         int ran = 0;
         if (options.Frames is not int frames) host.Run();
         else if (options.ScreenshotPath == null) host.RunFrames(frames);
@@ -155,6 +160,6 @@ internal static class Program
                 : $"Tessel: the screenshot could not be written to {options.ScreenshotPath} (see the log)");
             return RunError;
         }
-        return 0;
+        return noLevels && options.Frames != null ? RunError : 0;
     }
 }

@@ -23,10 +23,12 @@ internal static class GameProcess
     /// <summary>
     /// Runs the game with <paramref name="args"/>; on an Xvfb display of its own when asked for a window and no
     /// display is set. <paramref name="environment"/> sets (or, with null, removes) variables of the game's environment.
+    /// <paramref name="gameDll"/> runs another build of the game than the one next to the tests.
     /// </summary>
-    public static Result Run(IEnumerable<string> args, bool window, bool removeDisplay = false, IReadOnlyDictionary<string, string?>? environment = null)
+    public static Result Run(IEnumerable<string> args, bool window, bool removeDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
+        string? gameDll = null)
     {
-        using var game = Start(args, window, removeDisplay, environment);
+        using var game = Start(args, window, removeDisplay, environment, gameDll: gameDll);
         var output = game.Process.StandardOutput.ReadToEndAsync();
         var errors = game.Process.StandardError.ReadToEndAsync();
         if (!game.Process.WaitForExit(Timeout))
@@ -39,12 +41,12 @@ internal static class GameProcess
     /// given); its output is redirected. Disposing the result ends the game if it still runs, and its display.
     /// </summary>
     public static RunningGame Start(IEnumerable<string> args, bool window, bool removeDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
-        string? workingDirectory = null)
+        string? workingDirectory = null, string? gameDll = null)
     {
         var start = new ProcessStartInfo { FileName = DotnetHost(), RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (workingDirectory != null) start.WorkingDirectory = workingDirectory;
         start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(GameDll());
+        start.ArgumentList.Add(gameDll ?? GameDll());
         foreach (var a in args) start.ArgumentList.Add(a);
         if (removeDisplay)
         {
@@ -83,7 +85,7 @@ internal static class GameProcess
     private static extern int kill(int pid, int signal);
 
     /// <summary>The executable's own build output, next to its runtime configuration and native libraries.</summary>
-    private static string GameDll()
+    public static string GameDll()
     {
         var binDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = binDir.Name, configuration = binDir.Parent!.Name;

@@ -81,6 +81,7 @@ public static class TesselScene
             k.noticePanels.Add(saveNotice.Owner);
         });
         ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
+        NoLevelsBuilder.Build(canvasObject, game);
         KeyboardFocusRing(canvasObject);
         canvasObject.SetActive(true);
     }
