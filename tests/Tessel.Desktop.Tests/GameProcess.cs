@@ -9,6 +9,9 @@ internal static class GameProcess
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
+    /// <summary>A screen whose nine tenths hold the default 540 × 960 window, which a smaller one would shrink.</summary>
+    public const string DefaultScreen = "1280x1200";
+
     /// <summary>True when a window can be opened: a display is set, or Xvfb can provide one.</summary>
     public static bool CanOpenWindow => HasDisplay || VirtualDisplay.Xvfb != null;
 
@@ -20,15 +23,20 @@ internal static class GameProcess
 
     public static string? Xdotool => FindOnPath("xdotool");
 
+    public static string? Xprop => FindOnPath("xprop");
+
+    public static string? Xrdb => FindOnPath("xrdb");
+
     /// <summary>
     /// Runs the game with <paramref name="args"/>; on an Xvfb display of its own when asked for a window and no
-    /// display is set. <paramref name="environment"/> sets (or, with null, removes) variables of the game's environment.
-    /// <paramref name="gameDll"/> runs another build of the game than the one next to the tests.
+    /// display is set, a virtual screen of <paramref name="screen"/> pixels ("WIDTHxHEIGHT"), of <paramref name="dpi"/>
+    /// dots per inch when given. <paramref name="environment"/> sets (or, with null, removes) variables of the game's
+    /// environment. <paramref name="gameDll"/> runs another build of the game than the one next to the tests.
     /// </summary>
     public static Result Run(IEnumerable<string> args, bool window, bool removeDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
-        string? gameDll = null)
+        string screen = DefaultScreen, int? dpi = null, string? gameDll = null)
     {
-        using var game = Start(args, window, removeDisplay, environment, gameDll: gameDll);
+        using var game = Start(args, window, removeDisplay, environment, screen: screen, dpi: dpi, gameDll: gameDll);
         var output = game.Process.StandardOutput.ReadToEndAsync();
         var errors = game.Process.StandardError.ReadToEndAsync();
         if (!game.Process.WaitForExit(Timeout))
@@ -41,7 +49,7 @@ internal static class GameProcess
     /// given); its output is redirected. Disposing the result ends the game if it still runs, and its display.
     /// </summary>
     public static RunningGame Start(IEnumerable<string> args, bool window, bool removeDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
-        string? workingDirectory = null, string? gameDll = null)
+        string? workingDirectory = null, string screen = DefaultScreen, int? dpi = null, string? gameDll = null)
     {
         var start = new ProcessStartInfo { FileName = DotnetHost(), RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (workingDirectory != null) start.WorkingDirectory = workingDirectory;
@@ -58,7 +66,7 @@ internal static class GameProcess
             if (value == null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        var display = window && !HasDisplay ? VirtualDisplay.Start() : null;
+        var display = window && !HasDisplay ? VirtualDisplay.Start(screen, dpi) : null;
         if (display != null)
         {
             start.Environment["DISPLAY"] = display.Name;

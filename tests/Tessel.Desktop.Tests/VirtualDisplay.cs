@@ -23,8 +23,12 @@ internal sealed class VirtualDisplay : IDisposable
 
     public static string? Xvfb => GameProcess.FindOnPath("Xvfb");
 
-    /// <summary>Starts a server on a free display; another number is tried when one turns out to be taken.</summary>
-    public static VirtualDisplay Start()
+    /// <summary>
+    /// Starts a server with a screen of <paramref name="screen"/> pixels ("WIDTHxHEIGHT") on a free display; another
+    /// number is tried when one turns out to be taken. With <paramref name="dpi"/>, the screen's density is set as
+    /// desktops tell it to applications, through the Xft.dpi resource (192 is twice the usual).
+    /// </summary>
+    public static VirtualDisplay Start(string screen, int? dpi = null)
     {
         var xvfb = Xvfb ?? throw new InvalidOperationException("Xvfb is not installed");
         var failures = new List<string>();
@@ -33,8 +37,9 @@ internal sealed class VirtualDisplay : IDisposable
             int number = Random.Shared.Next(100, 30000);
             if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
             var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            // -displayfd 1: the server writes its number to standard output once clients can connect.
-            foreach (var a in new[] { ":" + number, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
+            // -displayfd 1: the server writes its number to standard output once clients can connect. -noreset: the
+            // server keeps its resources when a client leaves, so the one that sets the density does not undo it.
+            foreach (var a in new[] { ":" + number, "-displayfd", "1", "-screen", "0", screen + "x24", "-nolisten", "tcp", "-noreset" })
                 start.ArgumentList.Add(a);
             var server = Process.Start(start)!;
             var errors = server.StandardError.ReadToEndAsync();
@@ -43,7 +48,9 @@ internal sealed class VirtualDisplay : IDisposable
             {
                 // Nothing more is read from it; its output goes on being drained so the server never blocks on it.
                 _ = server.StandardOutput.ReadToEndAsync();
-                return new VirtualDisplay(server, number);
+                var display = new VirtualDisplay(server, number);
+                if (dpi != null) display.SetDensity(dpi.Value);
+                return display;
             }
             Stop(server);
             failures.Add($":{number}: {(errors.IsCompleted ? errors.Result.Trim() : "no answer")}");
@@ -52,6 +59,22 @@ internal sealed class VirtualDisplay : IDisposable
     }
 
     public void Dispose() => Stop(server);
+
+    private void SetDensity(int dpi)
+    {
+        var start = new ProcessStartInfo(GameProcess.Xrdb ?? throw new InvalidOperationException("xrdb is not installed"), "-nocpp -merge")
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment["DISPLAY"] = Name;
+        using var xrdb = Process.Start(start)!;
+        xrdb.StandardInput.WriteLine($"Xft.dpi: {dpi}");
+        xrdb.StandardInput.Close();
+        var errors = xrdb.StandardError.ReadToEndAsync();
+        if (!xrdb.WaitForExit(StartPatience) || xrdb.ExitCode != 0) throw new InvalidOperationException($"xrdb failed on {Name}: {errors.Result}");
+    }
 
     /// <summary>Ends the server as a signal would (so it removes its lock and socket), then for good if it lingers.</summary>
     private static void Stop(Process server)

@@ -67,6 +67,8 @@ internal sealed class GameSceneHost : IDisposable
             FrameDelta = FrameDelta,
         };
         if (!ads) Veltrix.Tessel.Platform.SimulatedAdNetworkSettings.Instance.fills = false;
+        // As the scene's build does first: the settings a test changes before it are read as the game reads them.
+        TesselScene.AddAssetMetadata();
         beforeScene?.Invoke();
         TesselScene.Register(host.Scene);
         host.Scene.BuildScene(TesselScene.SceneName);

@@ -59,6 +59,7 @@ public static class LoaderFuzz
         var levels = LevelTexts(content, catalogue);
         var saves = SaveCorpus(folder, catalogue, random, 40);
         var prefs = PrefsCorpus(random, 20);
+        TesselScene.AddAssetMetadata();
         var assets = Assets.Keys.Select(name => (name, File.ReadAllText(Path.Combine(content.RootFolder, AssetUtilities.ResourcesFolder, name + AssetUtilities.AssetExtension)))).ToList();
         var boardQueue = new List<string>();
         Log.MessageLogged += Count;
@@ -323,7 +324,8 @@ public static class LoaderFuzz
         return null;
     }
 
-    private static string ReadAndWrite<T>(string name) where T : class, new() => JsonRecordWriter.Write(AssetUtilities.CreateFromResources<T>(name));
+    private static string ReadAndWrite<T>(string name) where T : class, new() =>
+        JsonRecordWriter.Write(AssetUtilities.CreateFromResources<T>(name), AssetUtilities.MetadataOf<T>()!);
 
     /// <summary>The folder's content/resources, emptied.</summary>
     private static string ResourcesIn(string folder)

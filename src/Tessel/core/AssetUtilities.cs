@@ -9,11 +9,26 @@ public static class AssetUtilities
     public const string ResourcesFolder = "resources";
     public const string AssetExtension = ".json";
 
+    private static readonly List<JsonSerializerContext> metadata = new();
+
     /// <summary>
-    /// Serializer metadata generated at build time for the game's settings assets; those it covers are read without
-    /// reflection, the others by reflection.
+    /// Adds serializer metadata generated at build time for settings assets (adding the same twice changes nothing).
+    /// Assets are read through it alone: one whose type no added metadata covers reads as blank.
     /// </summary>
-    public static JsonSerializerContext? GeneratedMetadata { get; set; }
+    public static void AddGeneratedMetadata(JsonSerializerContext context)
+    {
+        lock (metadata)
+            if (!metadata.Contains(context)) metadata.Add(context);
+    }
+
+    /// <summary>The added metadata of <typeparamref name="T"/>; null when none covers it.</summary>
+    public static JsonTypeInfo<T>? MetadataOf<T>()
+    {
+        lock (metadata)
+            foreach (var context in metadata)
+                if (context.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> info) return info;
+        return null;
+    }
 
     /// <summary>
     /// The settings asset stored under <paramref name="name"/> in the built-in resources (a JSON record in the
@@ -30,10 +45,13 @@ public static class AssetUtilities
         }
         try
         {
-            var text = GameHost.Current.Content.Load(path)!.Text;
-            var metadata = GeneratedMetadata?.GetTypeInfo(typeof(T)) as JsonTypeInfo<T> ?? JsonRecordWriter.MetadataOf<T>();
-            var asset = JsonRecordWriter.Read(text, metadata);
-            JsonDefaults.Restore(asset, metadata, member =>
+            if (MetadataOf<T>() is not { } info)
+            {
+                Veltrix.Engine.Log.Error($"[AssetUtilities] No serializer metadata covers {typeof(T).Name}; using a blank one for {path}");
+                return new T();
+            }
+            var asset = JsonRecordWriter.Read(GameHost.Current.Content.Load(path)!.Text, info);
+            JsonDefaults.Restore(asset, info, member =>
                 Veltrix.Engine.Log.Warning($"[AssetUtilities] Resource {path}: \"{member}\" is null and reads as its default"));
             return asset;
         }

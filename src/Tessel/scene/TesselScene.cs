@@ -20,9 +20,12 @@ public static class TesselScene
     /// <summary>Starts, on a worker thread, what the build takes longest for and needs no host for; for a launch to call first.</summary>
     public static void PrepareAhead() => AssetJson.PrepareAhead();
 
+    /// <summary>Lets the settings assets be read, through their serializer metadata generated at build time.</summary>
+    public static void AddAssetMetadata() => AssetUtilities.AddGeneratedMetadata(AssetJson.Default);
+
     public static void Build(Scene scene)
     {
-        AssetUtilities.GeneratedMetadata = AssetJson.Default;
+        AddAssetMetadata();
         var services = new SceneObject("services");
         CoreServices.Build(services);
         AddPlatformServices(services);
@@ -50,6 +53,9 @@ public static class TesselScene
         var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot, main.RemoveAds);
         game.nextlevelbtn = levelComplete.nextLevelButton?.GetComponent<Button>();
         game.closebtn = levelComplete.Owner.FindChild("card")?.FindChild("levels_button")?.GetComponent<Button>();
+        // The two are switched off for a tenth of a second as the popup opens, against a double tap.
+        UiFactory.KeepLookWhenDisabled(game.nextlevelbtn);
+        UiFactory.KeepLookWhenDisabled(game.closebtn);
         var noAdNotice = CoinPopupsBuilder.BuildNoAdNotice(canvasObject);
         var popups = new (string Id, Popup Popup)[]
         {

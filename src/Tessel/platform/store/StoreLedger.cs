@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Veltrix.Engine;
 
 namespace Veltrix.Tessel.Platform;
@@ -9,7 +10,7 @@ namespace Veltrix.Tessel.Platform;
 /// or could not save what it granted), each with its transaction id. A file that cannot be read is kept aside and
 /// the store starts with an empty ledger.
 /// </summary>
-public sealed class StoreLedger
+public sealed partial class StoreLedger
 {
     public const string FileName = "store.json";
 
@@ -93,7 +94,7 @@ public sealed class StoreLedger
     {
         try
         {
-            FileStore.WriteAllTextAtomic(path, JsonRecordWriter.Write(new LedgerFile { owned = owned, pending = pending }));
+            FileStore.WriteAllTextAtomic(path, JsonRecordWriter.Write(new LedgerFile { owned = owned, pending = pending }, LedgerJson.Default.LedgerFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -101,11 +102,15 @@ public sealed class StoreLedger
         }
     }
 
-    private sealed class LedgerFile
+    internal sealed class LedgerFile
     {
         public List<string> owned = new();
         public List<PendingPurchase> pending = new();
     }
+
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(LedgerFile))]
+    internal sealed partial class LedgerJson : JsonSerializerContext;
 }
 
 /// <summary>A purchase paid for and not yet delivered: the product and the transaction it was paid in.</summary>
