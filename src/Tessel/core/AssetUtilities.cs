@@ -33,7 +33,7 @@ public static class AssetUtilities
     /// <summary>
     /// The settings asset stored under <paramref name="name"/> in the built-in resources (a JSON record in the
     /// content folder), or a blank instance with default values when there is none or it cannot be read. A member
-    /// the file sets to null reads as its default, with a warning.
+    /// the file sets to null, or to a number too large for it, reads as its default, with a warning.
     /// </summary>
     public static T CreateFromResources<T>(string name) where T : class, new()
     {
@@ -51,8 +51,8 @@ public static class AssetUtilities
                 return new T();
             }
             var asset = JsonRecordWriter.Read(GameHost.Current.Content.Load(path)!.Text, info);
-            JsonDefaults.Restore(asset, info, member =>
-                Veltrix.Engine.Log.Warning($"[AssetUtilities] Resource {path}: \"{member}\" is null and reads as its default"));
+            JsonDefaults.Restore(asset, info, (member, what) =>
+                Veltrix.Engine.Log.Warning($"[AssetUtilities] Resource {path}: \"{member}\" is {what} and reads as its default"));
             return asset;
         }
         catch (FormatException e)

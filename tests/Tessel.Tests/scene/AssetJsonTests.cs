@@ -30,13 +30,13 @@ public class AssetJsonTests
     }
 
     [Fact]
-    public void A_null_where_a_settings_asset_expects_a_list_an_object_or_a_text_reads_as_its_default_with_a_warning()
+    public void A_null_or_a_number_too_large_in_a_settings_asset_reads_as_the_member_default_with_a_warning()
     {
         using var folder = new TempFolder();
         var resources = Path.Combine(folder.Path, "content", AssetUtilities.ResourcesFolder);
         Directory.CreateDirectory(resources);
         void Asset(string name, string json) => File.WriteAllText(Path.Combine(resources, name + AssetUtilities.AssetExtension), json);
-        Asset(SimulatedStoreSettings.AssetName, "{\"products\": null, \"initializeFrames\": 2}");
+        Asset(SimulatedStoreSettings.AssetName, "{\"products\": null, \"initializeFrames\": 2, \"processingSeconds\": 1e309}");
         Asset(IAPSettings.AssetName, "{\"productInfos\": [null, {\"productId\": null}]}");
         Asset(MobileAdsSettings.AssetName, "{\"androidSettings\": null, \"adMobConfig\": {\"androidConfig\": {\"appId\": null, \"deviceTestIds\": null}}}");
         Asset(nameof(APIData), "{\"AdCount\": null, \"AdCountEventName\": [\"ten\", null], \"shareURL\": null}");
@@ -49,7 +49,7 @@ public class AssetJsonTests
         var ads = AssetUtilities.CreateFromResources<MobileAdsSettings>(MobileAdsSettings.AssetName);
         var api = AssetUtilities.CreateFromResources<APIData>(nameof(APIData));
 
-        Assert.Equal(2, store.initializeFrames);
+        Assert.Equal((2, 0.6f), (store.initializeFrames, store.processingSeconds));
         Assert.Null(store.Find("com.quendle.20hints"));
         Assert.Equal(new[] { "", "" }, iap.productInfos.Select(p => p.productId));
         Assert.Equal(("", MobileAdsSettings.DisabledNetworkId), (ads.adMobConfig.AppId, ads.SelectedBannerAdNetworkId));
@@ -60,6 +60,7 @@ public class AssetJsonTests
         Assert.Equal(new[]
         {
             "SimulatedStore.json: \"products\"",
+            "SimulatedStore.json: \"processingSeconds\"",
             "IAPSettings.json: \"productInfos[0]\"",
             "IAPSettings.json: \"productInfos[1].productId\"",
             "MobileAdSettings.json: \"androidSettings\"",
@@ -68,7 +69,7 @@ public class AssetJsonTests
             "APIData.json: \"AdCount\"",
             "APIData.json: \"AdCountEventName[1]\"",
             "APIData.json: \"shareURL\"",
-        }, log.Warnings.Select(w => w[(w.IndexOf('/') + 1)..w.IndexOf(" is null", StringComparison.Ordinal)]));
+        }, log.Warnings.Select(w => w[(w.IndexOf('/') + 1)..w.IndexOf(" is ", StringComparison.Ordinal)]));
         Assert.Empty(log.Errors);
     }
 
