@@ -180,6 +180,9 @@ public class APIIntergration : Component
         if (notificationURL.Length == 0 || data.fcmID.Length == 0) yield break;
         Log.Info($"Notification: totalCoin {data.totalCoin}, incCoin {data.incCoin}");
         var request = WebRequest.Patch(notificationURL, JsonRecordWriter.Write(data)).SetHeader("Content-Type", "application/json");
+        // The function answers only requests that carry the database's access token; a header keeps it out of the
+        // address, which servers and proxies log.
+        if (auth.Length > 0) request.SetHeader("Authorization", "Bearer " + auth);
         request.TimeoutSeconds = NotificationTimeoutSeconds;
         yield return request.Send();
         Log.Info("Result");
