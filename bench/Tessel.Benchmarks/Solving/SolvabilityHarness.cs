@@ -6,10 +6,11 @@ namespace Veltrix.Tessel.Benchmarks.Solving;
 /// <summary>
 /// What the look before a hint costs: on the largest committed level of each board kind, a
 /// <see cref="SolvabilityCheck"/> from the empty board and from every board with one piece off its own place,
-/// run to its answer as the game runs it, a budget of rows a frame. Prints the longest frame of the first look of
-/// the process on each kind (at the first board with a piece off its place: the solver's code is compiled then),
-/// of the look at the empty board, and the worst median over the boards with a piece off its place, with that
-/// piece and cell. (On a level with one solution, a piece off its place always blocks the board.)
+/// run to its answer as the game runs it, a budget of rows a frame, once the look has been prepared on a worker as
+/// the game prepares it when the level opens. Prints how long the preparing took on its worker (the first time,
+/// compiling the search), then the longest frame of the first look at the level (at the first board with a piece
+/// off its place), of the look at the empty board, and the worst median over the boards with a piece off its
+/// place, with that piece and cell. (On a level with one solution, a piece off its place always blocks the board.)
 /// </summary>
 public static class SolvabilityHarness
 {
@@ -21,17 +22,20 @@ public static class SolvabilityHarness
 
     public static int Run(TextWriter output)
     {
-        output.WriteLine($"{"bundle",-10} {"level",-24} {"cells",5} | {"first look",10} | {"empty",8} | {"boards",6} | worst with one piece off its place");
+        output.WriteLine($"{"bundle",-10} {"level",-24} {"cells",5} | {"prepared",9} | {"first look",10} | {"empty",8} | {"boards",6} | worst with one piece off its place");
         foreach (string bundle in Bundles)
         {
             var (name, level) = Largest(bundle);
             var empty = new CellPos?[level.Shapes.Count];
             var boards = OnePieceOff(level);
+            var clock = Stopwatch.StartNew();
+            SolvabilityCheck.PrepareAhead(level).Wait();
+            double prepared = clock.Elapsed.TotalMilliseconds;
             double first = Time(level, boards[0].placements).ms;
             var (emptyMs, _) = Median(level, empty);
             var worst = boards.Select(b => (look: Median(level, b.placements), b.shape, b.at)).MaxBy(w => w.look.ms);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{bundle,-10} {name,-24} {level.Shapes.Sum(s => s.cellPositions.Count),5} | {first,7:F3} ms | {emptyMs,5:F3} ms | {boards.Count,6} | {worst.look.ms:F3} ms, {worst.look.check.Frames} frame(s), {(worst.look.check.IsSolvable ? "completable" : "blocked")}, piece {worst.shape} at {worst.at}"));
+                $"{bundle,-10} {name,-24} {level.Shapes.Sum(s => s.cellPositions.Count),5} | {prepared,6:F1} ms | {first,7:F3} ms | {emptyMs,5:F3} ms | {boards.Count,6} | {worst.look.ms:F3} ms, {worst.look.check.Frames} frame(s), {(worst.look.check.IsSolvable ? "completable" : "blocked")}, piece {worst.shape} at {worst.at}"));
         }
         output.WriteLine($"longest frame of a look ({RowsPerFrame} rows a frame, the check made in the first), median of {Repeats} looks at each board");
         return 0;

@@ -101,6 +101,22 @@ public sealed class ExactCover
     }
 
     /// <summary>
+    /// Searches a problem of one row for every number of vectors of column sizes, and one with more columns than
+    /// the registers hold, so that every part of the search is compiled: a search made afterwards does not wait
+    /// for the JIT. Takes a few milliseconds.
+    /// </summary>
+    public static void CompileSearch()
+    {
+        for (int vectors = 1; vectors <= MaxWidth + 1; vectors++)
+        {
+            int cells = vectors * Vector<ushort>.Count - 2;
+            var cover = new ExactCover(cells, [1]);
+            cover.AddRow(0, Enumerable.Range(0, cells).ToArray());
+            cover.Search(1, long.MaxValue);
+        }
+    }
+
+    /// <summary>
     /// Counts solutions until <paramref name="cap"/> are found or more than <paramref name="maxEffort"/> rows
     /// have been tried. Effort is the number of rows tried.
     /// </summary>

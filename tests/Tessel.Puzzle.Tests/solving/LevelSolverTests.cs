@@ -181,6 +181,18 @@ public class ExactCoverTests
     }
 
     [Theory]
+    // A piece that fits elsewhere: the look searches the board.
+    [InlineData("2 2 3", "2 3 3")]
+    // The only piece fits nowhere but on its own cells: the look has nothing to search.
+    [InlineData("2 2")]
+    // No piece at all (a level the validator would reject).
+    [InlineData("0 0")]
+    public async Task A_look_is_prepared_ahead_on_any_level(params string[] rows)
+    {
+        await SolvabilityCheck.PrepareAhead(TestLevels.Square(rows));
+    }
+
+    [Theory]
     // Nothing placed: the level's own solution is there.
     [InlineData("", true)]
     // The bar of three on the top row, where the solution has it.
