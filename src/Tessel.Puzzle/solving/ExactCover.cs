@@ -251,12 +251,14 @@ public sealed class ExactCover
     }
 
     /// <summary>Per level: the rows the chosen column strikes out (the rows to try), then the rows the tried row strikes out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private Span<ulong> ColumnStruck(int level) => struck.AsSpan(level * 2 * words, words);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private Span<ulong> RowStruck(int level) => struck.AsSpan((level * 2 + 1) * words, words);
 
     /// <summary>The first column with the fewest rows among those that may be chosen; 0 when none may be, -1 when one has no row left.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private int FewestRows()
     {
         ref ushort size = ref MemoryMarshal.GetArrayDataReference(sizes);
@@ -276,7 +278,7 @@ public sealed class ExactCover
     }
 
     /// <summary>The row takes one copy of each of its columns; columns with no copy left strike out their possible rows.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private void UseRow(int level, int row, int c)
     {
         int count = 0;
@@ -293,7 +295,7 @@ public sealed class ExactCover
         Strike(RowStruck(level), count);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private void ReleaseRow(int level, int row, int c, int rowsStart)
     {
         Revive(RowStruck(level), rowsStart);
@@ -378,7 +380,7 @@ public sealed class ExactCover
     }
 
     /// <summary>Takes the rows listed on the trail from <paramref name="from"/> to <paramref name="end"/> off the column sizes, or adds them back.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private void Recount<TStep>(int from, int end) where TStep : struct, IStep
     {
         switch (width)
@@ -498,17 +500,17 @@ public sealed class ExactCover
     private static class Lanes
     {
         /// <summary>The smallest lane.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
         public static ushort Least(Vector<ushort> v)
         {
             Vector128<ushort> half;
-            if (Vector<byte>.Count == 32) half = Vector128.Min(v.AsVector256().GetLower(), v.AsVector256().GetUpper());
-            else if (Vector<byte>.Count == 16) half = v.AsVector128();
-            else
+            if (Vector<byte>.Count == 64)
             {
-                ushort least = ushort.MaxValue;
-                for (int i = 0; i < Vector<ushort>.Count; i++) least = Math.Min(least, v[i]);
-                return least;
+                var quarter = Vector256.Min(v.AsVector512().GetLower(), v.AsVector512().GetUpper());
+                half = Vector128.Min(quarter.GetLower(), quarter.GetUpper());
             }
+            else if (Vector<byte>.Count == 32) half = Vector128.Min(v.AsVector256().GetLower(), v.AsVector256().GetUpper());
+            else half = v.AsVector128();
             half = Vector128.Min(half, Vector128.Shuffle(half.AsUInt64(), Vector128.Create(1UL, 0UL)).AsUInt16());
             half = Vector128.Min(half, Vector128.Shuffle(half.AsUInt32(), Vector128.Create(1u, 0u, 3u, 2u)).AsUInt16());
             half = Vector128.Min(half, Vector128.Shuffle(half, Vector128.Create((ushort)1, 0, 3, 2, 5, 4, 7, 6)));
@@ -516,12 +518,14 @@ public sealed class ExactCover
         }
 
         /// <summary>One bit per lane, set where the lane's highest bit is (a lane of a comparison that held).</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
         public static uint Set(Vector<ushort> v) =>
             Vector<byte>.Count == 32 ? v.AsVector256().ExtractMostSignificantBits()
             : Vector<byte>.Count == 16 ? v.AsVector128().ExtractMostSignificantBits()
             : (uint)v.AsVector512().ExtractMostSignificantBits();
 
         /// <summary>One bit per word, set where the word is not zero.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
         public static uint NonZero(Vector<ulong> v)
         {
             var nonZero = ~Vector.Equals(v, Vector<ulong>.Zero);
