@@ -25,8 +25,8 @@ public sealed class ExactCover
     /// <summary>Most rows a problem may have: a column's size is counted in 16 bits.</summary>
     public const int MaxRows = ushort.MaxValue - 1;
 
-    /// <summary>Most vectors of column sizes held in registers; a problem with more columns counts them column by column.</summary>
-    private const int MaxWidth = 8;
+    /// <summary>Most vectors of column sizes held in registers at once; a problem with more is counted in several passes.</summary>
+    private const int RegisterVectors = 8;
 
     /// <summary>Or-ed into the size of a column that may not be chosen: covered, or a group with more than one copy left.</summary>
     private const ushort Bar = ushort.MaxValue;
@@ -41,7 +41,7 @@ public sealed class ExactCover
     // Filled when the search begins. Columns are numbered from 1; lane 0 of the vectors stands for none.
     private int words; // words of a set of rows, a whole number of vectors
     private int lanes; // column sizes, a whole number of vectors
-    private int width; // vectors of column sizes held in registers; 0 when they are counted column by column
+    private int vectors; // vectors of column sizes
     private ulong[] rowsOfColumn = [];
     private ulong[] possible = [];
     private ulong[] struck = [];
@@ -101,13 +101,13 @@ public sealed class ExactCover
     }
 
     /// <summary>
-    /// Searches a problem of one row for every number of vectors of column sizes, and one with more columns than
-    /// the registers hold, so that every part of the search is compiled: a search made afterwards does not wait
-    /// for the JIT. Takes a few milliseconds.
+    /// Searches a problem of one row for every number of vectors of column sizes counted in one pass, so that
+    /// every part of the search is compiled: a search made afterwards does not wait for the JIT. Takes a few
+    /// milliseconds.
     /// </summary>
     public static void CompileSearch()
     {
-        for (int vectors = 1; vectors <= MaxWidth + 1; vectors++)
+        for (int vectors = 1; vectors <= RegisterVectors; vectors++)
         {
             int cells = vectors * Vector<ushort>.Count - 2;
             var cover = new ExactCover(cells, [1]);
@@ -200,14 +200,13 @@ public sealed class ExactCover
         started = true;
         int wordStep = Vector<ulong>.Count;
         words = Math.Max(1, (rowCount + 64 * wordStep - 1) / (64 * wordStep)) * wordStep;
-        int vectors = (columnCount + Vector<ushort>.Count) / Vector<ushort>.Count;
+        vectors = (columnCount + Vector<ushort>.Count) / Vector<ushort>.Count;
         lanes = vectors * Vector<ushort>.Count;
-        width = Vector.IsHardwareAccelerated && vectors <= MaxWidth ? vectors : 0;
         rowsOfColumn = new ulong[(columnCount + 1) * words];
         possible = new ulong[words];
         sizes = new ushort[lanes];
         barred = new ushort[lanes];
-        ones = width > 0 ? new ushort[rowCount * lanes] : [];
+        ones = new ushort[rowCount * lanes];
         for (int lane = 0; lane < lanes; lane++) barred[lane] = lane > 0 && lane <= columnCount && need[lane] == 1 ? (ushort)0 : Bar;
         int longest = 1;
         for (int row = 0; row < rowCount; row++)
@@ -219,7 +218,7 @@ public sealed class ExactCover
                 int column = rowColumns[k];
                 rowsOfColumn[column * words + (row >> 6)] |= 1UL << row;
                 sizes[column]++;
-                if (width > 0) ones[row * lanes + column] = 1;
+                ones[row * lanes + column] = 1;
             }
         }
         columnColumns = rowColumns.ToArray();
@@ -383,32 +382,35 @@ public sealed class ExactCover
     [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private void Recount<TStep>(int from, int end) where TStep : struct, IStep
     {
-        switch (width)
+        for (int first = 0; first < vectors; first += RegisterVectors)
         {
-            case 1: RecountInRegisters<Vectors1, TStep>(from, end); break;
-            case 2: RecountInRegisters<Vectors2, TStep>(from, end); break;
-            case 3: RecountInRegisters<Vectors3, TStep>(from, end); break;
-            case 4: RecountInRegisters<Vectors4, TStep>(from, end); break;
-            case 5: RecountInRegisters<Vectors5, TStep>(from, end); break;
-            case 6: RecountInRegisters<Vectors6, TStep>(from, end); break;
-            case 7: RecountInRegisters<Vectors7, TStep>(from, end); break;
-            case 8: RecountInRegisters<Vectors8, TStep>(from, end); break;
-            default: RecountByColumn<TStep>(from, end); break;
+            switch (Math.Min(RegisterVectors, vectors - first))
+            {
+                case 1: RecountInRegisters<Vectors1, TStep>(from, end, first); break;
+                case 2: RecountInRegisters<Vectors2, TStep>(from, end, first); break;
+                case 3: RecountInRegisters<Vectors3, TStep>(from, end, first); break;
+                case 4: RecountInRegisters<Vectors4, TStep>(from, end, first); break;
+                case 5: RecountInRegisters<Vectors5, TStep>(from, end, first); break;
+                case 6: RecountInRegisters<Vectors6, TStep>(from, end, first); break;
+                case 7: RecountInRegisters<Vectors7, TStep>(from, end, first); break;
+                default: RecountInRegisters<Vectors8, TStep>(from, end, first); break;
+            }
         }
     }
 
     /// <summary>
-    /// The column sizes held in <typeparamref name="TWidth"/> vector registers while every listed row's ones are
-    /// taken off or added: no row waits for the one before it to be stored, as counting column by column does.
+    /// <typeparamref name="TWidth"/> vectors of column sizes, from vector <paramref name="first"/> on, held in
+    /// registers while every listed row's ones are taken off or added: no row waits for the one before it to be
+    /// stored, as counting each column in memory does.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
-    private void RecountInRegisters<TWidth, TStep>(int from, int end) where TWidth : struct, IWidth where TStep : struct, IStep
+    private void RecountInRegisters<TWidth, TStep>(int from, int end, int first) where TWidth : struct, IWidth where TStep : struct, IStep
     {
-        ref ushort size = ref MemoryMarshal.GetArrayDataReference(sizes);
-        ref ushort rowOnes = ref MemoryMarshal.GetArrayDataReference(ones);
+        int n = Vector<ushort>.Count;
+        ref ushort size = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(sizes), first * n);
+        ref ushort rowOnes = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(ones), first * n);
         ref int path = ref MemoryMarshal.GetArrayDataReference(trail);
         int stride = lanes;
-        int n = Vector<ushort>.Count;
         Vector<ushort> s0 = default, s1 = default, s2 = default, s3 = default, s4 = default, s5 = default, s6 = default, s7 = default;
         if (TWidth.Vectors > 0) s0 = Vector.LoadUnsafe(ref size, (nuint)(0 * n));
         if (TWidth.Vectors > 1) s1 = Vector.LoadUnsafe(ref size, (nuint)(1 * n));
@@ -440,37 +442,19 @@ public sealed class ExactCover
         if (TWidth.Vectors > 7) s7.StoreUnsafe(ref size, (nuint)(7 * n));
     }
 
-    /// <summary>For problems with more columns than the registers hold: each listed row counted column by column.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
-    private void RecountByColumn<TStep>(int from, int end) where TStep : struct, IStep
-    {
-        for (int i = from; i < end; i++)
-        {
-            int row = trail[i];
-            for (int k = rowColumnStart[row]; k < rowColumnStart[row + 1]; k++)
-                sizes[columnColumns[k]] = (ushort)(sizes[columnColumns[k]] + TStep.Sign);
-        }
-    }
-
     /// <summary>Whether rows are taken off the sizes or added back.</summary>
     private interface IStep
     {
-        static abstract int Sign { get; }
-
         static abstract Vector<ushort> Apply(Vector<ushort> sizes, Vector<ushort> rowOnes);
     }
 
     private readonly struct Down : IStep
     {
-        public static int Sign => -1;
-
         public static Vector<ushort> Apply(Vector<ushort> sizes, Vector<ushort> rowOnes) => sizes - rowOnes;
     }
 
     private readonly struct Up : IStep
     {
-        public static int Sign => 1;
-
         public static Vector<ushort> Apply(Vector<ushort> sizes, Vector<ushort> rowOnes) => sizes + rowOnes;
     }
 

@@ -98,7 +98,7 @@ public class ExactCoverTests
 
     /// <summary>
     /// Strips two cells high and 5 to 70 long, filled by identical dominoes and two distinct straight trominoes:
-    /// from 13 columns to more than the column sizes held in registers. The search finds what the plainest
+    /// from 13 columns to more column sizes than the registers hold at once. The search finds what the plainest
     /// Algorithm X finds, branch for branch, whether it stops at a cap or runs out of rows to try.
     /// </summary>
     [Fact]
