@@ -195,6 +195,7 @@ public sealed class ExactCover
         goto NextRow;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Begin()
     {
         started = true;
