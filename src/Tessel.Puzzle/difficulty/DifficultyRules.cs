@@ -1,4 +1,4 @@
-namespace Veltrix.Tessel.Levels.Rules;
+namespace Veltrix.Tessel;
 
 /// <summary>
 /// What a level of one difficulty on one kind of board looks like. Piece counts of neighbouring difficulties

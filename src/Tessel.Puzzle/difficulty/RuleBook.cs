@@ -1,6 +1,4 @@
-using Veltrix.Tessel.Levels.Boards;
-
-namespace Veltrix.Tessel.Levels.Rules;
+namespace Veltrix.Tessel;
 
 /// <summary>The rules of every difficulty on every kind of board, and the pack names that pick them.</summary>
 public static class RuleBook

@@ -1,8 +1,4 @@
-using Veltrix.Tessel.Levels.Catalogue;
-using Veltrix.Tessel.Levels.Rules;
-using Veltrix.Tessel.Levels.Validation;
-
-namespace Veltrix.Tessel.Levels.Generation;
+namespace Veltrix.Tessel;
 
 /// <summary>
 /// Makes the levels of whole packs from one seed. Every level has its own seed derived from the catalogue seed

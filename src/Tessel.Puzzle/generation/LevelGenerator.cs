@@ -1,8 +1,4 @@
-using Veltrix.Tessel.Levels.Boards;
-using Veltrix.Tessel.Levels.Rules;
-using Veltrix.Tessel.Levels.Validation;
-
-namespace Veltrix.Tessel.Levels.Generation;
+namespace Veltrix.Tessel;
 
 /// <summary>
 /// Makes one level from a seed. Levels grow through a pack: board size and piece count move from the low end of
@@ -60,7 +56,7 @@ public static class LevelGenerator
     /// <summary>Beginners may meet one repeated piece; harder levels use every shape once.</summary>
     private static int AllowedRepeats(Difficulty difficulty) => difficulty <= Difficulty.Medium ? 1 : 0;
 
-    private static int StraightPieces(Board board, int[] pieceOf, int pieces)
+    private static int StraightPieces(DraftBoard board, int[] pieceOf, int pieces)
     {
         var cells = new List<int>[pieces];
         for (int p = 0; p < pieces; p++) cells[p] = new List<int>();

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Veltrix.Tessel.Levels.Validation;
+namespace Veltrix.Tessel;
 
 /// <summary>What makes two level files the same level: board kind, grid and pieces, whatever the labels and version marks.</summary>
 public static class LevelKey

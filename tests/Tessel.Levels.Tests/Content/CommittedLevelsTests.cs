@@ -1,4 +1,3 @@
-using Veltrix.Tessel.Levels.Rules;
 using Veltrix.Tessel.Levels.Validation;
 
 namespace Veltrix.Tessel.Levels.Tests.Content;

@@ -1,10 +1,6 @@
-using Veltrix.Tessel.Levels.Boards;
-using Veltrix.Tessel.Levels.Catalogue;
-using Veltrix.Tessel.Levels.Generation;
-using Veltrix.Tessel.Levels.Rules;
 using Veltrix.Tessel.Levels.Tests.Content;
 
-namespace Veltrix.Tessel.Levels.Tests.Generation;
+namespace Veltrix.Tessel.Tests.Puzzle;
 
 public class GeneratorTests
 {
@@ -52,13 +48,13 @@ public class GeneratorTests
     [InlineData(BoardKind.FlatHexagon, 3, 3)]
     public void Trimming_a_board_keeps_every_cell_drawn_the_same_way(BoardKind kind, int left, int top)
     {
-        var board = new Board(kind, 7, 7);
-        board.Cells[board.Index(left, top)] = Board.Playable;
-        board.Cells[board.Index(left + 1, top)] = Board.Playable;
+        var board = new DraftBoard(kind, 7, 7);
+        board.Cells[board.Index(left, top)] = DraftBoard.Playable;
+        board.Cells[board.Index(left + 1, top)] = DraftBoard.Playable;
 
         var trimmed = board.Trimmed();
 
-        var (x, y) = Enumerable.Range(0, trimmed.Cells.Length).Where(i => trimmed.Cells[i] == Board.Playable)
+        var (x, y) = Enumerable.Range(0, trimmed.Cells.Length).Where(i => trimmed.Cells[i] == DraftBoard.Playable)
             .Select(i => (i % trimmed.Columns, i / trimmed.Columns)).First();
         int shiftX = left - x, shiftY = top - y;
         bool keepsLook = kind switch

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Veltrix.Tessel.Levels.Catalogue;
-using Veltrix.Tessel.Levels.Generation;
 
 namespace Veltrix.Tessel.Levels.Commands;
 

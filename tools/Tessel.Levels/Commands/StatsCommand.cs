@@ -1,5 +1,4 @@
 using System.Globalization;
-using Veltrix.Tessel.Levels.Boards;
 using Veltrix.Tessel.Levels.Validation;
 
 namespace Veltrix.Tessel.Levels.Commands;

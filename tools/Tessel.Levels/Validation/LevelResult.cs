@@ -1,5 +1,3 @@
-using Veltrix.Tessel.Levels.Catalogue;
-
 namespace Veltrix.Tessel.Levels.Validation;
 
 /// <summary>
