@@ -30,15 +30,18 @@ public class SolveAndStatsTests
         Assert.Contains("broken.txt: Level broken_0 cannot be parsed", brokenOutput);
     }
 
-    [Fact]
-    public void Stats_show_every_pack_of_the_committed_catalogue_in_order()
+    [Theory]
+    [InlineData("", 20)]
+    [InlineData("levels", 20)]
+    [InlineData("levels/triangle", 5)]
+    public void Stats_show_every_pack_of_the_committed_catalogue_under_the_folder_in_order(string under, int packs)
     {
-        var (exit, output) = Run("stats", Content.CommittedContent.Folder);
+        var (exit, output) = Run("stats", Path.Combine(Content.CommittedContent.Folder, under));
         Assert.Equal(Cli.Ok, exit);
         var packLines = output.Split('\n').Where(l => l.StartsWith("  ") && !l.TrimStart().StartsWith("pack")).ToList();
-        Assert.Equal(20, packLines.Count);
+        Assert.Equal(packs, packLines.Count);
         Assert.All(packLines, l => Assert.Contains("100", l));
         Assert.Equal(new[] { "BEGINNER", "EASY", "MEDIUM", "HARD", "IMPOSSIBLE" }, packLines.Take(5).Select(l => l.Trim().Split(' ')[0]));
-        Assert.Contains("2000 level files, 0 broken", output);
+        Assert.Contains($"{packs * 100} level files, 0 broken", output);
     }
 }

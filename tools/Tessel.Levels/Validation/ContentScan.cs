@@ -2,8 +2,10 @@ namespace Veltrix.Tessel.Levels.Validation;
 
 /// <summary>
 /// Checks a content folder. With a catalogue file in it, every pack's level files are checked against the pack's
-/// rules, and stray level files, empty packs and repeated levels are problems too; without one, every level
-/// file under the folder is checked on its own. Levels are checked in parallel; results keep file order.
+/// rules, and stray level files, empty packs and repeated levels are problems too. A folder inside a content
+/// folder's levels (content/levels, content/levels/square) is checked the same way for the packs under it.
+/// Anywhere else every level file under the folder is checked on its own. Levels are checked in parallel;
+/// results keep file order.
 /// </summary>
 public sealed class ContentScan
 {
@@ -28,14 +30,15 @@ public sealed class ContentScan
         var problems = new List<string>();
         var packs = new List<ToolPack>();
         var files = new List<(string path, ToolPack? pack, int index)>();
-        string catalogue = Path.Combine(folder, CatalogueFile.DefaultName);
-        if (File.Exists(catalogue))
+        string? root = ContentRoot(folder);
+        if (root != null)
         {
-            packs = ToolCatalogue.Read(catalogue, problems);
+            string catalogue = Path.Combine(root, CatalogueFile.DefaultName);
+            packs = ToolCatalogue.Read(catalogue, problems).Where(p => IsInside(Path.Combine(root, p.Pack.LevelFolder), folder)).ToList();
             var inPacks = new HashSet<string>(StringComparer.Ordinal);
             foreach (var pack in packs)
             {
-                string packFolder = Path.Combine(folder, pack.Pack.LevelFolder);
+                string packFolder = Path.Combine(root, pack.Pack.LevelFolder);
                 var levelFiles = LevelFilesIn(packFolder, SearchOption.TopDirectoryOnly);
                 if (levelFiles.Count == 0) problems.Add($"{Display(packFolder)}: pack \"{pack.Pack.Id}\" has no level files");
                 for (int i = 0; i < levelFiles.Count; i++)
@@ -44,7 +47,8 @@ public sealed class ContentScan
                     inPacks.Add(Path.GetFullPath(levelFiles[i]));
                 }
             }
-            foreach (var f in LevelFilesIn(Path.Combine(folder, CatalogueFile.LevelsFolder), SearchOption.AllDirectories))
+            string levelsFolder = Path.Combine(root, CatalogueFile.LevelsFolder);
+            foreach (var f in LevelFilesIn(IsInside(folder, levelsFolder) ? folder : levelsFolder, SearchOption.AllDirectories))
                 if (!inPacks.Contains(Path.GetFullPath(f))) problems.Add($"{Display(f)}: not in any pack of {Display(catalogue)}");
         }
         else
@@ -57,6 +61,29 @@ public sealed class ContentScan
         Parallel.For(0, files.Count, i => levels[i] = CheckFile(files[i].path, files[i].pack, files[i].index));
         ReportRepeats(levels);
         return new ContentScan(problems, packs, levels.ToList());
+    }
+
+    /// <summary>
+    /// The content folder whose catalogue covers <paramref name="folder"/>: the folder itself, or the one whose
+    /// levels hold it (named relative to the working folder when <paramref name="folder"/> is); null if none does.
+    /// </summary>
+    private static string? ContentRoot(string folder)
+    {
+        if (File.Exists(Path.Combine(folder, CatalogueFile.DefaultName))) return folder;
+        for (var parent = Directory.GetParent(Path.GetFullPath(folder)); parent != null; parent = parent.Parent)
+        {
+            if (!File.Exists(Path.Combine(parent.FullName, CatalogueFile.DefaultName))) continue;
+            if (!IsInside(folder, Path.Combine(parent.FullName, CatalogueFile.LevelsFolder))) return null;
+            return Path.IsPathRooted(folder) ? parent.FullName : Path.GetRelativePath(Directory.GetCurrentDirectory(), parent.FullName);
+        }
+        return null;
+    }
+
+    /// <summary>Whether <paramref name="path"/> is <paramref name="folder"/> or lies somewhere under it.</summary>
+    private static bool IsInside(string path, string folder)
+    {
+        string relative = Path.GetRelativePath(Path.GetFullPath(folder), Path.GetFullPath(path));
+        return relative == "." || (!relative.StartsWith("..", StringComparison.Ordinal) && !Path.IsPathRooted(relative));
     }
 
     private static LevelResult CheckFile(string path, ToolPack? pack, int index)
