@@ -97,14 +97,15 @@ public sealed class ContentScan
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new LevelResult(Display(path), pack, null, new List<string> { $"cannot be read: {e.Message}" }, null);
+            return new LevelResult(Display(path), pack, index, null, new List<string> { $"cannot be read: {e.Message}" }, null, null);
         }
         catch (LevelFormatException e)
         {
-            return new LevelResult(Display(path), pack, null, new List<string> { e.Message }, null);
+            return new LevelResult(Display(path), pack, index, null, new List<string> { e.Message }, null, null);
         }
         var (problems, solve) = LevelChecks.Check(level, pack?.Kind, pack?.Rules);
-        return new LevelResult(Display(path), pack, level, problems, solve);
+        var felt = problems.Count == 0 && solve != null ? FeltDifficulty.Measure(level) : null;
+        return new LevelResult(Display(path), pack, index, level, problems, solve, felt);
     }
 
     private static void ReportRepeats(LevelResult[] levels)
