@@ -12,19 +12,19 @@ public class GeneratorTests
         return packs;
     }
 
-    [Fact(Skip = "the committed levels are regenerated with the generator of difficulty bands in the next commit")]
+    [Fact]
     public void The_committed_beginner_packs_are_what_their_seed_makes()
     {
-        foreach (var pack in CommittedPacks().Where(p => p.Difficulty == Difficulty.Beginner))
-        {
-            string folder = Path.Combine(CommittedContent.Folder, pack.Pack.LevelFolder);
-            var committed = Directory.GetFiles(folder).Order(StringComparer.Ordinal).Select(File.ReadAllText).ToList();
-            int seed = int.Parse(committed[0].Split('-')[0]);
+        // Made together, as in the catalogue: a hex tiles level must not repeat a honeycomb one. Packs of other
+        // difficulties have other piece counts, so they never repeat these.
+        var packs = CommittedPacks().Where(p => p.Difficulty == Difficulty.Beginner).ToList();
+        var committed = packs.Select(pack => Directory.GetFiles(Path.Combine(CommittedContent.Folder, pack.Pack.LevelFolder))
+            .Order(StringComparer.Ordinal).Select(File.ReadAllText).ToList()).ToList();
+        int seed = int.Parse(committed[0][0].Split('-')[0]);
 
-            var made = CatalogueGenerator.Generate(new[] { pack }, seed)[0];
+        var made = CatalogueGenerator.Generate(packs, seed);
 
-            Assert.Equal(committed, made);
-        }
+        for (int p = 0; p < packs.Count; p++) Assert.Equal(committed[p], made[p]);
     }
 
     [Fact]
