@@ -19,10 +19,14 @@ public static class AccessToken
     public static bool Matches(string token, string? offered) =>
         offered != null && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(token), Encoding.UTF8.GetBytes(offered));
 
+    /// <summary>The token given by the environment (<paramref name="fromEnvironment"/>), or null when it gives none.</summary>
+    public static (string Token, string Source)? FromEnvironment(string? fromEnvironment) =>
+        string.IsNullOrWhiteSpace(fromEnvironment) ? null : (fromEnvironment.Trim(), $"the environment variable {EnvironmentVariable}");
+
     /// <summary>The token given by the environment (<paramref name="fromEnvironment"/>), else the one kept in <paramref name="file"/> (made there when missing).</summary>
     public static (string Token, string Source) Resolve(string file, string? fromEnvironment)
     {
-        if (!string.IsNullOrWhiteSpace(fromEnvironment)) return (fromEnvironment.Trim(), $"the environment variable {EnvironmentVariable}");
+        if (FromEnvironment(fromEnvironment) is { } given) return given;
         if (File.Exists(file))
         {
             var kept = File.ReadAllText(file).Trim();

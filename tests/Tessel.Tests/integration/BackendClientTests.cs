@@ -39,7 +39,7 @@ public class BackendClientTests : HostedTest
     {
         using var backend = new ReferenceBackend();
         var id = AdvertisingIdClient.GetAdvertisingId();
-        if (seed == Seed.SevenCoins) backend.Server.Store.PatchUser(id, new UserChanges(7, 3, "push-1"));
+        if (seed == Seed.SevenCoins) backend.PatchUser(id, new UserChanges(7, 3, "push-1"));
         var client = Client(backend.Address, rightToken ? backend.Token : "not-the-token");
         using var log = new LogCapture();
 
@@ -49,7 +49,7 @@ public class BackendClientTests : HostedTest
         if (found) Assert.Equal((7, 3, "push-1"), (client.user!.coinCount, client.user.GameIdentifier, client.user.FCMToken));
 
         RunToEnd(client.StartRoutine(client.POSTUserCoin()));
-        Assert.Equal(serverCoinsAfterUpdate, backend.Server.Store.FindUser(id)?.CoinCount);
+        Assert.Equal(serverCoinsAfterUpdate, backend.FindUser(id)?.CoinCount);
     }
 
     [Theory]
@@ -106,7 +106,8 @@ public class BackendClientTests : HostedTest
         if (!accepted) return;
 
         var notification = requests[2];
-        Assert.Equal(("PATCH", "/sendNotification", "application/json"), (notification.Method, notification.Target, notification.Headers["Content-Type"]));
+        Assert.Equal(("PATCH", "/sendNotification", "application/json", "Bearer tk"),
+            (notification.Method, notification.Target, notification.Headers["Content-Type"], notification.Headers["Authorization"]));
         Assert.Equal("{\"fcmID\":\"push-1\",\"totalCoin\":\"12\",\"incCoin\":\"2\"}", Encoding.UTF8.GetString(notification.Body));
         Assert.Equal("You Got 2 Coins.\nTotal 12 Coins", client.cointext!.Value);
         services.Host.StepSeconds(0.5f);
@@ -120,15 +121,15 @@ public class BackendClientTests : HostedTest
     {
         using var backend = new ReferenceBackend();
         using var game = new IntegrationScene(backend.Address, backend.Token);
-        Assert.True(game.Host.StepUntil(() => backend.Server.Store.Users().Count == 1, Patience), "the device was not registered");
+        Assert.True(game.Host.StepUntil(() => backend.Users().Count == 1, Patience), "the device was not registered");
         var id = Prefs.GetString(AdvertisingIdClient.PreferenceKey);
-        Assert.Equal(new UserRecord(id, 0, 0, ""), backend.Server.Store.Users().Single());
+        Assert.Equal(new UserRecord(id, 0, 0, ""), backend.Users().Single());
         Assert.True(game.Host.StepUntil(() => APIIntergration.instance!.userFound, Patience));
 
-        backend.Server.Store.PatchUser(id, new UserChanges(40, null, null));
+        backend.PatchUser(id, new UserChanges(40, null, null));
         game.Restart();
         Assert.True(game.Host.StepUntil(() => APIIntergration.instance!.user?.coinCount == 40, Patience), "the registered user was not found again");
-        Assert.Single(backend.Server.Store.Users());
+        Assert.Single(backend.Users());
     }
 
     [Fact]

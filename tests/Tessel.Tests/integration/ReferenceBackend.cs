@@ -1,4 +1,5 @@
 using Veltrix.Tessel.Backend;
+using Veltrix.Tessel.Backend.Storage;
 
 namespace Veltrix.Tessel.Tests.Integration;
 
@@ -22,6 +23,19 @@ internal sealed class ReferenceBackend : IDisposable
     public BackendServer Server { get; }
     public string Token { get; }
     public string Address => Server.Address;
+
+    public UserRecord? FindUser(string advertisingId) => Wait(() => Server.Store.FindUserAsync(advertisingId));
+
+    public List<UserRecord> Users() => Wait(Server.Store.UsersAsync);
+
+    public void PatchUser(string advertisingId, UserChanges changes) => Task.Run(() => Server.Store.PatchUserAsync(advertisingId, changes)).GetAwaiter().GetResult();
+
+    public List<FeedbackRecord> Feedback() => Wait(Server.Store.FeedbackAsync);
+
+    public List<NotificationRecord> Notifications() => Wait(Server.Store.NotificationsAsync);
+
+    /// <summary>The store's answer, for a test that steps the game on this thread; asked on the pool, so that nothing waits for this thread.</summary>
+    private static T Wait<T>(Func<Task<T>> read) => Task.Run(read).GetAwaiter().GetResult();
 
     private bool disposed;
 

@@ -18,16 +18,16 @@ public class SecretsTests
             $"{{\"SingularAPIKey\":\"{apiKey}\",\"SingularSecretKey\":\"{secretKey}\",\"Time\":59,\"KochavaAdCount\":0,\"KochavaTime\":59,\"URL\":\"https://example.com/tessel\"}}");
         var secrets = new[] { backend.Token, pushToken, secretKey, apiKey, "auth=" };
         var deviceId = Guid.NewGuid().ToString("D");
-        backend.Server.Store.PatchUser(deviceId, new UserChanges(10, 0, pushToken));
+        backend.PatchUser(deviceId, new UserChanges(10, 0, pushToken));
         using var log = new LogCapture();
 
         using var game = new IntegrationScene(backend.Address, backend.Token, beforeScene: () => Prefs.SetString(AdvertisingIdClient.PreferenceKey, deviceId));
         var api = APIIntergration.instance!;
         Assert.True(game.Host.StepUntil(() => api.userFound && ServerReqData.instance!.serverData != null, Patience));
         var update = api.StartRoutine(api.POSTUserCoin());
-        Assert.True(game.Host.StepUntil(() => update.IsDone && backend.Server.Store.Notifications().Count == 1, Patience));
+        Assert.True(game.Host.StepUntil(() => update.IsDone && backend.Notifications().Count == 1, Patience), "the notification was not accepted");
         api.SendFeedback(new FeedbackEntry(1, 2, "more levels please"));
-        Assert.True(game.Host.StepUntil(() => backend.Server.Store.Feedback().Count == 1, Patience));
+        Assert.True(game.Host.StepUntil(() => backend.Feedback().Count == 1, Patience));
 
         var manager = game.Scene.Game;
         var pack = manager.BundleInfos[0].packInfos[0];

@@ -8,5 +8,7 @@ internal static class ConfigurationEndpoint
     public const string Path = "/config.json";
 
     public static void Map(WebApplication app, BackendStore store) =>
-        app.MapGet(Path, () => Replies.Json(store.ConfigurationDocument));
+        app.MapGet(Path, async () => Replies.Json(await store.ConfigurationDocumentAsync()))
+            .WithSummary("The remote configuration document every game fetches once per run")
+            .Produces(StatusCodes.Status200OK, contentType: Replies.JsonType);
 }

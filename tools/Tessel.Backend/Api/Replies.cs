@@ -7,9 +7,12 @@ namespace Veltrix.Tessel.Backend.Api;
 internal static class Replies
 {
     public const int MaxBodyBytes = 64 * 1024;
+    public const string JsonType = "application/json";
+    public const string DatabaseTag = "database (needs the access token)";
+    public const string OperationTag = "operation";
 
     public static IResult Json(string json, int status = StatusCodes.Status200OK) =>
-        Results.Text(json, "application/json; charset=utf-8", Encoding.UTF8, status);
+        Results.Text(json, JsonType + "; charset=utf-8", Encoding.UTF8, status);
 
     /// <summary>An error in the database's own form: {"error":"..."}.</summary>
     public static IResult Error(int status, string message) => Json(Write(w => w.WriteString("error", message)), status);
@@ -47,13 +50,38 @@ internal static class Replies
         try
         {
             var document = JsonDocument.Parse(text);
-            if (document.RootElement.ValueKind == JsonValueKind.Object) return (document, "");
+            string problem = document.RootElement.ValueKind != JsonValueKind.Object ? "the body is not a JSON object"
+                : !IsUnicode(document.RootElement) ? "the body holds a string that is not valid Unicode"
+                : "";
+            if (problem.Length == 0) return (document, "");
             document.Dispose();
-            return (null, "the body is not a JSON object");
+            return (null, problem);
         }
         catch (JsonException)
         {
             return (null, "the body is not JSON");
+        }
+    }
+
+    /// <summary>
+    /// False when a string or member name anywhere in <paramref name="element"/> is an escape of a lone surrogate
+    /// ("\ud800"): valid JSON, but not text, and reading it as a string throws.
+    /// </summary>
+    private static bool IsUnicode(JsonElement element)
+    {
+        try
+        {
+            return element.ValueKind switch
+            {
+                JsonValueKind.String => element.GetString() != null,
+                JsonValueKind.Object => element.EnumerateObject().All(member => member.Name != null && IsUnicode(member.Value)),
+                JsonValueKind.Array => element.EnumerateArray().All(IsUnicode),
+                _ => true,
+            };
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 }

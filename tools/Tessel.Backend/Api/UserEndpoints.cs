@@ -12,33 +12,31 @@ internal static class UserEndpoints
 {
     public static void Map(WebApplication app, BackendStore store, string token)
     {
-        app.MapGet("/Users/{id}.json", (HttpRequest request, string id) =>
+        app.MapGet("/Users/{id}.json", async (HttpRequest request, string id) =>
         {
-            if (Refused(request, id, token) is { } refusal) return refusal;
-            var user = store.FindUser(id);
+            if (Access.Refused(request, id, token) is { } refusal) return refusal;
+            var user = await store.FindUserAsync(id);
             return Replies.Json(user == null ? "null" : Write(user));
-        });
+        })
+            .WithSummary("A device's user record, or null when there is none")
+            .Produces<UserBody>(contentType: Replies.JsonType)
+            .WithTags(Replies.DatabaseTag);
 
         app.MapPatch("/Users/{id}.json", async (HttpRequest request, string id) =>
         {
-            if (Refused(request, id, token) is { } refusal) return refusal;
+            if (Access.Refused(request, id, token) is { } refusal) return refusal;
             var (document, error) = await Replies.ReadObject(request);
             if (document == null) return Replies.Error(StatusCodes.Status400BadRequest, error);
             using (document)
             {
                 if (!TryReadChanges(document.RootElement, out var changes, out error)) return Replies.Error(StatusCodes.Status400BadRequest, error);
-                store.PatchUser(id, changes);
+                await store.PatchUserAsync(id, changes);
                 return Replies.Json(document.RootElement.GetRawText());
             }
-        });
-    }
-
-    /// <summary>The reply that refuses the request (wrong token, bad id), or null when it may go on.</summary>
-    public static IResult? Refused(HttpRequest request, string id, string token)
-    {
-        if (!AccessToken.Matches(token, request.Query["auth"].Count == 1 ? request.Query["auth"][0] : null)) return Replies.PermissionDenied();
-        if (!Validation.IsAdvertisingId(id)) return Replies.Error(StatusCodes.Status400BadRequest, "the advertising id is not valid");
-        return null;
+        })
+            .WithSummary("Sets the members given on a device's user record, creating it when missing; answers the body")
+            .Produces<UserBody>(contentType: Replies.JsonType)
+            .WithTags(Replies.DatabaseTag);
     }
 
     public static string Write(UserRecord user) => Replies.Write(w =>
@@ -75,4 +73,7 @@ internal static class UserEndpoints
         error = "";
         return true;
     }
+
+    /// <summary>A user record as the game reads and writes it; every member is optional in a PATCH.</summary>
+    private sealed record UserBody(int? coinCount, int? GameIdentifier, string? FCMToken);
 }

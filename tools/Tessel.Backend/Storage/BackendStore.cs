@@ -1,153 +1,111 @@
-using Microsoft.Data.Sqlite;
+using System.Data;
+using System.Data.Common;
 
 namespace Veltrix.Tessel.Backend.Storage;
 
 /// <summary>
-/// The backend's SQLite database: users, the notifications asked for, feedback and the remote configuration
-/// document. Every statement is fixed text with its values bound as parameters.
+/// The backend's data: users, the notifications asked for, feedback and the remote configuration document. Every
+/// statement is standard SQL, the same text on every database, with its values bound as parameters.
 /// </summary>
-public sealed class BackendStore
+public sealed class BackendStore(IDatabase database)
 {
     /// <summary>Thresholds under which every attribution service registers and starts within a few interstitials.</summary>
     public const string DefaultConfiguration =
         "{\"Time\":59,\"SingularAdCount\":1,\"TenjinTime\":59,\"TenjinAdCount\":2,\"AdjustTime\":59,\"AdjustAdCount\":3," +
         "\"Sandbox\":1,\"KochavaTime\":59,\"KochavaAdCount\":0,\"TestingCount\":1,\"TestingTime\":59}";
 
-    private readonly string connectionString;
+    private const string UserColumns = "advertising_id, coin_count, game_identifier, fcm_token";
 
-    public BackendStore(string databasePath)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(databasePath))!);
-        connectionString = new SqliteConnectionStringBuilder { DataSource = databasePath, Mode = SqliteOpenMode.ReadWriteCreate }.ToString();
-        Execute("""
-            CREATE TABLE IF NOT EXISTS users (
-                advertising_id TEXT PRIMARY KEY,
-                coin_count INTEGER NOT NULL DEFAULT 0,
-                game_identifier INTEGER NOT NULL DEFAULT 0,
-                fcm_token TEXT NOT NULL DEFAULT '');
-            CREATE TABLE IF NOT EXISTS notifications (
-                id INTEGER PRIMARY KEY AUTOINCREMENT,
-                fcm_id TEXT NOT NULL,
-                total_coin TEXT NOT NULL,
-                inc_coin TEXT NOT NULL,
-                received_at TEXT NOT NULL);
-            CREATE TABLE IF NOT EXISTS feedback (
-                advertising_id TEXT NOT NULL,
-                time INTEGER NOT NULL,
-                rating INTEGER NOT NULL,
-                text TEXT NOT NULL,
-                PRIMARY KEY (advertising_id, time));
-            CREATE TABLE IF NOT EXISTS configuration (
-                id INTEGER PRIMARY KEY CHECK (id = 1),
-                document TEXT NOT NULL);
-            INSERT OR IGNORE INTO configuration (id, document) VALUES (1, $document);
-            """, ("$document", DefaultConfiguration));
-    }
+    public IDatabase Database => database;
 
-    public UserRecord? FindUser(string advertisingId)
-    {
-        using var connection = Open();
-        using var command = Command(connection,
-            "SELECT advertising_id, coin_count, game_identifier, fcm_token FROM users WHERE advertising_id = $id", ("$id", advertisingId));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? ReadUser(reader) : null;
-    }
+    public async Task<UserRecord?> FindUserAsync(string advertisingId) =>
+        (await QueryAsync($"SELECT {UserColumns} FROM users WHERE advertising_id = @id", ReadUser, Text("@id", advertisingId))).SingleOrDefault();
 
-    public IReadOnlyList<UserRecord> Users()
-    {
-        using var connection = Open();
-        using var command = Command(connection, "SELECT advertising_id, coin_count, game_identifier, fcm_token FROM users ORDER BY advertising_id");
-        using var reader = command.ExecuteReader();
-        var users = new List<UserRecord>();
-        while (reader.Read()) users.Add(ReadUser(reader));
-        return users;
-    }
+    public Task<List<UserRecord>> UsersAsync() => QueryAsync($"SELECT {UserColumns} FROM users ORDER BY advertising_id", ReadUser);
 
-    /// <summary>Creates the user when missing and sets the members given; returns the record as stored.</summary>
-    public UserRecord PatchUser(string advertisingId, UserChanges changes)
-    {
-        Execute("""
-            INSERT INTO users (advertising_id, coin_count, game_identifier, fcm_token)
-            VALUES ($id, COALESCE($coins, 0), COALESCE($games, 0), COALESCE($token, ''))
-            ON CONFLICT (advertising_id) DO UPDATE SET
-                coin_count = COALESCE($coins, coin_count),
-                game_identifier = COALESCE($games, game_identifier),
-                fcm_token = COALESCE($token, fcm_token)
-            """, ("$id", advertisingId), ("$coins", changes.CoinCount), ("$games", changes.GameIdentifier), ("$token", changes.FcmToken));
-        return FindUser(advertisingId)!;
-    }
+    /// <summary>Creates the user when missing and sets the members given.</summary>
+    public Task PatchUserAsync(string advertisingId, UserChanges changes) => ExecuteAsync($"""
+        INSERT INTO users ({UserColumns})
+        VALUES (@id, COALESCE(@coins, 0), COALESCE(@games, 0), COALESCE(@token, ''))
+        ON CONFLICT (advertising_id) DO UPDATE SET
+            coin_count = COALESCE(@coins, users.coin_count),
+            game_identifier = COALESCE(@games, users.game_identifier),
+            fcm_token = COALESCE(@token, users.fcm_token)
+        """, Text("@id", advertisingId), Number("@coins", changes.CoinCount), Number("@games", changes.GameIdentifier), Text("@token", changes.FcmToken));
 
-    public bool HasPushToken(string fcmToken)
-    {
-        using var connection = Open();
-        using var command = Command(connection, "SELECT 1 FROM users WHERE fcm_token = $token AND fcm_token <> '' LIMIT 1", ("$token", fcmToken));
-        return command.ExecuteScalar() != null;
-    }
+    public async Task<bool> HasPushTokenAsync(string fcmToken) =>
+        (await QueryAsync("SELECT 1 FROM users WHERE fcm_token = @token AND fcm_token <> '' LIMIT 1", _ => true, Text("@token", fcmToken))).Count > 0;
 
-    public void AddNotification(string fcmId, string totalCoin, string incCoin) =>
-        Execute("INSERT INTO notifications (fcm_id, total_coin, inc_coin, received_at) VALUES ($fcm, $total, $inc, $at)",
-            ("$fcm", fcmId), ("$total", totalCoin), ("$inc", incCoin), ("$at", DateTimeOffset.UtcNow.ToString("O")));
+    public Task AddNotificationAsync(string fcmId, string totalCoin, string incCoin) =>
+        ExecuteAsync("INSERT INTO notifications (fcm_id, total_coin, inc_coin, received_at) VALUES (@fcm, @total, @inc, @at)",
+            Text("@fcm", fcmId), Text("@total", totalCoin), Text("@inc", incCoin), Text("@at", DateTimeOffset.UtcNow.ToString("O")));
 
-    public IReadOnlyList<NotificationRecord> Notifications()
-    {
-        using var connection = Open();
-        using var command = Command(connection, "SELECT fcm_id, total_coin, inc_coin, received_at FROM notifications ORDER BY id");
-        using var reader = command.ExecuteReader();
-        var list = new List<NotificationRecord>();
-        while (reader.Read())
-            list.Add(new NotificationRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2), DateTimeOffset.Parse(reader.GetString(3))));
-        return list;
-    }
+    public Task<List<NotificationRecord>> NotificationsAsync() =>
+        QueryAsync("SELECT fcm_id, total_coin, inc_coin, received_at FROM notifications ORDER BY id",
+            r => new NotificationRecord(r.GetString(0), r.GetString(1), r.GetString(2), DateTimeOffset.Parse(r.GetString(3))));
 
     /// <summary>Stores a player's feedback; the same device and time again replaces it.</summary>
-    public void PutFeedback(FeedbackRecord feedback) =>
-        Execute("INSERT OR REPLACE INTO feedback (advertising_id, time, rating, text) VALUES ($id, $time, $rating, $text)",
-            ("$id", feedback.AdvertisingId), ("$time", feedback.Time), ("$rating", feedback.Rating), ("$text", feedback.Text));
+    public Task PutFeedbackAsync(FeedbackRecord feedback) => ExecuteAsync("""
+        INSERT INTO feedback (advertising_id, time, rating, text) VALUES (@id, @time, @rating, @text)
+        ON CONFLICT (advertising_id, time) DO UPDATE SET rating = excluded.rating, text = excluded.text
+        """, Text("@id", feedback.AdvertisingId), new("@time", feedback.Time, DbType.Int64), Number("@rating", feedback.Rating), Text("@text", feedback.Text));
 
-    public IReadOnlyList<FeedbackRecord> Feedback()
-    {
-        using var connection = Open();
-        using var command = Command(connection, "SELECT advertising_id, time, rating, text FROM feedback ORDER BY time");
-        using var reader = command.ExecuteReader();
-        var list = new List<FeedbackRecord>();
-        while (reader.Read()) list.Add(new FeedbackRecord(reader.GetString(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetString(3)));
-        return list;
-    }
+    public Task<List<FeedbackRecord>> FeedbackAsync() =>
+        QueryAsync("SELECT advertising_id, time, rating, text FROM feedback ORDER BY time",
+            r => new FeedbackRecord(r.GetString(0), r.GetInt64(1), r.GetInt32(2), r.GetString(3)));
 
     /// <summary>The remote configuration document served to every game, as stored.</summary>
-    public string ConfigurationDocument
-    {
-        get
-        {
-            using var connection = Open();
-            using var command = Command(connection, "SELECT document FROM configuration WHERE id = 1");
-            return (string)command.ExecuteScalar()!;
-        }
-        set => Execute("UPDATE configuration SET document = $document WHERE id = 1", ("$document", value));
-    }
+    public async Task<string> ConfigurationDocumentAsync() =>
+        (await QueryAsync("SELECT document FROM configuration WHERE id = 1", r => r.GetString(0))).Single();
 
-    private static UserRecord ReadUser(SqliteDataReader reader) =>
+    public Task SetConfigurationDocumentAsync(string document) =>
+        ExecuteAsync("UPDATE configuration SET document = @document WHERE id = 1", Text("@document", document));
+
+    /// <summary>Asks the database for its schema version: it throws when the database does not answer or has lost its tables.</summary>
+    public Task PingAsync(CancellationToken cancel) => QueryAsync("SELECT MAX(version) FROM schema_version", _ => true, cancel);
+
+    private static UserRecord ReadUser(DbDataReader reader) =>
         new(reader.GetString(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetString(3));
 
-    private SqliteConnection Open()
+    private readonly record struct Parameter(string Name, object? Value, DbType Type);
+
+    private static Parameter Text(string name, string? value) => new(name, value, DbType.String);
+
+    private static Parameter Number(string name, int? value) => new(name, value, DbType.Int32);
+
+    private Task<List<T>> QueryAsync<T>(string sql, Func<DbDataReader, T> read, params Parameter[] parameters) =>
+        QueryAsync(sql, read, CancellationToken.None, parameters);
+
+    private async Task<List<T>> QueryAsync<T>(string sql, Func<DbDataReader, T> read, CancellationToken cancel, params Parameter[] parameters)
     {
-        var connection = new SqliteConnection(connectionString);
-        connection.Open();
-        return connection;
+        await using var connection = await database.OpenAsync(cancel);
+        await using var command = Command(connection, sql, parameters);
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        var rows = new List<T>();
+        while (await reader.ReadAsync(cancel)) rows.Add(read(reader));
+        return rows;
     }
 
-    private void Execute(string sql, params (string Name, object? Value)[] parameters)
+    private async Task ExecuteAsync(string sql, params Parameter[] parameters)
     {
-        using var connection = Open();
-        using var command = Command(connection, sql, parameters);
-        command.ExecuteNonQuery();
+        using var turn = await database.EnterWriteAsync();
+        await using var connection = await database.OpenAsync();
+        await using var command = Command(connection, sql, parameters);
+        await command.ExecuteNonQueryAsync();
     }
 
-    private static SqliteCommand Command(SqliteConnection connection, string sql, params (string Name, object? Value)[] parameters)
+    private static DbCommand Command(DbConnection connection, string sql, Parameter[] parameters)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;
-        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        foreach (var (name, value, type) in parameters)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.DbType = type;
+            parameter.Value = value ?? DBNull.Value;
+            command.Parameters.Add(parameter);
+        }
         return command;
     }
 }

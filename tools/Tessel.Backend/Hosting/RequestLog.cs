@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Veltrix.Tessel.Backend.Hosting;
+
+/// <summary>
+/// One log line per request: method, path with its query, status, time taken and client address. The value of
+/// "auth" is written as ***, however the name is spelt or escaped; headers (the Bearer token) and bodies (push
+/// tokens) are never written.
+/// </summary>
+public static partial class RequestLog
+{
+    public const string Category = "Tessel.Backend.Requests";
+    public const string Redacted = "***";
+
+    internal static void Use(WebApplication app)
+    {
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(Category);
+        app.Use(async (context, next) =>
+        {
+            long started = Stopwatch.GetTimestamp();
+            try
+            {
+                await next(context);
+            }
+            finally
+            {
+                var request = context.Request;
+                Served(log, request.Method, request.Path.ToUriComponent() + Redact(request.QueryString.Value), context.Response.StatusCode,
+                    Stopwatch.GetElapsedTime(started).TotalMilliseconds, context.Connection.RemoteIpAddress?.ToString() ?? "");
+            }
+        });
+    }
+
+    /// <summary>The query string (with its "?") with the value of every "auth" member replaced.</summary>
+    public static string Redact(string? query)
+    {
+        if (string.IsNullOrEmpty(query)) return "";
+        var redacted = new StringBuilder("?");
+        foreach (var member in query.TrimStart('?').Split('&'))
+        {
+            if (redacted.Length > 1) redacted.Append('&');
+            int equals = member.IndexOf('=');
+            bool secret = equals >= 0 && string.Equals(Unescape(member[..equals]), "auth", StringComparison.OrdinalIgnoreCase);
+            redacted.Append(secret ? member[..(equals + 1)] + Redacted : member);
+        }
+        return redacted.ToString();
+    }
+
+    private static string Unescape(string name)
+    {
+        try
+        {
+            return Uri.UnescapeDataString(name.Replace('+', ' '));
+        }
+        catch (UriFormatException)
+        {
+            return name;
+        }
+    }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Method} {Target} {Status} {Milliseconds:F1} ms {Client}")]
+    private static partial void Served(ILogger log, string method, string target, int status, double milliseconds, string client);
+}
