@@ -2,18 +2,21 @@ namespace Veltrix.Tessel.Levels.Validation;
 
 /// <summary>
 /// Checks a content folder. With a catalogue file in it, every pack's level files are checked against the pack's
-/// rules, and stray level files, empty packs and repeated levels are problems too. A folder inside a content
+/// rules and their place among the bundle's packs (<see cref="BandCheck"/>), and stray level files, empty packs
+/// and repeated puzzles are problems too. A folder inside a content
 /// folder's levels (content/levels, content/levels/square) is checked the same way for the packs under it.
 /// Anywhere else every level file under the folder is checked on its own. Levels are checked in parallel;
 /// results keep file order.
 /// </summary>
 public sealed class ContentScan
 {
-    private ContentScan(List<string> folderProblems, List<ToolPack> packs, List<LevelResult> levels)
+    private ContentScan(List<string> folderProblems, List<ToolPack> packs, List<LevelResult> levels, int repeats, int outsideBands)
     {
         FolderProblems = folderProblems;
         Packs = packs;
         Levels = levels;
+        Repeats = repeats;
+        OutsideBands = outsideBands;
     }
 
     /// <summary>Problems that belong to no single level file (the catalogue, missing packs), each naming its file.</summary>
@@ -22,6 +25,12 @@ public sealed class ContentScan
     public List<ToolPack> Packs { get; }
 
     public List<LevelResult> Levels { get; }
+
+    /// <summary>Levels that are the same puzzle as an earlier one (<see cref="PuzzleKey"/>).</summary>
+    public int Repeats { get; }
+
+    /// <summary>Levels that feel easier or harder than their place among the packs says (<see cref="BandCheck"/>).</summary>
+    public int OutsideBands { get; }
 
     public int ProblemCount => FolderProblems.Count + Levels.Sum(l => l.Problems.Count);
 
@@ -59,8 +68,9 @@ public sealed class ContentScan
 
         var levels = new LevelResult[files.Count];
         Parallel.For(0, files.Count, i => levels[i] = CheckFile(files[i].path, files[i].pack, files[i].index));
-        ReportRepeats(levels);
-        return new ContentScan(problems, packs, levels.ToList());
+        int repeats = ReportRepeats(levels);
+        int outsideBands = BandCheck.Report(levels, packs);
+        return new ContentScan(problems, packs, levels.ToList(), repeats, outsideBands);
     }
 
     /// <summary>
@@ -108,16 +118,26 @@ public sealed class ContentScan
         return new LevelResult(Display(path), pack, index, level, problems, solve, felt);
     }
 
-    private static void ReportRepeats(LevelResult[] levels)
+    /// <summary>
+    /// Marks every level that is the same puzzle as one before it in file order, turned, mirrored or written
+    /// with another solution, in its own bundle or another of the same cell shape; returns how many are.
+    /// </summary>
+    private static int ReportRepeats(LevelResult[] levels)
     {
         var first = new Dictionary<string, string>(StringComparer.Ordinal);
+        int repeats = 0;
         foreach (var level in levels)
         {
             if (level.Solve == null) continue;
-            string key = LevelKey.Of(level.Level!);
-            if (first.TryGetValue(key, out string? earlier)) level.Problems.Add($"the same level as {earlier}");
+            string key = PuzzleKey.Of(level.Level!);
+            if (first.TryGetValue(key, out string? earlier))
+            {
+                level.Problems.Add($"the same puzzle as {earlier}");
+                repeats++;
+            }
             else first[key] = level.Path;
         }
+        return repeats;
     }
 
     private static List<string> LevelFilesIn(string folder, SearchOption depth)
