@@ -59,7 +59,10 @@ public partial class GameManager : SingletonComponent<GameManager>
         ActivePackInfo = packInfo;
         ActiveLevelData = levelData;
         ActiveLevelSaveData = Progress.GetLevelSaveData(levelData);
-        ActiveBoard!.StartHistory();
+        var board = ActiveBoard!;
+        board.StartHistory();
+        board.Changed -= SaveBoardChange;
+        board.Changed += SaveBoardChange;
         GameEventManager.Instance?.SendEvent(GameEventManager.LevelStartedEventId, Array.Empty<object>());
         Navigation.Screens?.Show("game");
         foreach (var listener in listeners) listener.LevelStarted(packInfo, levelData);
@@ -81,6 +84,9 @@ public partial class GameManager : SingletonComponent<GameManager>
         if (gridCellPos != null && board.IsComplete) ActiveLevelComplete();
     }
 
+    /// <summary>Every move on the board (a piece placed, lifted or moved, undo, redo, a reset) reaches the save at the end of its frame.</summary>
+    private static void SaveBoardChange(Move move, bool reversed) => SaveManager.RequestSave();
+
     /// <summary>Every shape of the active level lies on the board, as its board state says.</summary>
     public bool CheckActiveLevelCompleted() => ActiveBoard?.IsComplete == true;
 
@@ -91,6 +97,11 @@ public partial class GameManager : SingletonComponent<GameManager>
 
     public void SkipCB() => CompleteActiveLevel(skipped: true);
 
+    /// <summary>
+    /// Records the level and asks for the save first, then tells the listeners (the ads, the backend and analytics),
+    /// each guarded: one that fails is logged and the completion goes on, so a faulty service never costs the player
+    /// the level or leaves them without the popup.
+    /// </summary>
     private void CompleteActiveLevel(bool skipped)
     {
         var level = ActiveLevelData;
@@ -101,11 +112,6 @@ public partial class GameManager : SingletonComponent<GameManager>
             return;
         }
         ActiveBoard?.EndHistory();
-        foreach (var listener in listeners) listener.LevelCompleted(pack, level, skipped);
-
-        var packName = pack.packName ?? "";
-        Veltrix.Engine.Log.Info("level   " + packName);
-
         int previous = Progress.LastCompletedIndex(level.PackId);
         bool firstCompletion = previous < level.LevelIndex;
         bool giftAwarded = firstCompletion && (level.LevelIndex + 1) % numLevelsForGift == 0;
@@ -113,6 +119,10 @@ public partial class GameManager : SingletonComponent<GameManager>
         if (giftAwarded) CurrencyManager.Instance?.Give(CurrencyManager.CoinsId, numCoinsPerGift);
         Progress.levelSaveDatas.Remove(level.Id);
         SaveManager.RequestSave();
+
+        foreach (var listener in listeners) SideCall(listener, pack, level, skipped);
+
+        Veltrix.Engine.Log.Info("level   " + (pack.packName ?? ""));
 
         var popupData = new object[]
         {
@@ -128,6 +138,19 @@ public partial class GameManager : SingletonComponent<GameManager>
         SoundManager.Instance?.Play("level-completed");
         Navigation.Popups?.Show(LevelCompletePopupId, popupData, OnLevelCompletePopupClosed);
         GameEventManager.Instance?.SendEvent(GameEventManager.ActiveLevelCompletedEventId, Array.Empty<object>());
+    }
+
+    /// <summary>Tells a listener of the completion; a listener that fails is logged and the completion goes on.</summary>
+    private static void SideCall(ILevelFlowListener listener, PackInfo pack, LevelData level, bool skipped)
+    {
+        try
+        {
+            listener.LevelCompleted(pack, level, skipped);
+        }
+        catch (Exception e)
+        {
+            Veltrix.Engine.Log.Error($"[GameManager] ActiveLevelComplete | the {listener.GetType().Name} failed ({e.GetType().Name}: {e.Message}); the level is recorded and the completion goes on");
+        }
     }
 
     public void OnLevelCompletePopupClosed(bool cancelled, object[]? data)
