@@ -40,8 +40,8 @@ public static class LevelListScreenBuilder
     }
 
     /// <summary>
-    /// A level's cell: playable cells have the accent border, completed ones are filled green with a tick,
-    /// locked ones are dark with a lock in place of the number.
+    /// A level's cell: playable cells have the accent border, completed ones are filled green with a tick under the
+    /// number, locked ones are dark with the number dimmed over a lock.
     /// </summary>
     private static LevelListItem CellTemplate(SceneObject templates)
     {
@@ -51,9 +51,9 @@ public static class LevelListScreenBuilder
         cell.AddComponent<Button>();
         cell.AddComponent<ButtonSound>(s => s.soundId = SoundTable.ButtonClickId);
 
-        var number = UiFactory.Label(cell, "level_number", "", new Vector2(150, 90), new Vector2(0, 4), 64, Theme.Text, bold: true);
-        var tick = UiFactory.Icon(cell, "complete_icon", IconKind.Tick, 44, new Vector2(54, -54), Theme.Text);
-        var lockIcon = UiFactory.Icon(cell, "locked_icon", IconKind.Lock, 68, Vector2.Zero, Theme.TextMuted);
+        var number = UiFactory.Label(cell, "level_number", "", new Vector2(150, 84), new Vector2(0, 20), 64, Theme.Text, bold: true);
+        var tick = UiFactory.Icon(cell, "complete_icon", IconKind.Tick, 44, new Vector2(0, -48), Theme.Text);
+        var lockIcon = UiFactory.Icon(cell, "locked_icon", IconKind.Lock, 40, new Vector2(0, -50), Theme.TextMuted);
 
         var item = cell.AddComponent<LevelListItem>(l =>
         {
@@ -61,6 +61,8 @@ public static class LevelListScreenBuilder
             l.completeIcon = tick;
             l.lockedIcon = lockIcon;
             l.itemBg = background;
+            l.numberColor = Theme.Text;
+            l.lockedNumberColor = Theme.TextMuted.WithAlpha(0.7f);
         });
         var card = Theme.CardSprite(32);
         item.itemSprites[0] = new ImageLook(card.WithOutline(6, Theme.Accent), Theme.Secondary);

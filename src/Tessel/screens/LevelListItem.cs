@@ -3,7 +3,10 @@ using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
 
-/// <summary>A level's cell in the level list: its number and one of three looks, completed, locked or playable.</summary>
+/// <summary>
+/// A level's cell in the level list: its number and one of three looks, completed, locked or playable. A locked
+/// cell keeps its number, dimmed, over its lock, so the player sees which level it is.
+/// </summary>
 public class LevelListItem : RecyclableListItem<LevelData>
 {
     public Text levelNumberText = null!;
@@ -15,6 +18,9 @@ public class LevelListItem : RecyclableListItem<LevelData>
 
     public Image itemBg = null!;
 
+    public Color numberColor = Color.White;
+    public Color lockedNumberColor = Color.Black;
+
     public override void Setup(LevelData dataObject)
     {
         levelNumberText.Value = (dataObject.LevelIndex + 1).ToString(CultureInfo.InvariantCulture);
@@ -24,15 +30,16 @@ public class LevelListItem : RecyclableListItem<LevelData>
         else SetPlayable();
     }
 
-    public void SetCompleted() => SetLook(number: true, complete: true, locked: false, 1);
+    public void SetCompleted() => SetLook(complete: true, locked: false, 1);
 
-    public void SetLocked() => SetLook(number: false, complete: false, locked: true, 2);
+    public void SetLocked() => SetLook(complete: false, locked: true, 2);
 
-    public void SetPlayable() => SetLook(number: true, complete: false, locked: false, 0);
+    public void SetPlayable() => SetLook(complete: false, locked: false, 0);
 
-    private void SetLook(bool number, bool complete, bool locked, int background)
+    private void SetLook(bool complete, bool locked, int background)
     {
-        levelNumberText.Enabled = number;
+        levelNumberText.Enabled = true;
+        levelNumberText.Color = locked ? lockedNumberColor : numberColor;
         completeIcon.Enabled = complete;
         lockedIcon.Enabled = locked;
         if (background < itemSprites.Length) itemSprites[background].ApplyTo(itemBg);
