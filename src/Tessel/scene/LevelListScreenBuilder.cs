@@ -13,6 +13,7 @@ public static class LevelListScreenBuilder
     public static readonly Vector2 CellSize = new(176, 176);
     private const float Spacing = 22;
     private const float NameHeight = 90;
+    private const float StarSize = 44;
 
     public static LevelListScreen Build(SceneObject parent, SceneObject templates)
     {
@@ -40,8 +41,8 @@ public static class LevelListScreenBuilder
     }
 
     /// <summary>
-    /// A level's cell: playable cells have the accent border, completed ones are filled green with a tick under the
-    /// number, locked ones are dark with the number dimmed over a lock.
+    /// A level's cell: playable cells have the accent border, completed ones are filled green with the stars they
+    /// earned under the number (a tick when no stars are known), locked ones are dark with the number dimmed over a lock.
     /// </summary>
     private static LevelListItem CellTemplate(SceneObject templates)
     {
@@ -54,6 +55,9 @@ public static class LevelListScreenBuilder
         var number = UiFactory.Label(cell, "level_number", "", new Vector2(150, 84), new Vector2(0, 20), 64, Theme.Text, bold: true);
         var tick = UiFactory.Icon(cell, "complete_icon", IconKind.Tick, 44, new Vector2(0, -48), Theme.Text);
         var lockIcon = UiFactory.Icon(cell, "locked_icon", IconKind.Lock, 40, new Vector2(0, -50), Theme.TextMuted);
+        var stars = new Image[LevelStars.MaxStars];
+        for (int i = 0; i < stars.Length; i++)
+            stars[i] = UiFactory.Icon(cell, "star", IconKind.Star, StarSize, new Vector2((i - 1) * (StarSize + 4), -48), Theme.Coin);
 
         var item = cell.AddComponent<LevelListItem>(l =>
         {
@@ -61,6 +65,9 @@ public static class LevelListScreenBuilder
             l.completeIcon = tick;
             l.lockedIcon = lockIcon;
             l.itemBg = background;
+            l.starIcons = stars;
+            l.starEarnedColor = Theme.Coin;
+            l.starMissedColor = new Color(0, 0, 0, 0.28f);
             l.numberColor = Theme.Text;
             l.lockedNumberColor = Theme.TextMuted.WithAlpha(0.7f);
         });

@@ -27,6 +27,7 @@ public static class TesselScene
         CoreServices.Build(services);
         AddPlatformServices(services);
         var game = SceneBuild.Service<GameManager>(services, "game_manager", g => ConfigureGame(g, GameHost.Current.Content));
+        SceneBuild.Service<LevelStars>(services, "level_stars");
 
         var canvasObject = SceneObject.CreateInactive("canvas");
         // A landscape window fits the reference turned on its side; no window shrinks the type below its floor.

@@ -4,8 +4,9 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// A level's cell in the level list: its number and one of three looks, completed, locked or playable. A locked
-/// cell keeps its number, dimmed, over its lock, so the player sees which level it is.
+/// A level's cell in the level list: its number and one of three looks, completed, locked or playable. A completed
+/// level shows the stars it earned (a tick when it was completed before stars were kept); a locked one keeps its
+/// number, dimmed, over its lock.
 /// </summary>
 public class LevelListItem : RecyclableListItem<LevelData>
 {
@@ -18,6 +19,11 @@ public class LevelListItem : RecyclableListItem<LevelData>
 
     public Image itemBg = null!;
 
+    /// <summary>The stars of a completed level, from the left.</summary>
+    public Image[] starIcons = [];
+    public Color starEarnedColor = Color.White;
+    public Color starMissedColor = Color.Black;
+
     public Color numberColor = Color.White;
     public Color lockedNumberColor = Color.Black;
 
@@ -25,9 +31,11 @@ public class LevelListItem : RecyclableListItem<LevelData>
     {
         levelNumberText.Value = (dataObject.LevelIndex + 1).ToString(CultureInfo.InvariantCulture);
         var game = GameManager.Instance;
-        if (game != null && game.IsLevelCompleted(dataObject)) SetCompleted();
+        bool completed = game != null && game.IsLevelCompleted(dataObject);
+        if (completed) SetCompleted();
         else if (game == null || game.IsLevelLocked(dataObject)) SetLocked();
         else SetPlayable();
+        ShowStars(dataObject, completed);
     }
 
     public void SetCompleted() => SetLook(complete: true, locked: false, 1);
@@ -43,5 +51,18 @@ public class LevelListItem : RecyclableListItem<LevelData>
         completeIcon.Enabled = complete;
         lockedIcon.Enabled = locked;
         if (background < itemSprites.Length) itemSprites[background].ApplyTo(itemBg);
+    }
+
+    /// <summary>The stars the completed level earned in place of its tick; none for a level not completed.</summary>
+    private void ShowStars(LevelData level, bool completed)
+    {
+        int earned = 0;
+        bool known = completed && LevelStars.Exists() && LevelStars.Instance!.TryGetStars(level, out earned);
+        if (known) completeIcon.Enabled = false;
+        for (int i = 0; i < starIcons.Length; i++)
+        {
+            starIcons[i].Enabled = known;
+            starIcons[i].Color = i < earned ? starEarnedColor : starMissedColor;
+        }
     }
 }

@@ -1,0 +1,85 @@
+using System.Text;
+using Veltrix.Engine;
+
+namespace Veltrix.Tessel.Tests.Screens;
+
+/// <summary>The level list's cells as a player reads them: the stars each completed level earned and the locked ones.</summary>
+public class LevelListTests
+{
+    private const string PackId = "square-beginner";
+
+    [Fact]
+    public void A_completed_cell_shows_the_best_stars_its_level_earned_and_keeps_them_over_a_restart()
+    {
+        using var log = new LogCapture();
+        using var game = new GameSceneHost();
+        var path = new ScreenPath(game);
+        path.Play(PackId, 0);
+        path.SolveByDragging();
+        BackToList(game, path);
+
+        path.TapLevel(1);
+        path.Tap("hint_button");
+        Assert.Single(game.Game.ActiveLevelSaveData!.hintsPlaced);
+        path.SolveByDragging();
+        BackToList(game, path);
+
+        path.TapLevel(2);
+        game.Game.SkipCB();
+        BackToList(game, path);
+
+        // A replay that earns less keeps the best result.
+        path.TapLevel(0);
+        game.Game.SkipCB();
+        BackToList(game, path);
+
+        var expected = new[] { "stars 3", "stars 2", "stars 0", "playable", "locked" };
+        Assert.Equal(expected, Looks(path));
+        game.Restart();
+        path = new ScreenPath(game);
+        path.OpenBundles();
+        path.OpenPack(PackId);
+        Assert.Equal(expected, Looks(path));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Levels_completed_before_stars_were_kept_show_a_tick_and_unreadable_stars_are_left_out_with_a_warning()
+    {
+        using var log = new LogCapture();
+        using var game = new GameSceneHost();
+        game.Restart(() => WriteSave(game,
+            "{\"game\":{\"last_completed\":[{\"pack_id\":\"square-beginner\",\"last_completed_level\":2}]}," +
+            "\"level_stars\":{\"best\":{\"square-beginner_0\":2,\"square-beginner_1\":4,\"square-beginner_2\":\"three\"}}}"));
+        var path = new ScreenPath(game);
+        path.OpenBundles();
+        path.OpenPack(PackId);
+
+        Assert.Equal(new[] { "stars 2", "tick", "tick", "playable", "locked" }, Looks(path));
+        Assert.Equal(2, log.Warnings.Count(w => w.StartsWith("[LevelStars] LoadSave |", StringComparison.Ordinal)));
+    }
+
+    /// <summary>The level-complete popup's Levels button, once the popup has opened.</summary>
+    private static void BackToList(GameSceneHost game, ScreenPath path)
+    {
+        game.Host.StepSeconds(1);
+        path.Tap("levels_button");
+        Assert.Equal("pack_levels", path.Current);
+    }
+
+    /// <summary>What the first five cells show: the stars of a completed level, a tick, or the playable or locked look.</summary>
+    private static string[] Looks(ScreenPath path) => Enumerable.Range(0, 5).Select(i => Look(path.Cell(i))).ToArray();
+
+    private static string Look(LevelListItem cell)
+    {
+        Assert.True(cell.levelNumberText.Enabled);
+        Assert.Equal((cell.Index + 1).ToString(), cell.levelNumberText.Value);
+        if (cell.lockedIcon.Enabled) return "locked";
+        if (cell.completeIcon.Enabled) return "tick";
+        if (cell.starIcons.All(s => s.Enabled)) return "stars " + cell.starIcons.Count(s => s.Color == cell.starEarnedColor);
+        return "playable";
+    }
+
+    private static void WriteSave(GameSceneHost game, string plainJson) =>
+        File.WriteAllText(game.SaveFilePath, Utilities.EncryptDecrypt(plainJson, SaveManager.key), new UTF8Encoding(false));
+}
