@@ -36,6 +36,7 @@ public static class LevelListScreenBuilder
         });
         screen.levelListContainer = content.Rect;
         screen.levelListItemTemplate = CellTemplate(templates);
+        screen.lockedNotice = ToastBuilder.Build(o, "locked_notice", IconKind.Lock, Theme.TextMuted, new Vector2(0.5f, 0), new Vector2(0, 150));
         o.SetActive(true);
         return screen;
     }

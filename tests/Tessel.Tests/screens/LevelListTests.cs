@@ -59,6 +59,35 @@ public class LevelListTests
         Assert.Equal(2, log.Warnings.Count(w => w.StartsWith("[LevelStars] LoadSave |", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(-1, 1, "Finish level 1 first")]
+    [InlineData(-1, 4, "Finish levels 1 to 4 first")]
+    [InlineData(2, 4, "Finish level 4 first")]
+    [InlineData(2, 9, "Finish levels 4 to 9 first")]
+    public void A_tap_on_a_locked_level_says_which_levels_open_it_for_a_moment_and_takes_no_taps(int lastCompleted, int tapped, string message)
+    {
+        using var game = new GameSceneHost();
+        if (lastCompleted >= 0) game.Game.packLastCompletedLevel[PackId] = lastCompleted;
+        var path = new ScreenPath(game);
+        path.OpenBundles();
+        path.OpenPack(PackId);
+        var notice = path.Levels.lockedNotice!;
+        Assert.False(notice.IsShowing);
+
+        path.TapLevel(tapped);
+
+        Assert.Equal("pack_levels", path.Current);
+        Assert.True(notice.IsShowing);
+        Assert.Equal(message, notice.messageText!.Value);
+        var hit = game.Host.Scene.Events.Raycast(notice.Rect.WorldCenter)?.Owner;
+        Assert.False(hit != null && (hit == notice.Owner || hit.IsChildOf(notice.Owner)));
+        game.Host.StepSeconds(3);
+        Assert.False(notice.IsShowing);
+
+        path.TapLevel(lastCompleted + 1);
+        Assert.Equal("game", path.Current);
+    }
+
     /// <summary>The level-complete popup's Levels button, once the popup has opened.</summary>
     private static void BackToList(GameSceneHost game, ScreenPath path)
     {
