@@ -16,7 +16,8 @@ namespace Veltrix.Tessel.Benchmarks;
 /// and preference files through the real loaders and exits with 1 when any escaped an exception, hung or failed
 /// its round trip (see <see cref="Fuzz.LoaderFuzz"/>). With <c>--kill-test ROUNDS [SEED]</c> (under a display) it
 /// kills the autoplaying game ROUNDS times and checks that no progress it had logged a second before is lost (see
-/// <see cref="KillTest.KillTest"/>).
+/// <see cref="KillTest.KillTest"/>). With <c>--sound-capture FILE [RATE]</c> it reads a raw float capture of the game's
+/// sound and exits with 1 on a silent gap or a clipped sample (see <see cref="Sound.CaptureAnalysis"/>).
 /// </summary>
 public static class Program
 {
@@ -26,6 +27,8 @@ public static class Program
             return KillTest.KillTest.Run(rounds, args.Length == 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1, Console.Out);
         if (args.Length is 2 or 3 && args[0] == "--fuzz" && long.TryParse(args[1], out long count) && count > 0)
             return Fuzz.LoaderFuzz.Run(count, args.Length == 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1, Console.Out);
+        if (args.Length is 2 or 3 && args[0] == "--sound-capture")
+            return Sound.CaptureAnalysis.Run(args[1], args.Length == 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 44100, Console.Out);
         if (args.Length == 2 && args[0] == "--harness")
         {
             switch (args[1])

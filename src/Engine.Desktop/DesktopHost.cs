@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using RImage = Raylib_cs.Image;
 using Veltrix.Engine.Desktop.Audio;
 using Veltrix.Engine.Desktop.Input;
 using Veltrix.Engine.Desktop.Platform;
@@ -11,7 +13,7 @@ namespace Veltrix.Engine.Desktop;
 
 /// <summary>
 /// A host in a resizable Raylib window: it runs one engine frame per window frame with the measured frame time,
-/// feeds mouse, touch, wheel and keys to the scene, draws it, keeps the sound device fed, switches full screen on
+/// feeds mouse, touch, wheel and keys to the scene, draws it, opens the sound device (which pulls from the mixer on its own thread), switches full screen on
 /// F11 or Alt+Enter and keeps the window's place between runs (<see cref="WindowPlacement"/>), pauses the
 /// application while the window is unfocused or minimised and quits (running every destroy hook) when the
 /// window is closed, unless a <see cref="GameHost.QuitRequested"/> listener keeps it open.
@@ -25,9 +27,10 @@ public sealed class DesktopHost : GameHost
     private readonly DesktopLog log;
     private readonly Task icons;
     private readonly Task<IntPtr> mouseEdges;
+    private readonly Task<IntPtr[]?> workArea;
     private readonly Task warmUp;
     private RaylibRenderer renderer = null!;
-    private readonly FontRasterizer fonts = new();
+    private readonly FontRasterizer fonts;
     private readonly DeviceInput input = new();
     private AudioOutput? audio;
     private bool audioTried;
@@ -54,13 +57,16 @@ public sealed class DesktopHost : GameHost
     public DesktopHost(HostOptions options, DesktopOptions desktop, Action<Scene>? buildScene) : base(options)
     {
         this.desktop = desktop;
+        fonts = new FontRasterizer(desktop.Fonts);
         log = new DesktopLog(Path.Combine(options.PersistentDataPath, desktop.LogFileName));
+        Log.Info($"{desktop.Title} {desktop.Version} on {RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}");
         if (!desktop.WindowOpenedAhead) RaylibLog.Route(MainThread);
         signals = new QuitSignals(this);
         screenSize = new Vector2(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1));
         var scene = Scene;
         icons = Task.Run(IconLibrary.Preload);
         mouseEdges = Task.Run(MouseButtonEdges.FindCallbackSetter);
+        workArea = Task.Run(MonitorWorkArea.FindFunctions);
         warmUp = Task.Run(() =>
         {
             if (buildScene == null) return;
@@ -113,29 +119,37 @@ public sealed class DesktopHost : GameHost
         warmUp.GetAwaiter().GetResult();
         if (desktop.WindowOpenedAhead) ShowAtAskedSize();
         KeepWindowPlacement(new RaylibWindow());
-        screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        screenSize = WindowPixels.Logical;
     }
 
     private static void OpenWindow(DesktopOptions desktop, int width, int height, bool hidden)
     {
         // Always run, also minimised: otherwise Raylib waits for a window event there, and a quit asked for by a
-        // signal would wait with it. Minimised frames are slowed down instead (see FrameSeconds).
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        // signal would wait with it. Minimised frames are slowed down instead (see FrameSeconds). On a high-density
+        // screen the window takes the device pixels of its logical size, and the scene is laid out in logical pixels.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
         if (desktop.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(width, 1), Math.Max(height, 1), desktop.Title);
     }
 
+    /// <summary>
+    /// Shows the window opened ahead at the asked size (in logical pixels, so twice as many device pixels on a screen
+    /// of twice the density), centred on its monitor's work area; a size the player did not ask for
+    /// (<see cref="HostOptions.RestoreWindow"/>) is first shrunk to fit that work area.
+    /// </summary>
     private void ShowAtAskedSize()
     {
-        int width = Math.Max(Options.ScreenWidth, 1), height = Math.Max(Options.ScreenHeight, 1);
-        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
-        {
-            Raylib.SetWindowSize(width, height);
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - width) / 2, (Raylib.GetMonitorHeight(monitor) - height) / 2);
-        }
+        float scale = WindowPixels.DesktopScale;
+        int width = (int)MathF.Round(Math.Max(Options.ScreenWidth, 1) * scale), height = (int)MathF.Round(Math.Max(Options.ScreenHeight, 1) * scale);
+        var area = MonitorWorkArea.Of(Raylib.GetCurrentMonitor(), workArea.GetAwaiter().GetResult());
+        var bounds = Options.RestoreWindow
+            ? WindowPlacement.FirstWindow(width, height, area)
+            : new RectInt(area.X + (area.Width - width) / 2, area.Y + (area.Height - height) / 2, width, height);
+        var shown = new RaylibWindow();
+        if (shown.Bounds.Width != bounds.Width || shown.Bounds.Height != bounds.Height) Raylib.SetWindowSize(bounds.Width, bounds.Height);
+        Raylib.SetWindowPosition(bounds.X, bounds.Y);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
@@ -180,7 +194,7 @@ public sealed class DesktopHost : GameHost
             Shutdown();
             return false;
         }
-        screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        screenSize = WindowPixels.Logical;
         input.Poll(Scene.Events, screenSize.Y);
         FollowWindowFocus();
         double now = Raylib.GetTime();
@@ -192,9 +206,8 @@ public sealed class DesktopHost : GameHost
         if (!audioTried)
         {
             audioTried = true;
-            audio = AudioOutput.TryOpen();
+            audio = AudioOutput.TryOpen(Audio);
         }
-        audio?.Feed(Audio);
         return !HasQuit;
     }
 
@@ -217,7 +230,7 @@ public sealed class DesktopHost : GameHost
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColorConvert.ToRaylib(desktop.ClearColor));
-        renderer.BeginFrame(screenSize);
+        renderer.BeginFrame(screenSize, WindowPixels.Density);
     }
 
     /// <summary>
@@ -237,10 +250,45 @@ public sealed class DesktopHost : GameHost
             // The start-up benchmark watches for this line.
             Log.Info("First frame drawn");
             fonts.DiscardAhead();
+            if (desktop.Icon != null) SetWindowIcon(desktop.Icon);
         }
         double left = FrameSeconds - (Raylib.GetTime() - frameStartSeconds);
         if (frameStartSeconds >= 0 && left > 0) Raylib.WaitTime(left);
         Raylib.PollInputEvents();
+    }
+
+    private unsafe void SetWindowIcon(AppIcon icon)
+    {
+        var images = IconPainter.Paint(icon, renderer, AppIcon.Sizes);
+        fixed (RImage* first = images) Raylib.SetWindowIcons(first, images.Length);
+        foreach (var image in images) Raylib.UnloadImage(image);
+    }
+
+    /// <summary>
+    /// Writes the icon as PNG files named by their size ("48x48.png") into <paramref name="folder"/>, drawn by the
+    /// renderer in a window opened ahead (<see cref="OpenWindowAhead"/>), which stays open; for packages that ship
+    /// the icon as files. Returns the paths written; throws <see cref="IOException"/> when one cannot be.
+    /// </summary>
+    public static IReadOnlyList<string> WriteIcon(DesktopOptions desktop, AppIcon icon, string folder, IReadOnlyList<int> sizes)
+    {
+        Directory.CreateDirectory(folder);
+        using var renderer = new RaylibRenderer(new FontRasterizer(desktop.Fonts));
+        var images = IconPainter.Paint(icon, renderer, sizes);
+        var written = new List<string>();
+        try
+        {
+            for (int i = 0; i < images.Length; i++)
+            {
+                var path = Path.Combine(folder, $"{sizes[i]}x{sizes[i]}.png");
+                if (!Raylib.ExportImage(images[i], path)) throw new IOException($"the icon could not be written to {path}");
+                written.Add(path);
+            }
+        }
+        finally
+        {
+            foreach (var image in images) Raylib.UnloadImage(image);
+        }
+        return written;
     }
 
     /// <summary>The frame period: the target frame rate's, or a tenth of a second while the window is minimised.</summary>
@@ -260,7 +308,7 @@ public sealed class DesktopHost : GameHost
     private void WriteScreenshots()
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = ReadFramebuffer();
         try
         {
             foreach (var path in pendingScreenshots)
@@ -286,6 +334,20 @@ public sealed class DesktopHost : GameHost
             Raylib.UnloadImage(image);
             pendingScreenshots.Clear();
         }
+    }
+
+    /// <summary>The window's pixels as drawn, every device pixel (Raylib's own capture goes by its screen size, which a resize on a high-density screen leaves wrong).</summary>
+    private static unsafe RImage ReadFramebuffer()
+    {
+        var size = WindowPixels.Device;
+        return new RImage
+        {
+            Data = Rlgl.ReadScreenPixels((int)size.X, (int)size.Y),
+            Width = (int)size.X,
+            Height = (int)size.Y,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 
     public override void OpenUrl(string url) => UrlOpener.TryOpen(url);

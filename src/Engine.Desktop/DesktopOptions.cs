@@ -4,6 +4,9 @@ namespace Veltrix.Engine.Desktop;
 public sealed record DesktopOptions
 {
     public string Title { get; init; } = "Veltrix";
+
+    /// <summary>The program's version, for the log's first line.</summary>
+    public string Version { get; init; } = "";
     public int TargetFps { get; init; } = 60;
 
     /// <summary>Ask for 4× multisampling (edges get a fading fringe either way).</summary>
@@ -17,6 +20,15 @@ public sealed record DesktopOptions
     /// made on another thread, leaves the window to <see cref="DesktopHost.AttachWindow"/> on the window's thread.
     /// </summary>
     public bool WindowOpenedAhead { get; init; }
+
+    /// <summary>
+    /// The faces text is drawn in (read on a worker when first needed, so a program can take them from its own
+    /// resources); without them the host looks for DejaVu Sans or a common face on the system.
+    /// </summary>
+    public Func<FontFaces>? Fonts { get; init; }
+
+    /// <summary>The window's icon, drawn at the sizes desktops ask for once the first frame is on screen; none when null.</summary>
+    public AppIcon? Icon { get; init; }
 
     /// <summary>Filled where no element is drawn.</summary>
     public Color ClearColor { get; init; } = new(0.1f, 0.1f, 0.12f);

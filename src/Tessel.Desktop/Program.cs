@@ -1,3 +1,4 @@
+using System.Reflection;
 using Veltrix.Engine;
 using Veltrix.Engine.Desktop;
 using Veltrix.Tessel.Demo;
@@ -10,7 +11,21 @@ internal static class Program
     private const int UsageError = 2;
     private const int RunError = 1;
 
-    private static readonly DesktopOptions Desktop = new() { Title = "Tessel", LogFileName = "tessel.log", WindowOpenedAhead = true };
+    /// <summary>The version Directory.Build.props sets, which the build writes into the assembly.</summary>
+    private static readonly string Version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
+
+    private static readonly DesktopOptions Desktop = new()
+    {
+        Title = "Tessel",
+        Version = Version,
+        LogFileName = "tessel.log",
+        WindowOpenedAhead = true,
+        Fonts = BundledFont.Read,
+        Icon = LogoPieces.Icon,
+    };
+
+    /// <summary>The sizes --write-icon writes: the window's, and 512 for software centres.</summary>
+    private static readonly int[] IconFileSizes = [.. AppIcon.Sizes, 512];
 
     /// <summary>A launch that goes on in a window (its host and options), or the exit code of one that ended.</summary>
     private readonly record struct Launched(DesktopHost? Host, LaunchOptions? Options, int ExitCode);
@@ -29,6 +44,7 @@ internal static class Program
         });
         if (noDisplay == null) DesktopHost.OpenWindowAhead(Desktop, LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         var launched = launching.GetAwaiter().GetResult();
+        if (launched is { Options.WriteIconTo: { } iconFolder }) return WriteIcon(iconFolder, noDisplay);
         if (launched is not { Host: { } host, Options: { } options })
         {
             if (noDisplay == null) DesktopHost.CloseWindowAhead();
@@ -48,6 +64,30 @@ internal static class Program
         }
     }
 
+    /// <summary>Draws the icon in the window opened ahead (hidden) and writes its files: the renderer needs the window's graphics.</summary>
+    private static int WriteIcon(string folder, string? noDisplay)
+    {
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine($"Tessel: {noDisplay}");
+            return RunError;
+        }
+        try
+        {
+            foreach (var path in DesktopHost.WriteIcon(Desktop, LogoPieces.Icon, folder, IconFileSizes)) Console.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Tessel: {e.Message}");
+            return RunError;
+        }
+        finally
+        {
+            DesktopHost.CloseWindowAhead();
+        }
+    }
+
     /// <summary>Reads and checks the options and makes the host, whose scene is then built while the window opens.</summary>
     private static Launched Launch(string[] args, string? noDisplay)
     {
@@ -63,6 +103,12 @@ internal static class Program
             Console.Write(LaunchOptionsParser.Usage());
             return new Launched(null, null, 0);
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Tessel {Version}");
+            return new Launched(null, null, 0);
+        }
+        if (options.WriteIconTo != null) return new Launched(null, options, 0);
         if (Check(options) is { } problem)
         {
             Console.Error.WriteLine($"Tessel: {problem}");

@@ -85,6 +85,16 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void The_version_flag_prints_the_version_the_build_sets_and_succeeds()
+    {
+        var run = GameProcess.Run(["--version"], window: false, removeDisplay: true);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal($"Tessel {Veltrix.Tessel.Tests.BuildVersion.Read()}", run.Output.Trim());
+        Assert.Equal("", run.Errors);
+    }
+
+    [Fact]
     public void Help_lists_the_flags_and_succeeds()
     {
         var run = GameProcess.Run(["--help"], window: false, removeDisplay: true);

@@ -9,6 +9,9 @@ internal static class GameProcess
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
+    /// <summary>A screen whose nine tenths hold the default 540 × 960 window, which a smaller one would shrink.</summary>
+    public const string DefaultScreen = "1280x1200";
+
     /// <summary>True when a window can be opened: a display is set, or xvfb-run can provide one.</summary>
     public static bool CanOpenWindow => HasDisplay || XvfbRun != null;
 
@@ -19,13 +22,19 @@ internal static class GameProcess
 
     public static string? Xdotool => FindOnPath("xdotool");
 
+    public static string? Xprop => FindOnPath("xprop");
+
+    public static string? Xrdb => FindOnPath("xrdb");
+
     /// <summary>
-    /// Runs the game with <paramref name="args"/>; under xvfb-run when asked for a window and no display is set.
-    /// <paramref name="environment"/> sets (or, with null, removes) variables of the game's environment.
+    /// Runs the game with <paramref name="args"/>; under xvfb-run when asked for a window and no display is set, on a
+    /// virtual screen of <paramref name="screen"/> pixels ("WIDTHxHEIGHT"). <paramref name="environment"/> sets (or,
+    /// with null, removes) variables of the game's environment.
     /// </summary>
-    public static Result Run(IEnumerable<string> args, bool window, bool removeDisplay = false, IReadOnlyDictionary<string, string?>? environment = null)
+    public static Result Run(IEnumerable<string> args, bool window, bool removeDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
+        string screen = DefaultScreen, int? dpi = null)
     {
-        using var process = Start(args, window, removeDisplay, environment);
+        using var process = Start(args, window, removeDisplay, environment, screen: screen, dpi: dpi);
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
@@ -38,7 +47,7 @@ internal static class GameProcess
 
     /// <summary>Starts the game as <see cref="Run"/> does and leaves it running (in <paramref name="workingDirectory"/> when given); its output is redirected.</summary>
     public static Process Start(IEnumerable<string> args, bool window, bool removeDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
-        string? workingDirectory = null)
+        string? workingDirectory = null, string screen = DefaultScreen, int? dpi = null)
     {
         var (dotnet, game) = (DotnetHost(), GameDll());
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -47,6 +56,16 @@ internal static class GameProcess
         {
             start.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
             start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-s");
+            // The server keeps its resources when a client leaves, so the one that sets the density does not undo it.
+            start.ArgumentList.Add($"-noreset -screen 0 {screen}x24");
+            if (dpi != null)
+            {
+                // Desktops tell applications the screen's density through the Xft.dpi resource: 192 is twice the usual.
+                start.ArgumentList.Add("sh");
+                start.ArgumentList.Add("-c");
+                start.ArgumentList.Add($"echo 'Xft.dpi: {dpi}' | xrdb -nocpp -merge && exec \"$0\" \"$@\"");
+            }
             start.ArgumentList.Add(dotnet);
         }
         else start.FileName = dotnet;

@@ -32,6 +32,7 @@ public sealed class GameWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
         var log = File.ReadAllText(Path.Combine(data, "tessel.log"));
+        Assert.Contains($"info  Tessel {Veltrix.Tessel.Tests.BuildVersion.Read()} on ", log.Split('\n')[0]);
         Assert.Contains("[AutoPlayer] 1 levels completed", log);
         Assert.DoesNotContain(" error ", log);
         Assert.DoesNotContain("[Raylib]", log);
@@ -99,6 +100,62 @@ public sealed class GameWindowTests : IDisposable
         var run = GameProcess.Run(["--level", "square/nosuchpack/1", "--frames", "1", "--data-dir", Path.Combine(folder, "data")], window: true);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("no pack lies in the folder levels/square/nosuchpack", run.Errors);
+    }
+
+    /// <summary>A laptop's 1366 × 768 screen cannot hold the default 540 × 960 window: it opens at nine tenths of the screen's height.</summary>
+    [VirtualScreenFact]
+    public void The_first_window_fits_a_small_screen_keeping_its_portrait_shape()
+    {
+        var shot = Path.Combine(folder, "small.png");
+        var run = GameProcess.Run(["--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")], window: true, screen: "1366x768");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
+        var png = PngImage.Read(shot);
+        Assert.Equal((388, 691), (png.Width, png.Height));
+    }
+
+    /// <summary>
+    /// On a screen of twice the density the window has twice the device pixels of its size and the scene fills them,
+    /// laid out in logical pixels as on any screen: also at a size asked for, which resizes the window once it is open.
+    /// </summary>
+    [HighDensityScreenFact]
+    public void A_high_density_screen_gets_a_window_of_twice_the_pixels_laid_out_as_usual()
+    {
+        var sharp = Path.Combine(folder, "sharp.png");
+        var plain = Path.Combine(folder, "plain.png");
+        string[] args = ["--width", "400", "--height", "800", "--frames", "150", "--screenshot"];
+
+        var high = GameProcess.Run([.. args, sharp, "--data-dir", Path.Combine(folder, "high")], window: true, screen: "2560x2400", dpi: 192);
+        var usual = GameProcess.Run([.. args, plain, "--data-dir", Path.Combine(folder, "usual")], window: true);
+
+        Assert.True(high.ExitCode == 0 && usual.ExitCode == 0, $"exit codes {high.ExitCode}, {usual.ExitCode}; standard error:\n{high.Errors}{usual.Errors}");
+        var (twice, once) = (PngImage.Read(sharp), PngImage.Read(plain));
+        Assert.Equal((800, 1600), (twice.Width, twice.Height));
+        // The play button's middle, and the same place two device pixels to one.
+        Assert.True(once.IsNear(200, 260, Theme.Accent, 8), $"{once[200, 260]} is not the play button");
+        Assert.True(twice.IsNear(400, 520, Theme.Accent, 8), $"{twice[400, 520]} is not the play button: the scene does not fill the window");
+        int accentOnce = once.CountNear(Theme.Accent, 6), accentTwice = twice.CountNear(Theme.Accent, 6);
+        Assert.InRange(accentTwice, accentOnce * 3.6, accentOnce * 4.4);
+    }
+
+    [WindowFact]
+    public void The_icon_files_show_the_logo_on_a_transparent_ground_at_each_size()
+    {
+        var icons = Path.Combine(folder, "icons");
+        var run = GameProcess.Run(["--write-icon", icons], window: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
+        foreach (int size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 })
+        {
+            var png = PngImage.Read(Path.Combine(icons, $"{size}x{size}.png"));
+            Assert.Equal((size, size), (png.Width, png.Height));
+            Assert.True(png[0, 0].A == 0 && png[size - 1, size - 1].A == 0, $"the corners of the {size} px icon are not transparent");
+            // Above the pieces, between the square and the triangle.
+            Assert.True(png.IsNear(size / 2, size / 10, Theme.BackdropTop, 12), $"the {size} px icon, {png[size / 2, size / 10]} there, has no backdrop");
+        }
+        var large = PngImage.Read(Path.Combine(icons, "512x512.png"));
+        foreach (var piece in new[] { LogoPieces.SquareColor, LogoPieces.TriangleColor, LogoPieces.HexagonColor })
+            Assert.True(large.CountNear(piece, 6) > 512 * 512 / 20, $"the icon shows too little of the piece colour {piece}");
     }
 
     public void Dispose()

@@ -42,7 +42,7 @@ public sealed class RunningGameTests : IDisposable
         int pid = GameProcess.GamePid(game);
 
         // The hint button of the 540 × 960 window, from the top left; every hint costs 50 of the 150 coins.
-        Xdotool(pid, "search", "--sync", "--name", "^Tessel$", "mousemove", "--window", "%1", "270", "917",
+        OnGameDisplay(GameProcess.Xdotool!, pid, "search", "--sync", "--name", "^Tessel$", "mousemove", "--window", "%1", "270", "917",
             "click", "--repeat", "3", "--delay", "400", "1");
         // Coins spent are saved as they change, so the save shows when all three clicks have been taken.
         WaitFor(() => File.Exists(SaveFile) && SavedCoins() == 0, game);
@@ -65,7 +65,7 @@ public sealed class RunningGameTests : IDisposable
         var output = Collect(game);
         WaitForLog("Save file path", game);
 
-        Xdotool(GameProcess.GamePid(game), "search", "--sync", "--name", "^Tessel$", "key", "--window", "%1", "F12");
+        OnGameDisplay(GameProcess.Xdotool!, GameProcess.GamePid(game), "search", "--sync", "--name", "^Tessel$", "key", "--window", "%1", "F12");
 
         Assert.True(game.WaitForExit(Patience), "the game did not finish its frames");
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; standard error:\n{Text(output)}");
@@ -73,6 +73,26 @@ public sealed class RunningGameTests : IDisposable
         var png = PngImage.Read(shot);
         var dimmed = new Color(0.05f * 0.82f + Theme.BackdropTop.R * 0.18f, 0.06f * 0.82f + Theme.BackdropTop.G * 0.18f, 0.08f * 0.82f + Theme.BackdropTop.B * 0.18f);
         Assert.True(png.IsNear(2, 2, dimmed, 6), $"top-left pixel {png[2, 2]}: the console's dim is not over the game");
+    }
+
+    /// <summary>Desktops take a window's icon from _NET_WM_ICON, one image for each size they may show.</summary>
+    [XpropFact]
+    public void The_window_carries_the_logo_as_its_icon_at_every_size_desktops_ask_for()
+    {
+        using var game = GameProcess.Start(["--frames", "100000", "--data-dir", Data], window: true);
+        var output = Collect(game);
+        WaitForLog("First frame drawn", game);
+        int pid = GameProcess.GamePid(game);
+        var window = OnGameDisplay(GameProcess.Xdotool!, pid, "search", "--sync", "--name", "^Tessel$").Split('\n')[0].Trim();
+
+        // The icon is drawn once the first frame is on screen.
+        var icon = "";
+        WaitFor(() => (icon = OnGameDisplay(GameProcess.Xprop!, pid, "-len", "100000000", "-id", window, "_NET_WM_ICON")).Contains("Icon ("), game,
+            "The window has no icon");
+        GameProcess.Signal(pid, 15);
+
+        Assert.True(game.WaitForExit(Patience), $"the game did not quit; output:\n{Text(output)}");
+        foreach (int size in AppIcon.Sizes) Assert.Contains($"Icon ({size} x {size})", icon);
     }
 
     [WindowFact]
@@ -144,20 +164,22 @@ public sealed class RunningGameTests : IDisposable
         return text;
     }
 
-    /// <summary>Runs xdotool on the game's display (taken from the game's own environment).</summary>
-    private static void Xdotool(int gamePid, params string[] args)
+    /// <summary>Runs an X11 tool (xdotool, xprop) on the game's display (taken from the game's own environment); what it printed.</summary>
+    private static string OnGameDisplay(string tool, int gamePid, params string[] args)
     {
-        var start = new ProcessStartInfo(GameProcess.Xdotool!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var variable in File.ReadAllText($"/proc/{gamePid}/environ").Split('\0'))
         {
             int eq = variable.IndexOf('=');
             if (eq > 0 && variable[..eq] is "DISPLAY" or "XAUTHORITY") start.Environment[variable[..eq]] = variable[(eq + 1)..];
         }
         foreach (var a in args) start.ArgumentList.Add(a);
-        using var xdotool = Process.Start(start)!;
-        var errors = xdotool.StandardError.ReadToEndAsync();
-        Assert.True(xdotool.WaitForExit(Patience), "xdotool did not finish");
-        Assert.True(xdotool.ExitCode == 0, $"xdotool failed: {errors.Result}");
+        using var run = Process.Start(start)!;
+        var output = run.StandardOutput.ReadToEndAsync();
+        var errors = run.StandardError.ReadToEndAsync();
+        Assert.True(run.WaitForExit(Patience), $"{tool} did not finish");
+        Assert.True(run.ExitCode == 0, $"{tool} failed: {errors.Result}");
+        return output.Result;
     }
 
     public void Dispose()

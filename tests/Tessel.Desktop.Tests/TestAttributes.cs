@@ -27,6 +27,27 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A fact on a virtual screen of its own size: needs xvfb-run, and no display of the machine's own (whose size it cannot choose).</summary>
+public sealed class VirtualScreenFactAttribute : FactAttribute
+{
+    public VirtualScreenFactAttribute()
+    {
+        if (GameProcess.HasDisplay) Skip = "A display is set, and the test needs a virtual screen of a size it chooses";
+        else if (GameProcess.XvfbRun == null) Skip = "xvfb-run is not installed (apt-get install xvfb xauth)";
+    }
+}
+
+/// <summary>A fact on a virtual screen of twice the usual density (set with xrdb), which it needs besides what <see cref="VirtualScreenFactAttribute"/> needs.</summary>
+public sealed class HighDensityScreenFactAttribute : FactAttribute
+{
+    public HighDensityScreenFactAttribute()
+    {
+        if (GameProcess.HasDisplay) Skip = "A display is set, and the test needs a virtual screen of a density it chooses";
+        else if (GameProcess.XvfbRun == null) Skip = "xvfb-run is not installed (apt-get install xvfb xauth)";
+        else if (GameProcess.Xrdb == null) Skip = "xrdb is not installed (apt-get install x11-xserver-utils)";
+    }
+}
+
 /// <summary>A theory about Linux display handling, skipped elsewhere.</summary>
 public sealed class LinuxTheoryAttribute : TheoryAttribute
 {
@@ -43,6 +64,16 @@ public sealed class SignalWindowTheoryAttribute : TheoryAttribute
     {
         if (!OperatingSystem.IsLinux()) Skip = "Signals are a POSIX matter; this runs on Linux";
         else if (!GameProcess.CanOpenWindow) Skip = "No display is set and xvfb-run is not installed (apt-get install xvfb xauth)";
+    }
+}
+
+/// <summary>A fact that reads the game's window properties with xprop (finding the window with xdotool): skipped, saying why, without them.</summary>
+public sealed class XpropFactAttribute : FactAttribute
+{
+    public XpropFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux() || !GameProcess.CanOpenWindow) Skip = "Needs Linux with a display or xvfb-run";
+        else if (GameProcess.Xdotool == null || GameProcess.Xprop == null) Skip = "xdotool or xprop is not installed (apt-get install xdotool x11-utils)";
     }
 }
 

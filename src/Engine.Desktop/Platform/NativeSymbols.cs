@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -24,7 +25,7 @@ internal static class NativeSymbols
             if (dladdr(anchorAddress, out var info) == 0 || info.FileName == IntPtr.Zero) return null;
             var file = Marshal.PtrToStringUTF8(info.FileName);
             if (file == null || !File.Exists(file)) return null;
-            var symbols = ReadSymbols(File.ReadAllBytes(file), [anchor, .. names]);
+            var symbols = ReadSymbols(file, [anchor, .. names]);
             if (symbols == null || !symbols.TryGetValue(anchor, out var anchorValue) || info.Base + (nint)anchorValue != anchorAddress) return null;
             var found = new IntPtr[names.Length];
             for (int i = 0; i < names.Length; i++)
@@ -40,11 +41,31 @@ internal static class NativeSymbols
         }
     }
 
-    /// <summary>The values of the wanted function symbols of a 64-bit little-endian ELF file; null for any other file.</summary>
-    private static Dictionary<string, ulong>? ReadSymbols(byte[] elf, string[] wanted)
+    /// <summary>
+    /// The values of the wanted function symbols of a 64-bit little-endian ELF file; null for any other file. The file
+    /// is mapped, not read: only the pages of its headers and symbol tables are touched, a small part of a library.
+    /// </summary>
+    private static unsafe Dictionary<string, ulong>? ReadSymbols(string file, string[] wanted)
     {
-        if (elf.Length < 64 || elf[0] != 0x7F || elf[1] != 'E' || elf[2] != 'L' || elf[3] != 'F' || elf[4] != 2 || elf[5] != 1) return null;
-        var span = elf.AsSpan();
+        long length = new FileInfo(file).Length;
+        if (length < 64 || length > int.MaxValue) return null;
+        using var map = MemoryMappedFile.CreateFromFile(file, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        try
+        {
+            return ReadSymbols(new ReadOnlySpan<byte>(start + view.PointerOffset, (int)length), wanted);
+        }
+        finally
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+        }
+    }
+
+    private static Dictionary<string, ulong>? ReadSymbols(ReadOnlySpan<byte> span, string[] wanted)
+    {
+        if (span[0] != 0x7F || span[1] != 'E' || span[2] != 'L' || span[3] != 'F' || span[4] != 2 || span[5] != 1) return null;
         long sectionTable = (long)BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
         int sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3A..]);
         int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);

@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Veltrix.Engine.Desktop.Platform;
 
 /// <summary>
-/// The Raylib window as the desktop sees it. Full screen is borderless: the window covers its monitor and the
-/// monitor keeps its video mode, so switching is quick and other windows are left alone.
+/// The Raylib window as the desktop sees it, in the desktop's pixels (the monitors' own, also on a high-density
+/// screen, where the scene is laid out in logical pixels). Full screen is borderless: the window covers its monitor
+/// and the monitor keeps its video mode, so switching is quick and other windows are left alone.
 /// </summary>
 internal sealed class RaylibWindow : IGameWindow
 {
@@ -15,7 +16,8 @@ internal sealed class RaylibWindow : IGameWindow
         get
         {
             var p = Raylib.GetWindowPosition();
-            return new RectInt((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var size = WindowPixels.Logical * WindowPixels.DesktopScale;
+            return new RectInt((int)p.X, (int)p.Y, (int)MathF.Round(size.X), (int)MathF.Round(size.Y));
         }
     }
 

@@ -2,7 +2,11 @@ using Raylib_cs;
 
 namespace Veltrix.Engine.Desktop.Rendering;
 
-/// <summary>Nested scissor rectangles: each push intersects with the one before; a pop restores it.</summary>
+/// <summary>
+/// Nested scissor rectangles: each push intersects with the one before; a pop restores it. Set in the framebuffer's
+/// device pixels, from the logical ones of the scene (Raylib's scissor goes by its screen size, which a resize on a
+/// high-density screen leaves wrong).
+/// </summary>
 internal sealed class ClipStack
 {
     private readonly List<Rect> stack = new();
@@ -24,7 +28,7 @@ internal sealed class ClipStack
         if (stack.Count == 0) return;
         stack.RemoveAt(stack.Count - 1);
         if (stack.Count > 0) Apply(stack[^1], screenHeight);
-        else Raylib.EndScissorMode();
+        else End();
     }
 
     /// <summary>Drops every clip left open (a frame always ends unclipped).</summary>
@@ -32,14 +36,26 @@ internal sealed class ClipStack
     {
         if (stack.Count == 0) return;
         stack.Clear();
-        Raylib.EndScissorMode();
+        End();
     }
 
-    private static void Apply(Rect r, float screenHeight)
+    /// <summary>Device pixels per logical pixel of what is drawn (1 in an off-screen texture).</summary>
+    public float Density { get; set; } = 1;
+
+    private void Apply(Rect r, float screenHeight)
     {
-        int x0 = (int)MathF.Floor(r.XMin), x1 = (int)MathF.Ceiling(r.XMax);
-        int top = (int)MathF.Floor(screenHeight - r.YMax), bottom = (int)MathF.Ceiling(screenHeight - r.YMin);
-        Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+        Rlgl.DrawRenderBatchActive();
+        // Engine space and the framebuffer both have their origin at the bottom left.
+        int x0 = (int)MathF.Floor(r.XMin * Density), x1 = (int)MathF.Ceiling(r.XMax * Density);
+        int y0 = (int)MathF.Floor(MathF.Max(r.YMin, 0) * Density), y1 = (int)MathF.Ceiling(MathF.Min(r.YMax, screenHeight) * Density);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     public static Rect Intersect(Rect a, Rect b)

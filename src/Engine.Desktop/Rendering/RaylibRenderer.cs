@@ -24,11 +24,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         texts = new TextDrawer(batch, fonts);
     }
 
-    public void BeginFrame(Vector2 screen)
+    /// <param name="screen">The size the scene is laid out at, in logical pixels.</param>
+    /// <param name="pixelDensity">Device pixels per logical pixel (2 on a screen of twice the usual density).</param>
+    public void BeginFrame(Vector2 screen, float pixelDensity = 1)
     {
         screenSize = screen;
         batch.BeginFrame();
-        texts.BeginFrame();
+        texts.BeginFrame(pixelDensity);
+        clips.Density = pixelDensity;
         Rlgl.DisableBackfaceCulling();
     }
 

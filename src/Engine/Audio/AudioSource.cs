@@ -3,7 +3,9 @@ namespace Veltrix.Engine;
 /// <summary>
 /// Plays a clip once or looping. The position advances with the host's unscaled clock; a non-looping source
 /// stops by itself at the clip's end. A delayed start counts as playing from the call. Playing a source that is
-/// already playing starts it again from the beginning; stopping it, or reaching the end, rewinds it to 0.
+/// already playing starts it again from the beginning; stopping it, or reaching the end, rewinds it to 0. What is
+/// heard comes from the source's voice in the mixer, which keeps the device's own time: stopping fades it out,
+/// while reaching the end on the frame clock lets it play out what is left.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -12,9 +14,12 @@ public sealed class AudioSource : Component
 
     private float delayRemaining;
     private float time;
+    private AudioSystem? system;
 
-    /// <summary>Read position of the mixer in clip samples; follows <see cref="Time"/> whenever that is set.</summary>
-    internal double cursor;
+    internal AudioVoiceId voice = AudioVoiceId.None;
+
+    /// <summary>Whether the voice has the clip's samples (a clip made later may not have them yet when it starts).</summary>
+    internal bool samplesGiven;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
@@ -27,7 +32,7 @@ public sealed class AudioSource : Component
         set
         {
             time = Clip == null ? MathF.Max(0, value) : Math.Clamp(value, 0, Clip.Length);
-            cursor = time * (double)(Clip?.SampleRate ?? 0);
+            if (!voice.IsNone) system?.Seek(this);
         }
     }
 
@@ -35,6 +40,11 @@ public sealed class AudioSource : Component
 
     /// <summary>True while a delayed start is still waiting.</summary>
     public bool IsWaiting => IsPlaying && delayRemaining > 0;
+
+    /// <summary>The position in clip samples.</summary>
+    internal double Position => time * (double)(Clip?.SampleRate ?? 0);
+
+    internal float DelayRemaining => delayRemaining;
 
     public void Play() => PlayDelayed(0);
 
@@ -55,17 +65,19 @@ public sealed class AudioSource : Component
             Log.Warning($"AudioSource on '{Owner.Name}' cannot play outside a running host");
             return;
         }
-        Time = IsPlaying ? 0 : time;
+        time = IsPlaying ? 0 : Math.Clamp(time, 0, Clip.Length);
         delayRemaining = MathF.Max(0, delay);
         IsPlaying = true;
-        host.Audio.Add(this);
+        system = host.Audio;
+        system.Add(this);
     }
 
     public void Stop()
     {
+        system?.Stop(this);
         IsPlaying = false;
         delayRemaining = 0;
-        Time = 0;
+        time = 0;
     }
 
     protected internal override void OnDisabled() => Stop();
@@ -85,7 +97,13 @@ public sealed class AudioSource : Component
         float length = Clip.Length;
         time += seconds;
         if (time < length - Epsilon) return;
-        if (Loop && length > 0) time %= length;
-        else Stop();
+        if (Loop && length > 0)
+        {
+            time %= length;
+            return;
+        }
+        system?.Release(this);
+        IsPlaying = false;
+        time = 0;
     }
 }

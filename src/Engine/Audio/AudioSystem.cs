@@ -1,20 +1,53 @@
 namespace Veltrix.Engine;
 
 /// <summary>
-/// The playing sources of a host. Positions advance with the frame clock; a host with a sound device pulls
-/// mixed samples with <see cref="Mix"/> on the main thread, which reads each source from its own cursor so the
-/// sound stays continuous.
+/// The playing sources of a host. Sources keep time with the frame clock on the main thread; each has a voice in
+/// the mixer, which a host with a sound device asks for samples from the device's own thread (<see cref="Mix"/>),
+/// so the sound plays on whole however long a frame takes. Once a frame every source's volume and looping are
+/// carried over to its voice. While the host is paused the mix fades to silence and holds its place.
 /// </summary>
 public sealed class AudioSystem
 {
     private readonly List<AudioSource> playing = new();
+    private readonly AudioMixer mixer = new();
 
     public int PlayingCount => playing.Count;
 
+    /// <summary>Voices still sounding, or waiting to: a one-shot plays to its end even after its source has stopped following it.</summary>
+    public int SoundingCount => mixer.SoundingCount;
+
+    /// <summary>Silences the mix (fading out) and holds every voice where it is until unpaused.</summary>
+    public bool Paused
+    {
+        get => mixer.Paused;
+        set => mixer.Paused = value;
+    }
+
+    /// <summary>Starts the source's sound afresh in the mixer (fading out what it played before).</summary>
     internal void Add(AudioSource source)
     {
         if (!playing.Contains(source)) playing.Add(source);
+        mixer.Stop(source.voice);
+        var clip = source.Clip!;
+        source.samplesGiven = clip.TryGetSamples(out var samples);
+        source.voice = mixer.Start(source.samplesGiven ? samples : null, clip.SampleRate, source.Position, source.Loop, source.Volume, source.DelayRemaining);
+        if (source.voice.IsNone) Log.Warning($"AudioSource on '{source.Owner.Name}' finds every one of the mixer's {AudioMixer.VoiceCount} voices taken and stays silent");
     }
+
+    internal void Stop(AudioSource source)
+    {
+        mixer.Stop(source.voice);
+        source.voice = AudioVoiceId.None;
+    }
+
+    /// <summary>A one-shot reached its end on the frame clock: its voice plays out what is left on the device's clock.</summary>
+    internal void Release(AudioSource source)
+    {
+        mixer.Release(source.voice);
+        source.voice = AudioVoiceId.None;
+    }
+
+    internal void Seek(AudioSource source) => mixer.Seek(source.voice, source.Position);
 
     internal void Advance(float seconds)
     {
@@ -23,38 +56,25 @@ public sealed class AudioSystem
             var s = playing[i];
             if (s.IsDestroyed || !s.IsPlaying)
             {
+                if (!s.voice.IsNone) Stop(s);
                 playing.RemoveAt(i);
                 continue;
             }
             s.Advance(seconds);
+            if (s.voice.IsNone) continue;
+            mixer.Follow(s.voice, s.Volume, s.Loop);
+            // A clip that was still being made when the source started sounds from where the source has got to.
+            if (!s.samplesGiven && s.Clip!.TryGetSamples(out var samples))
+            {
+                mixer.Provide(s.voice, samples, s.Position);
+                s.samplesGiven = true;
+            }
         }
     }
 
-    /// <summary>Fills a mono buffer at <paramref name="sampleRate"/> with the sum of every audible source, clamped to −1..1.</summary>
-    public void Mix(Span<float> buffer, int sampleRate)
-    {
-        buffer.Clear();
-        for (int i = 0; i < playing.Count; i++)
-        {
-            var s = playing[i];
-            var clip = s.Clip;
-            // A clip still being made plays as silence; the source's clock runs on meanwhile.
-            if (clip == null || !s.IsPlaying || s.IsWaiting || !clip.TryGetSamples(out var samples) || samples.Length == 0) continue;
-            double cursor = s.cursor;
-            double step = clip.SampleRate / (double)sampleRate;
-            float volume = s.Volume;
-            for (int n = 0; n < buffer.Length; n++)
-            {
-                if (cursor >= samples.Length)
-                {
-                    if (!s.Loop) break;
-                    cursor %= samples.Length;
-                }
-                buffer[n] += samples[(int)cursor] * volume;
-                cursor += step;
-            }
-            s.cursor = cursor;
-        }
-        for (int n = 0; n < buffer.Length; n++) buffer[n] = Math.Clamp(buffer[n], -1f, 1f);
-    }
+    /// <summary>
+    /// Fills a mono buffer at <paramref name="sampleRate"/> with the sum of every sounding voice, kept under full
+    /// scale by a limiter. Safe to call from any thread, as a sound device does from its own.
+    /// </summary>
+    public void Mix(Span<float> buffer, int sampleRate) => mixer.Mix(buffer, sampleRate);
 }

@@ -1,5 +1,5 @@
 using System.Collections;
-using System.Reflection;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Veltrix.Engine;
 
@@ -9,7 +9,9 @@ namespace Veltrix.Engine;
 /// before the first frame update), <see cref="OnUpdate"/> and <see cref="OnLateUpdate"/> (every frame),
 /// <see cref="OnApplicationPause"/>, and <see cref="OnDestroyed"/>.
 /// Exceptions thrown from hooks are logged with their stack trace and do not stop the frame.
+/// Instantiating a template reads a component's fields by reflection; the annotation keeps them in a trimmed build.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component : EngineObject
 {
     private bool enabled = true;
@@ -85,52 +87,35 @@ public abstract class Component : EngineObject
 
     internal void ForgetRoutine(Routine r) => routines?.Remove(r);
 
-    // ---- delayed calls by name ----
+    // ---- delayed calls ----
 
     /// <summary>
-    /// Calls the parameterless method <paramref name="methodName"/> of this component (declared on its type or a base
-    /// type, any visibility) after <paramref name="delay"/> seconds of game time; skipped if the component is destroyed first.
+    /// Calls <paramref name="call"/> after <paramref name="delay"/> seconds of game time, on behalf of this component:
+    /// skipped if the component is destroyed first.
     /// </summary>
-    public void Invoke(string methodName, float delay)
+    public void Invoke(Action call, float delay)
     {
-        var method = FindParameterlessMethod(GetType(), methodName);
-        if (method == null)
-        {
-            Log.Error($"Invoke: '{GetType().Name}' has no parameterless method '{methodName}'");
-            return;
-        }
-        Scene.Invokes.Add(new Scene.PendingInvoke(this, method, Scene.Time.Now + delay));
+        ArgumentNullException.ThrowIfNull(call);
+        Scene.Invokes.Add(new Scene.PendingInvoke(this, call, Scene.Time.Now + delay));
     }
 
-    /// <summary>Cancels every pending delayed call of <paramref name="methodName"/> on this component.</summary>
-    public void CancelInvoke(string methodName)
+    /// <summary>Cancels every pending delayed call of <paramref name="call"/> (the same method on the same target) made by this component.</summary>
+    public void CancelInvoke(Action call)
     {
         var invokes = Scene.Invokes;
         for (int i = invokes.Count - 1; i >= 0; i--)
-            if (IsCallOf(invokes[i], methodName)) invokes.RemoveAt(i);
+            if (IsCallOf(invokes[i], call)) invokes.RemoveAt(i);
     }
 
-    public bool IsInvoking(string methodName)
+    public bool IsInvoking(Action call)
     {
         var invokes = Scene.Invokes;
         for (int i = 0; i < invokes.Count; i++)
-            if (IsCallOf(invokes[i], methodName)) return true;
+            if (IsCallOf(invokes[i], call)) return true;
         return false;
     }
 
-    private bool IsCallOf(Scene.PendingInvoke invoke, string methodName) =>
-        ReferenceEquals(invoke.Target, this) && invoke.Method.Name == methodName;
-
-    private static MethodInfo? FindParameterlessMethod(Type type, string name)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-        {
-            var method = t.GetMethod(name, flags, Type.EmptyTypes);
-            if (method != null) return method;
-        }
-        return null;
-    }
+    private bool IsCallOf(Scene.PendingInvoke invoke, Action call) => ReferenceEquals(invoke.Owner, this) && invoke.Call.Equals(call);
 
     // ---- engine plumbing ----
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Veltrix.Engine;
@@ -7,17 +8,16 @@ namespace Veltrix.Engine;
 /// <summary>
 /// Deep copy of a template subtree. Every object, rectangle and component is copied; fields of the copied
 /// components that refer to objects, rectangles or components inside the subtree are remapped to their copies
-/// (references outside stay). Arrays, lists and dictionaries with a parameterless constructor, and [Serializable]
-/// classes of the game (not of the .NET libraries), are copied too, so copies share no mutable settings; delegates
-/// whose target is a component or object of the subtree are rebound to the copies. Other objects (curves, sprites,
-/// clips, data records) are shared. The copy's creation hooks run once it is fully built.
+/// (references outside stay). Arrays, lists (<see cref="List{T}"/>), dictionaries (<see cref="Dictionary{TKey, TValue}"/>,
+/// with their comparer) and classes marked <see cref="ICopiedWithTemplate"/> are copied too, so copies share no mutable
+/// settings; delegates whose target is a component or object of the subtree are rebound to the copies. Other objects
+/// (curves, sprites, clips, data records) are shared. The copy's creation hooks run once it is fully built.
 /// </summary>
 internal static class Instantiator
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly ConcurrentDictionary<Type, bool> CopiedTypeCache = new();
     private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        typeof(object).GetMethod(nameof(MemberwiseClone), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static SceneObject Clone(SceneObject template, SceneObject? parent) => Clone(template, parent, out _);
 
@@ -35,7 +35,7 @@ internal static class Instantiator
         var clones = new List<Component>();
         var root = new SceneObject(template.Name, parent, parent?.Scene ?? template.Scene, active: false);
         CopyTree(template, root, map, clones);
-        foreach (var c in clones) RemapFields(c, map, typeof(Component));
+        foreach (var c in clones) RemapFields(c.GetType(), c, map);
         root.SetActive(template.ActiveSelf);
         return root;
     }
@@ -63,9 +63,9 @@ internal static class Instantiator
         }
     }
 
-    private static void RemapFields(object target, Dictionary<object, object> map, Type stopAt)
+    private static void RemapFields([DynamicallyAccessedMembers(CopiedFields)] Type type, object target, Dictionary<object, object> map)
     {
-        foreach (var f in FieldsOf(target.GetType(), stopAt))
+        foreach (var f in FieldsOf(type))
         {
             var value = f.GetValue(target);
             var mapped = MapValue(value, map);
@@ -73,15 +73,24 @@ internal static class Instantiator
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type, Type stopAt) => FieldCache.GetOrAdd(type, t =>
+    private const DynamicallyAccessedMemberTypes CopiedFields = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
+    /// <summary>The reference fields of the type and of its base types up to (not including) the first that is neither a component nor marked copied.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "The walk only reaches classes derived from Component or marked ICopiedWithTemplate, both annotated to keep their fields.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(CopiedFields)] Type type)
     {
+        if (FieldCache.TryGetValue(type, out var cached)) return cached;
         var fields = new List<FieldInfo>();
-        for (var x = t; x != null && x != stopAt && x != typeof(object); x = x.BaseType)
+        for (Type? x = type; x != null && IsCopiedClass(x); x = x.BaseType)
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!f.FieldType.IsValueType && f.FieldType != typeof(string))
                     fields.Add(f);
-        return fields.ToArray();
-    });
+        return FieldCache[type] = fields.ToArray();
+    }
+
+    private static bool IsCopiedClass(Type t) =>
+        (t.IsSubclassOf(typeof(Component)) || typeof(ICopiedWithTemplate).IsAssignableFrom(t)) && t != typeof(object);
 
     private static object? MapValue(object? value, Dictionary<object, object> map)
     {
@@ -97,63 +106,62 @@ internal static class Instantiator
                 return RemapDelegate(d, map);
         }
         if (map.TryGetValue(value, out var done)) return done;
-        var type = value.GetType();
-        if (!IsCopied(type)) return value;
         switch (value)
         {
             case Array array:
             {
-                var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+                var copy = (Array)array.Clone();
                 map[value] = copy;
-                for (int i = 0; i < array.Length; i++) copy.SetValue(MapValue(array.GetValue(i), map), i);
+                for (int i = 0; i < copy.Length; i++) copy.SetValue(MapValue(copy.GetValue(i), map), i);
                 return copy;
             }
-            case IList list:
+            case ICopiedWithTemplate copied:
+                return CopyMarked(copied, map);
+            case IList list when IsOf(value, typeof(List<>)):
             {
-                var copy = (IList)Activator.CreateInstance(type)!;
+                var copy = (IList)NewCollection(value.GetType(), null);
                 map[value] = copy;
                 foreach (var item in list) copy.Add(MapValue(item, map));
                 return copy;
             }
-            case IDictionary dict:
+            case IDictionary dict when IsOf(value, typeof(Dictionary<,>)):
             {
-                var copy = (IDictionary)Activator.CreateInstance(type, GetComparer(dict))!;
+                var copy = (IDictionary)NewCollection(value.GetType(), ComparerOf(dict));
                 map[value] = copy;
                 foreach (DictionaryEntry e in dict) copy[MapValue(e.Key, map)!] = MapValue(e.Value, map);
                 return copy;
             }
             default:
-            {
-                var copy = MemberwiseCloneMethod.Invoke(value, null)!;
-                map[value] = copy;
-                RemapFields(copy, map, typeof(object));
-                return copy;
-            }
+                return value;
         }
     }
 
-    /// <summary>Whether values of this type are copied rather than shared.</summary>
-    private static bool IsCopied(Type type) => CopiedTypeCache.GetOrAdd(type, static t =>
+    private static object CopyMarked(ICopiedWithTemplate value, Dictionary<object, object> map)
     {
-        if (t.IsArray) return true;
-        if (typeof(IList).IsAssignableFrom(t) || typeof(IDictionary).IsAssignableFrom(t))
-            return t.IsGenericType && t.GetConstructor(Type.EmptyTypes) != null;
-        return t.IsDefined(typeof(SerializableAttribute), inherit: false) && !IsLibraryType(t);
-    });
-
-    private static bool IsLibraryType(Type t)
-    {
-        var assembly = t.Assembly.GetName().Name ?? "";
-        return assembly.StartsWith("System", StringComparison.Ordinal)
-            || assembly.StartsWith("Microsoft", StringComparison.Ordinal)
-            || assembly is "mscorlib" or "netstandard";
+        var copy = MemberwiseCloneMethod.Invoke(value, null)!;
+        map[value] = copy;
+        RemapFields(value.GetType(), copy, map);
+        return copy;
     }
 
-    private static object?[] GetComparer(IDictionary dict)
+    private static bool IsOf(object value, Type genericDefinition)
     {
-        var comparer = dict.GetType().GetProperty("Comparer")?.GetValue(dict);
-        return comparer == null ? Array.Empty<object?>() : new[] { comparer };
+        var type = value.GetType();
+        return type.IsGenericType && type.GetGenericTypeDefinition() == genericDefinition;
     }
+
+    /// <summary>An empty list or dictionary of the type, with the comparer when one is given.</summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(Dictionary<,>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification =
+        "Only List<> and Dictionary<,> get here, whose constructors the dependencies above keep.")]
+    private static object NewCollection(Type type, object? comparer) =>
+        comparer == null ? Activator.CreateInstance(type)! : Activator.CreateInstance(type, comparer)!;
+
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicProperties, typeof(Dictionary<,>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "Only Dictionary<,> gets here, whose Comparer the dependency above keeps.")]
+    private static object? ComparerOf(IDictionary dict) => dict.GetType().GetProperty(nameof(Dictionary<object, object>.Comparer))!.GetValue(dict);
 
     private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
     {

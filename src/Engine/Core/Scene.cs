@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Veltrix.Engine;
 
@@ -52,7 +51,7 @@ public sealed class Scene
     public SceneObject GetRoot(int index) => roots[index];
     public string? LoadedSceneName { get; private set; }
 
-    internal readonly record struct PendingInvoke(Component Target, MethodInfo Method, double Due);
+    internal readonly record struct PendingInvoke(Component Owner, Action Call, double Due);
 
     internal void AddRoot(SceneObject o) => roots.Add(o);
     internal void RemoveRoot(SceneObject o) => roots.Remove(o);
@@ -145,7 +144,8 @@ public sealed class Scene
 
     internal void Register(Component c)
     {
-        var hooks = hookCache.GetOrAdd(c.GetType(), static t => (Overrides(t, nameof(Component.OnUpdate)), Overrides(t, nameof(Component.OnLateUpdate))));
+        var type = c.GetType();
+        if (!hookCache.TryGetValue(type, out var hooks)) hookCache[type] = hooks = (Overrides(c.OnUpdate), Overrides(c.OnLateUpdate));
         if (hooks.Update) updaters.Add(c);
         if (hooks.Late) lateUpdaters.Add(c);
     }
@@ -158,8 +158,8 @@ public sealed class Scene
         if (i >= 0) lateUpdaters[i] = null;
     }
 
-    private static bool Overrides(Type t, string method) =>
-        t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Component);
+    /// <summary>Whether the hook is overridden: a delegate to a virtual method is bound to the override the object has.</summary>
+    private static bool Overrides(Action hook) => hook.Method.DeclaringType != typeof(Component);
 
     internal void Guard(Component c, Action<Component> hook)
     {
@@ -279,14 +279,14 @@ public sealed class Scene
             var inv = Invokes[i];
             if (inv.Due > now) continue;
             Invokes.RemoveAt(i--);
-            if (inv.Target == null) continue;
+            if (inv.Owner == null) continue;
             try
             {
-                inv.Method.Invoke(inv.Target, null);
+                inv.Call();
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                Log.Exception(e.InnerException ?? e);
+                Log.Exception(e);
             }
         }
     }

@@ -124,11 +124,12 @@ public abstract class GameHost : IDisposable
     protected virtual void BeginDraw() { }
     protected virtual void EndDraw() { }
 
-    /// <summary>The application goes to the background (or the window loses focus): pause hooks run once.</summary>
+    /// <summary>The application goes to the background (or the window loses focus): pause hooks run once, and the sound fades out until it resumes.</summary>
     public void Pause()
     {
         if (paused || HasQuit) return;
         paused = true;
+        Audio.Paused = true;
         MakeCurrent();
         Scene.BroadcastPause(true);
     }
@@ -137,6 +138,7 @@ public abstract class GameHost : IDisposable
     {
         if (!paused || HasQuit) return;
         paused = false;
+        Audio.Paused = false;
         MakeCurrent();
         Scene.BroadcastPause(false);
     }

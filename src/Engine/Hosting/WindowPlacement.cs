@@ -81,6 +81,20 @@ public sealed class WindowPlacement
         return new RectInt(x, y, width, height);
     }
 
+    /// <summary>The share of the work area's height (and width) a first window may take at most.</summary>
+    public const float FirstWindowShare = 0.9f;
+
+    /// <summary>
+    /// A first window of the asked size on a work area (a monitor less its panels): shrunk, keeping its shape, to at
+    /// most <see cref="FirstWindowShare"/> of the work area's height and width, and centred on it.
+    /// </summary>
+    public static RectInt FirstWindow(int width, int height, RectInt workArea)
+    {
+        float scale = MathF.Min(1f, FirstWindowShare * MathF.Min((float)workArea.Height / height, (float)workArea.Width / width));
+        int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
+        return new RectInt(workArea.X + (workArea.Width - w) / 2, workArea.Y + (workArea.Height - h) / 2, w, h);
+    }
+
     /// <summary>The monitor the window overlaps most; the first when it overlaps none (there must be one).</summary>
     public static RectInt MonitorOf(RectInt bounds, IReadOnlyList<RectInt> monitors)
     {

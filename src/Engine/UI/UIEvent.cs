@@ -1,8 +1,7 @@
 namespace Veltrix.Engine;
 
 /// <summary>A list of listeners called in the order they were added. Copied with remapped targets when its owner is instantiated.</summary>
-[Serializable]
-public sealed class UIEvent
+public sealed class UIEvent : ICopiedWithTemplate
 {
     private readonly List<Action> listeners = new();
 
@@ -28,8 +27,7 @@ public sealed class UIEvent
 }
 
 /// <summary>A list of one-argument listeners called in the order they were added.</summary>
-[Serializable]
-public sealed class UIEvent<T>
+public sealed class UIEvent<T> : ICopiedWithTemplate
 {
     private readonly List<Action<T>> listeners = new();
 

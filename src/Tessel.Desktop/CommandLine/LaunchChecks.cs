@@ -10,11 +10,16 @@ namespace Veltrix.Tessel.Desktop.CommandLine;
 internal static class LaunchChecks
 {
     /// <summary>--data-dir: a folder, or one that could be made there, not a file nor inside one.</summary>
-    public static string? DataDir(string path)
+    public static string? DataDir(string path) => Folder("--data-dir", path);
+
+    /// <summary>--write-icon: the same as --data-dir.</summary>
+    public static string? IconFolder(string path) => Folder("--write-icon", path);
+
+    private static string? Folder(string flag, string path)
     {
-        if (File.Exists(path)) return $"--data-dir: '{path}' is a file, not a folder";
+        if (File.Exists(path)) return $"{flag}: '{path}' is a file, not a folder";
         for (var parent = Path.GetDirectoryName(path); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
-            if (File.Exists(parent)) return $"--data-dir: '{path}' cannot be a folder, as '{parent}' is a file";
+            if (File.Exists(parent)) return $"{flag}: '{path}' cannot be a folder, as '{parent}' is a file";
         return null;
     }
 

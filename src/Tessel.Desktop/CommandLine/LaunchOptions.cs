@@ -51,4 +51,9 @@ internal sealed record LaunchOptions
     public string? Backend { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Write the window's icon as PNG files into this folder, and quit (for packages).</summary>
+    public string? WriteIconTo { get; init; }
 }

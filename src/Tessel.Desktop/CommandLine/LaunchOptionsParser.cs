@@ -58,13 +58,17 @@ internal static class LaunchOptionsParser
         Action = new HelpAction(),
     };
 
+    private static readonly Option<bool> Version = Switch("--version", "show the version and quit");
+    private static readonly Option<string?> WriteIcon = PathOption("--write-icon", "DIR",
+        "write the window's icon as PNG files (16x16.png to 512x512.png) into DIR and quit (for packages)", LaunchChecks.IconFolder);
+
     private static readonly Command Root = Command();
 
-    /// <summary>The game's one command with every flag and help (the game has no version to show).</summary>
+    /// <summary>The game's one command with every flag, help and the version.</summary>
     private static Command Command() => new(RootCommand.ExecutableName,
         "Tessel: fit every piece, fill every cell. On a Linux machine without a display, run it under xvfb-run -a.")
     {
-        DataDir, Width, Height, Frames, Screenshot, Level, Open, Autoplay, AutoplayKeys, AutoplayLevels, Ads, Preview, Demo, Backend, Help,
+        DataDir, Width, Height, Frames, Screenshot, Level, Open, Autoplay, AutoplayKeys, AutoplayLevels, Ads, Preview, Demo, Backend, Help, Version, WriteIcon,
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -72,6 +76,8 @@ internal static class LaunchOptionsParser
         var result = Root.Parse(args.ToArray());
         if (result.Errors.Count > 0) return Fail(Errors(result));
         if (result.Action is HelpAction) return new ParseResult(new LaunchOptions { ShowHelp = true }, null);
+        if (result.GetValue(Version)) return new ParseResult(new LaunchOptions { ShowVersion = true }, null);
+        if (result.GetValue(WriteIcon) is { } iconFolder) return new ParseResult(new LaunchOptions { WriteIconTo = iconFolder }, null);
 
         // Every value was checked while parsing; here they are only read.
         string? level = result.GetValue(Level), open = result.GetValue(Open), preview = result.GetValue(Preview);

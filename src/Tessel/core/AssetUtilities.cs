@@ -9,11 +9,25 @@ public static class AssetUtilities
     public const string ResourcesFolder = "resources";
     public const string AssetExtension = ".json";
 
+    private static readonly List<JsonSerializerContext> metadata = new();
+
     /// <summary>
-    /// Serializer metadata generated at build time for the game's settings assets; those it covers are read without
-    /// reflection, the others by reflection.
+    /// Adds serializer metadata generated at build time for settings assets (adding the same twice changes nothing).
+    /// Assets are read through it alone: one whose type no added metadata covers reads as blank.
     /// </summary>
-    public static JsonSerializerContext? GeneratedMetadata { get; set; }
+    public static void AddGeneratedMetadata(JsonSerializerContext context)
+    {
+        lock (metadata)
+            if (!metadata.Contains(context)) metadata.Add(context);
+    }
+
+    private static JsonTypeInfo<T>? MetadataOf<T>()
+    {
+        lock (metadata)
+            foreach (var context in metadata)
+                if (context.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> info) return info;
+        return null;
+    }
 
     /// <summary>
     /// The settings asset stored under <paramref name="name"/> in the built-in resources (a JSON record in the
@@ -29,10 +43,12 @@ public static class AssetUtilities
         }
         try
         {
-            var text = GameHost.Current.Content.Load(path)!.Text;
-            return GeneratedMetadata?.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> metadata
-                ? JsonRecordWriter.Read(text, metadata)
-                : JsonRecordWriter.Read<T>(text);
+            if (MetadataOf<T>() is not { } info)
+            {
+                Veltrix.Engine.Log.Error($"[AssetUtilities] No serializer metadata covers {typeof(T).Name}; using a blank one for {path}");
+                return new T();
+            }
+            return JsonRecordWriter.Read(GameHost.Current.Content.Load(path)!.Text, info);
         }
         catch (FormatException e)
         {

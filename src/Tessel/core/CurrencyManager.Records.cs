@@ -1,10 +1,11 @@
+using Veltrix.Engine;
+
 namespace Veltrix;
 
 public partial class CurrencyManager
 {
     /// <summary>One configured currency.</summary>
-    [Serializable]
-    public class CurrencyInfo
+    public class CurrencyInfo : ICopiedWithTemplate
     {
         public string id = "";
         public int startingAmount;
@@ -12,8 +13,7 @@ public partial class CurrencyManager
     }
 
     /// <summary>What happens when a spend of the currency fails, and the texts of the popups the currency uses.</summary>
-    [Serializable]
-    public class Settings
+    public class Settings : ICopiedWithTemplate
     {
         public bool showNotEnoughCurrencyPopup;
         public string notEnoughCurrencyPopupId = "";

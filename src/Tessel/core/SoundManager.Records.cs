@@ -11,8 +11,7 @@ public partial class SoundManager
     }
 
     /// <summary>One entry of the sound table.</summary>
-    [Serializable]
-    public class SoundInfo
+    public class SoundInfo : ICopiedWithTemplate
     {
         public string id = "";
         public AudioClip? audioClip;

@@ -5,7 +5,7 @@ namespace Veltrix;
 /// <summary>
 /// Plays sound effects and looping music by id from the sound table, each on its own child object with an audio
 /// source that is removed when a one-shot sound ends or a sound is stopped. Keeps the music and sound effects
-/// switches, which are stored in the save file.
+/// switches and a volume for each, which are stored in the save file.
 /// </summary>
 public partial class SoundManager : SingletonComponent<SoundManager>, ISaveable
 {
@@ -19,6 +19,15 @@ public partial class SoundManager : SingletonComponent<SoundManager>, ISaveable
 
     /// <summary>The sound effects switch; setting it directly starts or stops nothing (see <see cref="SetSoundTypeOnOff"/>).</summary>
     public bool IsSoundEffectsOn { get; set; }
+
+    /// <summary>The loudest volume setting, in percent: each sound at its own volume.</summary>
+    public const int FullVolume = 100;
+
+    /// <summary>The music's volume setting, 0 to 100 %; see <see cref="SetVolume"/>.</summary>
+    public int MusicVolume { get; private set; } = FullVolume;
+
+    /// <summary>The sound effects' volume setting, 0 to 100 %; see <see cref="SetVolume"/>.</summary>
+    public int SoundEffectsVolume { get; private set; } = FullVolume;
 
     public string SaveId => "sound_manager";
 
@@ -35,6 +44,8 @@ public partial class SoundManager : SingletonComponent<SoundManager>, ISaveable
         }
         IsMusicOn = LoadSwitch(section, "is_music_on");
         IsSoundEffectsOn = LoadSwitch(section, "is_sound_effects_on");
+        MusicVolume = LoadVolume(section, "music_volume");
+        SoundEffectsVolume = LoadVolume(section, "sound_effects_volume");
     }
 
     /// <summary>
@@ -50,6 +61,25 @@ public partial class SoundManager : SingletonComponent<SoundManager>, ISaveable
         if (value.IsBool) return value.AsBool;
         Veltrix.Engine.Log.Warning($"[SoundManager] LoadSave | \"{key}\" is neither true nor false and reads as on: {value}");
         return true;
+    }
+
+    /// <summary>
+    /// A stored volume: full when absent (a save from before there were volumes); a number is rounded and held to
+    /// 0–100 %, with a warning when it lay outside; anything else is refused with a warning and reads as full.
+    /// </summary>
+    private static int LoadVolume(JSONNode? section, string key)
+    {
+        var value = section?[key];
+        if (value is not { Exists: true }) return FullVolume;
+        if (!value.IsNumber)
+        {
+            Veltrix.Engine.Log.Warning($"[SoundManager] LoadSave | \"{key}\" is not a number and reads as {FullVolume}: {value}");
+            return FullVolume;
+        }
+        double stored = value.AsDouble;
+        int volume = (int)Math.Clamp(Math.Round(stored), 0, FullVolume);
+        if (volume != stored) Veltrix.Engine.Log.Warning($"[SoundManager] LoadSave | \"{key}\", {value}, is not a whole percent from 0 to {FullVolume} and reads as {volume}");
+        return volume;
     }
 
     protected override void OnStart() => PlayStartLoops(null);
@@ -83,7 +113,7 @@ public partial class SoundManager : SingletonComponent<SoundManager>, ISaveable
         source.Clip = info.audioClip;
         source.Loop = loop;
         source.Time = 0;
-        source.Volume = info.clipVolume;
+        source.Volume = info.clipVolume * Gain(info.type);
         if (playDelay > 0) source.PlayDelayed(playDelay);
         else source.Play();
 
@@ -117,11 +147,44 @@ public partial class SoundManager : SingletonComponent<SoundManager>, ISaveable
         else Stop(type);
     }
 
+    public int GetVolume(SoundType type) => type == SoundType.Music ? MusicVolume : SoundEffectsVolume;
+
+    /// <summary>
+    /// Sets a volume setting (held to 0–100 %) and turns every playing sound of the type to it at once. The switch
+    /// is apart from it: a type switched off stays silent, and keeps its volume for when it is switched on.
+    /// </summary>
+    public void SetVolume(SoundType type, int percent)
+    {
+        percent = Math.Clamp(percent, 0, FullVolume);
+        if (GetVolume(type) == percent) return;
+        if (type == SoundType.Music) MusicVolume = percent;
+        else SoundEffectsVolume = percent;
+        SaveManager.RequestSave();
+        FollowVolume(playingAudioSources, type);
+        FollowVolume(loopingAudioSources, type);
+    }
+
     public Dictionary<string, object> Save() => new()
     {
         ["is_music_on"] = IsMusicOn,
         ["is_sound_effects_on"] = IsSoundEffectsOn,
+        ["music_volume"] = MusicVolume,
+        ["sound_effects_volume"] = SoundEffectsVolume,
     };
+
+    /// <summary>What a volume setting does to the sounds: the square of its fraction, so each step sounds about as large as the last.</summary>
+    private float Gain(SoundType type)
+    {
+        float fraction = GetVolume(type) / (float)FullVolume;
+        return fraction * fraction;
+    }
+
+    private void FollowVolume(List<PlayingSound> sounds, SoundType type)
+    {
+        float gain = Gain(type);
+        foreach (var sound in sounds)
+            if (sound.soundInfo.type == type && sound.audioSource != null) sound.audioSource.Volume = sound.soundInfo.clipVolume * gain;
+    }
 
     private bool IsOn(SoundType type) => type == SoundType.Music ? IsMusicOn : IsSoundEffectsOn;
 

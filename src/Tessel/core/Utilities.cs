@@ -1,7 +1,10 @@
+using System.Buffers;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Veltrix.Engine;
 
 namespace Veltrix;
@@ -51,117 +54,87 @@ public static class Utilities
     }
 
     /// <summary>
-    /// Writes maps, lists, strings, characters, booleans and numbers as compact JSON that always reads back as
-    /// written: strings and keys are escaped (quote, backslash, control characters and lone surrogates), and a
-    /// number that JSON cannot hold (NaN, an infinity) is written as null. With <paramref name="addQuoteEscapes"/>
-    /// the result is escaped once more, for embedding it inside a JSON string: every quote the writer adds
-    /// becomes a backslash and a quote.
+    /// Writes maps, lists, strings, characters, booleans, numbers and dates as compact JSON that always reads back as
+    /// written: strings and keys are escaped where JSON needs it, a number that JSON cannot hold (NaN, an infinity)
+    /// is written as null, and a date or time as its invariant round-trip text (ISO 8601). A map's keys are written
+    /// as text, so two keys that read the same (1 and "1") are refused, as is any other kind of value (a record
+    /// would otherwise be written as its type's description). With <paramref name="addQuoteEscapes"/> the result is
+    /// escaped once more, for embedding it inside a JSON string: every quote the writer adds becomes a backslash and
+    /// a quote.
     /// </summary>
+    /// <exception cref="ArgumentException">The tree holds an absent value, a value of another kind, or a map with two keys that read the same.</exception>
     public static string ConvertToJsonString(object data, bool addQuoteEscapes)
     {
-        var sb = new StringBuilder();
-        Write(sb, data);
-        if (!addQuoteEscapes) return sb.ToString();
-        var plain = sb.ToString();
-        sb.Clear();
-        AppendEscaped(sb, plain);
-        return sb.ToString();
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, SaveWriterOptions)) Write(writer, data);
+        var plain = Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return addQuoteEscapes ? JavaScriptEncoder.UnsafeRelaxedJsonEscaping.Encode(plain) : plain;
     }
 
-    private static void Write(StringBuilder sb, object? value)
+    // Text stays as it is where JSON allows it: the save is read only by the game, and accented or non-Latin text
+    // then keeps its size.
+    private static readonly JsonWriterOptions SaveWriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private static void Write(Utf8JsonWriter writer, object? value)
     {
         switch (value)
         {
             case null:
                 throw new ArgumentNullException(nameof(value), "An absent value cannot be written as JSON");
             case IDictionary map:
-            {
-                sb.Append('{');
-                bool first = true;
-                foreach (DictionaryEntry e in map)
-                {
-                    if (!first) sb.Append(',');
-                    first = false;
-                    AppendQuoted(sb, Convert.ToString(e.Key, CultureInfo.InvariantCulture) ?? "");
-                    sb.Append(':');
-                    Write(sb, e.Value);
-                }
-                sb.Append('}');
+                WriteMap(writer, map);
                 break;
-            }
-            case string s:
-                AppendQuoted(sb, s);
-                break;
-            case char c:
-                AppendQuoted(sb, c.ToString());
+            case string or char or DateTime or DateTimeOffset:
+                writer.WriteStringValue(ScalarText(value));
                 break;
             case IEnumerable list:
-            {
-                sb.Append('[');
-                bool first = true;
-                foreach (var item in list)
-                {
-                    if (!first) sb.Append(',');
-                    first = false;
-                    Write(sb, item);
-                }
-                sb.Append(']');
+                writer.WriteStartArray();
+                foreach (var item in list) Write(writer, item);
+                writer.WriteEndArray();
                 break;
-            }
             case bool b:
-                sb.Append(b ? "true" : "false");
+                writer.WriteBooleanValue(b);
                 break;
             case double d when !double.IsFinite(d):
             case float f when !float.IsFinite(f):
-                sb.Append("null");
+                writer.WriteNullValue();
                 break;
-            case Enum e:
-                sb.Append(Convert.ToInt64(e, CultureInfo.InvariantCulture));
-                break;
-            case IFormattable number when Type.GetTypeCode(value.GetType()) is >= TypeCode.SByte and <= TypeCode.Decimal:
-                sb.Append(number.ToString(null, CultureInfo.InvariantCulture));
+            case Enum or sbyte or byte or short or ushort or int or uint or long or ulong or float or double or decimal:
+                writer.WriteRawValue(ScalarText(value)!, skipInputValidation: true);
                 break;
             default:
-                AppendQuoted(sb, value.ToString() ?? "");
-                break;
+                throw new ArgumentException($"A {value.GetType().Name} cannot be written as JSON: only maps, lists, strings, characters, booleans, numbers and dates can", nameof(value));
         }
     }
 
-    private static void AppendQuoted(StringBuilder sb, string text)
+    private static void WriteMap(Utf8JsonWriter writer, IDictionary map)
     {
-        sb.Append('"');
-        AppendEscaped(sb, text);
-        sb.Append('"');
-    }
-
-    /// <summary>The text as the inside of a JSON string: what JSON cannot hold as it is goes as an escape.</summary>
-    private static void AppendEscaped(StringBuilder sb, string text)
-    {
-        for (int i = 0; i < text.Length; i++)
+        writer.WriteStartObject();
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (DictionaryEntry e in map)
         {
-            char c = text[i];
-            switch (c)
-            {
-                case '"': sb.Append("\\\""); break;
-                case '\\': sb.Append("\\\\"); break;
-                case '\n': sb.Append("\\n"); break;
-                case '\r': sb.Append("\\r"); break;
-                case '\t': sb.Append("\\t"); break;
-                default:
-                    if (c < ' ' || IsLoneSurrogate(text, i)) sb.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
-                    else if (char.IsHighSurrogate(c)) sb.Append(c).Append(text[++i]);
-                    else sb.Append(c);
-                    break;
-            }
+            var key = ScalarText(e.Key) ?? throw new ArgumentException($"A {e.Key.GetType().Name} cannot be a key of a JSON map", nameof(map));
+            if (!keys.Add(key)) throw new ArgumentException($"The map has two keys that are both written as \"{key}\"", nameof(map));
+            writer.WritePropertyName(key);
+            Write(writer, e.Value);
         }
+        writer.WriteEndObject();
     }
 
-    private static bool IsLoneSurrogate(string text, int i)
+    /// <summary>
+    /// The invariant text of a string, a character, a number (an enum as its number) or a date (round-trip format);
+    /// null for any other value.
+    /// </summary>
+    private static string? ScalarText(object value) => value switch
     {
-        char c = text[i];
-        if (char.IsHighSurrogate(c)) return i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1]);
-        return char.IsLowSurrogate(c);
-    }
+        string s => s,
+        char c => c.ToString(),
+        DateTime t => t.ToString("O", CultureInfo.InvariantCulture),
+        DateTimeOffset t => t.ToString("O", CultureInfo.InvariantCulture),
+        Enum e => Convert.ToInt64(e, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture),
+        IFormattable number when Type.GetTypeCode(value.GetType()) is >= TypeCode.SByte and <= TypeCode.Decimal => number.ToString(null, CultureInfo.InvariantCulture),
+        _ => null,
+    };
 
     /// <summary>Replaces every UTF-16 code unit with itself XOR the key's low 16 bits; applying it twice restores the text.</summary>
     public static string EncryptDecrypt(string text, int key)

@@ -134,7 +134,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
 
         if (nextlevelbtn != null) nextlevelbtn.Interactable = false;
         if (closebtn != null) closebtn.Interactable = false;
-        Invoke(nameof(ApiAdscall), 0.1f);
+        Invoke(ApiAdscall, 0.1f);
 
         var packName = pack.packName ?? "";
         if (LevelStats.instance != null)

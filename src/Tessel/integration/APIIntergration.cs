@@ -106,7 +106,7 @@ public class APIIntergration : Component
         User found;
         try
         {
-            found = JsonRecordWriter.Read<User>(request.Text);
+            found = JsonRecordWriter.Read(request.Text, BackendJson.Default.User);
         }
         catch (FormatException e)
         {
@@ -130,7 +130,7 @@ public class APIIntergration : Component
     private IEnumerator RegisterUser(string id)
     {
         var fresh = new User();
-        var request = DatabaseRequest(WebRequest.Patch(UserAddress(id), JsonRecordWriter.Write(fresh)).SetHeader("Content-Type", "application/json"));
+        var request = DatabaseRequest(WebRequest.Patch(UserAddress(id), JsonRecordWriter.Write(fresh, BackendJson.Default.User)).SetHeader("Content-Type", "application/json"));
         yield return request.Send();
         if (request.Result != WebResult.Success)
         {
@@ -158,7 +158,7 @@ public class APIIntergration : Component
             Log.Info("The coin update was not sent: no advertising id or no backend address");
             yield break;
         }
-        var body = JsonRecordWriter.Write(new UserCoinUpdate(user.coinCount + rewardCoin, user.GameIdentifier));
+        var body = JsonRecordWriter.Write(new UserCoinUpdate(user.coinCount + rewardCoin, user.GameIdentifier), BackendJson.Default.UserCoinUpdate);
         var request = coinUpdate = DatabaseRequest(WebRequest.Patch(UserAddress(id), body).SetHeader("Content-Type", "application/json"));
         yield return request.Send();
         if (request.Result != WebResult.Success)
@@ -179,7 +179,7 @@ public class APIIntergration : Component
         var data = new NotificationData(user.FCMToken ?? "", Decimal(user.coinCount), Decimal(rewardCoin));
         if (notificationURL.Length == 0 || data.fcmID.Length == 0) yield break;
         Log.Info($"Notification: totalCoin {data.totalCoin}, incCoin {data.incCoin}");
-        var request = WebRequest.Patch(notificationURL, JsonRecordWriter.Write(data)).SetHeader("Content-Type", "application/json");
+        var request = WebRequest.Patch(notificationURL, JsonRecordWriter.Write(data, BackendJson.Default.NotificationData)).SetHeader("Content-Type", "application/json");
         // The function answers only requests that carry the database's access token; a header keeps it out of the
         // address, which servers and proxies log.
         if (auth.Length > 0) request.SetHeader("Authorization", "Bearer " + auth);
@@ -211,7 +211,7 @@ public class APIIntergration : Component
         var id = GetAndroidAdvertiserId();
         if (id.Length == 0 || APIURL.Length == 0) return;
         var address = APIURL + "Feedback/" + id + "/" + entry.time.ToString(CultureInfo.InvariantCulture) + ".json?auth=" + auth;
-        DatabaseRequest(WebRequest.Patch(address, JsonRecordWriter.Write(entry)).SetHeader("Content-Type", "application/json"))
+        DatabaseRequest(WebRequest.Patch(address, JsonRecordWriter.Write(entry, BackendJson.Default.FeedbackEntry)).SetHeader("Content-Type", "application/json"))
             .Send(r =>
             {
                 if (r.Result != WebResult.Success) Log.Warning($"The feedback could not be sent: {r.Error}");

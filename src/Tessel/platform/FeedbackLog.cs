@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json.Serialization.Metadata;
 using Veltrix.Engine;
 
 namespace Veltrix.Tessel.Platform;
@@ -9,12 +10,12 @@ public static class FeedbackLog
     public const string FileName = "feedback.jsonl";
 
     /// <summary>Appends the entry, a plain record written as one JSON line; false (with a warning) when the file cannot be written.</summary>
-    public static bool Append<T>(T entry)
+    public static bool Append<T>(T entry, JsonTypeInfo<T> metadata)
     {
         var path = Path.Combine(Application.PersistentDataPath, FileName);
         try
         {
-            File.AppendAllText(path, JsonRecordWriter.Write(entry) + "\n", new UTF8Encoding(false));
+            File.AppendAllText(path, JsonRecordWriter.Write(entry, metadata) + "\n", new UTF8Encoding(false));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

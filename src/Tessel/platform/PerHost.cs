@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Veltrix.Engine;
 
@@ -7,7 +8,7 @@ namespace Veltrix.Tessel.Platform;
 /// One platform service per running game (host): created on first use, or put in place by a test or the launcher.
 /// A new host (a restart, a test) starts with a fresh one.
 /// </summary>
-internal sealed class PerHost<T> where T : class
+internal sealed class PerHost<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> where T : class
 {
     private readonly ConditionalWeakTable<GameHost, T> services = new();
     private readonly ConditionalWeakTable<GameHost, T>.CreateValueCallback create;

@@ -19,7 +19,8 @@ public static class AdOverlayBuilder
     private static readonly Color InkMuted = Color.FromHex("5B6479");
     private static readonly Color CreativeTop = Color.FromHex("7B61FF");
     private static readonly Color CreativeBottom = Color.FromHex("2F9BFF");
-    private static readonly Color CallToAction = Color.FromHex("2F6BFF");
+    // White type on it reaches 5.2:1.
+    private static readonly Color CallToAction = Color.FromHex("2962EB");
     private static readonly Color Track = Color.FromHex("DCE1EC");
     private static readonly Vector2 CardSize = new(900, 1240);
 

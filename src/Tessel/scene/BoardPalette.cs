@@ -3,25 +3,27 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// The board's colours. Piece colours come from the Okabe–Ito and Paul Tol colour-blind-safe sets, ordered so
-/// that neighbouring shape indices differ in hue and lightness, and bright enough to stand out on the dark board.
+/// The board's colours. The twelve piece colours keep the characters of the Okabe–Ito and Paul Tol colour-blind-safe
+/// sets, moved just enough that every two of them, and each of them and the drop preview, stay at least 11 apart in
+/// CIEDE2000 for normal vision and under simulated protanopia, deuteranopia and tritanopia (Machado et al., full
+/// severity); a 12-piece board shows every pair side by side. Each is at least 3.3:1 on the cell well.
 /// </summary>
 public static class BoardPalette
 {
     public static readonly Color[] ShapeColors =
     [
-        Color.FromHex("E69F00"), // orange
-        Color.FromHex("56B4E9"), // sky blue
-        Color.FromHex("009E73"), // bluish green
-        Color.FromHex("F0E442"), // yellow
-        Color.FromHex("CC79A7"), // reddish purple
-        Color.FromHex("D55E00"), // vermillion
-        Color.FromHex("0072B2"), // blue
+        Color.FromHex("C88A00"), // amber
+        Color.FromHex("4FBDF8"), // sky blue
+        Color.FromHex("008E67"), // bluish green
+        Color.FromHex("FFFB46"), // lemon
+        Color.FromHex("E253AA"), // orchid
+        Color.FromHex("B06430"), // rust
+        Color.FromHex("0991E1"), // blue
         Color.FromHex("BBCC33"), // pear
-        Color.FromHex("EE3377"), // magenta
-        Color.FromHex("44BB99"), // mint
-        Color.FromHex("FFAABB"), // pink
-        Color.FromHex("BBBBBB"), // grey
+        Color.FromHex("FB0173"), // raspberry
+        Color.FromHex("54F3BB"), // mint
+        Color.FromHex("FEA5CA"), // pink
+        Color.FromHex("A3A09B"), // warm grey
     ];
 
     public static readonly Color Backdrop = Color.FromHex("121723");

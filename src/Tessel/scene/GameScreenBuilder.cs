@@ -47,13 +47,16 @@ public static class GameScreenBuilder
         return screen;
     }
 
-    /// <summary>Marks the skip control as paid for by a rewarded ad, and dims it while none is ready.</summary>
+    /// <summary>Marks the skip control as paid for by a rewarded ad; the badge greys with the button while no ad is ready.</summary>
     private static void AdBadge(SceneObject skip)
     {
         skip.AddComponent<SkipLevelButton>();
+        var button = skip.GetComponent<Button>()!;
         var badge = UiFactory.Node("skip_ad_badge", skip, new Vector2(84, 46), new Vector2(128, 52));
         UiFactory.Picture(badge, Sprite.Rounded(23), Theme.Coin);
-        UiFactory.Label(badge, "skip_ad_badge_text", "AD", new Vector2(70, 40), Vector2.Zero, Theme.MinTextSize, Theme.AccentText, bold: true);
+        UiFactory.DimWhenDisabled(badge, button, Theme.SecondaryEdge);
+        var text = UiFactory.Label(badge, "skip_ad_badge_text", "AD", new Vector2(70, 40), Vector2.Zero, Theme.MinTextSize, Theme.AccentText, bold: true);
+        UiFactory.DimWhenDisabled(text.Owner, button, Theme.Text);
     }
 
     /// <summary>A pill over the top of the board, hidden until the game has something to tell (for 3 s); it takes no taps.</summary>

@@ -38,19 +38,19 @@ public static class MainScreenBuilder
         return screen;
     }
 
-    /// <summary>A small cluster of pieces: a square, a triangle and a hexagon in three of the piece colours.</summary>
+    /// <summary>The logo's pieces side by side (see <see cref="LogoPieces"/>).</summary>
     internal static void Logo(SceneObject parent, Vector2 centre)
     {
         var logo = UiFactory.Node("logo", parent, new Vector2(420, 200), centre);
-        Shape(logo, Sprite.Rounded(22), new Vector2(-140, 0), new Vector2(150, 150), BoardPalette.ShapeColors[0], 8);
-        Shape(logo, Sprite.Triangle, new Vector2(0, -8), new Vector2(170, 147), BoardPalette.ShapeColors[1], -6);
-        Shape(logo, Sprite.HexagonPointy, new Vector2(140, 0), new Vector2(145, 167), BoardPalette.ShapeColors[2], 0);
+        Shape(logo, LogoPieces.Square, new Vector2(-140, 0), new Vector2(150, 150), LogoPieces.SquareColor, 8);
+        Shape(logo, LogoPieces.Triangle, new Vector2(0, -8), new Vector2(170, 147), LogoPieces.TriangleColor, -6);
+        Shape(logo, LogoPieces.Hexagon, new Vector2(140, 0), new Vector2(145, 167), LogoPieces.HexagonColor, 0);
     }
 
     private static void Shape(SceneObject parent, Sprite sprite, Vector2 position, Vector2 size, Color color, float rotation)
     {
         var o = UiFactory.Node("logo_piece", parent, size, position);
         o.Rect.RotationZ = rotation;
-        UiFactory.Picture(o, sprite.WithShadow(Theme.Shadow, new Vector2(0, -8), 16), color);
+        UiFactory.Picture(o, LogoPieces.WithShadow(sprite, 1), color);
     }
 }

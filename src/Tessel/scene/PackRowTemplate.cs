@@ -5,8 +5,8 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// The row template of a bundle's packs: a dark card whose border takes the pack's difficulty colour, a badge
-/// showing the bundle's cell shape, the name, the description, the progress bar with "done / total", and the
-/// lock overlay with the coin price for a pack still locked.
+/// showing the bundle's cell shape, the name, the description, the progress bar with "done / total", and for a pack
+/// still locked a veil over the badge and the progress, and the lock with the coin price.
 /// </summary>
 public static class PackRowTemplate
 {
@@ -40,11 +40,6 @@ public static class PackRowTemplate
         var cell = UiFactory.Picture(UiFactory.Node("cell", badge, new Vector2(80, 80), Vector2.Zero), cellSprite, Theme.Text);
         cell.PreserveAspect = true;
 
-        var nameText = UiFactory.Label(UiFactory.Anchored("name", row, left, new Vector2(470, 70), new Vector2(TextLeft + 235, 68)),
-            "pack_name", "", new Vector2(470, 70), Vector2.Zero, 54, Theme.Text, Alignment.Left, bold: true);
-        var description = UiFactory.Paragraph(UiFactory.Anchored("description", row, left, new Vector2(600, 76), new Vector2(TextLeft + 300, -2)),
-            "pack_description", new Vector2(600, 76), Vector2.Zero, Theme.MinTextSize + 1, Alignment.Left);
-
         var track = UiFactory.Anchored("progress", row, left, new Vector2(460, 26), new Vector2(TextLeft + 230, -74));
         var bar = ProgressBars.Build(track, Theme.Panel, Theme.Accent);
         var progress = UiFactory.Label(UiFactory.Anchored("progress_count", row, right, new Vector2(200, 56), new Vector2(-130, -74)),
@@ -52,7 +47,13 @@ public static class PackRowTemplate
         UiFactory.Icon(UiFactory.Anchored("chevron", row, right, new Vector2(60, 60), new Vector2(-56, 20)), "chevron_icon",
             IconKind.ArrowRight, 60, Vector2.Zero, Theme.TextMuted);
 
+        // The veil of a locked pack dims its picture and its progress; the name and the description lie over it, readable.
         var locked = Overlay(row);
+        var nameText = UiFactory.Label(UiFactory.Anchored("name", row, left, new Vector2(470, 70), new Vector2(TextLeft + 235, 68)),
+            "pack_name", "", new Vector2(470, 70), Vector2.Zero, 54, Theme.Text, Alignment.Left, bold: true);
+        var description = UiFactory.Paragraph(UiFactory.Anchored("description", row, left, new Vector2(600, 76), new Vector2(TextLeft + 300, -2)),
+            "pack_description", new Vector2(600, 76), Vector2.Zero, Theme.MinTextSize + 1, Alignment.Left);
+
         var price = LockPrice(row, out var amount);
 
         var item = row.AddComponent<PackListItem>(p =>
@@ -84,7 +85,7 @@ public static class PackRowTemplate
         };
     }
 
-    /// <summary>Dims the whole row while its pack is locked; taps go through to the row.</summary>
+    /// <summary>Dims the row under its texts while its pack is locked; taps go through to the row.</summary>
     private static SceneObject Overlay(SceneObject row)
     {
         var overlay = TesselScene.Stretched("locked", row);

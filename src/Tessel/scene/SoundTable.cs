@@ -12,20 +12,24 @@ public static class SoundTable
     public const string ButtonClickId = "button-click";
     public const string MusicId = "music";
 
+    /// <summary>
+    /// The volumes make every effect equally loud (its loudest 100 ms, K-weighted, about −26 LUFS) with the music
+    /// 6 dB under them, and leave room for every sound at its peak at once below full scale.
+    /// </summary>
     public static List<SoundManager.SoundInfo> Create() => new()
     {
-        Effect(ShapeSelectedId, 0.2f, ShapeSelected, 0.55f),
-        Effect(ShapePlacedId, 0.18f, ShapePlaced, 0.8f),
-        Effect(LevelCompletedId, 1.6f, LevelCompleted, 0.7f),
-        Effect(GiftAwardedId, 1.9f, GiftAwarded, 0.7f),
-        Effect(ButtonClickId, 0.05f, ButtonClick, 0.5f),
+        Effect(ShapeSelectedId, 0.2f, ShapeSelected, 0.188f),
+        Effect(ShapePlacedId, 0.18f, ShapePlaced, 0.229f),
+        Effect(LevelCompletedId, 1.6f, LevelCompleted, 0.135f),
+        Effect(GiftAwardedId, 1.9f, GiftAwarded, 0.136f),
+        Effect(ButtonClickId, 0.06f, ButtonClick, 0.259f),
         new SoundManager.SoundInfo
         {
             id = MusicId,
             audioClip = MusicTrack.Create(),
             type = SoundManager.SoundType.Music,
             playAndLoopOnStart = true,
-            clipVolume = 0.3f,
+            clipVolume = 0.123f,
         },
     };
 
@@ -105,8 +109,8 @@ public static class SoundTable
     /// <summary>A light, short tick.</summary>
     private static void ButtonClick(ClipBuilder clip)
     {
-        clip.AddTone(new Tone { Frequency = 1100, Hold = 0.004f, Attack = 0.001f, Decay = 0.01f, Release = 0.03f, Gain = 1, Partials = new Partial[] { new(1, 1), new(2, 0.2f, 2) } });
-        clip.AddNoise(0, 0.008f, 0.4f, 0.003f, 5000, seed: 3);
+        clip.AddTone(new Tone { Frequency = 1100, Hold = 0.01f, Attack = 0.001f, Decay = 0.03f, Release = 0.05f, Gain = 1, Partials = new Partial[] { new(1, 1), new(2, 0.2f, 2) } });
+        clip.AddNoise(0, 0.008f, 0.25f, 0.003f, 5000, seed: 3);
         clip.Normalize(0.8f);
     }
 }

@@ -22,7 +22,7 @@ public static class TesselScene
 
     public static void Build(Scene scene)
     {
-        AssetUtilities.GeneratedMetadata = AssetJson.Default;
+        AssetUtilities.AddGeneratedMetadata(AssetJson.Default);
         var services = new SceneObject("services");
         CoreServices.Build(services);
         AddPlatformServices(services);
@@ -51,6 +51,9 @@ public static class TesselScene
         var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot, main.RemoveAds);
         game.nextlevelbtn = levelComplete.nextLevelButton?.GetComponent<Button>();
         game.closebtn = levelComplete.Owner.FindChild("card")?.FindChild("levels_button")?.GetComponent<Button>();
+        // The two are switched off for a tenth of a second as the popup opens, against a double tap.
+        UiFactory.KeepLookWhenDisabled(game.nextlevelbtn);
+        UiFactory.KeepLookWhenDisabled(game.closebtn);
         var noAdNotice = CoinPopupsBuilder.BuildNoAdNotice(canvasObject);
         var popups = new (string Id, Popup Popup)[]
         {

@@ -21,7 +21,12 @@ public static class Theme
     /// <summary>Cards of lists and popups, and the panels inside them.</summary>
     public static readonly Color Card = Color.FromHex("222A3D");
     public static readonly Color Panel = Color.FromHex("1A2030");
-    public static readonly Color Success = Color.FromHex("2FA36B");
+    /// <summary>Completed levels: dark enough that white type on it reaches 4.5:1.</summary>
+    public static readonly Color Success = Color.FromHex("1F7A4E");
+
+    /// <summary>A disabled button: a flat fill near the card's, with its icon and label muted (still 5.7:1 on the fill).</summary>
+    public static readonly Color DisabledFill = Color.FromHex("232A3C");
+    public static readonly Color DisabledContent = TextMuted;
 
     /// <summary>What a popup's backdrop lays over the screen behind it.</summary>
     public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.62f);

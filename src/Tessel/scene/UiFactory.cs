@@ -104,7 +104,10 @@ public static class UiFactory
         });
     }
 
-    /// <summary>A rounded button with a label and an optional leading icon; it clicks with the button sound.</summary>
+    /// <summary>
+    /// A rounded button with a label and an optional leading icon; it clicks with the button sound. Switched off, its
+    /// fill goes flat and its icon and label muted (<see cref="DisabledLook"/>).
+    /// </summary>
     public static Button Button(SceneObject parent, string name, string label, Vector2 size, Vector2 position,
         Color fill, Color textColor, Action onClick, IconKind icon = IconKind.None)
     {
@@ -116,8 +119,10 @@ public static class UiFactory
             i.Sprite = Theme.Pill(size.Y);
             i.Color = fill;
         });
-        var button = o.AddComponent<Button>();
+        // The disabled look below replaces the engine's tint of the fill alone.
+        var button = o.AddComponent<Button>(b => b.DisabledTint = Color.White);
         button.OnClick.AddListener(onClick);
+        DimWhenDisabled(o, button, Theme.DisabledFill);
         o.AddComponent<ButtonSound>(s => s.soundId = SoundTable.ButtonClickId);
 
         // The icon is held to the left end and the label spans the rest, so both follow the button when its width
@@ -129,6 +134,7 @@ public static class UiFactory
         {
             var image = Icon(o, "icon", icon, iconSize, hasLabel ? new Vector2(size.Y * 0.55f, 0) : Vector2.Zero, textColor);
             if (hasLabel) image.Rect.AnchorMin = image.Rect.AnchorMax = new Vector2(0, 0.5f);
+            DimWhenDisabled(image.Owner, button, Theme.DisabledContent);
         }
         if (hasLabel)
         {
@@ -137,9 +143,31 @@ public static class UiFactory
                 Theme.ButtonTextSize, textColor, bold: true);
             text.Rect.AnchorMin = new Vector2(0, 0.5f);
             text.Rect.AnchorMax = new Vector2(1, 0.5f);
+            DimWhenDisabled(text.Owner, button, Theme.DisabledContent);
         }
         o.SetActive(true);
         return button;
+    }
+
+    /// <summary>Gives the graphic on <paramref name="o"/> <paramref name="disabled"/> while <paramref name="button"/> is switched off.</summary>
+    public static DisabledLook DimWhenDisabled(SceneObject o, Button button, Color disabled) =>
+        o.AddComponent<DisabledLook>(d =>
+        {
+            d.button = button;
+            d.disabledColor = disabled;
+        });
+
+    /// <summary>
+    /// Keeps a button's own look while it is switched off: for one that is off only for a moment no player could use
+    /// it in anyway, where dimming would be a flicker.
+    /// </summary>
+    public static void KeepLookWhenDisabled(Button? button)
+    {
+        if (button == null) return;
+        var looks = new List<DisabledLook>();
+        button.Owner.GetComponentsInChildren(looks, includeInactive: true);
+        foreach (var look in looks)
+            if (look.button == button) look.Enabled = false;
     }
 
     /// <summary>A square button showing only an icon.</summary>

@@ -95,13 +95,14 @@ public class AudioSourceTests
         s.Play();
         var waiting = Source(t, 1f);
         waiting.PlayDelayed(1);
-        var buffer = new float[4];
+        var buffer = new float[8];
 
+        // A start part-way into the clip glides in over 5 ms (five samples here), then holds the volume.
         t.Host.Audio.Mix(buffer, 1000);
-        Assert.Equal(new[] { 0.1f, 0.1005f, 0.101f, 0.1015f }, buffer.Select(v => MathF.Round(v, 5)));
+        Assert.Equal(new[] { 0.04f, 0.0804f, 0.101f, 0.1015f, 0.102f, 0.1025f, 0.103f, 0.1035f }, buffer.Select(v => MathF.Round(v, 5)));
         t.Host.Audio.Mix(buffer, 500);
-        Assert.Equal(0.102f, buffer[0], 5);
-        Assert.Equal(0.103f, buffer[1], 5);
+        Assert.Equal(0.104f, buffer[0], 5);
+        Assert.Equal(0.105f, buffer[1], 5);
     }
 
     [Fact]

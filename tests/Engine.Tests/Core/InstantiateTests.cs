@@ -4,8 +4,7 @@ namespace Veltrix.Engine.Tests.Core;
 
 public class InstantiateTests
 {
-    [Serializable]
-    public sealed class Settings
+    public sealed class Settings : ICopiedWithTemplate
     {
         public List<int> Numbers = new() { 1, 2 };
     }
@@ -63,8 +62,7 @@ public class InstantiateTests
         Assert.Equal(0, item.Clicks);
     }
 
-    [Serializable]
-    public sealed class Shared
+    public sealed class Shared : ICopiedWithTemplate
     {
         public int Value;
         public Image? Target;

@@ -71,4 +71,23 @@ public class WindowPlacementTests
         Assert.Equal(new System.Numerics.Vector2(rw, rh), again.ScreenSize);
         Assert.False(again.HeadlessWindow.IsFullscreen);
     }
+
+    /// <summary>A laptop's 1366 × 768 screen less a 40-pixel panel, a full HD one less a panel, a 4K one, and a work area to the right of another monitor.</summary>
+    [Theory]
+    [InlineData(0, 0, 1366, 728, 368, 655)]
+    [InlineData(0, 0, 1920, 1040, 526, 936)]
+    [InlineData(0, 0, 3840, 2120, 540, 960)]
+    [InlineData(1920, 0, 1080, 1880, 540, 960)]
+    [InlineData(0, 0, 1024, 600, 303, 540)]
+    public void The_first_window_takes_at_most_nine_tenths_of_the_work_area_keeping_its_portrait_shape(
+        int x, int y, int areaWidth, int areaHeight, int width, int height)
+    {
+        var area = new RectInt(x, y, areaWidth, areaHeight);
+        var first = WindowPlacement.FirstWindow(540, 960, area);
+
+        Assert.Equal((width, height), (first.Width, first.Height));
+        Assert.True(first.Height <= areaHeight * 0.9f + 0.5f);
+        Assert.Equal(540f / 960f, (float)first.Width / first.Height, 2);
+        Assert.Equal((area.X + (areaWidth - width) / 2, area.Y + (areaHeight - height) / 2), (first.X, first.Y));
+    }
 }

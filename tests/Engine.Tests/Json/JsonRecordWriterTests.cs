@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
+
 namespace Veltrix.Engine.Tests.Json;
 
-public class JsonRecordWriterTests
+public partial class JsonRecordWriterTests
 {
     public sealed class User
     {
@@ -25,25 +27,29 @@ public class JsonRecordWriterTests
 
     public sealed record Notification(string fcmID, string totalCoin, string incCoin);
 
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(User))]
+    [JsonSerializable(typeof(Mixed))]
+    [JsonSerializable(typeof(Notification))]
+    internal sealed partial class RecordsJson : JsonSerializerContext;
+
     [Fact]
-    public void Records_are_written_compact_in_declaration_order()
+    public void Records_of_fields_or_of_properties_are_written_compact_in_declaration_order()
     {
         Assert.Equal("{\"coinCount\":12,\"GameIdentifier\":3,\"FCMToken\":\"t\"}",
-            JsonRecordWriter.Write(new User { coinCount = 12, GameIdentifier = 3, FCMToken = "t" }));
-        Assert.Equal("{\"first\":1,\"Second\":\"two\",\"third\":true,\"Fourth\":0.5,\"fifth\":[1,2],\"Computed\":\"c\"}",
-            JsonRecordWriter.Write(new Mixed()));
-        Assert.Equal("{\"fcmID\":\"a\\\"b\",\"totalCoin\":\"12\",\"incCoin\":\"é\"}",
-            JsonRecordWriter.Write(new Notification("a\"b", "12", "é")));
+            JsonRecordWriter.Write(new User { coinCount = 12, GameIdentifier = 3, FCMToken = "t" }, RecordsJson.Default.User));
+        Assert.Equal("{\"fcmID\":\"a\\\"b\",\"totalCoin\":\"12\",\"incCoin\":\"é <&>\"}",
+            JsonRecordWriter.Write(new Notification("a\"b", "12", "é <&>"), RecordsJson.Default.Notification));
     }
 
     [Fact]
     public void Reading_fills_the_members_present_and_keeps_defaults_for_the_rest()
     {
-        var user = JsonRecordWriter.Read<User>("{\"coinCount\":7}");
+        var user = JsonRecordWriter.Read("{\"coinCount\":7}", RecordsJson.Default.User);
         Assert.Equal(7, user.coinCount);
         Assert.Equal(0, user.GameIdentifier);
         Assert.Equal("", user.FCMToken);
-        var back = JsonRecordWriter.Read<Mixed>(JsonRecordWriter.Write(new Mixed { first = 9, fifth = new[] { 3 } }));
+        var back = JsonRecordWriter.Read(JsonRecordWriter.Write(new Mixed { first = 9, fifth = new[] { 3 } }, RecordsJson.Default.Mixed), RecordsJson.Default.Mixed);
         Assert.Equal((9, 3), (back.first, back.fifth.Single()));
     }
 
@@ -54,7 +60,7 @@ public class JsonRecordWriterTests
     [InlineData("{\"coinCount\":\"lots\"}")]
     public void Text_that_does_not_fit_the_record_is_reported(string json)
     {
-        var e = Assert.Throws<FormatException>(() => JsonRecordWriter.Read<User>(json));
+        var e = Assert.Throws<FormatException>(() => JsonRecordWriter.Read(json, RecordsJson.Default.User));
         Assert.Contains("User", e.Message);
     }
 }

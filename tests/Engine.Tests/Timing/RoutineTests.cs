@@ -36,7 +36,7 @@ public class RoutineTests
         var runner = t.Add("r").AddComponent<Runner>();
         t.Host.Step();
         runner.StartRoutine(runner.Outer());
-        runner.Invoke(nameof(Runner.Ping), 0.25f);
+        runner.Invoke(runner.Ping, 0.25f);
         t.Host.Step(8);
         Assert.Equal(new[]
         {
@@ -118,6 +118,7 @@ public class RoutineTests
             }
         }
 
+        public void ScheduleBase() => Invoke(Base, 0.125f);
         private void Base() => Log.Add($"base {Time.FrameCount}");
         public void Ping() => Log.Add($"ping {Time.FrameCount}");
     }
@@ -125,7 +126,7 @@ public class RoutineTests
     private sealed class DerivedWorker : Component
     {
         public readonly List<string> Log = new();
-        public void Schedule() => Invoke("Secret", 0.25f);
+        public void Schedule() => Invoke(Secret, 0.25f);
         private void Secret() => Log.Add($"secret {Time.FrameCount}");
     }
 
@@ -225,32 +226,29 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Delayed_calls_by_name_can_be_cancelled_and_find_private_methods()
+    public void Delayed_calls_can_be_cancelled_and_reach_private_methods()
     {
         using var t = new TestHost();
-        using var log = new LogCapture();
         t.Host.FrameDelta = 0.125f;
         var w = t.Add("w").AddComponent<Worker>();
         var d = t.Add("d").AddComponent<DerivedWorker>();
         t.Host.Step();
 
-        w.Invoke(nameof(Worker.Ping), 0.25f);
-        w.Invoke(nameof(Worker.Ping), 0.5f);
-        w.Invoke("Base", 0.125f);
+        w.Invoke(w.Ping, 0.25f);
+        w.Invoke(w.Ping, 0.5f);
+        w.ScheduleBase();
         d.Schedule();
-        Assert.True(w.IsInvoking(nameof(Worker.Ping)));
+        Assert.True(w.IsInvoking(w.Ping));
         t.Host.Step(2);
-        w.CancelInvoke(nameof(Worker.Ping));
-        Assert.False(w.IsInvoking(nameof(Worker.Ping)));
+        w.CancelInvoke(w.Ping);
+        Assert.False(w.IsInvoking(w.Ping));
+        Assert.False(d.IsInvoking(w.Ping));
         t.Host.Step(4);
 
         Assert.Equal(new[] { "base 2", "ping 3" }, w.Log);
         Assert.Equal(new[] { "secret 3" }, d.Log);
 
-        w.Invoke("Missing", 0);
-        Assert.Contains(log.Of(LogLevel.Error), m => m.Contains("'Missing'"));
-
-        w.Invoke(nameof(Worker.Ping), 0.25f);
+        w.Invoke(w.Ping, 0.25f);
         SceneObject.Destroy(w);
         t.Host.Step(3);
         Assert.Equal(2, w.Log.Count);

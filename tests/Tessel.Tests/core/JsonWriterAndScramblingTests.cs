@@ -1,3 +1,6 @@
+using System.Globalization;
+using Veltrix.Engine;
+
 namespace Veltrix.Tessel.Tests.Core;
 
 public class JsonWriterAndScramblingTests
@@ -41,6 +44,45 @@ public class JsonWriterAndScramblingTests
             ["sound_manager"] = new Dictionary<string, object> { ["is_music_on"] = true, ["is_sound_effects_on"] = false },
         };
         Assert.Equal("{\"sound_manager\":{\"is_music_on\":true,\"is_sound_effects_on\":false}}", Utilities.ConvertToJsonString(file, false));
+    }
+
+    public sealed record Placement(int X, int Y);
+
+    public static TheoryData<object, string> Values => new()
+    {
+        { "quote \" backslash \\ tab \t nul \u0000 \u001f", "quote \" backslash \\ tab \t nul \u0000 \u001f" },
+        { "Grüße Ελληνικά Кириллица 😀 <&>", "Grüße Ελληνικά Кириллица 😀 <&>" },
+        { new DateTime(2026, 12, 24, 18, 30, 5, 250, DateTimeKind.Utc), "2026-12-24T18:30:05.2500000Z" },
+        { new DateTimeOffset(2026, 12, 24, 18, 30, 5, TimeSpan.FromHours(2)), "2026-12-24T18:30:05.0000000+02:00" },
+        { 'é', "é" },
+        { "lone \ud800 surrogate \udc00", "lone \ud800 surrogate \udc00" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void Strings_characters_and_dates_read_back_as_their_invariant_text(object value, string text)
+    {
+        var json = Utilities.ConvertToJsonString(new Dictionary<string, object> { ["v"] = value, [text] = 1 }, false);
+
+        var read = JSONNode.Parse(json);
+        Assert.Equal(text, read["v"].Value);
+        Assert.Equal(1, read[text].AsInt);
+        if (value is DateTime date) Assert.Equal(date, DateTime.Parse(read["v"].Value, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind));
+    }
+
+    [Fact]
+    public void Values_json_cannot_hold_as_written_are_refused_instead_of_written_as_text()
+    {
+        var record = Assert.Throws<ArgumentException>(() =>
+            Utilities.ConvertToJsonString(new Dictionary<string, object> { ["placed"] = new Placement(1, 2) }, false));
+        Assert.Contains(nameof(Placement), record.Message);
+
+        var twoKeys = Assert.Throws<ArgumentException>(() =>
+            Utilities.ConvertToJsonString(new Dictionary<object, object> { [1] = "a", ["1"] = "b" }, false));
+        Assert.Contains("\"1\"", twoKeys.Message);
+
+        Assert.Throws<ArgumentException>(() =>
+            Utilities.ConvertToJsonString(new Dictionary<object, object> { [new Placement(0, 0)] = 1 }, false));
     }
 
     [Theory]

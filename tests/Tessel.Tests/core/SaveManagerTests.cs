@@ -5,7 +5,7 @@ namespace Veltrix.Tessel.Tests.Core;
 public class SaveManagerTests
 {
     private const string DefaultFile =
-        "{\"currency_manager\":{\"amounts\":{\"coins\":150}},\"sound_manager\":{\"is_music_on\":true,\"is_sound_effects_on\":true},\"game\":{}}";
+        "{\"currency_manager\":{\"amounts\":{\"coins\":150}},\"sound_manager\":{\"is_music_on\":true,\"is_sound_effects_on\":true,\"music_volume\":100,\"sound_effects_volume\":100},\"game\":{}}";
 
     /// <summary>The core services as the scene builds them, then a "game" section owner.</summary>
     private static SectionOwner BuildServices(ServiceHost services)

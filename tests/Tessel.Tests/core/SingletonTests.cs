@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Veltrix.Engine;
 
 namespace Veltrix.Tessel.Tests.Core;
@@ -11,6 +12,10 @@ public sealed class BoardSettings : SingletonAsset<BoardSettings>
     public int columns = 5;
     public string theme = "";
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(BoardSettings))]
+internal sealed partial class BoardSettingsJson : JsonSerializerContext;
 
 public class SingletonTests : HostedTest
 {
@@ -61,6 +66,7 @@ public class SingletonTests : HostedTest
         Directory.CreateDirectory(resources);
         File.WriteAllText(Path.Combine(resources, "BoardSettings.json"), "{\"columns\":9,\"theme\":\"dusk\"}");
         using var log = new LogCapture();
+        AssetUtilities.AddGeneratedMetadata(BoardSettingsJson.Default);
 
         var settings = BoardSettings.Instance;
         File.Delete(Path.Combine(resources, "BoardSettings.json"));

@@ -170,6 +170,46 @@ public class SoundManagerTests : HostedTest
         Assert.True(sounds.IsMusicOn);
     }
 
+    [Theory]
+    [InlineData("{\"is_music_on\":true,\"is_sound_effects_on\":true}", 100, 100, 0)]
+    [InlineData("{\"is_music_on\":true,\"is_sound_effects_on\":true,\"music_volume\":40,\"sound_effects_volume\":0}", 40, 0, 0)]
+    [InlineData("{\"music_volume\":250,\"sound_effects_volume\":-3}", 100, 0, 2)]
+    [InlineData("{\"music_volume\":62.6,\"sound_effects_volume\":\"loud\"}", 63, 100, 2)]
+    [InlineData("{\"music_volume\":null,\"sound_effects_volume\":true}", 100, 100, 2)]
+    public void Saved_volumes_are_read_back_and_a_missing_or_damaged_one_reads_as_full_or_held_in_range(string section, int music, int effects, int warnings)
+    {
+        using var log = new LogCapture();
+        var sounds = Start(section);
+
+        Assert.Equal((music, effects), (sounds.MusicVolume, sounds.SoundEffectsVolume));
+        Assert.Equal(warnings, log.Warnings.Count(w => w.Contains("_volume")));
+        Assert.Equal(new object[] { sounds.IsMusicOn, sounds.IsSoundEffectsOn, music, effects }, sounds.Save().Values);
+        Assert.Equal(new[] { "is_music_on", "is_sound_effects_on", "music_volume", "sound_effects_volume" }, sounds.Save().Keys);
+    }
+
+    [Fact]
+    public void A_volume_turns_the_playing_sounds_of_its_type_at_once_and_the_ones_played_after_it()
+    {
+        var sounds = Start();
+        services.Host.Step();
+        sounds.Play("shape-placed");
+
+        sounds.SetVolume(SoundManager.SoundType.Music, 50);
+        Assert.All(Playing(sounds), s => Assert.Equal(s.Owner.Name == "sound_shape-placed" ? 0.6f : 0.15f, s.Volume, 5));
+
+        sounds.SetVolume(SoundManager.SoundType.SoundEffect, 130);
+        sounds.SetVolume(SoundManager.SoundType.Music, 0);
+        sounds.SetSoundTypeOnOff(SoundManager.SoundType.Music, false);
+        sounds.SetSoundTypeOnOff(SoundManager.SoundType.Music, true);
+        sounds.Play("jingle");
+
+        services.Host.Step();
+
+        Assert.Equal(100, sounds.SoundEffectsVolume);
+        Assert.All(Playing(sounds), s => Assert.Equal(s.Owner.Name == "sound_shape-placed" ? 0.6f : 0f, s.Volume));
+        Assert.Equal("sound_shape-placed,sound_theme,sound_ambience,sound_jingle", Names(sounds));
+    }
+
     [Fact]
     public void An_unknown_id_is_reported_and_plays_nothing()
     {

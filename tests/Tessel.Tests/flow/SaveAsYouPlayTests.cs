@@ -28,7 +28,7 @@ public class SaveAsYouPlayTests
         save.WaitForWrites();
 
         Assert.Equal(1, save.WriteCount);
-        Assert.Equal("{\"currency_manager\":{\"amounts\":{\"coins\":120}},\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":false}}",
+        Assert.Equal("{\"currency_manager\":{\"amounts\":{\"coins\":120}},\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":false,\"music_volume\":100,\"sound_effects_volume\":100}}",
             services.ReadSave());
 
         services.Host.Step(10);

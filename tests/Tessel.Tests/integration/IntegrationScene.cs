@@ -12,6 +12,7 @@ internal sealed class IntegrationScene : IDisposable
     {
         Scene = new GameSceneHost(dataDir, beforeScene: () =>
         {
+            AssetUtilities.AddGeneratedMetadata(AssetJson.Default);
             APIData.Instance = AssetUtilities.CreateFromResources<APIData>(nameof(APIData));
             DeploymentSettings.Current = new DeploymentSettings { backendURL = backendURL, backendAuth = auth, requestTimeoutSeconds = timeoutSeconds };
             beforeScene?.Invoke();

@@ -9,7 +9,9 @@ public class RemoteConfigurationTests
 
     /// <summary>The settings as the resources author them, for comparison.</summary>
     private static string Authored(IntegrationScene game) =>
-        JsonRecordWriter.Write(AssetUtilities.CreateFromResources<APIData>(nameof(APIData)));
+        Written(AssetUtilities.CreateFromResources<APIData>(nameof(APIData)));
+
+    private static string Written(APIData settings) => JsonRecordWriter.Write(settings, AssetJson.Default.APIData);
 
     private static bool Initialized => Prefs.HasKey("Singular");
 
@@ -39,7 +41,7 @@ public class RemoteConfigurationTests
         Assert.True(game.Host.StepUntil(() => log.Warnings.Any(w => w.Contains("remote configuration")), Patience), "the failure was not reported");
         game.Host.Step(5);
 
-        Assert.Equal(Authored(game), JsonRecordWriter.Write(APIData.Instance));
+        Assert.Equal(Authored(game), Written(APIData.Instance));
         Assert.False(Initialized);
         Assert.Null(ServerReqData.instance!.serverData);
     }
@@ -58,7 +60,7 @@ public class RemoteConfigurationTests
         Assert.True(game.Host.StepUntil(() => ServerReqData.instance!.serverData != null, Patience), "the configuration was not applied");
 
         var expected = JSONNode.Parse(Authored(game));
-        var actual = JSONNode.Parse(JsonRecordWriter.Write(APIData.Instance));
+        var actual = JSONNode.Parse(Written(APIData.Instance));
         foreach (var key in expected.Keys)
             Assert.Equal(key == changed ? value : expected[key].ToString(), actual[key].ToString());
         Assert.True(Initialized);

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Veltrix.Engine;
 using Veltrix.Tessel.Platform;
@@ -6,6 +7,8 @@ namespace Veltrix.Tessel.Tests.Scene;
 
 public class AssetJsonTests
 {
+    private static readonly JsonSerializerOptions Reflection = new() { IncludeFields = true, TypeInfoResolver = new DefaultJsonTypeInfoResolver() };
+
     private static readonly string Resources = Path.Combine(AppContext.BaseDirectory, "content", AssetUtilities.ResourcesFolder);
 
     [Fact]
@@ -32,9 +35,9 @@ public class AssetJsonTests
         var metadata = Assert.IsAssignableFrom<JsonTypeInfo<T>>(AssetJson.Default.GetTypeInfo(typeof(T)));
 
         var generated = JsonRecordWriter.Read(text, metadata);
-        var reflected = JsonRecordWriter.Read<T>(text);
+        var reflected = JsonSerializer.Deserialize<T>(text, Reflection)!;
 
-        Assert.Equal(JsonRecordWriter.Write(reflected), JsonRecordWriter.Write(generated));
+        Assert.Equal(JsonRecordWriter.Write(reflected, metadata), JsonRecordWriter.Write(generated, metadata));
         return name;
     }
 }

@@ -1,9 +1,10 @@
+using System.Numerics;
 using Veltrix.Engine;
 using Veltrix.Tessel.Platform;
 
 namespace Veltrix.Tessel.Tests.Screens;
 
-/// <summary>The not-enough-coins popup with and without a rewarded video ready, and the settings popup's switches.</summary>
+/// <summary>The not-enough-coins popup with and without a rewarded video ready, and the settings popup's switches and volumes.</summary>
 public class CoinAndSettingsPopupTests
 {
     [Fact]
@@ -109,6 +110,39 @@ public class CoinAndSettingsPopupTests
         if (type == SoundManager.SoundType.Music) Assert.Equal(!savedOn, MusicPlaying());
     }
 
+    [Fact]
+    public void Volumes_set_with_the_mouse_and_with_the_arrow_keys_are_kept_across_a_restart()
+    {
+        using var game = new GameSceneHost();
+        var path = new ScreenPath(game);
+        path.Tap("settings_button");
+        var music = game.Find("music_volume").FindChild("track")!.Rect.ScreenBounds;
+
+        game.Host.Drag(new Vector2(music.XMax, music.Center.Y), new Vector2(music.X + 0.4f * music.Width, music.Center.Y + 30));
+        Assert.Equal(40, SoundManager.Instance!.MusicVolume);
+        var track = SoundManager.Instance.Owner.FindChild("sound_" + SoundTable.MusicId)!.GetComponent<AudioSource>()!;
+        Assert.Equal(MusicClipVolume() * 0.4f * 0.4f, track.Volume, 5);
+
+        // The first arrow shows the focus on Done; up reaches the effects' volume, which the left arrow turns down.
+        foreach (var key in new[] { Key.Down, Key.Up, Key.Left, Key.Left, Key.Up })
+        {
+            game.Host.KeyDown(key);
+            game.Host.Step();
+        }
+        Assert.Equal(80, SoundManager.Instance.SoundEffectsVolume);
+        Assert.Equal(40, SoundManager.Instance.MusicVolume);
+        Assert.Equal("80%", Label(game, "sound_volume"));
+        Assert.NotNull(SoundManager.Instance.Owner.FindChild("sound_" + SoundTable.ButtonClickId));
+
+        path.Tap("settings_done_button");
+        game.Restart();
+
+        Assert.Equal((40, 80), (SoundManager.Instance!.MusicVolume, SoundManager.Instance.SoundEffectsVolume));
+        new ScreenPath(game).Tap("settings_button");
+        Assert.Equal(("40%", "80%"), (Label(game, "music_volume"), Label(game, "sound_volume")));
+        Assert.Equal((40, 80), (Slider(game, "music_volume").Value, Slider(game, "sound_volume").Value));
+    }
+
     private static int Coins => CurrencyManager.Instance!.GetAmount(CurrencyManager.CoinsId);
 
     private static void SetCoins(int amount) => CurrencyManager.Instance!.Give(CurrencyManager.CoinsId, amount - Coins);
@@ -120,6 +154,12 @@ public class CoinAndSettingsPopupTests
 
     private static ToggleSlider Toggle(GameSceneHost game, SoundManager.SoundType type) =>
         game.Find(type == SoundManager.SoundType.Music ? "music_toggle" : "sound_toggle").GetComponent<ToggleSlider>()!;
+
+    private static VolumeSlider Slider(GameSceneHost game, string name) => game.Find(name).GetComponent<VolumeSlider>()!;
+
+    private static string Label(GameSceneHost game, string name) => Slider(game, name).valueText!.Value;
+
+    private static float MusicClipVolume() => SoundManager.Instance!.soundInfos.Single(s => s.id == SoundTable.MusicId).clipVolume;
 
     private static bool MusicPlaying() =>
         SoundManager.Instance!.Owner.FindChild("sound_" + SoundTable.MusicId)?.GetComponent<AudioSource>() is { IsPlaying: true };

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
+using System.Reflection;
 
 namespace Veltrix.Tessel.Levels.Commands;
 
@@ -91,9 +92,20 @@ public static class Cli
         solve.SetAction(r => SolveCommand.Run(r.GetValue(file)!, r.GetValue(cap), output, error));
 
         var root = new RootCommand("Tessel level tool") { generate, validate, stats, solve };
-        for (int i = root.Options.Count - 1; i >= 0; i--)
-            if (root.Options[i] is VersionOption) root.Options.RemoveAt(i);
+        // The version of this tool, whatever program hosts it (the built-in option shows the host's).
+        foreach (var option in root.Options)
+            if (option is VersionOption version)
+                version.Action = new ShowVersion(output);
         return root;
+    }
+
+    private sealed class ShowVersion(TextWriter output) : SynchronousCommandLineAction
+    {
+        public override int Invoke(System.CommandLine.ParseResult parseResult)
+        {
+            output.WriteLine($"Tessel.Levels {typeof(Cli).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion}");
+            return Ok;
+        }
     }
 
     private static Argument<string> ContentFolder() => new("folder")

@@ -11,8 +11,9 @@ namespace Veltrix.Engine.Desktop.Rendering.Text;
 /// scaled up from that size, and sizes below <see cref="MinPixelSize"/> (text passing through tiny sizes while
 /// a popup scales in) scaled down from that one: an atlas for each would cost a load per size, and below 7
 /// pixels Raylib rounds accented capitals taller than the size it was asked for and warns about each of them.
+/// An atlas with the extended glyph set also answers requests for the basic set at its size.
 /// </summary>
-internal sealed class FontCache : IDisposable
+internal sealed class FontCache : IFontSource, IDisposable
 {
     public const int MaxPixelSize = 160;
     private const int MinPixelSize = 8;
@@ -41,46 +42,53 @@ internal sealed class FontCache : IDisposable
         loadClock.Reset();
     }
 
-    /// <summary>The font for this face and size, or a stand-in when it cannot be loaded this frame.</summary>
-    public LoadedFont Get(bool bold, int pixelSize)
+    /// <summary>The font for this face, size and glyph set, or a stand-in when it cannot be loaded this frame.</summary>
+    public LoadedFont Get(bool bold, int pixelSize, bool extended)
     {
         if (!rasterizer.HasFaces) return BuiltIn();
-        int key = Key(bold, pixelSize);
-        if (!fonts.TryGetValue(key, out var font))
+        if (!TryOwn(bold, pixelSize, extended, out var font))
         {
-            if (!failed.Contains(key) && loadClock.Elapsed.TotalMilliseconds < LoadBudgetMilliseconds) font = Load(bold, Clamp(pixelSize));
+            if (!failed.Contains(Key(bold, pixelSize, extended)) && loadClock.Elapsed.TotalMilliseconds < LoadBudgetMilliseconds)
+                font = Load(bold, Clamp(pixelSize), extended);
             font ??= Nearest(bold, pixelSize) ?? Nearest(!bold, pixelSize) ?? BuiltIn();
         }
         Touch(font);
         return font;
     }
 
-    /// <summary>Whether <paramref name="font"/> is the final answer to this request, not a stand-in to be replaced.</summary>
-    public bool IsExact(LoadedFont font, bool bold, int pixelSize)
+    public bool IsExact(LoadedFont font, bool bold, int pixelSize, bool extended)
     {
         if (!font.IsLoaded) return false;
         if (!rasterizer.HasFaces) return true;
-        int key = Key(bold, pixelSize);
-        return failed.Contains(key) || (fonts.TryGetValue(key, out var own) && ReferenceEquals(own, font));
+        return failed.Contains(Key(bold, pixelSize, extended)) || (TryOwn(bold, pixelSize, extended, out var own) && ReferenceEquals(own, font));
     }
+
+    private bool TryOwn(bool bold, int pixelSize, bool extended, out LoadedFont font) =>
+        fonts.TryGetValue(Key(bold, pixelSize, true), out font!) || (!extended && fonts.TryGetValue(Key(bold, pixelSize, false), out font!));
 
     /// <summary>Marks a font as drawn this frame, so it is not the next to be evicted.</summary>
     public void Touch(LoadedFont font) => font.LastUsedFrame = frame;
 
-    private LoadedFont? Load(bool bold, int pixelSize)
+    private LoadedFont? Load(bool bold, int pixelSize, bool extended)
     {
         loadClock.Start();
-        var loaded = rasterizer.Load(bold, pixelSize);
+        var loaded = rasterizer.Load(bold, pixelSize, extended);
         loadClock.Stop();
         if (loaded is not { } raw)
         {
-            Log.Warning($"Could not load the font {rasterizer.PathOf(bold)} at {pixelSize} px");
-            failed.Add(Key(bold, pixelSize));
+            Log.Warning($"Could not load {rasterizer.Source}{(bold ? " (bold)" : "")} at {pixelSize} px");
+            failed.Add(Key(bold, pixelSize, extended));
             return null;
         }
         EvictIfFull();
-        var font = new LoadedFont(raw, bold, pixelSize, owned: true);
-        fonts[Key(bold, pixelSize)] = font;
+        var font = new LoadedFont(raw, bold, pixelSize, extended, owned: true);
+        fonts[Key(bold, pixelSize, extended)] = font;
+        // The basic atlas of this size has nothing the extended one lacks.
+        if (extended && fonts.Remove(Key(bold, pixelSize, false), out var basic))
+        {
+            batch.Flush();
+            basic.Unload();
+        }
         return font;
     }
 
@@ -114,13 +122,13 @@ internal sealed class FontCache : IDisposable
     {
         if (builtIn != null) return builtIn;
         var font = Raylib.GetFontDefault();
-        return builtIn = new LoadedFont(font, bold: false, font.BaseSize, owned: false);
+        return builtIn = new LoadedFont(font, bold: false, font.BaseSize, extended: false, owned: false);
     }
 
     /// <summary>The size an atlas is made at for a text of this pixel size.</summary>
     public static int Clamp(int pixelSize) => Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
 
-    private static int Key(bool bold, int pixelSize) => Clamp(pixelSize) * 2 + (bold ? 1 : 0);
+    private static int Key(bool bold, int pixelSize, bool extended) => Clamp(pixelSize) * 4 + (extended ? 2 : 0) + (bold ? 1 : 0);
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using Raylib_cs;
 using RImage = Raylib_cs.Image;
 
@@ -9,105 +10,160 @@ namespace Veltrix.Engine.Desktop.Rendering.Text;
 /// graphics context and may run on any thread, and turning the image into a texture, which runs on the main
 /// thread. <see cref="RasterizeAhead"/> starts the first half on a worker for a size that is about to be needed
 /// (the first frame's text, while the window opens); <see cref="Load"/> then only waits for it and uploads.
-/// The font files are found and read once.
+/// An atlas holds Latin-1 and a few symbols, or, for a text that needs them, the extended set as well: Latin
+/// Extended-A and -B, Greek and Cyrillic, five times as many glyphs, made only for the sizes such text is drawn at.
+/// The faces (given, or found on the system) are read once.
 /// </summary>
 internal sealed unsafe class FontRasterizer
 {
     /// <summary>Pixels of empty space around each glyph in the atlas, so bilinear sampling never bleeds in a neighbour.</summary>
     private const int GlyphPadding = 4;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly int[] Basic = BuildBasic();
+    private static readonly int[] Extended = BuildExtended(Basic);
+    private static readonly HashSet<int> ExtendedOnly = [.. Extended.Except(Basic)];
 
-    private readonly Lazy<(string? Regular, string? Bold)> faces = new(FindFaces);
-    private readonly Lazy<byte[]?> regularData;
-    private readonly Lazy<byte[]?> boldData;
-    private readonly ConcurrentDictionary<(bool Bold, int PixelSize), Task<Rasterized?>> ahead = new();
+    private readonly Lazy<(FontFaces? Faces, string Source)> faces;
+    private readonly ConcurrentDictionary<(bool Bold, int PixelSize, bool Extended), Task<Rasterized?>> ahead = new();
 
     /// <summary>Glyph metrics, their rectangles in the atlas and the atlas image, all owned by Raylib's allocator.</summary>
-    private readonly struct Rasterized(GlyphInfo* glyphs, Rectangle* recs, RImage atlas)
+    private readonly struct Rasterized(GlyphInfo* glyphs, Rectangle* recs, RImage atlas, int count)
     {
         public GlyphInfo* Glyphs { get; } = glyphs;
         public Rectangle* Recs { get; } = recs;
         public RImage Atlas { get; } = atlas;
+        public int Count { get; } = count;
     }
 
-    public FontRasterizer()
-    {
-        regularData = new(() => Read(faces.Value.Regular));
-        boldData = new(() => Read(faces.Value.Bold));
-    }
+    /// <param name="given">The faces to draw in; null looks for them on the system.</param>
+    public FontRasterizer(Func<FontFaces>? given) => faces = new(() => given != null ? Given(given) : FromSystem());
 
     /// <summary>Whether a TrueType face was found; without one, text is drawn in Raylib's built-in font.</summary>
-    public bool HasFaces => faces.Value.Regular != null;
+    public bool HasFaces => faces.Value.Faces != null;
 
-    /// <summary>Starts rasterising this face and size on a worker, unless it already was; any thread.</summary>
-    public void RasterizeAhead(bool bold, int pixelSize)
+    /// <summary>Where the faces come from, for messages.</summary>
+    public string Source => faces.Value.Source;
+
+    /// <summary>Whether a text of these codepoints has a character that only the extended set holds.</summary>
+    public static bool NeedsExtended(ReadOnlySpan<int> codepoints)
     {
-        if (!HasFaces) return;
-        ahead.GetOrAdd((bold, pixelSize), key => Task.Run(() => Rasterize(key.Bold, key.PixelSize)));
+        foreach (int c in codepoints)
+            if (c >= 0x100 && ExtendedOnly.Contains(c)) return true;
+        return false;
     }
 
-    /// <summary>The font at this face and size, with its atlas on the graphics card; main thread only. Null when it cannot be made.</summary>
-    public Font? Load(bool bold, int pixelSize)
+    /// <inheritdoc cref="NeedsExtended(ReadOnlySpan{int})"/>
+    public static bool NeedsExtended(string text)
     {
-        var rasterized = ahead.TryRemove((bold, pixelSize), out var started)
+        foreach (char c in text)
+            if (c >= 0x100 && ExtendedOnly.Contains(c)) return true;
+        return false;
+    }
+
+    /// <summary>Starts rasterising this face, size and glyph set on a worker, unless it already was; any thread.</summary>
+    public void RasterizeAhead(bool bold, int pixelSize, bool extended)
+    {
+        if (!HasFaces) return;
+        ahead.GetOrAdd((bold, pixelSize, extended), key => Task.Run(() => Rasterize(key.Bold, key.PixelSize, key.Extended)));
+    }
+
+    /// <summary>The font at this face, size and glyph set, with its atlas on the graphics card; main thread only. Null when it cannot be made.</summary>
+    public Font? Load(bool bold, int pixelSize, bool extended)
+    {
+        var rasterized = ahead.TryRemove((bold, pixelSize, extended), out var started)
             ? started.GetAwaiter().GetResult()
-            : Rasterize(bold, pixelSize);
+            : Rasterize(bold, pixelSize, extended);
         if (rasterized is not { } r) return null;
         var texture = Raylib.LoadTextureFromImage(r.Atlas);
         Raylib.UnloadImage(r.Atlas);
-        var font = new Font
-        {
-            BaseSize = pixelSize,
-            GlyphCount = Codepoints.Length,
-            GlyphPadding = GlyphPadding,
-            Texture = texture,
-            Recs = r.Recs,
-            Glyphs = r.Glyphs,
-        };
+        var font = Font(r, pixelSize, texture);
         if (texture.Id != 0) return font;
         Raylib.UnloadFont(font);
         return null;
+    }
+
+    /// <summary>
+    /// The glyphs' metrics alone, with no atlas on a graphics card: enough to lay text out without a window. Any
+    /// thread; <see cref="FreeMetrics"/> frees it.
+    /// </summary>
+    public Font? LoadMetrics(bool bold, int pixelSize, bool extended)
+    {
+        if (Rasterize(bold, pixelSize, extended) is not { } r) return null;
+        Raylib.UnloadImage(r.Atlas);
+        return Font(r, pixelSize, default);
+    }
+
+    public static void FreeMetrics(Font metrics)
+    {
+        Raylib.UnloadFontData(metrics.Glyphs, metrics.GlyphCount);
+        Raylib.MemFree(metrics.Recs);
     }
 
     /// <summary>Frees what was rasterised ahead and never asked for (a guess that missed); main thread.</summary>
     public void DiscardAhead()
     {
         foreach (var key in ahead.Keys)
-            if (ahead.TryRemove(key, out var started) && started.GetAwaiter().GetResult() is { } r) Free(r.Glyphs, r.Recs, r.Atlas);
+            if (ahead.TryRemove(key, out var started) && started.GetAwaiter().GetResult() is { } r) Free(r);
     }
 
-    /// <summary>The path of the face a load of this kind reads, for messages.</summary>
-    public string? PathOf(bool bold) => bold ? faces.Value.Bold : faces.Value.Regular;
-
-    private Rasterized? Rasterize(bool bold, int pixelSize)
+    private static Font Font(Rasterized r, int pixelSize, Texture2D texture) => new()
     {
-        var data = bold ? boldData.Value : regularData.Value;
-        if (data == null) return null;
+        BaseSize = pixelSize,
+        GlyphCount = r.Count,
+        GlyphPadding = GlyphPadding,
+        Texture = texture,
+        Recs = r.Recs,
+        Glyphs = r.Glyphs,
+    };
+
+    private Rasterized? Rasterize(bool bold, int pixelSize, bool extended)
+    {
+        if (faces.Value.Faces is not { } found) return null;
+        var data = bold ? found.Bold : found.Regular;
+        var codepoints = extended ? Extended : Basic;
         GlyphInfo* glyphs;
         fixed (byte* file = data)
-        fixed (int* codepoints = Codepoints)
-            glyphs = Raylib.LoadFontData(file, data.Length, pixelSize, codepoints, Codepoints.Length, FontType.Default);
+        fixed (int* wanted = codepoints)
+            glyphs = Raylib.LoadFontData(file, data.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, pixelSize, GlyphPadding, 0);
-        if (atlas.Data != null && recs != null) return new Rasterized(glyphs, recs, atlas);
-        Free(glyphs, recs, atlas);
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, GlyphPadding, 0);
+        var rasterized = new Rasterized(glyphs, recs, atlas, codepoints.Length);
+        if (atlas.Data != null && recs != null) return rasterized;
+        Free(rasterized);
         return null;
     }
 
-    private static void Free(GlyphInfo* glyphs, Rectangle* recs, RImage atlas)
+    private static void Free(Rasterized r)
     {
-        Raylib.UnloadFontData(glyphs, Codepoints.Length);
-        if (recs != null) Raylib.MemFree(recs);
-        Raylib.UnloadImage(atlas);
+        Raylib.UnloadFontData(r.Glyphs, r.Count);
+        if (r.Recs != null) Raylib.MemFree(r.Recs);
+        Raylib.UnloadImage(r.Atlas);
     }
 
-    private static (string?, string?) FindFaces()
+    private static (FontFaces?, string) Given(Func<FontFaces> given)
     {
-        var found = FontFiles.Find();
-        if (found.Regular == null) Log.Warning("No TrueType font found (looked for DejaVu Sans and common system fonts); using Raylib's built-in font");
-        return found;
+        try
+        {
+            return (given(), "the bundled font");
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            Log.Warning($"The bundled font cannot be read ({e.Message}); looking for one on the system");
+            return FromSystem();
+        }
+    }
+
+    private static (FontFaces?, string) FromSystem()
+    {
+        var (regular, bold) = FontFiles.Find();
+        var regularData = Read(regular);
+        if (regularData == null)
+        {
+            Log.Warning("No TrueType font found (looked for DejaVu Sans and common system fonts); using Raylib's built-in font");
+            return (null, "Raylib's built-in font");
+        }
+        return (new FontFaces(regularData, Read(bold) ?? regularData), regular!);
     }
 
     private static byte[]? Read(string? path)
@@ -125,12 +181,27 @@ internal sealed unsafe class FontRasterizer
     }
 
     /// <summary>Latin-1 and the few symbols a game UI uses (dashes, quotes, bullet, ellipsis, euro, arrows, star, check).</summary>
-    private static int[] BuildCodepoints()
+    private static int[] BuildBasic()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713]);
+        return list.ToArray();
+    }
+
+    /// <summary>
+    /// The basic set, then the letters and signs of Latin Extended-A and -B, Greek and Coptic, Cyrillic and its
+    /// supplement: assigned characters that take space of their own (no combining marks).
+    /// </summary>
+    private static int[] BuildExtended(int[] basic)
+    {
+        var list = new List<int>(basic);
+        foreach (var (first, last) in new[] { (0x100, 0x24F), (0x370, 0x3FF), (0x400, 0x52F) })
+            for (int c = first; c <= last; c++)
+                if (CharUnicodeInfo.GetUnicodeCategory(c) is not (UnicodeCategory.OtherNotAssigned or UnicodeCategory.NonSpacingMark
+                    or UnicodeCategory.EnclosingMark or UnicodeCategory.SpacingCombiningMark))
+                    list.Add(c);
         return list.ToArray();
     }
 }

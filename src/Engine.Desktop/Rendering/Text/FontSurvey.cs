@@ -15,7 +15,7 @@ internal sealed class FontSurvey(FontRasterizer rasterizer) : IRenderer
         float scale = MathF.Sqrt(MathF.Abs(world.GetDeterminant()));
         if (scale < 1e-6f || localRect.Width <= 0 || localRect.Height <= 0) return;
         int pixelSize = TextLayout.PixelSize(TextLayout.FirstSize(text.FontSize), scale);
-        rasterizer.RasterizeAhead(text.Bold, FontCache.Clamp(pixelSize));
+        rasterizer.RasterizeAhead(text.Bold, FontCache.Clamp(pixelSize), FontRasterizer.NeedsExtended(text.Value));
     }
 
     public void DrawImage(Image image, in Matrix3x2 world, Rect localRect, Color color) { }

@@ -2,18 +2,19 @@ using Raylib_cs;
 
 namespace Veltrix.Engine.Desktop.Rendering.Text;
 
-/// <summary>A font atlas rasterised at one pixel size, with a codepoint → glyph lookup.</summary>
+/// <summary>A font atlas rasterised at one pixel size (with the basic or the extended glyph set), with a codepoint → glyph lookup.</summary>
 internal sealed unsafe class LoadedFont
 {
     private readonly int[] latin = new int[256];
     private readonly Dictionary<int, int> others = new();
     private readonly int fallback;
 
-    public LoadedFont(Font font, bool bold, int pixelSize, bool owned)
+    public LoadedFont(Font font, bool bold, int pixelSize, bool extended, bool owned)
     {
         Font = font;
         Bold = bold;
         PixelSize = pixelSize;
+        Extended = extended;
         Owned = owned;
         Array.Fill(latin, -1);
         for (int i = 0; i < font.GlyphCount; i++)
@@ -23,11 +24,17 @@ internal sealed unsafe class LoadedFont
             else others.TryAdd(cp, i);
         }
         fallback = latin['?'] >= 0 ? latin['?'] : 0;
-        if (owned) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (owned && font.Texture.Id != 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
     public Font Font { get; }
     public bool Bold { get; }
+
+    /// <summary>Whether the atlas holds the extended glyph set (Latin Extended, Greek, Cyrillic) besides Latin-1.</summary>
+    public bool Extended { get; }
+
+    /// <summary>The glyph drawn for a character the atlas does not hold ('?').</summary>
+    public int FallbackIndex => fallback;
 
     /// <summary>The size the atlas was rasterised at: one font pixel is one screen pixel when drawn at this size.</summary>
     public int PixelSize { get; }

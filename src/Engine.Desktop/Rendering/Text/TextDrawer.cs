@@ -6,7 +6,8 @@ namespace Veltrix.Engine.Desktop.Rendering.Text;
 /// <summary>
 /// Draws labels as textured quads from font atlases rasterised at the size the label has on screen, under the
 /// label's full matrix. Layouts are cached per label, so an unchanged label costs one quad per glyph and
-/// allocates nothing. Upright text at one font pixel per screen pixel is snapped to whole pixels.
+/// allocates nothing. Upright text at one font pixel per screen pixel is snapped to whole pixels. On a high-density
+/// screen the layout is in logical pixels and the glyphs are rasterised for the device pixels under them.
 /// </summary>
 internal sealed unsafe class TextDrawer(VertexBatch batch, FontRasterizer rasterizer) : IDisposable
 {
@@ -14,7 +15,14 @@ internal sealed unsafe class TextDrawer(VertexBatch batch, FontRasterizer raster
     private readonly RichTextParser parser = new();
     private readonly ConditionalWeakTable<Engine.Text, TextLayout> layouts = new();
 
-    public void BeginFrame() => fonts.BeginFrame();
+    /// <summary>Device pixels per layout pixel: 2 on a screen of twice the usual density.</summary>
+    private float density = 1;
+
+    public void BeginFrame(float pixelDensity)
+    {
+        density = pixelDensity > 0 ? pixelDensity : 1;
+        fonts.BeginFrame();
+    }
 
     /// <summary>
     /// Brings the label's layout up to date; done for labels outside the visible area too, so that scrolling
@@ -23,7 +31,7 @@ internal sealed unsafe class TextDrawer(VertexBatch batch, FontRasterizer raster
     /// <param name="toScreen">Local space to Raylib screen space (y down).</param>
     public TextLayout? Prepare(Engine.Text text, in Matrix3x2 toScreen, Rect rect)
     {
-        float scale = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
+        float scale = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant())) * density;
         if (scale < 1e-6f || rect.Width <= 0 || rect.Height <= 0) return null;
         if (!layouts.TryGetValue(text, out var layout))
         {
@@ -49,7 +57,7 @@ internal sealed unsafe class TextDrawer(VertexBatch batch, FontRasterizer raster
         float k = layout.GlyphScale;
         var ux = Vector2.TransformNormal(new Vector2(k, 0), toScreen);
         var uy = Vector2.TransformNormal(new Vector2(0, -k), toScreen);
-        bool snap = MathF.Abs(ux.Y) < 1e-4f && MathF.Abs(uy.X) < 1e-4f && MathF.Abs(ux.X - 1) < 1e-3f && MathF.Abs(uy.Y - 1) < 1e-3f;
+        bool snap = MathF.Abs(ux.Y) < 1e-4f && MathF.Abs(uy.X) < 1e-4f && MathF.Abs(ux.X * density - 1) < 1e-3f && MathF.Abs(uy.Y * density - 1) < 1e-3f;
 
         var raw = font.Font;
         float invW = 1f / raw.Texture.Width, invH = 1f / raw.Texture.Height;
@@ -65,7 +73,7 @@ internal sealed unsafe class TextDrawer(VertexBatch batch, FontRasterizer raster
             var info = raw.Glyphs[g.Index];
             var corner = new Vector2(rect.XMin + g.X + (info.OffsetX - pad) * k, rect.YMax - g.Y - (info.OffsetY - pad) * k);
             var o = Vector2.Transform(corner, toScreen);
-            if (snap) o = new Vector2(MathF.Round(o.X), MathF.Round(o.Y));
+            if (snap) o = new Vector2(MathF.Round(o.X * density), MathF.Round(o.Y * density)) / density;
             var across = ux * (rec.Width + 2 * pad);
             var down = uy * (rec.Height + 2 * pad);
             float u0 = (rec.X - pad) * invW, v0 = (rec.Y - pad) * invH;

@@ -24,7 +24,7 @@ internal sealed class TextLayout
     private int version = -1;
     private string? value;
     private float fontSize, minFontSize, lineSpacing, pixelsPerUnit;
-    private bool wrap, shrink, rich, bold;
+    private bool wrap, shrink, rich, bold, extended;
     private Alignment alignment;
     private Vector2 size;
     private int requestedPixelSize;
@@ -51,13 +51,13 @@ internal sealed class TextLayout
 
     private readonly record struct Line(int Start, int End, float Width);
 
-    public bool IsCurrent(Engine.Text t, Vector2 rectSize, float scale, FontCache fonts) =>
-        Font != null && fonts.IsExact(Font, bold, requestedPixelSize) && version == t.Version && ReferenceEquals(value, t.Value) && fontSize == t.FontSize &&
+    public bool IsCurrent(Engine.Text t, Vector2 rectSize, float scale, IFontSource fonts) =>
+        Font != null && fonts.IsExact(Font, bold, requestedPixelSize, extended) && version == t.Version && ReferenceEquals(value, t.Value) && fontSize == t.FontSize &&
         minFontSize == t.MinFontSize && lineSpacing == t.LineSpacing && wrap == t.Wrap && shrink == t.ShrinkToFit &&
         rich == t.RichText && bold == t.Bold && alignment == t.Alignment && size == rectSize &&
         MathF.Abs(pixelsPerUnit - scale) <= scale * 1e-4f;
 
-    public void Build(Engine.Text t, Vector2 rectSize, float scale, FontCache fonts, RichTextParser parser)
+    public void Build(Engine.Text t, Vector2 rectSize, float scale, IFontSource fonts, RichTextParser parser)
     {
         version = t.Version;
         value = t.Value;
@@ -75,15 +75,16 @@ internal sealed class TextLayout
         parser.Parse(t.Value, t.RichText);
         RunColors.Clear();
         RunColors.AddRange(parser.Colors);
+        extended = FontRasterizer.NeedsExtended(parser.Codepoints.AsSpan(0, parser.Count));
 
         float size0 = FirstSize(fontSize);
-        var font = fonts.Get(bold, PixelSize(size0, scale));
+        var font = fonts.Get(bold, PixelSize(size0, scale), extended);
         ResolveGlyphs(parser, font);
         float chosen = size0;
         if (shrink && !Fits(parser, font, size0))
         {
             chosen = LargestFitting(parser, font, MathF.Min(minFontSize, size0), size0);
-            var own = fonts.Get(bold, PixelSize(chosen, scale));
+            var own = fonts.Get(bold, PixelSize(chosen, scale), extended);
             if (!ReferenceEquals(own, font))
             {
                 font = own;

@@ -83,7 +83,7 @@ public class StarOps : Component
         if (text.Length > 0)
         {
             var entry = new FeedbackEntry((long)Utilities.SystemTimeInMilliseconds, starChosen ? rateNumber + 1 : 0, text);
-            FeedbackLog.Append(entry);
+            FeedbackLog.Append(entry, BackendJson.Default.FeedbackEntry);
             APIIntergration.instance?.SendFeedback(entry);
         }
         Thanks?.SetActive(true);

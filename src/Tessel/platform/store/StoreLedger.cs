@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Veltrix.Engine;
 
 namespace Veltrix.Tessel.Platform;
@@ -7,7 +8,7 @@ namespace Veltrix.Tessel.Platform;
 /// non-consumables they own, and the purchases paid for but not yet delivered (the game quit before it got them).
 /// A file that cannot be read is kept aside and the store starts with an empty ledger.
 /// </summary>
-public sealed class StoreLedger
+public sealed partial class StoreLedger
 {
     public const string FileName = "store.json";
 
@@ -68,7 +69,7 @@ public sealed class StoreLedger
     {
         try
         {
-            FileStore.WriteAllTextAtomic(path, JsonRecordWriter.Write(new LedgerFile { owned = owned, pending = pending }));
+            FileStore.WriteAllTextAtomic(path, JsonRecordWriter.Write(new LedgerFile { owned = owned, pending = pending }, LedgerJson.Default.LedgerFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -76,9 +77,13 @@ public sealed class StoreLedger
         }
     }
 
-    private sealed class LedgerFile
+    internal sealed class LedgerFile
     {
         public List<string> owned = new();
         public List<string> pending = new();
     }
+
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(LedgerFile))]
+    internal sealed partial class LedgerJson : JsonSerializerContext;
 }

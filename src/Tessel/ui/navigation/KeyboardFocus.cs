@@ -5,7 +5,8 @@ namespace Veltrix;
 
 /// <summary>
 /// Moves between buttons and presses them without a mouse: an arrow key moves the focus to the nearest button in
-/// its direction, Enter or Space clicks the focused one, and a ring around it shows where the focus is. Only a
+/// its direction, Enter or Space clicks the focused one, and a ring around it shows where the focus is; a focused
+/// control that takes the arrows (<see cref="IKeyAdjustable"/>, a slider) gets left and right instead. Only a
 /// button a press could reach takes part (interactable, and the first thing hit at its centre), so the buttons of
 /// hidden screens and those under an open popup never get the focus. In a list the keys scroll on when the next
 /// button lies outside the view. It reads the keys after every frame update, so what a screen takes for itself
@@ -33,6 +34,11 @@ public class KeyboardFocus : Component
 
     protected override void OnLateUpdate()
     {
+        if (Focused?.GetComponent<IKeyAdjustable>() is { } adjustable)
+        {
+            if (Input.UseKeyDown(Key.Left)) adjustable.Adjust(-1);
+            if (Input.UseKeyDown(Key.Right)) adjustable.Adjust(1);
+        }
         var direction = ReadDirection();
         if (direction != Vector2.Zero) Move(direction, mayScroll: true);
         else if (retryNextFrame)

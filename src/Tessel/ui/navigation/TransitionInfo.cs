@@ -5,8 +5,7 @@ namespace Veltrix;
 public partial class Screen
 {
     /// <summary>How a screen is shown or hidden: at once, or with a fade or a horizontal swipe.</summary>
-    [Serializable]
-    public sealed class TransitionInfo
+    public sealed class TransitionInfo : ICopiedWithTemplate
     {
         public enum Type
         {

@@ -8,8 +8,7 @@ namespace Veltrix;
 /// </summary>
 public class PopupManager : SingletonComponent<PopupManager>
 {
-    [Serializable]
-    public sealed class PopupInfo
+    public sealed class PopupInfo : ICopiedWithTemplate
     {
         public string popupId = "";
         public Popup? popup;
