@@ -68,9 +68,9 @@ public static class LevelListScreenBuilder
             l.itemBg = background;
             l.starIcons = stars;
             l.starEarnedColor = Theme.Coin;
-            l.starMissedColor = new Color(0, 0, 0, 0.28f);
+            l.starMissedColor = Color.White.WithAlpha(0.22f);
             l.numberColor = Theme.Text;
-            l.lockedNumberColor = Theme.TextMuted.WithAlpha(0.7f);
+            l.lockedNumberColor = Theme.TextMuted;
         });
         var card = Theme.CardSprite(32);
         item.itemSprites[0] = new ImageLook(card.WithOutline(6, Theme.Accent), Theme.Secondary);
