@@ -88,6 +88,28 @@ public class LevelListTests
         Assert.Equal("game", path.Current);
     }
 
+    [Fact]
+    public void A_list_longer_than_its_view_shows_a_bar_that_follows_the_wheel_and_one_that_fits_shows_none()
+    {
+        using var game = new GameSceneHost();
+        var path = new ScreenPath(game);
+        path.OpenBundles();
+        var packsBar = path.Bundles.Owner.FindChild("pack_list")!.FindChild("scroll_bar")!.GetComponent<ScrollIndicator>()!;
+        Assert.False(packsBar.IsShown);
+
+        path.OpenPack(PackId);
+        var view = path.Levels.levelListScrollRect;
+        var bar = view.Owner.FindChild("scroll_bar")!.GetComponent<ScrollIndicator>()!;
+        Assert.True(bar.IsShown);
+        float top = bar.Thumb!.WorldCenter.Y;
+        Assert.InRange(bar.Thumb.Height, 1, bar.Rect.Height / 2);
+
+        game.Host.Scroll(view.Rect.WorldCenter, -5);
+        game.Host.Step();
+        Assert.True(bar.Thumb.WorldCenter.Y < top);
+        Assert.Equal(1 - view.VerticalNormalizedPosition, -bar.Thumb.AnchoredPosition.Y / (bar.Rect.Height - bar.Thumb.Height), 3);
+    }
+
     /// <summary>The level-complete popup's Levels button, once the popup has opened.</summary>
     private static void BackToList(GameSceneHost game, ScreenPath path)
     {
