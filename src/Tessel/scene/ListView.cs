@@ -14,7 +14,7 @@ public static class ListView
     public const float Margin = 40;
     public const float LandscapeWidth = 1400;
 
-    public static ScrollView Build(SceneObject screen, string name, float top, out SceneObject content)
+    public static ScrollView Build(SceneObject screen, string name, float top, out SceneObject content, float landscapeWidth = LandscapeWidth)
     {
         var view = new SceneObject(name, screen);
         view.Rect.Stretch();
@@ -24,8 +24,8 @@ public static class ListView
         view.AddComponent<Image>(i => i.Color = Color.Clear);
         view.AddComponent<RectMask>();
 
-        // Landscape: a centred column, as wide as a portrait window's list, not the width of the window.
-        UiFactory.Orient(view, RectPlacement.Column(0.5f, Gutter / 2, LandscapeWidth + Gutter, Margin, top));
+        // Landscape: a centred column, as wide as a portrait window's list unless told otherwise, not the width of the window.
+        UiFactory.Orient(view, RectPlacement.Column(0.5f, Gutter / 2, landscapeWidth + Gutter, Margin, top));
 
         content = UiFactory.TopBand(name + "_content", view, 0, 0);
         // Held by its left edge, so the position (0, 0) the lists scroll back to keeps the gutter free.
