@@ -5,11 +5,14 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// The level list: the pack's name under the top bar (which names the bundle) and below it a scrolling grid of
-/// numbered cells, five to a row. The cell template lives with the other templates; the list copies it.
+/// numbered cells, five to a row (seven in a landscape window). The cell template lives with the other templates; the list copies it.
 /// </summary>
 public static class LevelListScreenBuilder
 {
     public const int Columns = 5;
+
+    /// <summary>The cells to a row in a landscape window: as many as the list's column holds.</summary>
+    public const int LandscapeColumns = 7;
     public static readonly Vector2 CellSize = new(176, 176);
     private const float Spacing = 22;
     private const float NameHeight = 90;
@@ -25,21 +28,30 @@ public static class LevelListScreenBuilder
             Theme.Text, bold: true);
 
         screen.levelListScrollRect = ListView.Build(o, "level_list", TopBarBuilder.Height + 20 + NameHeight + 20, out var content);
-        content.AddComponent<GridLayout>(g =>
+        var byOrientation = content.AddComponent<LayoutByOrientation>(l =>
         {
-            g.ColumnCount = Columns;
-            g.CellSize = CellSize;
-            g.Spacing = new Vector2(Spacing, Spacing);
-            g.Padding = new Padding(0, 0, 16, 48);
-            g.ChildAlignment = Alignment.Top;
-            g.FitContentHeight = true;
+            l.portrait = Grid(content, Columns);
+            l.landscape = Grid(content, LandscapeColumns);
+            l.landscape.Enabled = false;
         });
+        UiFactory.Orient(content, RectPlacement.Of(content.Rect), byOrientation.Apply);
         screen.levelListContainer = content.Rect;
         screen.levelListItemTemplate = CellTemplate(templates);
         screen.lockedNotice = ToastBuilder.Build(o, "locked_notice", IconKind.Lock, Theme.TextMuted, new Vector2(0.5f, 0), new Vector2(0, 150));
         o.SetActive(true);
         return screen;
     }
+
+    private static GridLayout Grid(SceneObject content, int columns) =>
+        content.AddComponent<GridLayout>(g =>
+        {
+            g.ColumnCount = columns;
+            g.CellSize = CellSize;
+            g.Spacing = new Vector2(Spacing, Spacing);
+            g.Padding = new Padding(0, 0, 16, 48);
+            g.ChildAlignment = Alignment.Top;
+            g.FitContentHeight = true;
+        });
 
     /// <summary>
     /// A level's cell: playable cells have the accent border, completed ones are filled green with the stars they

@@ -110,6 +110,32 @@ public class LevelListTests
         Assert.Equal(1 - view.VerticalNormalizedPosition, -bar.Thumb.AnchoredPosition.Y / (bar.Rect.Height - bar.Thumb.Height), 3);
     }
 
+    [Fact]
+    public void A_landscape_window_puts_seven_levels_to_a_row_and_turning_back_to_portrait_puts_five()
+    {
+        using var game = new GameSceneHost();
+        game.Host.Resize(1280, 720);
+        game.Host.Step();
+        var path = new ScreenPath(game);
+        path.OpenBundles();
+        path.OpenPack(PackId);
+        Assert.Equal(LevelListScreenBuilder.LandscapeColumns, CellsInFirstRow(path));
+
+        game.Host.Resize(540, 960);
+        game.Host.Step(2);
+        Assert.Equal(LevelListScreenBuilder.Columns, CellsInFirstRow(path));
+        // The list still recycles its cells as it scrolls down to a row far below.
+        Assert.Equal("40", path.Cell(39).levelNumberText.Value);
+    }
+
+    private static int CellsInFirstRow(ScreenPath path)
+    {
+        float top = path.Cell(0).Rect.WorldCenter.Y;
+        int count = 1;
+        while (Math.Abs(path.Cell(count).Rect.WorldCenter.Y - top) < 1) count++;
+        return count;
+    }
+
     /// <summary>The level-complete popup's Levels button, once the popup has opened.</summary>
     private static void BackToList(GameSceneHost game, ScreenPath path)
     {
