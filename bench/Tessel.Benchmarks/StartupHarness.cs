@@ -51,7 +51,7 @@ public static class StartupHarness
     }
 
     /// <summary>Publishes a program as a player gets it (Release, for this machine's runtime, compiled ahead); the path of its executable, or null.</summary>
-    private static string? Publish(string root, string project, string output, string name, TextWriter log)
+    internal static string? Publish(string root, string project, string output, string name, TextWriter log)
     {
         var info = new ProcessStartInfo("dotnet", $"publish {Path.Combine(root, project)} -c Release -r {RuntimeInformation.RuntimeIdentifier} --self-contained false -o {output}")
         {
@@ -102,13 +102,13 @@ public static class StartupHarness
         return 0;
     }
 
-    private static double Median(IEnumerable<double> values)
+    internal static double Median(IEnumerable<double> values)
     {
         var sorted = values.OrderBy(v => v).ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Tessel.sln"))) return dir.FullName;
