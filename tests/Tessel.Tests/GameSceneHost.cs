@@ -61,6 +61,8 @@ internal sealed class GameSceneHost : IDisposable
         {
             FrameDelta = FrameDelta,
         };
+        // The settings below are read before the scene would add the metadata they are read with.
+        AssetUtilities.AddGeneratedMetadata(AssetJson.Default);
         if (!ads) Veltrix.Tessel.Platform.SimulatedAdNetworkSettings.Instance.fills = false;
         beforeScene?.Invoke();
         TesselScene.Register(host.Scene);
