@@ -4,7 +4,7 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// The coin popups: not enough coins (with its offer of a video that pays coins), the reward confirmation, and
+/// The coin popups: not enough coins (how many are missing, and the offer of a video that pays coins), the reward confirmation, and
 /// the notice shown when no video is ready, a plain panel over everything that its own button (or the back key) hides.
 /// </summary>
 public static class CoinPopupsBuilder
@@ -15,7 +15,10 @@ public static class CoinPopupsBuilder
         PopupFrame.Badge(card, IconKind.Coin, Theme.Coin, Theme.AccentText);
         popup.titleText = PopupFrame.Title(card, "", 150);
         PopupFrame.CloseButton(card, () => popup.Hide(true));
-        popup.messageText = UiFactory.Paragraph(card, "message", new Vector2(740, 160), new Vector2(0, 95), Theme.BodySize + 2, Alignment.Top);
+        popup.shortfallText = UiFactory.Label(card, "shortfall", "", new Vector2(740, 70), new Vector2(0, 135), Theme.HeadingSize, Theme.Coin, bold: true);
+        popup.shortfallFormat = "You need {0} more coins";
+        popup.shortfallOfOne = "You need 1 more coin";
+        popup.messageText = UiFactory.Paragraph(card, "message", new Vector2(740, 100), new Vector2(0, 50), Theme.BodySize + 2, Alignment.Top);
 
         var buttons = UiFactory.Node("buttons", card, new Vector2(700, 300), new Vector2(0, -170));
         var reward = UiFactory.Button(buttons, "reward_ad_button", "Watch video", new Vector2(680, 140), new Vector2(0, 70), Theme.Accent, Theme.AccentText,

@@ -90,6 +90,7 @@ public class BundleScreenTests
         Assert.Equal(screen, path.Current);
         var open = PopupManager.Instance!.activePopups.Select(p => p.Owner.Name);
         Assert.Equal(button == "unlock_button" && !unlocked ? new[] { CoreServices.NotEnoughCoinsPopupId } : [], open);
+        if (open.Any()) Assert.Equal("You need 1 more coin", ((NotEnoughCurrencyPopup)PopupManager.Instance!.activePopups[0]).shortfallText!.Value);
         if (unlocked) Assert.Same(Pack(game), path.Levels.currentPackInfo);
         Assert.Empty(log.Errors);
     }
