@@ -84,6 +84,7 @@ internal static class GameLaunch
             {
                 OpenTarget.Kind.Settings => (SettingsPopupBuilder.PopupId, null),
                 OpenTarget.Kind.NotEnoughCoins => (coins.notEnoughCurrencyPopupId, new object[] { coins, TesselScene.HintCoinCost }),
+                OpenTarget.Kind.CoinStore => (CoinPopupsBuilder.StorePopupId, null),
                 OpenTarget.Kind.RewardGranted => (coins.rewardAdGrantedPopupId,
                     new object[] { coins.rewardAdGrantedPopupTitle, coins.rewardAdGrantedPopupMessage }),
                 OpenTarget.Kind.Rating => (RatingPopupBuilder.PopupId, null),

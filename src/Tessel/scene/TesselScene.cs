@@ -60,6 +60,7 @@ public static class TesselScene
             (GameManager.LevelCompletePopupId, levelComplete),
             (PurchasePackPopupBuilder.PopupId, PurchasePackPopupBuilder.Build(popupsRoot)),
             (CoreServices.NotEnoughCoinsPopupId, CoinPopupsBuilder.BuildNotEnoughCoins(popupsRoot, noAdNotice)),
+            (CoinPopupsBuilder.StorePopupId, CoinPopupsBuilder.BuildStore(popupsRoot, main)),
             (CoreServices.RewardAdGrantedPopupId, CoinPopupsBuilder.BuildRewardGranted(popupsRoot)),
             (SettingsPopupBuilder.PopupId, SettingsPopupBuilder.Build(popupsRoot)),
         };

@@ -5,7 +5,8 @@ namespace Veltrix;
 /// <summary>
 /// Opens when a spend fails for lack of a currency: says how much is missing, explains the shortage with the
 /// currency's texts and offers a rewarded advertisement that pays the currency's reward, confirmed by the
-/// reward-granted popup. With no advertisement ready, the no-advertisement notice is shown instead and nothing is granted.
+/// reward-granted popup, and, when the currency has one, the store beside it. With no advertisement ready, the
+/// no-advertisement notice is shown instead and nothing is granted.
 /// </summary>
 public class NotEnoughCurrencyPopup : Popup
 {
@@ -21,6 +22,10 @@ public class NotEnoughCurrencyPopup : Popup
     public Text? shortfallText;
     public string shortfallFormat = "You need {0} more";
     public string shortfallOfOne = "You need 1 more";
+
+    /// <summary>The button that opens the store popup <see cref="storePopupId"/>, shown for a currency whose popup offers the store.</summary>
+    public SceneObject? storeButton;
+    public string storePopupId = "";
 
     private Action? onRewardAdGranted;
 
@@ -54,6 +59,14 @@ public class NotEnoughCurrencyPopup : Popup
         rewardAdButtonText.Value = settings.rewardButtonText;
         buttonsContainer?.SetActive(true);
         rewardAdButton.SetActive(true);
+        storeButton?.SetActive(settings.popupHasStoreButton && storePopupId.Length > 0);
+    }
+
+    /// <summary>Closes this popup for the store's, where the coins can be bought.</summary>
+    public void OnStoreButtonClick()
+    {
+        Hide(false, null);
+        PopupManager.Instance?.Show(storePopupId);
     }
 
     public void OnRewardAdButtonClick()
