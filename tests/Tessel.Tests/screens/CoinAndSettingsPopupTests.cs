@@ -79,6 +79,10 @@ public class CoinAndSettingsPopupTests
         path.Tap("ok_button");
         Assert.Empty(PopupManager.Instance!.activePopups);
         Assert.Equal(10 + CoreServices.CoinsPerRewardAd, Coins);
+        // Back in the level the hint was asked for, which the coins now buy.
+        Assert.Equal(("game", "square-beginner_0"), (path.Current, game.Game.ActiveLevelData!.Id));
+        path.Tap("hint_button");
+        Assert.Single(game.Game.ActiveLevelSaveData!.hintsPlaced);
     }
 
     [Theory]
