@@ -79,6 +79,8 @@ public static class TesselScene
         {
             foreach (var (id, popup) in popups) m.popupInfos.Add(new PopupManager.PopupInfo { popupId = id, popup = popup });
         });
+        main.purchaseNotice = ToastBuilder.Build(canvasObject, "purchase_notice", IconKind.Tick, Theme.Accent, new Vector2(0.5f, 1),
+            new Vector2(0, -TopBarBuilder.Height - 90));
         var saveNotice = SaveNoticeBuilder.Build(canvasObject, SaveManager.Exists() ? SaveManager.Instance : null);
         canvasObject.AddComponent<BackKey>(k =>
         {

@@ -30,6 +30,8 @@ public class CoinFlowTests
         game.Host.Step(ScreenPath.SettleFrames);
 
         Assert.Equal(210, game.Coins);
+        Assert.Equal("200 coins added", game.Main.purchaseNotice!.messageText!.Value);
+        Assert.True(game.Main.purchaseNotice.IsShowing);
         Assert.Empty(PopupManager.Instance!.activePopups);
         Assert.False(store.Owner.ActiveSelf);
         Assert.Equal("game", game.Scene.Screens.CurrentScreenId);
