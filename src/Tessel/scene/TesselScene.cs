@@ -20,9 +20,12 @@ public static class TesselScene
     /// <summary>Starts, on a worker thread, what the build takes longest for and needs no host for; for a launch to call first.</summary>
     public static void PrepareAhead() => AssetJson.PrepareAhead();
 
+    /// <summary>Lets the settings assets be read, through their serializer metadata generated at build time.</summary>
+    public static void AddAssetMetadata() => AssetUtilities.AddGeneratedMetadata(AssetJson.Default);
+
     public static void Build(Scene scene)
     {
-        AssetUtilities.AddGeneratedMetadata(AssetJson.Default);
+        AddAssetMetadata();
         var services = new SceneObject("services");
         CoreServices.Build(services);
         AddPlatformServices(services);
@@ -88,6 +91,7 @@ public static class TesselScene
             k.noticePanels.Add(saveNotice.Owner);
         });
         ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
+        NoLevelsBuilder.Build(canvasObject, game);
         KeyboardFocusRing(canvasObject);
         canvasObject.SetActive(true);
     }

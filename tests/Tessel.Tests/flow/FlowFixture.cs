@@ -41,6 +41,7 @@ internal sealed class FlowFixture : IDisposable
 
     public RecordingAdMobController Ads { get; private set; } = null!;
     public RecordingMobileAdsManager PacedAds { get; private set; } = null!;
+    public RecordingLevelStats Stats { get; private set; } = null!;
     public RecordingPopup LevelComplete { get; private set; } = null!;
     public RecordingPopup NotEnoughCoins { get; private set; } = null!;
 
@@ -170,7 +171,8 @@ internal sealed class FlowFixture : IDisposable
         PacedAds = services.AddComponent<RecordingMobileAdsManager>();
         Ads = services.AddComponent<RecordingAdMobController>();
         Ads.Steps = Steps;
-        services.AddComponent<RecordingLevelStats>().Steps = Steps;
+        Stats = services.AddComponent<RecordingLevelStats>();
+        Stats.Steps = Steps;
     }
 
     private void AfterStart()
