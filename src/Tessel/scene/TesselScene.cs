@@ -48,6 +48,7 @@ public static class TesselScene
         var bundles = BundleScreenBuilder.Build(screensRoot, PurchasePackPopupBuilder.PopupId);
         var levels = LevelListScreenBuilder.Build(screensRoot, templates);
         var gameScreen = GameScreenBuilder.Build(screensRoot, templates, HintCoinCost, out var skipButton);
+        FirstLevelHelpBuilder.Build(gameScreen);
         TopBarBuilder.Build(canvasObject, SettingsPopupBuilder.PopupId);
 
         var popupsRoot = Stretched("popups", canvasObject);
