@@ -67,7 +67,7 @@ internal sealed class GameSceneHost : IDisposable
         {
             FrameDelta = FrameDelta,
         };
-        // The settings asset is read here, before the scene that adds their serializer metadata is built.
+        // The settings below are read before the scene would add the metadata they are read with.
         AssetUtilities.AddGeneratedMetadata(AssetJson.Default);
         if (!ads) Veltrix.Tessel.Platform.SimulatedAdNetworkSettings.Instance.fills = false;
         // As the scene's build does first: the settings a test changes before it are read as the game reads them.

@@ -39,6 +39,7 @@ public static class TesselScene
         game.Progress.AddSavePart(pacing);
         game.AddListener(new LevelStatsListener());
         SceneBuild.Service<ScreenshotKey>(services, "screenshot_key");
+        SceneBuild.Service<LevelStars>(services, "level_stars");
 
         var canvasObject = SceneObject.CreateInactive("canvas");
         // A landscape window fits the reference turned on its side; no window shrinks the type below its floor.
@@ -56,6 +57,7 @@ public static class TesselScene
         var bundles = BundleScreenBuilder.Build(screensRoot, PurchasePackPopupBuilder.PopupId);
         var levels = LevelListScreenBuilder.Build(screensRoot, templates);
         var gameScreen = GameScreenBuilder.Build(screensRoot, templates, HintCoinCost, out var skipButton);
+        FirstLevelHelpBuilder.Build(gameScreen);
         TopBarBuilder.Build(canvasObject, SettingsPopupBuilder.PopupId);
 
         var popupsRoot = Stretched("popups", canvasObject);
@@ -66,6 +68,7 @@ public static class TesselScene
             (GameManager.LevelCompletePopupId, levelComplete),
             (PurchasePackPopupBuilder.PopupId, PurchasePackPopupBuilder.Build(popupsRoot)),
             (CoreServices.NotEnoughCoinsPopupId, CoinPopupsBuilder.BuildNotEnoughCoins(popupsRoot, noAdNotice)),
+            (CoinPopupsBuilder.StorePopupId, CoinPopupsBuilder.BuildStore(popupsRoot, main)),
             (CoreServices.RewardAdGrantedPopupId, CoinPopupsBuilder.BuildRewardGranted(popupsRoot)),
             (SettingsPopupBuilder.PopupId, SettingsPopupBuilder.Build(popupsRoot)),
         };
@@ -84,6 +87,8 @@ public static class TesselScene
         {
             foreach (var (id, popup) in popups) m.popupInfos.Add(new PopupManager.PopupInfo { popupId = id, popup = popup });
         });
+        main.purchaseNotice = ToastBuilder.Build(canvasObject, "purchase_notice", IconKind.Tick, Theme.Accent, new Vector2(0.5f, 1),
+            new Vector2(0, -TopBarBuilder.Height - 90));
         var saveNotice = SaveNoticeBuilder.Build(canvasObject, SaveManager.Exists() ? SaveManager.Instance : null);
         canvasObject.AddComponent<BackKey>(k =>
         {

@@ -26,6 +26,9 @@ public class PurchaseTests
         game.Host.Step(5);
     }
 
+    /// <summary>What the purchase notice says while it shows, else null.</summary>
+    private static string? ShownNotice(MonetisationScene game) => game.Main.purchaseNotice is { IsShowing: true } n ? n.messageText!.Value : null;
+
     [Fact]
     public void The_200_coin_pack_grants_exactly_200_coins_once_and_the_prices_reach_the_controller()
     {
@@ -35,6 +38,9 @@ public class PurchaseTests
         int before = game.Coins;
 
         Buy(game, "Price2");
+        Assert.Equal("200 coins added", ShownNotice(game));
+        game.Host.StepSeconds(3);
+        Assert.Null(ShownNotice(game));
         game.Restart();
         WaitForStore(game);
         game.Host.StepSeconds(2);
@@ -215,6 +221,14 @@ public class PurchaseTests
         Assert.True(IsPremium);
         Assert.False(game.Scene.Find("skip_button").ActiveSelf);
         Assert.False(game.Scene.Find("remove_ads_button").ActiveSelf);
+        Assert.Equal(MainScreen.AdsRemovedMessage, ShownNotice(game));
+
+        // The store restores what the player owns at every start; only a purchase is announced.
+        game.Restart();
+        WaitForStore(game);
+        game.Host.Step();
+        Assert.True(IsPremium);
+        Assert.Null(ShownNotice(game));
 
         game.Restart(() => File.Delete(Path.Combine(game.Scene.DataDir, "prefs.json")));
         Assert.False(IsPremium);
