@@ -27,7 +27,7 @@ internal static class ScreenFrameAllocations
             worst = Math.Max(worst, GameFrameAllocations.Measure($"{window} bundles idle", frame, _ => { }));
 
             var pack = GameManager.Instance!.BundleInfos[0].packInfos[1];
-            GameManager.Instance.Progress.packLastCompletedLevel[pack.packId] = 40;
+            GameManager.Instance.packLastCompletedLevel[pack.packId] = 40;
             GameEventManager.Instance!.SendEvent(GameEventManager.PackSelectedEventId, [pack]);
             screens.Show("pack_levels");
             for (int i = 0; i < WarmUpFrames; i++) frame();

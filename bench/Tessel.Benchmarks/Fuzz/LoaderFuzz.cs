@@ -354,7 +354,7 @@ public static class LoaderFuzz
             SceneBuild.Service<MobileAdsManager>(root, "mobile_ads_manager");
             var game = SceneBuild.Service<GameManager>(root, "game_manager", g => g.bundleInfos = catalogue);
             Pacing = SceneBuild.Service<InterstitialPacing>(root, "interstitial_pacing", p => p.numLevelsBetweenAds = 3);
-            game.Progress.AddSavePart(Pacing);
+            game.AddSavePart(Pacing);
             host.Step();
         }
 
@@ -418,11 +418,11 @@ public static class LoaderFuzz
             SoundManager.Instance.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, random.Next(2) == 0);
             foreach (var pack in packs)
             {
-                if (random.Next(4) == 0) game.Progress.unlockedPacks.Add(pack.packId);
-                if (random.Next(3) == 0) game.Progress.packLastCompletedLevel[pack.packId] = random.Next(pack.levelFiles.Count);
+                if (random.Next(4) == 0) game.unlockedPacks.Add(pack.packId);
+                if (random.Next(3) == 0) game.packLastCompletedLevel[pack.packId] = random.Next(pack.levelFiles.Count);
                 if (random.Next(5) != 0) continue;
                 var level = pack.LevelDatas[random.Next(pack.LevelDatas.Count)];
-                var record = game.Progress.GetLevelSaveData(level);
+                var record = game.GetLevelSaveData(level);
                 for (int s = 0; s < level.Shapes.Count; s++)
                     if (random.Next(2) == 0) record.placedCellPositions[s] = level.Shapes[s].Anchor.Copy();
                 if (random.Next(2) == 0) record.hintsPlaced.Add(random.Next(level.Shapes.Count));

@@ -285,7 +285,7 @@ public class AutoPlayer : Component
     }
 
     private static bool HasLevelsLeft(GameManager game, PackInfo pack) =>
-        !game.Progress.IsPackLocked(pack) && game.Progress.GetNumCompletedLevels(pack) < pack.LevelDatas.Count;
+        !game.IsPackLocked(pack) && game.GetNumCompletedLevels(pack) < pack.LevelDatas.Count;
 
     /// <summary>
     /// Taps the first level of the list that is open and not completed once its cell is in view; until then scrolls
@@ -296,7 +296,7 @@ public class AutoPlayer : Component
         var screen = Scene.FindFirst<LevelListScreen>();
         var game = GameManager.Instance;
         var levels = screen?.currentPackInfo?.LevelDatas;
-        int next = levels == null || game == null ? -1 : levels.FindIndex(l => !game.Progress.IsLevelCompleted(l) && !game.Progress.IsLevelLocked(l));
+        int next = levels == null || game == null ? -1 : levels.FindIndex(l => !game.IsLevelCompleted(l) && !game.IsLevelLocked(l));
         if (next < 0)
         {
             TapAt(null);

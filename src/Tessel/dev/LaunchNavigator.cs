@@ -49,7 +49,7 @@ public class LaunchNavigator : Component
         bundleScreen?.SelectBundle(bundleIndex);
         if (pack == null || bundleScreen == null) return;
         var game = GameManager.Instance;
-        if (game != null && game.Progress.IsPackLocked(pack))
+        if (game != null && game.IsPackLocked(pack))
         {
             bundleScreen.OnPackItemSelected(0, pack);
             return;

@@ -31,16 +31,11 @@ public partial class GameManager : SingletonComponent<GameManager>
     /// <summary>The position on the active level's board, kept in its record and changed only by moves; null without an active level.</summary>
     public BoardState? ActiveBoard => IsLevelDataAvailable ? ActiveLevelSaveData!.BoardFor(ActiveLevelData!.Parsed) : null;
 
-    public GameManager() => Progress = new GameProgress(() => bundleInfos);
-
-    /// <summary>The player's progress, the rules that follow from it, and its block of the save file.</summary>
-    public GameProgress Progress { get; }
-
     protected override void OnCreated()
     {
         base.OnCreated();
-        SaveManager.Instance?.Register(Progress);
-        Progress.LoadSave();
+        SaveManager.Instance?.Register(this);
+        LoadSave();
     }
 
     /// <summary>Tells <paramref name="listener"/> of every level start and completion from now on, after the listeners added before it.</summary>
@@ -58,7 +53,7 @@ public partial class GameManager : SingletonComponent<GameManager>
         if (!levelData.TryParse(out _)) return;
         ActivePackInfo = packInfo;
         ActiveLevelData = levelData;
-        ActiveLevelSaveData = Progress.GetLevelSaveData(levelData);
+        ActiveLevelSaveData = GetLevelSaveData(levelData);
         var board = ActiveBoard!;
         board.StartHistory();
         board.Changed -= SaveBoardChange;
@@ -112,12 +107,12 @@ public partial class GameManager : SingletonComponent<GameManager>
             return;
         }
         ActiveBoard?.EndHistory();
-        int previous = Progress.LastCompletedIndex(level.PackId);
+        int previous = LastCompletedIndex(level.PackId);
         bool firstCompletion = previous < level.LevelIndex;
         bool giftAwarded = firstCompletion && (level.LevelIndex + 1) % numLevelsForGift == 0;
-        Progress.SetLevelComplete(level);
+        SetLevelComplete(level);
         if (giftAwarded) CurrencyManager.Instance?.Give(CurrencyManager.CoinsId, numCoinsPerGift);
-        Progress.levelSaveDatas.Remove(level.Id);
+        levelSaveDatas.Remove(level.Id);
         SaveManager.RequestSave();
 
         foreach (var listener in listeners) SideCall(listener, pack, level, skipped);

@@ -36,7 +36,7 @@ public static class TesselScene
             p.minTimeBetweenAds = 90;
         });
         game.AddListener(pacing);
-        game.Progress.AddSavePart(pacing);
+        game.AddSavePart(pacing);
         game.AddListener(new LevelStatsListener());
         SceneBuild.Service<ScreenshotKey>(services, "screenshot_key");
         SceneBuild.Service<LevelStars>(services, "level_stars");
@@ -110,8 +110,8 @@ public static class TesselScene
         game.hintCoinCost = HintCoinCost;
         // The completion popup does not show per-level coins and none are credited, so none are promised.
         game.numCoinsPerLevel = 0;
-        game.Progress.unlockAllPacks = false;
-        game.Progress.unlockAllLevels = false;
+        game.unlockAllPacks = false;
+        game.unlockAllLevels = false;
         game.freeHints = false;
     }
 

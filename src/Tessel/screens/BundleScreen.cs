@@ -141,7 +141,7 @@ public class BundleScreen : Screen
     {
         if (data is not PackInfo pack) return;
         var game = GameManager.Instance;
-        if (game != null && game.Progress.IsPackLocked(pack))
+        if (game != null && game.IsPackLocked(pack))
         {
             OfferUnlock(pack);
             return;
@@ -165,7 +165,7 @@ public class BundleScreen : Screen
         if (cancelled || outData is not [PackInfo pack]) return;
         var game = GameManager.Instance;
         if (game == null) return;
-        if (game.Progress.IsPackLocked(pack) && !game.Progress.TryUnlockPackWithCoins(pack))
+        if (game.IsPackLocked(pack) && !game.TryUnlockPackWithCoins(pack))
         {
             shortOfCoinsFor = pack;
             coinsWhenShort = Coins;

@@ -32,7 +32,7 @@ public class FirstLevelHelp : Component
     private void OnLevelStarted(string eventId, object[] data)
     {
         if (IsShowing) Leave();
-        if (Prefs.GetInt(ShownKey) == 1 || GameManager.Instance is not { } game || game.Progress.packLastCompletedLevel.Count > 0) return;
+        if (Prefs.GetInt(ShownKey) == 1 || GameManager.Instance is not { } game || game.packLastCompletedLevel.Count > 0) return;
         Prefs.SetInt(ShownKey, 1);
         shownFor = 0;
         leaving = false;

@@ -31,9 +31,9 @@ public class LevelListItem : RecyclableListItem<LevelData>
     {
         levelNumberText.Value = (dataObject.LevelIndex + 1).ToString(CultureInfo.InvariantCulture);
         var game = GameManager.Instance;
-        bool completed = game != null && game.Progress.IsLevelCompleted(dataObject);
+        bool completed = game != null && game.IsLevelCompleted(dataObject);
         if (completed) SetCompleted();
-        else if (game == null || game.Progress.IsLevelLocked(dataObject)) SetLocked();
+        else if (game == null || game.IsLevelLocked(dataObject)) SetLocked();
         else SetPlayable();
         ShowStars(dataObject, completed);
     }

@@ -67,14 +67,14 @@ public class LevelListScreen : Screen
     {
         var game = GameManager.Instance;
         if (game == null || currentPackInfo == null) return;
-        if (game.Progress.IsPackLocked(currentPackInfo))
+        if (game.IsPackLocked(currentPackInfo))
         {
             lockedNotice?.Show("", LockedPackMessage);
             return;
         }
-        if (game.Progress.IsLevelLocked(levelData))
+        if (game.IsLevelLocked(levelData))
         {
-            lockedNotice?.Show("", LockedLevelMessage(game.Progress.GetNumCompletedLevels(currentPackInfo), levelData.LevelIndex));
+            lockedNotice?.Show("", LockedLevelMessage(game.GetNumCompletedLevels(currentPackInfo), levelData.LevelIndex));
             return;
         }
         game.StartLevel(currentPackInfo, levelData);

@@ -37,10 +37,10 @@ public class PackListItem : ClickableListItem
 
         var game = GameManager.Instance;
         int total = packInfo.levelFiles.Count;
-        int done = game?.Progress.GetNumCompletedLevels(packInfo) ?? 0;
+        int done = game?.GetNumCompletedLevels(packInfo) ?? 0;
         progressBarContainer.SetProgress(total == 0 ? 0 : (float)done / total);
         progressText.Value = string.Format("{0} / {1}", done, total);
-        SetLocked(packInfo, game != null && game.Progress.IsPackLocked(packInfo));
+        SetLocked(packInfo, game != null && game.IsPackLocked(packInfo));
     }
 
     private void SetDifficultyBackground(string packName)

@@ -33,7 +33,7 @@ public class DesktopPlayTests
     {
         using var log = new LogCapture();
         using var game = new GameSceneHost();
-        game.Game.Progress.packLastCompletedLevel[packId] = level - 1;
+        game.Game.packLastCompletedLevel[packId] = level - 1;
         new ScreenPath(game).Play(packId, level);
         var board = game.Board;
         var record = game.Game.ActiveLevelSaveData!;
@@ -63,7 +63,7 @@ public class DesktopPlayTests
             Press(game, Key.Enter);
             Assert.Equal(board.Pieces.shapeObjects[i].shape.Anchor, record.placedCellPositions[i]);
         }
-        Assert.True(game.Game.Progress.IsLevelCompleted(game.Game.ActiveLevelData!));
+        Assert.True(game.Game.IsLevelCompleted(game.Game.ActiveLevelData!));
         game.Host.StepSeconds(1);
         Assert.Single(game.Find("popups").GetComponent<PopupManager>()!.activePopups);
 

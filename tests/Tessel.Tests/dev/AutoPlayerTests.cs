@@ -28,7 +28,7 @@ public class AutoPlayerTests
         Assert.True(game.Host.StepUntil(() => bot.Finished, TimeSpan.FromSeconds(60)));
 
         Assert.Equal(3, bot.LevelsCompleted);
-        Assert.Equal(2, manager.Progress.packLastCompletedLevel[pack.packId]);
+        Assert.Equal(2, manager.packLastCompletedLevel[pack.packId]);
         Assert.Equal(2, game.Host.Prefs.GetInt(GoogleAdMobController.AdCloseKey));
         Assert.Empty(log.Errors);
         Assert.True(game.Host.HasQuit);
@@ -44,13 +44,13 @@ public class AutoPlayerTests
     {
         using var log = new LogCapture();
         using var game = new GameSceneHost(ads: true);
-        game.Game.Progress.packLastCompletedLevel["square-beginner"] = 99;
-        if (lastCompletedInEasy >= 0) game.Game.Progress.packLastCompletedLevel["square-easy"] = lastCompletedInEasy;
+        game.Game.packLastCompletedLevel["square-beginner"] = 99;
+        if (lastCompletedInEasy >= 0) game.Game.packLastCompletedLevel["square-easy"] = lastCompletedInEasy;
         game.Find("services").AddComponent<AutoPlayer>(a => a.useKeys = keys);
 
-        Assert.True(game.Host.StepUntil(() => game.Game.Progress.packLastCompletedLevel.GetValueOrDefault("square-easy", -1) > lastCompletedInEasy, TimeSpan.FromSeconds(60)));
+        Assert.True(game.Host.StepUntil(() => game.Game.packLastCompletedLevel.GetValueOrDefault("square-easy", -1) > lastCompletedInEasy, TimeSpan.FromSeconds(60)));
 
-        Assert.Equal(lastCompletedInEasy + 1, game.Game.Progress.packLastCompletedLevel["square-easy"]);
+        Assert.Equal(lastCompletedInEasy + 1, game.Game.packLastCompletedLevel["square-easy"]);
         Assert.Equal(new[] { "main", "bundles", "pack_levels" }, game.Screens.BackStack);
         Assert.Empty(log.Errors);
     }
@@ -63,7 +63,7 @@ public class AutoPlayerTests
     {
         using var log = new LogCapture();
         using var game = new GameSceneHost();
-        var progress = game.Game.Progress.packLastCompletedLevel;
+        var progress = game.Game.packLastCompletedLevel;
         var bundles = game.Game.BundleInfos;
         var left = new[] { bundles[0].packInfos[0], bundles[0].packInfos[1], bundles[1].packInfos[0] };
         foreach (var pack in bundles.SelectMany(b => b.packInfos)) progress[pack.packId] = pack.LevelDatas.Count - (left.Contains(pack) ? 2 : 1);

@@ -48,9 +48,9 @@ public class DamagedSaveTests
         flow.Restart(() => flow.WriteSaveFile("{\"currency_manager\":{\"amounts\":{\"coins\":420}},\"game\":" + block + "}"));
 
         var game = flow.Game;
-        Assert.Equal(new[] { "bonus", "extra" }, game.Progress.unlockedPacks);
-        Assert.Equal(new Dictionary<string, int> { [FlowFixture.BeginnerPackId] = 5, [FlowFixture.EasyPackId] = 4 }, game.Progress.packLastCompletedLevel);
-        Assert.Equal(new[] { "square-beginner_0" }, game.Progress.levelSaveDatas.Keys);
+        Assert.Equal(new[] { "bonus", "extra" }, game.unlockedPacks);
+        Assert.Equal(new Dictionary<string, int> { [FlowFixture.BeginnerPackId] = 5, [FlowFixture.EasyPackId] = 4 }, game.packLastCompletedLevel);
+        Assert.Equal(new[] { "square-beginner_0" }, game.levelSaveDatas.Keys);
         Assert.Equal(2, flow.Pacing.NumLevelsTillAd);
         Assert.Equal(1734567890123.456, flow.Pacing.LastAdTimestamp);
         Assert.Equal(420, flow.Coins);
@@ -96,9 +96,9 @@ public class DamagedSaveTests
         flow.Restart(() => flow.WriteSaveFile("{\"game\":{" + string.Join(",", members.Values) + "}}"));
 
         var game = flow.Game;
-        Assert.Equal(key == "unlocked_packs" ? Array.Empty<string>() : new[] { "bonus" }, game.Progress.unlockedPacks);
-        Assert.Equal(key == "last_completed" ? 0 : 1, game.Progress.packLastCompletedLevel.Count);
-        Assert.Equal(key == "level_save_datas" ? 0 : 1, game.Progress.levelSaveDatas.Count);
+        Assert.Equal(key == "unlocked_packs" ? Array.Empty<string>() : new[] { "bonus" }, game.unlockedPacks);
+        Assert.Equal(key == "last_completed" ? 0 : 1, game.packLastCompletedLevel.Count);
+        Assert.Equal(key == "level_save_datas" ? 0 : 1, game.levelSaveDatas.Count);
         Assert.Equal(key == "num_levels_till_ad" ? 0 : -4, flow.Pacing.NumLevelsTillAd);
         Assert.Equal(key == "last_ad_timestamp" ? 0 : 1734567890123.456, flow.Pacing.LastAdTimestamp);
         var warning = Assert.Single(log.Warnings, w => w.StartsWith("[GameManager] LoadSave", StringComparison.Ordinal));
@@ -120,7 +120,7 @@ public class DamagedSaveTests
 
         Assert.Equal(3, flow.Pacing.NumLevelsTillAd);
         Assert.InRange(flow.Pacing.LastAdTimestamp, before, Utilities.SystemTimeInMilliseconds);
-        Assert.Empty(flow.Game.Progress.packLastCompletedLevel);
+        Assert.Empty(flow.Game.packLastCompletedLevel);
         Assert.Equal(420, flow.Coins);
         Assert.Single(log.Warnings, w => w.StartsWith("[GameManager] LoadSave", StringComparison.Ordinal) && w.Contains(block, StringComparison.Ordinal));
     }
@@ -195,15 +195,15 @@ public class DamagedSaveTests
         var sound = SoundManager.Instance!;
         switch (kind)
         {
-            case "text_pack": Assert.Equal(new[] { "bonus" }, game.Progress.unlockedPacks); break;
+            case "text_pack": Assert.Equal(new[] { "bonus" }, game.unlockedPacks); break;
             case "text_key": Assert.Equal(420, flow.Coins); break;
             case "text_switch" or "bad_music_flag": Assert.Equal((true, false), (sound.IsMusicOn, sound.IsSoundEffectsOn)); break;
             case "text_name_beside": Assert.Equal((false, false), (sound.IsMusicOn, sound.IsSoundEffectsOn)); break;
             case "huge_time" or "nan_time" or "infinite_time": Assert.Equal((2, 0.0), (flow.Pacing.NumLevelsTillAd, flow.Pacing.LastAdTimestamp)); break;
-            case "max_level" or "beyond_pack": Assert.Equal(99, game.Progress.packLastCompletedLevel[BeginnerPack]); break;
+            case "max_level" or "beyond_pack": Assert.Equal(99, game.packLastCompletedLevel[BeginnerPack]); break;
             case "negative_coins": Assert.Equal(0, flow.Coins); break;
             case "huge_coins" or "word_coins": Assert.Equal(CoreServices.StartingCoins, flow.Coins); break;
-            case "word_hint": Assert.Empty(game.Progress.levelSaveDatas); break;
+            case "word_hint": Assert.Empty(game.levelSaveDatas); break;
         }
         Assert.Contains(log.Warnings, w => w.Contains(warning, StringComparison.Ordinal));
         Assert.Empty(log.Errors);

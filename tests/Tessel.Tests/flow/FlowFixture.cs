@@ -81,8 +81,8 @@ internal sealed class FlowFixture : IDisposable
     /// </summary>
     public void Play()
     {
-        var pack = Game.BundleInfos.SelectMany(b => b.packInfos).First(p => Game.Progress.GetNumCompletedLevels(p) < p.LevelDatas.Count);
-        Path.Play(pack.packId, Game.Progress.GetNumCompletedLevels(pack));
+        var pack = Game.BundleInfos.SelectMany(b => b.packInfos).First(p => Game.GetNumCompletedLevels(p) < p.LevelDatas.Count);
+        Path.Play(pack.packId, Game.GetNumCompletedLevels(pack));
     }
 
     /// <summary>Starts a level as the level list does.</summary>
@@ -206,8 +206,8 @@ internal sealed class FlowFixture : IDisposable
         var game = Game;
         var level = game.ActiveLevelData;
         if (level == null) return "no level";
-        string best = game.Progress.packLastCompletedLevel.TryGetValue(level.PackId, out var last) ? last.ToString() : "none";
-        string record = game.Progress.levelSaveDatas.ContainsKey(level.Id) ? "kept" : "removed";
+        string best = game.packLastCompletedLevel.TryGetValue(level.PackId, out var last) ? last.ToString() : "none";
+        string record = game.levelSaveDatas.ContainsKey(level.Id) ? "kept" : "removed";
         string sound = SoundManager.Instance!.Owner.FindChild("sound_" + SoundTable.LevelCompletedId) != null ? "playing" : "silent";
         string finger = Board.Control.isPointerActive ? "down" : "up";
         return $"best {best}, record {record}, level-completed {sound}, finger {finger}";

@@ -37,7 +37,7 @@ public class GameSaveTests
         flow.Start(FlowFixture.EasyPackId, 4);
         flow.SolveByDragging();
         flow.LevelComplete.Hide(false);
-        Assert.True(flow.Game.Progress.TryUnlockPackWithCoins(new PackInfo { packId = "bonus", unlockType = PackUnlockType.Coins, unlockCoinsAmount = 100 }));
+        Assert.True(flow.Game.TryUnlockPackWithCoins(new PackInfo { packId = "bonus", unlockType = PackUnlockType.Coins, unlockCoinsAmount = 100 }));
 
         flow.GoHome();
         flow.Play();
@@ -56,12 +56,12 @@ public class GameSaveTests
         flow.Restart();
 
         var game = flow.Game;
-        Assert.Equal(new Dictionary<string, int> { [FlowFixture.BeginnerPackId] = 0, [FlowFixture.EasyPackId] = 4 }, game.Progress.packLastCompletedLevel);
-        Assert.Equal(new[] { "bonus" }, game.Progress.unlockedPacks);
+        Assert.Equal(new Dictionary<string, int> { [FlowFixture.BeginnerPackId] = 0, [FlowFixture.EasyPackId] = 4 }, game.packLastCompletedLevel);
+        Assert.Equal(new[] { "bonus" }, game.unlockedPacks);
         Assert.Equal(-2, flow.Pacing.NumLevelsTillAd);
         Assert.Equal(LastAd, flow.Pacing.LastAdTimestamp);
         Assert.Contains("\"last_ad_timestamp\":1734567890123.456}", flow.ReadSaveFile());
-        Assert.Equal(new[] { "square-beginner_1" }, game.Progress.levelSaveDatas.Keys);
+        Assert.Equal(new[] { "square-beginner_1" }, game.levelSaveDatas.Keys);
         Assert.Equal(0, flow.Coins);
 
         flow.Play();
@@ -90,7 +90,7 @@ public class GameSaveTests
             Assert.Contains(stamp, saved);
             flow.WriteSaveFile(saved.Replace(stamp, "\"timestamp\":\"2024-0ld-f11e\""));
         });
-        Assert.Equal("2024-0ld-f11e", flow.Game.Progress.levelSaveDatas["square-beginner_0"].timestamp);
+        Assert.Equal("2024-0ld-f11e", flow.Game.levelSaveDatas["square-beginner_0"].timestamp);
 
         flow.Play();
 
@@ -98,7 +98,7 @@ public class GameSaveTests
         Assert.Equal(level.Timestamp, record.timestamp);
         Assert.Equal(new CellPos?[] { null, null, null }, record.placedCellPositions);
         Assert.Empty(record.hintsPlaced);
-        Assert.Same(record, flow.Game.Progress.levelSaveDatas["square-beginner_0"]);
+        Assert.Same(record, flow.Game.levelSaveDatas["square-beginner_0"]);
         Assert.Empty(flow.BoardPicture());
     }
 }

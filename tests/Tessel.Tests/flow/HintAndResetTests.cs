@@ -100,7 +100,7 @@ public class HintAndResetTests
             "[GameManager] ResetActiveLevel | Level data is null",
             "[GameManager] TryUseHint | Level data is null",
         }, log.Errors);
-        Assert.Empty(flow.Game.Progress.levelSaveDatas);
+        Assert.Empty(flow.Game.levelSaveDatas);
         Assert.Equal(150, flow.Coins);
     }
 }

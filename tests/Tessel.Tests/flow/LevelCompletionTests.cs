@@ -57,7 +57,7 @@ public class LevelCompletionTests
         SaveManager.Instance!.WaitForWrites();
         var saved = flow.ReadSaveFile();
 
-        Assert.Equal(0, flow.Game.Progress.packLastCompletedLevel[FlowFixture.BeginnerPackId]);
+        Assert.Equal(0, flow.Game.packLastCompletedLevel[FlowFixture.BeginnerPackId]);
         Assert.Contains("\"last_completed\":[{\"pack_id\":\"square-beginner\",\"last_completed_level\":0}]", saved);
         Assert.NotNull(flow.LevelComplete.ShownWith);
         Assert.Contains(flow.Steps.Lines, l => l.StartsWith(GameEventManager.ActiveLevelCompletedEventId, StringComparison.Ordinal));
@@ -133,7 +133,7 @@ public class LevelCompletionTests
     {
         using var log = new LogCapture();
         using var flow = new FlowFixture();
-        flow.Game.Progress.packLastCompletedLevel[FlowFixture.BeginnerPackId] = 23;
+        flow.Game.packLastCompletedLevel[FlowFixture.BeginnerPackId] = 23;
         flow.Play();
         Assert.Equal("square-beginner_24", flow.Game.ActiveLevelData!.Id);
         Assert.Equal(150, flow.Coins);
@@ -152,7 +152,7 @@ public class LevelCompletionTests
 
         Assert.Equal(new object[] { false, false, false, 25, 25, 25, 50, 0 }, flow.LevelComplete.ShownWith);
         Assert.Equal(200, flow.Coins);
-        Assert.Equal(24, flow.Game.Progress.packLastCompletedLevel[FlowFixture.BeginnerPackId]);
+        Assert.Equal(24, flow.Game.packLastCompletedLevel[FlowFixture.BeginnerPackId]);
         Assert.Empty(log.Errors);
     }
 
@@ -167,12 +167,12 @@ public class LevelCompletionTests
         Assert.Equal(new object[] { false, true, false, 0, 10, 25, 50, 0 }, flow.LevelComplete.ShownWith);
         for (int i = 0; i <= 9; i++)
         {
-            Assert.True(flow.Game.Progress.IsLevelCompleted(pack.LevelDatas[i]), $"level {i} completed");
-            Assert.False(flow.Game.Progress.IsLevelLocked(pack.LevelDatas[i]), $"level {i} open");
+            Assert.True(flow.Game.IsLevelCompleted(pack.LevelDatas[i]), $"level {i} completed");
+            Assert.False(flow.Game.IsLevelLocked(pack.LevelDatas[i]), $"level {i} open");
         }
-        Assert.False(flow.Game.Progress.IsLevelCompleted(pack.LevelDatas[10]));
-        Assert.False(flow.Game.Progress.IsLevelLocked(pack.LevelDatas[10]));
-        Assert.True(flow.Game.Progress.IsLevelLocked(pack.LevelDatas[11]));
+        Assert.False(flow.Game.IsLevelCompleted(pack.LevelDatas[10]));
+        Assert.False(flow.Game.IsLevelLocked(pack.LevelDatas[10]));
+        Assert.True(flow.Game.IsLevelLocked(pack.LevelDatas[11]));
 
         flow.LevelComplete.HideWithAction("next_level");
         flow.Host.Step(30);
@@ -194,7 +194,7 @@ public class LevelCompletionTests
         flow.SolveByDragging();
 
         Assert.Equal(new object[] { false, false, false, 10, 4, 25, 50, 0 }, flow.LevelComplete.ShownWith);
-        Assert.Equal(9, flow.Game.Progress.packLastCompletedLevel[FlowFixture.BeginnerPackId]);
+        Assert.Equal(9, flow.Game.packLastCompletedLevel[FlowFixture.BeginnerPackId]);
     }
 
     [Fact]

@@ -21,12 +21,12 @@ public class ProgressRulesTests
         int? best, int index, bool unlockAllLevels, bool completed, bool locked)
     {
         using var flow = new FlowFixture();
-        if (best is int b) flow.Game.Progress.packLastCompletedLevel[FlowFixture.BeginnerPackId] = b;
-        flow.Game.Progress.unlockAllLevels = unlockAllLevels;
+        if (best is int b) flow.Game.packLastCompletedLevel[FlowFixture.BeginnerPackId] = b;
+        flow.Game.unlockAllLevels = unlockAllLevels;
         var level = flow.Level(FlowFixture.BeginnerPackId, index);
 
-        Assert.Equal(completed, flow.Game.Progress.IsLevelCompleted(level));
-        Assert.Equal(locked, flow.Game.Progress.IsLevelLocked(level));
+        Assert.Equal(completed, flow.Game.IsLevelCompleted(level));
+        Assert.Equal(locked, flow.Game.IsLevelLocked(level));
     }
 
     [Theory]
@@ -39,10 +39,10 @@ public class ProgressRulesTests
     {
         using var flow = new FlowFixture();
         var pack = new PackInfo { packId = "bonus", unlockType = type, unlockCoinsAmount = 100 };
-        if (bought) flow.Game.Progress.unlockedPacks.Add("bonus");
-        flow.Game.Progress.unlockAllPacks = unlockAllPacks;
+        if (bought) flow.Game.unlockedPacks.Add("bonus");
+        flow.Game.unlockAllPacks = unlockAllPacks;
 
-        Assert.Equal(locked, flow.Game.Progress.IsPackLocked(pack));
+        Assert.Equal(locked, flow.Game.IsPackLocked(pack));
     }
 
     [Theory]
@@ -55,9 +55,9 @@ public class ProgressRulesTests
         using var flow = new FlowFixture();
         var pack = new PackInfo { packId = "bonus", unlockType = type, unlockCoinsAmount = price };
 
-        Assert.Equal(unlocks, flow.Game.Progress.TryUnlockPackWithCoins(pack));
+        Assert.Equal(unlocks, flow.Game.TryUnlockPackWithCoins(pack));
 
-        Assert.Equal(unlocks, flow.Game.Progress.unlockedPacks.Contains("bonus"));
+        Assert.Equal(unlocks, flow.Game.unlockedPacks.Contains("bonus"));
         Assert.Equal(balanceAfter, flow.Coins);
         Assert.Equal(!unlocks, flow.NotEnoughCoins.ShownWith != null);
     }
@@ -72,9 +72,9 @@ public class ProgressRulesTests
         using var flow = new FlowFixture();
         var pack = new PackInfo { packId = "twenty" };
         for (int i = 0; i < 20; i++) pack.levelFiles.Add(new TextAsset($"levels/twenty/{i + 1:000}.txt", ""));
-        if (best is int b) flow.Game.Progress.packLastCompletedLevel["twenty"] = b;
+        if (best is int b) flow.Game.packLastCompletedLevel["twenty"] = b;
 
-        Assert.Equal(count, flow.Game.Progress.GetNumCompletedLevels(pack));
-        Assert.Equal(progress, flow.Game.Progress.GetPackProgress(pack));
+        Assert.Equal(count, flow.Game.GetNumCompletedLevels(pack));
+        Assert.Equal(progress, flow.Game.GetPackProgress(pack));
     }
 }

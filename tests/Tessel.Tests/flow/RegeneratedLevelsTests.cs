@@ -21,7 +21,7 @@ public class RegeneratedLevelsTests
         // Level 2 is the same file as before; level 1 came out otherwise, so its mark is new.
         flow.UseLevel(FlowFixture.BeginnerPackId, 1, "regenerated-1,0,False,3,3,2,2,2,3,3,3,4,4,4");
 
-        Assert.Equal(1, flow.Game.Progress.GetNumCompletedLevels(flow.Pack(FlowFixture.BeginnerPackId)));
+        Assert.Equal(1, flow.Game.GetNumCompletedLevels(flow.Pack(FlowFixture.BeginnerPackId)));
         flow.Start(FlowFixture.BeginnerPackId, 1);
         Assert.Empty(flow.BoardPicture());
         Assert.Equal("regenerated-1", flow.Game.ActiveLevelSaveData!.timestamp);

@@ -54,7 +54,7 @@ public class SaveAsYouPlayTests
         flow.GoHome();
         flow.Play();
         flow.TapHint();
-        Assert.True(flow.Game.Progress.TryUnlockPackWithCoins(new PackInfo { packId = "bonus", unlockType = PackUnlockType.Coins, unlockCoinsAmount = 20 }));
+        Assert.True(flow.Game.TryUnlockPackWithCoins(new PackInfo { packId = "bonus", unlockType = PackUnlockType.Coins, unlockCoinsAmount = 20 }));
         SoundManager.Instance!.SetSoundTypeOnOff(SoundManager.SoundType.Music, false);
         flow.Host.Step();
         SaveManager.Instance!.WaitForWrites();
@@ -64,10 +64,10 @@ public class SaveAsYouPlayTests
         flow.Dispose();
 
         using var afterKill = new FlowFixture(copy);
-        Assert.Equal(0, afterKill.Game.Progress.packLastCompletedLevel[FlowFixture.BeginnerPackId]);
-        Assert.Equal(new[] { "bonus" }, afterKill.Game.Progress.unlockedPacks);
+        Assert.Equal(0, afterKill.Game.packLastCompletedLevel[FlowFixture.BeginnerPackId]);
+        Assert.Equal(new[] { "bonus" }, afterKill.Game.unlockedPacks);
         Assert.Equal(CoreServices.StartingCoins - TesselScene.HintCoinCost - 20, afterKill.Coins);
-        Assert.Single(afterKill.Game.Progress.levelSaveDatas["square-beginner_1"].hintsPlaced);
+        Assert.Single(afterKill.Game.levelSaveDatas["square-beginner_1"].hintsPlaced);
         Assert.False(SoundManager.Instance!.IsMusicOn);
     }
 
@@ -176,7 +176,7 @@ public class SaveAsYouPlayTests
             flow.Play();
             flow.SolveByDragging();
             flow.Host.Step(3);
-            Assert.Equal(1, flow.Game.Progress.packLastCompletedLevel[FlowFixture.BeginnerPackId]);
+            Assert.Equal(1, flow.Game.packLastCompletedLevel[FlowFixture.BeginnerPackId]);
             Assert.False(notice.IsShowing);
         }
 

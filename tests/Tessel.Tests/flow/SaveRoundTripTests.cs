@@ -51,7 +51,7 @@ public class SaveRoundTripTests
         CoreServices.AddCurrencyManager(services.Root);
         services.Add<SoundManager>();
         var game = services.Add<GameManager>(g => g.bundleInfos = new List<BundleInfo> { new() { packInfos = { Pack("ten", 10), Pack("twenty-five", 25) } } });
-        game.Progress.AddSavePart(services.Add<InterstitialPacing>());
+        game.AddSavePart(services.Add<InterstitialPacing>());
         return services;
     }
 
@@ -99,8 +99,8 @@ public class SaveRoundTripTests
         }
 
         public static State Read(GameManager game) => Describe(CurrencyManager.Instance!.GetAmount(CurrencyManager.CoinsId),
-            SoundManager.Instance!.IsMusicOn, SoundManager.Instance.IsSoundEffectsOn, game.Progress.unlockedPacks, game.Progress.packLastCompletedLevel,
-            game.Progress.levelSaveDatas, Pacing(game).NumLevelsTillAd, Pacing(game).LastAdTimestamp);
+            SoundManager.Instance!.IsMusicOn, SoundManager.Instance.IsSoundEffectsOn, game.unlockedPacks, game.packLastCompletedLevel,
+            game.levelSaveDatas, Pacing(game).NumLevelsTillAd, Pacing(game).LastAdTimestamp);
 
         private static InterstitialPacing Pacing(GameManager game) => game.Scene.FindFirst<InterstitialPacing>()!;
 
@@ -111,9 +111,9 @@ public class SaveRoundTripTests
             SoundManager.Instance!.SetSoundTypeOnOff(SoundManager.SoundType.Music, Music);
             SoundManager.Instance.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, Effects);
             var parsed = JSONNode.Parse($"{{\"game\":{{\"unlocked_packs\":{Unlocked},\"last_completed\":{Completed},\"level_save_datas\":{Records}}}}}")["game"];
-            game.Progress.LoadUnlockedPacks(parsed["unlocked_packs"]);
-            game.Progress.LoadLastCompleteLevels(parsed["last_completed"]);
-            game.Progress.LoadLevelSaveDatas(parsed["level_save_datas"]);
+            game.LoadUnlockedPacks(parsed["unlocked_packs"]);
+            game.LoadLastCompleteLevels(parsed["last_completed"]);
+            game.LoadLevelSaveDatas(parsed["level_save_datas"]);
             Pacing(game).NumLevelsTillAd = TillAd;
             Pacing(game).LastAdTimestamp = LastAd;
         }

@@ -72,7 +72,7 @@ public class UndoRedoTests
         Assert.False(flow.Scene.Find("redo_button").GetComponent<Button>()!.Interactable);
 
         flow.Restart();
-        Assert.Equal("- - -", string.Join(" ", flow.Game.Progress.levelSaveDatas["square-beginner_0"].placedCellPositions.Select(p => p?.ToString() ?? "-")));
+        Assert.Equal("- - -", string.Join(" ", flow.Game.levelSaveDatas["square-beginner_0"].placedCellPositions.Select(p => p?.ToString() ?? "-")));
     }
 
     [Fact]

@@ -71,14 +71,14 @@ public class DirectAdsTests
         Assert.False(game.AdOnScreen, "once it may be closed, Escape closes the ad");
         Assert.Equal("game", game.Scene.Screens.CurrentScreenId);
         Assert.Empty(PopupManager.Instance!.activePopups);
-        Assert.False(game.Scene.Game.Progress.packLastCompletedLevel.ContainsKey(level.PackId));
+        Assert.False(game.Scene.Game.packLastCompletedLevel.ContainsKey(level.PackId));
 
         game.StepUntil(() => game.Ads.canShowRewardad, what: "the next rewarded ad");
         game.Scene.Tap("skip_button");
         game.StepUntil(() => game.Overlay.RewardEarned, what: "the reward");
         game.CloseAd();
         Assert.Equal(GameManager.LevelCompletePopupId, PopupManager.Instance!.activePopups.Single().Owner.Name);
-        Assert.Equal(0, game.Scene.Game.Progress.packLastCompletedLevel[level.PackId]);
+        Assert.Equal(0, game.Scene.Game.packLastCompletedLevel[level.PackId]);
 
         int paid = 0;
         game.Ads.ShowRewardedAd(() => paid++);

@@ -59,7 +59,7 @@ public class BundleScreenTests
         Assert.Empty(PopupManager.Instance!.activePopups);
         Assert.False(offer.Owner.ActiveSelf);
         Assert.Equal(CoreServices.StartingCoins, Coins);
-        Assert.True(game.Game.Progress.IsPackLocked(Pack(game)));
+        Assert.True(game.Game.IsPackLocked(Pack(game)));
         Assert.Equal("bundles", path.Current);
         Assert.Empty(log.Errors);
     }
@@ -86,7 +86,7 @@ public class BundleScreenTests
         game.Host.Step(ScreenPath.SettleFrames);
 
         Assert.Equal(coinsAfter, Coins);
-        Assert.Equal(!unlocked, game.Game.Progress.IsPackLocked(Pack(game)));
+        Assert.Equal(!unlocked, game.Game.IsPackLocked(Pack(game)));
         Assert.Equal(screen, path.Current);
         var open = PopupManager.Instance!.activePopups.Select(p => p.Owner.Name);
         Assert.Equal(button == "unlock_button" && !unlocked ? new[] { CoreServices.NotEnoughCoinsPopupId } : [], open);
@@ -103,7 +103,7 @@ public class BundleScreenTests
         using var game = new GameSceneHost();
         var path = OpenTriangles(game);
         var pack = boughtMeanwhile ? Pack(game) : new PackInfo { packId = "free", unlockType = PackUnlockType.None, unlockCoinsAmount = 100 };
-        if (boughtMeanwhile) game.Game.Progress.unlockedPacks.Add(LockedPackId);
+        if (boughtMeanwhile) game.Game.unlockedPacks.Add(LockedPackId);
 
         path.Bundles.OnPurchasePackPopupClosed(false, [pack]);
         game.Host.Step(ScreenPath.SettleFrames);

@@ -63,7 +63,7 @@ public class FirstLevelHelpTests
     public void A_player_with_a_level_completed_never_sees_the_help()
     {
         using var game = new GameSceneHost();
-        game.Game.Progress.packLastCompletedLevel[PackId] = 0;
+        game.Game.packLastCompletedLevel[PackId] = 0;
         var path = new ScreenPath(game);
         path.Play(PackId, 1);
         Assert.False(Help(game).IsShowing);

@@ -67,7 +67,7 @@ public class LevelListTests
     public void A_tap_on_a_locked_level_says_which_levels_open_it_for_a_moment_and_takes_no_taps(int lastCompleted, int tapped, string message)
     {
         using var game = new GameSceneHost();
-        if (lastCompleted >= 0) game.Game.Progress.packLastCompletedLevel[PackId] = lastCompleted;
+        if (lastCompleted >= 0) game.Game.packLastCompletedLevel[PackId] = lastCompleted;
         var path = new ScreenPath(game);
         path.OpenBundles();
         path.OpenPack(PackId);

@@ -57,7 +57,7 @@ public class NavigationLoopTests
     public void The_header_swaps_to_the_level_started_from_the_list_and_is_set_at_once_on_next_level()
     {
         using var game = new GameSceneHost();
-        game.Game.Progress.packLastCompletedLevel["square-easy"] = 3;
+        game.Game.packLastCompletedLevel["square-easy"] = 3;
         var path = new ScreenPath(game);
         path.OpenBundles();
         path.OpenPack("square-easy");

@@ -7,7 +7,7 @@ namespace Veltrix.Tessel;
 /// playable cells, or over a shape placed before it) or a hint for no shape is dropped with a warning. So the
 /// board always shows what the record says, and a level completes only with every piece really on the board.
 /// </summary>
-public sealed partial class GameProgress
+public partial class GameManager
 {
     private readonly HashSet<int> recordHints = new();
 

@@ -8,7 +8,7 @@ namespace Veltrix.Tessel;
 /// records of levels in progress, then the keys of the save parts (the interstitial pacing). Reading keeps every
 /// valid element of a damaged block and logs each one it has to skip.
 /// </summary>
-public sealed partial class GameProgress : ISaveable
+public partial class GameManager : ISaveable
 {
     private readonly List<IGameSavePart> saveParts = new();
 
@@ -118,7 +118,7 @@ public sealed partial class GameProgress : ISaveable
     /// <summary>The number of levels of the catalogue's pack with this id; -1 for a pack the catalogue does not have.</summary>
     private int LevelCountOf(string packId)
     {
-        foreach (var bundle in catalogue())
+        foreach (var bundle in bundleInfos)
             foreach (var pack in bundle.packInfos)
                 if (pack.packId == packId) return pack.levelFiles.Count;
         return -1;

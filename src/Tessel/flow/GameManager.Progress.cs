@@ -1,22 +1,17 @@
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// What the player has achieved, kept in the "game" block of the save file: the packs unlocked with coins, the
-/// highest completed level of every pack (so every earlier one counts as completed too) and the records of levels
-/// started and not completed since. It answers the progress questions the screens ask and unlocks packs for coins.
+/// The player's progress: the packs unlocked with coins, the highest completed level of every pack (so every
+/// earlier one counts as completed too) and the records of levels started and not completed since; the progress
+/// questions the screens ask, and unlocking a pack for coins.
 /// </summary>
-public sealed partial class GameProgress
+public partial class GameManager
 {
     public bool unlockAllPacks;
     public bool unlockAllLevels;
     public HashSet<string> unlockedPacks = new();
     public Dictionary<string, int> packLastCompletedLevel = new();
     public Dictionary<string, LevelSaveData> levelSaveDatas = new();
-
-    /// <summary>The catalogue, whose packs bound the stored progress.</summary>
-    private readonly Func<List<BundleInfo>> catalogue;
-
-    public GameProgress(Func<List<BundleInfo>> catalogue) => this.catalogue = catalogue;
 
     public bool IsLevelCompleted(LevelData levelData) =>
         packLastCompletedLevel.TryGetValue(levelData.PackId, out var last) && last >= levelData.LevelIndex;
