@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Veltrix.Engine;
 
 namespace Veltrix.Tessel.Benchmarks.Board;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Veltrix.Engine.Desktop.Rendering.Icons;
 using Veltrix.Engine.Desktop.Rendering.Text;
 
 namespace Veltrix.Engine.Desktop.Rendering;

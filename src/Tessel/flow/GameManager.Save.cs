@@ -1,4 +1,3 @@
-using System.Globalization;
 using Veltrix.Engine;
 
 namespace Veltrix.Tessel;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Veltrix;
 using Veltrix.Engine;
 
 /// <summary>

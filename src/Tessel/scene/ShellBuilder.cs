@@ -1,6 +1,5 @@
 using System.Numerics;
 using Veltrix.Engine;
-using Veltrix.Tessel.Platform;
 
 namespace Veltrix.Tessel;
 

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Veltrix.Engine.Desktop.Platform;
 
 namespace Veltrix.Engine.Desktop.Tests.Platform;

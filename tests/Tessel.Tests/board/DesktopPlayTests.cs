@@ -1,4 +1,3 @@
-using System.Numerics;
 using Veltrix.Engine;
 using Veltrix.Tessel.Tests.Screens;
 

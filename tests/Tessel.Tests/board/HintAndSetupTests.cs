@@ -1,4 +1,3 @@
-using System.Numerics;
 using Veltrix.Engine;
 using static Veltrix.Tessel.LevelData.LevelType;
 using static Veltrix.Tessel.Tests.Board.BoardAssert;

@@ -1,5 +1,3 @@
-using Veltrix.Engine;
-
 namespace Veltrix.Tessel.Tests.Core;
 
 public class ServiceDirectoryTests : HostedTest

@@ -1,5 +1,3 @@
-using Veltrix.Engine;
-
 namespace Veltrix.Tessel.Tests.Flow;
 
 /// <summary>One list that every recorder writes to, each line the step followed by what the game looked like then.</summary>

@@ -1,5 +1,4 @@
 using Veltrix.Engine;
-using Veltrix.Tessel.Tests.Board;
 
 namespace Veltrix.Tessel.Tests.Flow;
 

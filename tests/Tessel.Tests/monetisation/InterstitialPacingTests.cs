@@ -1,4 +1,3 @@
-using Veltrix.Engine;
 using Veltrix.Tessel.Tests.Flow;
 
 namespace Veltrix.Tessel.Tests.Monetisation;

@@ -1,4 +1,3 @@
-using Veltrix.Engine;
 using Veltrix.Tessel.Platform;
 using Veltrix.Tessel.Tests.Core;
 using Veltrix.Tessel.Tests.Screens;

@@ -1,4 +1,3 @@
-using Veltrix.Engine;
 using Transition = Veltrix.Screen.TransitionInfo.Type;
 
 namespace Veltrix.Tessel.Tests.UI;

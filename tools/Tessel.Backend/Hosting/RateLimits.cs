@@ -1,5 +1,4 @@
 using System.Threading.RateLimiting;
-using Microsoft.AspNetCore.RateLimiting;
 using Veltrix.Tessel.Backend.Api;
 
 namespace Veltrix.Tessel.Backend.Hosting;

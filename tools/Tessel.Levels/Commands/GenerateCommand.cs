@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Veltrix.Tessel.Levels.Commands;
 

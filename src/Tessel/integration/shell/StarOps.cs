@@ -1,6 +1,5 @@
 using Veltrix;
 using Veltrix.Engine;
-using Veltrix.Tessel;
 using Veltrix.Tessel.Platform;
 
 /// <summary>
