@@ -1,7 +1,7 @@
 namespace Veltrix.Engine.Tests;
 
 /// <summary>
-/// A headless host with a root canvas of the reference size, stepping <paramref name="frameDelta"/> seconds a frame.
+/// A headless host with a root canvas of the reference size, stepping <c>frameDelta</c> seconds a frame.
 /// Without a data folder it uses a fresh temporary one that is removed on dispose; a given folder is left in place
 /// (so a second host can start over it). The engine's and the game's tests share it.
 /// </summary>

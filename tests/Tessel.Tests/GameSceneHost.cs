@@ -6,10 +6,10 @@ namespace Veltrix.Tessel.Tests;
 /// The real game scene on a headless 1080 × 1920 screen (one pixel per UI unit) over a data folder that
 /// survives <see cref="Restart"/>, so a test can quit the game and start it again as a player would. Each start
 /// waits out the splash, as a player does before the first tap. No ad fills (as with --ads off) unless
-/// <paramref name="ads"/> asks for them, so ads cover the game only in the tests that are about them.
-/// <paramref name="beforeScene"/> runs on every new host before the scene is built: a service created there is
+/// <c>ads</c> asks for them, so ads cover the game only in the tests that are about them.
+/// <c>beforeScene</c> runs on every new host before the scene is built: a service created there is
 /// the first of its kind and so the one the game reaches (the scene's own stays unregistered).
-/// <paramref name="contentDir"/> replaces the shipped content folder.
+/// <c>contentDir</c> replaces the shipped content folder.
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {

@@ -6,7 +6,7 @@ namespace Veltrix.Tessel.Tests.Monetisation;
 /// <summary>
 /// The real game scene with the simulated ad network and store on the game clock (seeded), played as a player
 /// would: ads are sat through and closed with their close button, purchases confirmed on the purchase sheet.
-/// <paramref name="beforeScene"/> runs on every new host (a restart too), before the scene is built.
+/// <c>beforeScene</c> runs on every new host (a restart too), before the scene is built.
 /// </summary>
 internal sealed class MonetisationScene : IDisposable
 {
