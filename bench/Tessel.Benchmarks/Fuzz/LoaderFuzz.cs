@@ -43,8 +43,8 @@ public static class LoaderFuzz
         [Platform.SimulatedStoreSettings.AssetName] = ReadAndWrite<Platform.SimulatedStoreSettings>,
     };
 
-    private static readonly Dictionary<LogLevel, int> logged = new();
-    private static readonly object gate = new();
+    private static readonly Dictionary<LogLevel, int> Logged = new();
+    private static readonly object Gate = new();
     private static string current = "";
     private static long currentStarted;
 
@@ -81,7 +81,7 @@ public static class LoaderFuzz
                 3 => AssetWithNulls(assets[random.Next(assets.Count)], random, mutator),
                 _ => SpecialInputs.FileKinds[random.Next(SpecialInputs.FileKinds.Length)] + " " + SpecialTargets[random.Next(SpecialTargets.Length)],
             };
-            lock (gate)
+            lock (Gate)
             {
                 current = input;
                 currentStarted = Stopwatch.GetTimestamp();
@@ -121,7 +121,7 @@ public static class LoaderFuzz
             if ((i + 1) % 100_000 == 0) output.WriteLine($"  {i + 1:N0} inputs, {clock.Elapsed.TotalSeconds:F0} s");
         }
         SetUpOnTheBoard(boardQueue, stats);
-        lock (gate) current = "";
+        lock (Gate) current = "";
         Log.MessageLogged -= Count;
         Directory.Delete(folder, recursive: true);
         stats.Print(output, count, seed, clock.Elapsed);
@@ -151,7 +151,7 @@ public static class LoaderFuzz
         using var board = new BoardCheck();
         foreach (var text in levels)
         {
-            lock (gate)
+            lock (Gate)
             {
                 current = text;
                 currentStarted = Stopwatch.GetTimestamp();
@@ -223,7 +223,7 @@ public static class LoaderFuzz
             second = Utilities.EncryptDecrypt(File.ReadAllText(file), SaveManager.key);
         }
         CountEscaped(stats, plain);
-        if (Counted(LogLevel.Warning) + Counted(LogLevel.Error) > 0) return "the save written is reported when read again: " + string.Join(" | ", lastMessages);
+        if (Counted(LogLevel.Warning) + Counted(LogLevel.Error) > 0) return "the save written is reported when read again: " + string.Join(" | ", LastMessages);
         return first == second ? null : "the save written is written differently the next time";
     }
 
@@ -233,7 +233,7 @@ public static class LoaderFuzz
         int thrown = Counted(LogLevel.Exception);
         if (thrown == 0) return;
         stats.Escaped += thrown;
-        stats.Example("exception", string.Join(" | ", lastMessages), input);
+        stats.Example("exception", string.Join(" | ", LastMessages), input);
     }
 
     private static string? FuzzPrefs(string text, Stats stats, string folder)
@@ -282,7 +282,7 @@ public static class LoaderFuzz
         ResetCounts();
         string second;
         using (var host = ContentHost(folder)) second = Assets[name](name);
-        if (Counted(LogLevel.Warning) + Counted(LogLevel.Error) > 0) return "the asset written is reported when read again: " + string.Join(" | ", lastMessages);
+        if (Counted(LogLevel.Warning) + Counted(LogLevel.Error) > 0) return "the asset written is reported when read again: " + string.Join(" | ", LastMessages);
         return first == second ? null : "the asset written is written differently the next time";
     }
 
@@ -319,7 +319,7 @@ public static class LoaderFuzz
                 break;
         }
         CountEscaped(stats, input);
-        if (!lastMessages.Any(m => m.Contains(" is not read: ", StringComparison.Ordinal))) return $"a {target} that is {kind} was not refused";
+        if (!LastMessages.Any(m => m.Contains(" is not read: ", StringComparison.Ordinal))) return $"a {target} that is {kind} was not refused";
         stats.SpecialRefused++;
         return null;
     }
@@ -458,29 +458,29 @@ public static class LoaderFuzz
         foreach (var file in Directory.GetFiles(folder)) File.Delete(file);
     }
 
-    private static readonly List<string> lastMessages = new();
+    private static readonly List<string> LastMessages = new();
 
     private static void Count(LogLevel level, string message, string stackTrace)
     {
-        if (level != LogLevel.Info && lastMessages.Count < 5) lastMessages.Add(level == LogLevel.Exception ? message + "\n" + stackTrace : message);
-        logged.TryGetValue(level, out int n);
-        logged[level] = n + 1;
+        if (level != LogLevel.Info && LastMessages.Count < 5) LastMessages.Add(level == LogLevel.Exception ? message + "\n" + stackTrace : message);
+        Logged.TryGetValue(level, out int n);
+        Logged[level] = n + 1;
     }
 
     private static void ResetCounts()
     {
-        logged.Clear();
-        lastMessages.Clear();
+        Logged.Clear();
+        LastMessages.Clear();
     }
 
-    private static int Counted(LogLevel level) => logged.TryGetValue(level, out int n) ? n : 0;
+    private static int Counted(LogLevel level) => Logged.TryGetValue(level, out int n) ? n : 0;
 
     private static void Watch(TextWriter output)
     {
         while (true)
         {
             Thread.Sleep(1000);
-            lock (gate)
+            lock (Gate)
             {
                 if (current.Length == 0 || Stopwatch.GetElapsedTime(currentStarted) < Stuck) continue;
                 output.WriteLine($"HANG: an input has run for {Stuck.TotalSeconds} s: {Escape(current)}");

@@ -23,7 +23,7 @@ internal static unsafe class MouseButtonEdges
     private const int LeftButton = 0;
     private const int Capacity = 64;
 
-    private static readonly Edge[] edges = new Edge[Capacity];
+    private static readonly Edge[] Edges = new Edge[Capacity];
     private static int count;
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> previous;
 
@@ -31,7 +31,7 @@ internal static unsafe class MouseButtonEdges
 
     public static int Count => count;
 
-    public static Edge Get(int index) => edges[index];
+    public static Edge Get(int index) => Edges[index];
 
     public static void Clear() => count = 0;
 
@@ -63,7 +63,7 @@ internal static unsafe class MouseButtonEdges
     private static void OnMouseButton(IntPtr window, int button, int action, int mods)
     {
         if (button == LeftButton && action is GlfwPress or GlfwRelease && count < Capacity)
-            edges[count++] = new Edge(action == GlfwPress, Raylib.GetMousePosition());
+            Edges[count++] = new Edge(action == GlfwPress, Raylib.GetMousePosition());
         if (previous != null) previous(window, button, action, mods);
     }
 }

@@ -11,7 +11,7 @@ public sealed class Scene
     private static Scene? active;
     private static Scene? detached;
 
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> hookCache = new();
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> HookCache = new();
 
     private readonly List<SceneObject> roots = new();
     private readonly List<Component?> updaters = new();
@@ -145,7 +145,7 @@ public sealed class Scene
     internal void Register(Component c)
     {
         var type = c.GetType();
-        if (!hookCache.TryGetValue(type, out var hooks)) hookCache[type] = hooks = (Overrides(c.OnUpdate), Overrides(c.OnLateUpdate));
+        if (!HookCache.TryGetValue(type, out var hooks)) HookCache[type] = hooks = (Overrides(c.OnUpdate), Overrides(c.OnLateUpdate));
         if (hooks.Update) updaters.Add(c);
         if (hooks.Late) lateUpdaters.Add(c);
     }

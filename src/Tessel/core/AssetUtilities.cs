@@ -9,7 +9,7 @@ public static class AssetUtilities
     public const string ResourcesFolder = "resources";
     public const string AssetExtension = ".json";
 
-    private static readonly List<JsonSerializerContext> metadata = new();
+    private static readonly List<JsonSerializerContext> Contexts = new();
 
     /// <summary>
     /// Adds serializer metadata generated at build time for settings assets (adding the same twice changes nothing).
@@ -17,15 +17,15 @@ public static class AssetUtilities
     /// </summary>
     public static void AddGeneratedMetadata(JsonSerializerContext context)
     {
-        lock (metadata)
-            if (!metadata.Contains(context)) metadata.Add(context);
+        lock (Contexts)
+            if (!Contexts.Contains(context)) Contexts.Add(context);
     }
 
     /// <summary>The added metadata of <typeparamref name="T"/>; null when none covers it.</summary>
     public static JsonTypeInfo<T>? MetadataOf<T>()
     {
-        lock (metadata)
-            foreach (var context in metadata)
+        lock (Contexts)
+            foreach (var context in Contexts)
                 if (context.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> info) return info;
         return null;
     }

@@ -5,7 +5,7 @@ namespace Veltrix.Tessel.Tests.Dev;
 public class ScreenshotKeyTests
 {
     [Fact]
-    public void S_writes_a_screenshot_named_by_the_time_into_the_data_folder()
+    public void The_S_key_writes_a_screenshot_named_by_the_time_into_the_data_folder()
     {
         using var scene = new GameSceneHost();
         long before = (long)Utilities.SystemTimeInMilliseconds;

@@ -52,7 +52,7 @@ public class WidgetTests
     public void Animated_progress_jumps_to_the_start_and_grows_after_the_delay()
     {
         var (t, _, bar) = MakeProgressBar();
-        using var _t = t;
+        using var _ = t;
         t.Host.Step();
 
         bar.SetProgressAnimated(0.25f, 1, 0.5f, 0.25f);
