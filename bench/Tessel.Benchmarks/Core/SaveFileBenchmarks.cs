@@ -83,7 +83,7 @@ public class SaveFileBenchmarks
                 var level = new LevelData(file, $"pack_{i % packs}", i / packs);
                 var record = new LevelSaveData(level);
                 for (int s = 0; s < record.placedCellPositions.Count; s += 2) record.placedCellPositions[s] = new CellPos(s % 8, s / 8);
-                if (i % 3 == 0) record.hintsPlaced.AddRange(new[] { 1, 3 });
+                if (i % 3 == 0) record.hintsPlaced.AddRange([1, 3]);
                 levelSaveDatas[level.Id] = record;
             }
         }

@@ -10,7 +10,19 @@ public static class RuleBook
 
     private static readonly string[] PackNames = { "BEGINNER", "EASY", "MEDIUM", "HARD", "IMPOSSIBLE" };
 
+    // Each table holds one value per difficulty, from beginner to impossible.
     private static readonly int[] SolutionCaps = { 8, 4, 3, 2, 1 };
+    private static readonly double[] BlockChances = { 0.0, 0.15, 0.25, 0.3, 0.3 };
+    private static readonly double[] HoleChances = { 0.1, 0.25, 0.35, 0.45, 0.5 };
+    private static readonly int[] MinCells = { 9, 18, 30, 42, 56 };
+    private static readonly int[] MaxCells = { 16, 28, 40, 56, 72 };
+    private static readonly int[] MinPieceSizes = { 2, 3, 3, 4, 4 };
+    private static readonly int[] MaxPieceSizes = { 5, 5, 6, 6, 7 };
+    // Triangles are half as large as squares, so pieces and boards have about twice the cells.
+    private static readonly int[] TriangleMinCells = { 12, 24, 38, 54, 72 };
+    private static readonly int[] TriangleMaxCells = { 20, 34, 50, 70, 90 };
+    private static readonly int[] TriangleMinPieceSizes = { 3, 4, 4, 5, 5 };
+    private static readonly int[] TriangleMaxPieceSizes = { 6, 7, 8, 8, 9 };
 
     public static string PackName(Difficulty difficulty) => PackNames[(int)difficulty];
 
@@ -26,18 +38,17 @@ public static class RuleBook
         int d = (int)difficulty;
         int minPieces = 3 + 2 * d;
         int maxPieces = Math.Min(minPieces + 1, MaxPiecesInLevel);
-        double blocks = new[] { 0.0, 0.15, 0.25, 0.3, 0.3 }[d];
-        double holes = new[] { 0.1, 0.25, 0.35, 0.45, 0.5 }[d];
+        double blocks = BlockChances[d];
+        double holes = HoleChances[d];
         return kind switch
         {
-            // Triangles are half as large as squares, so pieces and boards have about twice the cells.
             BoardKind.Triangle => new DifficultyRules(minPieces, maxPieces,
-                new[] { 12, 24, 38, 54, 72 }[d], new[] { 20, 34, 50, 70, 90 }[d],
-                new[] { 3, 4, 4, 5, 5 }[d], new[] { 6, 7, 8, 8, 9 }[d],
+                TriangleMinCells[d], TriangleMaxCells[d],
+                TriangleMinPieceSizes[d], TriangleMaxPieceSizes[d],
                 SolutionCaps[d], 17, 9, blocks, holes),
             _ => new DifficultyRules(minPieces, maxPieces,
-                new[] { 9, 18, 30, 42, 56 }[d], new[] { 16, 28, 40, 56, 72 }[d],
-                new[] { 2, 3, 3, 4, 4 }[d], new[] { 5, 5, 6, 6, 7 }[d],
+                MinCells[d], MaxCells[d],
+                MinPieceSizes[d], MaxPieceSizes[d],
                 SolutionCaps[d], kind == BoardKind.Square ? 10 : 9, 11, blocks, holes),
         };
     }
