@@ -6,7 +6,7 @@ namespace Veltrix.Tessel.Backend.Api;
 /// For whatever runs the server: "/healthz" answers while the process does, "/readyz" only while the database
 /// answers too. Neither needs the token, and neither says more than its status.
 /// </summary>
-internal static class HealthEndpoints
+internal static partial class HealthEndpoints
 {
     public const string Live = "/healthz";
     public const string Ready = "/readyz";
@@ -29,13 +29,16 @@ internal static class HealthEndpoints
             }
             catch (Exception e) when (e is System.Data.Common.DbException or OperationCanceledException or IOException or InvalidOperationException)
             {
-                log.LogWarning("The database does not answer: {Reason}", e.Message);
+                DatabaseDoesNotAnswer(log, e.Message);
                 return Status(StatusCodes.Status503ServiceUnavailable, "the database does not answer");
             }
         })
             .WithSummary("200 while the database answers too, 503 otherwise")
             .WithTags(Replies.OperationTag);
     }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The database does not answer: {Reason}")]
+    private static partial void DatabaseDoesNotAnswer(ILogger log, string reason);
 
     private static IResult Status(int status, string text) => Replies.Json(Replies.Write(w => w.WriteString("status", text)), status);
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Veltrix.Tessel.Backend.Hosting;
@@ -25,9 +26,7 @@ public static partial class RequestLog
             }
             finally
             {
-                var request = context.Request;
-                Served(log, request.Method, request.Path.ToUriComponent() + Redact(request.QueryString.Value), context.Response.StatusCode,
-                    Stopwatch.GetElapsedTime(started).TotalMilliseconds, context.Connection.RemoteIpAddress?.ToString() ?? "");
+                Served(log, context, started);
             }
         });
     }
@@ -57,6 +56,17 @@ public static partial class RequestLog
         {
             return name;
         }
+    }
+
+    // The check of the level comes first, so nothing is built for a line not written; the analyser does not see
+    // a check before a generated log method (dotnet/sdk#50893).
+    [SuppressMessage("Performance", "CA1873", Justification = "The level is checked first")]
+    private static void Served(ILogger log, HttpContext context, long started)
+    {
+        if (!log.IsEnabled(LogLevel.Information)) return;
+        var request = context.Request;
+        Served(log, request.Method, request.Path.ToUriComponent() + Redact(request.QueryString.Value), context.Response.StatusCode,
+            Stopwatch.GetElapsedTime(started).TotalMilliseconds, context.Connection.RemoteIpAddress?.ToString() ?? "");
     }
 
     [LoggerMessage(Level = LogLevel.Information, Message = "{Method} {Target} {Status} {Milliseconds:F1} ms {Client}")]
