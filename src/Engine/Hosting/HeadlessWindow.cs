@@ -21,11 +21,11 @@ public sealed class HeadlessWindow : IGameWindow
     public List<RectInt> MonitorList { get; } = [new RectInt(0, 0, 1920, 1080)];
     public IReadOnlyList<RectInt> Monitors => MonitorList;
 
-    public void SetBounds(RectInt value)
+    public void SetBounds(RectInt bounds)
     {
         if (IsFullscreen) return;
-        bounds = value;
-        host.SetScreenSize(value.Width, value.Height);
+        this.bounds = bounds;
+        host.SetScreenSize(bounds.Width, bounds.Height);
     }
 
     public void SetFullscreen(bool fullscreen)

@@ -40,10 +40,10 @@ public sealed class SimulatedStore : Component, IPurchasing, IStoreController, I
         Ledger = new StoreLedger(Application.PersistentDataPath);
     }
 
-    public void Initialize(IStoreListener storeListener, StoreConfiguration storeConfiguration)
+    public void Initialize(IStoreListener listener, StoreConfiguration configuration)
     {
-        listener = storeListener;
-        configuration = storeConfiguration;
+        this.listener = listener;
+        this.configuration = configuration;
         initializeInFrames = Math.Max(1, settings.initializeFrames);
     }
 
