@@ -85,7 +85,7 @@ internal static class LaunchOptionsParser
         int levelNumber = 0;
         OpenTarget? target = null;
         if (level != null) TryLevel(level, out pack, out levelNumber, out _);
-        if (open != null) OpenTarget.TryParse(open, out target, out _);
+        if (open != null) _ = OpenTarget.TryParse(open, out target, out _);
         var options = new LaunchOptions
         {
             DataDir = result.GetValue(DataDir),

@@ -74,7 +74,7 @@ public class SceneLoadTests
         using var log = new LogCapture();
         t.Host.Scene.RegisterScene("broken", s =>
         {
-            new SceneObject("half");
+            _ = new SceneObject("half");
             throw new InvalidOperationException("builder broke");
         });
         t.Host.Scene.BuildScene("broken");

@@ -41,7 +41,7 @@ internal sealed class SpecialFile : IDisposable
         while (!disposed)
         {
             int fd = open(path, writeOnlyNonBlocking);
-            if (fd >= 0) close(fd);
+            if (fd >= 0) _ = close(fd);
             Thread.Sleep(200);
         }
     }
