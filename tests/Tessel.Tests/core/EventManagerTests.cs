@@ -3,7 +3,7 @@ namespace Veltrix.Tessel.Tests.Core;
 /// <summary>A bus whose one event expects exactly an <see cref="Exception"/>, to show that derived types do not match.</summary>
 public sealed class FailureEventManager : EventManager<FailureEventManager>
 {
-    private static readonly Dictionary<string, List<Type>> Table = new() { ["Failure"] = new List<Type> { typeof(Exception) } };
+    private static readonly Dictionary<string, List<Type>> Table = new() { ["Failure"] = new List<Type> { typeof(IOException) } };
 
     public override Dictionary<string, List<Type>> GetEventDataTypes() => Table;
 }
@@ -66,8 +66,8 @@ public class EventManagerTests : HostedTest
         services.Host.Step();
         using var log = new LogCapture();
 
-        failures.SendEvent("Failure", new object[] { new ArgumentException() });
-        failures.SendEvent("Failure", new object[] { new Exception() });
+        failures.SendEvent("Failure", new object[] { new FileNotFoundException() });
+        failures.SendEvent("Failure", new object[] { new IOException() });
 
         Assert.Equal(new[] { "l:Failure:1" }, calls);
         Assert.Equal(new[] { "[EventManager] Mismatched data type for event, eventId: Failure" }, log.Errors);
