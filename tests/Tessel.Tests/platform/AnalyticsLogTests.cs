@@ -3,7 +3,7 @@ using Veltrix.Tessel.Platform;
 
 namespace Veltrix.Tessel.Tests.Platform;
 
-public class AnalyticsLogTests : IDisposable
+public sealed class AnalyticsLogTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tessel-analytics-tests", Guid.NewGuid().ToString("N"));
 
