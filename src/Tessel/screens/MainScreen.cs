@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
@@ -32,6 +33,7 @@ public class MainScreen : Screen
 
     public const string AdsRemovedMessage = "Ads removed. Thank you!";
     public const string CoinsAddedFormat = "{0} coins added";
+    private static readonly CompositeFormat CoinsAdded = CompositeFormat.Parse(CoinsAddedFormat);
 
     /// <summary>Starts a store purchase: the product id, the purchase number handed back on success, the callback.</summary>
     public Action<string, int, Action<int>?> buyProduct = IAPManager.BuyProductID;
@@ -73,7 +75,7 @@ public class MainScreen : Screen
         {
             if (p.Number != val) continue;
             CurrencyManager.Instance?.Give(CurrencyManager.CoinsId, p.Coins);
-            purchaseNotice?.Show("", string.Format(CultureInfo.InvariantCulture, CoinsAddedFormat, p.Coins.ToString("N0", CultureInfo.InvariantCulture)));
+            purchaseNotice?.Show("", string.Format(CultureInfo.InvariantCulture, CoinsAdded, p.Coins.ToString("N0", CultureInfo.InvariantCulture)));
         }
     }
 
