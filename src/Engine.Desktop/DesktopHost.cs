@@ -160,6 +160,12 @@ public sealed class DesktopHost : GameHost
     /// </summary>
     public static string? CheckDisplay() => DisplayCheck.Problem();
 
+    /// <summary>
+    /// On Windows, where the game is a GUI program with no console of its own, writes what the program prints to the
+    /// terminal it was started from, if any. Call it first, before anything is printed.
+    /// </summary>
+    public static void AttachParentConsole() => ParentConsole.Attach();
+
     /// <summary>The number of the signal that ended the application (15 SIGTERM, 2 SIGINT, 1 SIGHUP), or null.</summary>
     public int? QuitSignal => signals.Received;
 

@@ -37,6 +37,7 @@ internal static class Program
     [STAThread]
     private static int Main(string[] args)
     {
+        DesktopHost.AttachParentConsole();
         var noDisplay = DesktopHost.CheckDisplay();
         // The options are read and checked, and the host made, on a worker while this thread opens the window: it is
         // opened hidden and shown once the host is ready, so a launch that ends early (a bad option, --help) closes it unseen.
