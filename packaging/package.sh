@@ -24,7 +24,8 @@ mkdir -p "$stage"
 
 publish() {
     echo "Publishing $1"
-    dotnet publish src/Tessel.Desktop -p:PublishProfile="$1" -nologo -v quiet
+    # A continuous integration build: the same sources give the same game on any machine, with no folder of this one in it.
+    dotnet publish src/Tessel.Desktop -p:PublishProfile="$1" -p:ContinuousIntegrationBuild=true -nologo -v quiet
 }
 
 # The licences that travel with the game, in every package.
