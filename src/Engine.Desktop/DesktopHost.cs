@@ -1,13 +1,13 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using RImage = Raylib_cs.Image;
 using Veltrix.Engine.Desktop.Audio;
 using Veltrix.Engine.Desktop.Input;
 using Veltrix.Engine.Desktop.Platform;
 using Veltrix.Engine.Desktop.Rendering;
 using Veltrix.Engine.Desktop.Rendering.Icons;
 using Veltrix.Engine.Desktop.Rendering.Text;
+using RImage = Raylib_cs.Image;
 
 namespace Veltrix.Engine.Desktop;
 

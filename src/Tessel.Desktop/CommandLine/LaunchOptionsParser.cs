@@ -139,20 +139,20 @@ internal static class LaunchOptionsParser
     /// </summary>
     private static Option<string?> Checked(string name, string valueName, string help, Func<string, string?> problem,
         Func<string, string>? normalise = null) => new(name)
-    {
-        HelpName = valueName,
-        Description = help,
-        CustomParser = argument =>
         {
-            string value = argument.Tokens.Count > 0 ? argument.Tokens[0].Value : "";
-            if (problem(value) is { } error)
+            HelpName = valueName,
+            Description = help,
+            CustomParser = argument =>
             {
-                argument.AddError(error);
-                return null;
-            }
-            return normalise == null ? value : normalise(value);
-        },
-    };
+                string value = argument.Tokens.Count > 0 ? argument.Tokens[0].Value : "";
+                if (problem(value) is { } error)
+                {
+                    argument.AddError(error);
+                    return null;
+                }
+                return normalise == null ? value : normalise(value);
+            },
+        };
 
     private static int? Number(string? value) => value == null ? null : int.Parse(value, NumberStyles.None, CultureInfo.InvariantCulture);
 
