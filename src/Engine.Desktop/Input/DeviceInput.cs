@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Veltrix.Engine.Desktop.Input;
 
 /// <summary>
-/// Turns Raylib's device state into engine events once per frame: the left mouse button is pointer 0 (from
-/// every recorded press and release, see <see cref="MouseButtonEdges"/>), touch points are pointers 1…n (kept
-/// for as long as each touch lasts), the wheel scrolls, every key pressed since the last frame is reported (the
-/// arrows and Tab again at the keyboard's repeat rate while held), and so is typed text. Positions are flipped to
+/// Turns Raylib's device state into engine events once per frame: the left mouse button is pointer 0, a
+/// <see cref="PointerDevice.Mouse"/> (from every recorded press and release, see <see cref="MouseButtonEdges"/>),
+/// touch points are pointers 1…n, each a <see cref="PointerDevice.Touch"/> (kept for as long as each touch lasts),
+/// the wheel scrolls, every key pressed since the last frame is reported (the arrows and Tab again at the
+/// keyboard's repeat rate while held), and so is typed text. Positions are flipped to
 /// the engine's y-up screen space.
 /// </summary>
 internal sealed class DeviceInput
@@ -149,7 +150,7 @@ internal sealed class DeviceInput
                 touchRaylibId[slot] = id;
                 touchPointerId[slot] = FreePointerId();
                 touchPosition[slot] = position;
-                events.EnqueuePointer(RawPointerKind.Down, touchPointerId[slot], position);
+                events.EnqueuePointer(RawPointerKind.Down, touchPointerId[slot], position, device: PointerDevice.Touch);
             }
             else if (position != touchPosition[slot])
             {

@@ -69,8 +69,8 @@ public sealed class EventSystem
     /// <summary>Whether the pointer with this id is currently pressed.</summary>
     public bool IsPointerDown(int pointerId) => pointers.TryGetValue(pointerId, out var d) && d.isDown;
 
-    internal void EnqueuePointer(RawPointerKind kind, int id, Vector2 position, Vector2 scroll = default) =>
-        queue.Enqueue(new RawPointerEvent(kind, id, position, scroll));
+    internal void EnqueuePointer(RawPointerKind kind, int id, Vector2 position, Vector2 scroll = default, PointerDevice device = PointerDevice.Mouse) =>
+        queue.Enqueue(new RawPointerEvent(kind, id, position, scroll, device));
 
     internal void EnqueueKey(Key key) => keysPending.Add(key);
 
@@ -120,7 +120,7 @@ public sealed class EventSystem
         {
             switch (e.Kind)
             {
-                case RawPointerKind.Down: Press(e.PointerId, e.Position); break;
+                case RawPointerKind.Down: Press(e.PointerId, e.Position, e.Device); break;
                 case RawPointerKind.Move: Move(e.PointerId, e.Position); break;
                 case RawPointerKind.Up: Release(e.PointerId, e.Position); break;
                 case RawPointerKind.Scroll: Scroll(e.Position, e.Scroll); break;
@@ -138,11 +138,12 @@ public sealed class EventSystem
         return d;
     }
 
-    private void Press(int id, Vector2 position)
+    private void Press(int id, Vector2 position, PointerDevice device)
     {
         var d = Data(id);
         if (d.isDown) Release(id, d.Position);
         d.isDown = true;
+        d.Device = device;
         d.Position = d.PressPosition = position;
         d.Delta = Vector2.Zero;
         d.Dragging = false;
