@@ -5,10 +5,10 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// The hand that holds a piece, by pointer or by keys. A gesture of one pointer at a time picks up a piece from
-/// its slot or from the grid; the piece floats above the finger, a translucent preview shows where it would snap,
-/// and the release places it or sends it back. With the keys a piece is chosen (the next or previous one, or by
-/// its number) and held over a key cursor that the arrows move from cell to cell, with the same preview; the slot
-/// of the piece held by keys shows a focus ring. Every gesture or key drop that had a piece is reported through
+/// its slot or from the grid; the piece floats above a finger (which would hide it) or keeps the cell the mouse
+/// grabbed under the cursor, a translucent preview shows where it would snap, and the release places it or sends
+/// it back. With the keys a piece is chosen (the next or previous one, or by its number) and held over a key cursor
+/// that the arrows move from cell to cell, with the same preview; the slot of the piece held by keys shows a focus ring. Every gesture or key drop that had a piece is reported through
 /// <see cref="shapePlaced"/>. What it holds is UI state: the piece's place is the board state's.
 /// </summary>
 public sealed class PieceControl : Component
@@ -47,6 +47,13 @@ public sealed class PieceControl : Component
     private BoardPieces pieces = null!;
     private CellPos? keyCursor;
 
+    /// <summary>What began the gesture: a mouse drags the piece by the cell it grabbed, a finger lifts it clear of itself.</summary>
+    private PointerDevice pointerDevice;
+
+    /// <summary>With a mouse, the piece's tile that was grabbed and the point of the piece (in its own coordinates) held under the cursor.</summary>
+    private int grabbedTile;
+    private Vector2 grabPoint;
+
     /// <summary>Where the pointer of the gesture was last seen (screen), so a re-layout can put the dragged piece back under it.</summary>
     private Vector2 pointerPosition;
 
@@ -66,6 +73,7 @@ public sealed class PieceControl : Component
         PutBackKeyHeldPiece();
         isPointerActive = true;
         activePointerId = eventData.PointerId;
+        pointerDevice = eventData.Device;
 
         var position = eventData.Position;
         pointerPosition = position;
@@ -136,19 +144,45 @@ public sealed class PieceControl : Component
         return true;
     }
 
-    /// <summary>Lifts the piece into the board's own layer, drawn at the grid's cell size, under the finger.</summary>
+    /// <summary>Lifts the piece into the board's own layer, drawn at the grid's cell size, under the pointer.</summary>
     private void SetShapeObjectAsActive(GameArea.ShapeObject shapeObject, Vector2 initialScreenPosition)
     {
+        if (pointerDevice == PointerDevice.Mouse) Grab(shapeObject, initialScreenPosition);
         Lift(shapeObject);
         UpdateActiveShapeObjectPosition(initialScreenPosition);
     }
 
-    /// <summary>Keeps the dragged piece's bottom edge at the finger, so the finger does not hide it.</summary>
+    /// <summary>
+    /// Which cell of the piece the mouse holds: the tile nearest to the press, by the point pressed when that lies on
+    /// the tile, else by the tile's centre (a press beside a small piece in its slot).
+    /// </summary>
+    private void Grab(GameArea.ShapeObject piece, Vector2 screenPosition)
+    {
+        var tiles = piece.tiles;
+        float best = float.MaxValue;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            float distance = Vector2.DistanceSquared(tiles[i].RectT.WorldCenter, screenPosition);
+            if (distance >= best) continue;
+            best = distance;
+            grabbedTile = i;
+        }
+        var tile = tiles[grabbedTile].RectT;
+        piece.tileContainer.ScreenPointToLocal(tile.ContainsScreenPoint(screenPosition) ? screenPosition : tile.WorldCenter, out grabPoint);
+    }
+
+    /// <summary>
+    /// Moves the dragged piece with its pointer: a mouse keeps the grabbed point of the piece under the cursor; a
+    /// finger has the piece's bottom edge at it, so the finger does not hide the piece.
+    /// </summary>
     public void UpdateActiveShapeObjectPosition(Vector2 screenPosition)
     {
         Rect.ScreenPointToLocal(screenPosition, out var point);
         var container = activeShapeObject!.tileContainer;
-        container.LocalPosition = new Vector2(point.X, point.Y + container.Height * container.LocalScale.Y * 0.5f);
+        var scale = container.LocalScale;
+        container.LocalPosition = pointerDevice == PointerDevice.Mouse
+            ? point - grabPoint * new Vector2(scale.X, scale.Y)
+            : new Vector2(point.X, point.Y + container.Height * scale.Y * 0.5f);
     }
 
     /// <summary>
@@ -162,16 +196,43 @@ public sealed class PieceControl : Component
             ? grid.gridTiles[y][x]
             : null;
 
-    /// <summary>The cell under the dragged piece's anchor tile when the piece fits there, else null; only the nearest cell of the anchor's orientation is tried.</summary>
+    /// <summary>
+    /// The cell the dragged piece's anchor would be dropped on when the piece fits there, else null. Only the nearest
+    /// cell is tried: the one under the anchor tile (for a finger) or under the tile the mouse holds.
+    /// </summary>
     public CellPos? TryGetValidGridCellPos()
     {
+        if (!TryAim(out int tileIndex, out var cell)) return null;
+        var anchorCell = AnchorCellFor(tileIndex, cell);
+        return anchorCell != null && CanPlaceActiveShapeOnGridAt(anchorCell) ? anchorCell : null;
+    }
+
+    /// <summary>
+    /// Which tile of the dragged piece the drop goes by, the anchor tile (for a finger) or the tile the mouse holds,
+    /// and the grid cell nearest to that tile's centre among the cells drawn the way it is (upright or upside down).
+    /// False when the tile's centre is not over the grid.
+    /// </summary>
+    private bool TryAim(out int tileIndex, out GameArea.GridTile cell)
+    {
+        cell = null!;
         var piece = activeShapeObject!;
         var gridContainer = grid.gridContainer;
-        var p = Utilities.SwitchToRect(piece.tiles[0].RectT, gridContainer);
-        if (!gridContainer.LocalRect.Contains(p)) return null;
-        var anchor = piece.shape.Anchor;
-        var cell = GetClosestGridTile(p, true, State.Level.Geometry.IsFlipped(anchor.x, anchor.y));
-        return cell != null && CanPlaceActiveShapeOnGridAt(cell.cellPos) ? cell.cellPos : null;
+        tileIndex = pointerDevice == PointerDevice.Mouse ? grabbedTile : 0;
+        var p = Utilities.SwitchToRect(piece.tiles[tileIndex].RectT, gridContainer);
+        if (!gridContainer.LocalRect.Contains(p)) return false;
+        var shapeCell = piece.shape.cellPositions[tileIndex];
+        var nearest = GetClosestGridTile(p, true, State.Level.Geometry.IsFlipped(shapeCell.x, shapeCell.y));
+        if (nearest == null) return false;
+        cell = nearest;
+        return true;
+    }
+
+    /// <summary>Where the dragged piece's anchor lies when its tile <paramref name="tileIndex"/> lies on the cell; null when the anchor would fall off the grid or on a hole.</summary>
+    private CellPos? AnchorCellFor(int tileIndex, GameArea.GridTile cell)
+    {
+        if (tileIndex == 0) return cell.cellPos;
+        var piece = activeShapeObject!;
+        return grid.GetShapeGridTiles(piece, piece.shape.cellPositions[tileIndex], cell.cellPos) is [{ } anchorTile, ..] ? anchorTile.cellPos : null;
     }
 
     /// <summary>The drop rule, with every other piece where it lies.</summary>

@@ -79,7 +79,7 @@ public class DesktopPlayTests
     [Theory]
     [InlineData(1080, 1920, 1080, 2400)]
     [InlineData(1920, 1080, 1920, 1400)]
-    public void A_window_resized_mid_drag_keeps_the_piece_and_the_drop_lands_where_the_preview_showed(int startWidth, int startHeight, int width, int height)
+    public void A_window_resized_mid_drag_keeps_the_grabbed_cell_under_the_mouse_and_the_drop_lands_where_the_preview_showed(int startWidth, int startHeight, int width, int height)
     {
         using var game = new GameSceneHost();
         game.Host.Resize(startWidth, startHeight);
@@ -88,25 +88,25 @@ public class DesktopPlayTests
         var board = game.Board;
         var piece = board.Pieces.shapeObjects[0];
         var anchor = piece.shape.Anchor;
-        var finger = BoardPositions.FingerFor(board, 0, BoardPositions.CellOnScreen(board, anchor.x, anchor.y));
-        game.Host.Press(BoardPositions.SlotOnScreen(board, 0));
+        var cursor = BoardPositions.CellOnScreen(board, anchor.x, anchor.y);
+        game.Host.Press(BoardPositions.AnchorTileOnScreen(board, 0));
         game.Host.Step();
-        game.Host.Move(finger);
+        game.Host.Move(cursor);
         game.Host.Step();
         var preview = board.Control.activeShapeObjectPlacement!;
         Assert.True(preview.tileContainer.Owner.ActiveSelf);
 
-        // The window changes under the still finger: the board is laid out anew in the same frame.
+        // The window changes under the still cursor: the board is laid out anew in the same frame.
         game.Host.Resize(width, height);
         game.Host.Step();
         Assert.Same(piece, board.Control.activeShapeObject);
-        Assert.Equal(finger.Y, piece.tileContainer.ScreenBounds.YMin, 1);
+        BoardAssert.Near(cursor, piece.tiles[0].RectT.WorldCenter);
         Assert.True(preview.tileContainer.Owner.ActiveSelf);
         var cellSize = board.Grid.gridTiles[anchor.y][anchor.x]!.tile.ScreenBounds.Size;
         Assert.Equal(cellSize.X, piece.tiles[0].RectT.ScreenBounds.Width, 1);
         var shown = preview.tiles[0].RectT.WorldCenter;
 
-        game.Host.Release(finger);
+        game.Host.Release(cursor);
         game.Host.Step();
         var placed = game.Game.ActiveLevelSaveData!.placedCellPositions[0];
         Assert.NotNull(placed);

@@ -53,12 +53,12 @@ public class DraggingTests
     }
 
     [Fact]
-    public void While_dragging_the_piece_floats_above_the_finger_at_the_grid_cell_size_with_a_preview_where_it_would_snap()
+    public void While_dragging_by_a_finger_the_piece_floats_above_it_at_the_grid_cell_size_with_a_preview_where_it_would_snap()
     {
         using var f = StartSquare();
         var target = f.CellOnScreen(2, 0) + new Vector2(20, -15);
         var finger = f.FingerFor(Domino, target);
-        f.Host.Press(f.SlotOnScreen(Domino));
+        f.Host.Press(f.SlotOnScreen(Domino), 0, PointerDevice.Touch);
         f.Host.Step();
         f.Host.Move(finger);
         f.Host.Step();
@@ -84,6 +84,41 @@ public class DraggingTests
         f.Host.Step();
         Assert.True(preview.tileContainer.Owner.IsDestroyed);
         Assert.All(preview.tiles, t => Assert.True(t.Owner.GetComponent<PoolObject>()!.isInPool));
+    }
+
+    /// <summary>The domino held by a point of its second tile, off the tile's centre, and moved about with the mouse.</summary>
+    [Fact]
+    public void A_mouse_keeps_the_grabbed_point_under_the_cursor_and_the_drop_lands_where_the_preview_showed()
+    {
+        using var f = StartSquare();
+        var piece = f.Piece(Domino);
+        var grip = new Vector2(6, -4);
+        f.Host.Press(piece.tiles[1].RectT.WorldCenter + grip);
+        f.Host.Step();
+        var growth = f.Cell(3, 0).tile.LocalScale.X / f.Area.Pieces.shapeScale;
+
+        var cursor = f.CellOnScreen(3, 0) + new Vector2(-30, 25);
+        f.Host.Move(cursor);
+        f.Host.Step();
+        Near(cursor, piece.tiles[1].RectT.WorldCenter + grip * growth);
+        var preview = f.Area.Control.activeShapeObjectPlacement!;
+        Assert.True(preview.tileContainer.Owner.ActiveSelf);
+        var shown = preview.tiles[0].RectT.WorldCenter;
+        Near(f.CellOnScreen(2, 0), shown);
+
+        f.Host.Release(cursor);
+        f.Host.Step();
+        Assert.Equal(new CellPos(2, 0), f.Record.placedCellPositions[Domino]);
+        Near(shown, piece.tiles[0].RectT.WorldCenter);
+
+        // Pressed again on the board, the piece stays where it lies; moved a cell down, so does its preview.
+        var press = f.CellOnScreen(2, 0) + new Vector2(35, 30);
+        f.Host.Press(press);
+        f.Host.Step();
+        Near(f.CellOnScreen(2, 0), piece.tiles[0].RectT.WorldCenter);
+        f.Host.Move(press + f.CellOnScreen(2, 1) - f.CellOnScreen(2, 0));
+        f.Host.Step();
+        Near(f.CellOnScreen(2, 1), f.Area.Control.activeShapeObjectPlacement!.tiles[0].RectT.WorldCenter);
     }
 
     [Fact]
@@ -189,12 +224,12 @@ public class DraggingTests
     public void A_second_finger_during_a_drag_changes_nothing()
     {
         using var f = StartSquare();
-        f.Host.Press(f.SlotOnScreen(Domino), 0);
+        f.Host.Press(f.SlotOnScreen(Domino), 0, PointerDevice.Touch);
         f.Host.Step();
         f.Host.Move(f.SlotOnScreen(Domino) + new Vector2(0, 200), 0);
         f.Host.Step();
 
-        f.Host.Press(f.SlotOnScreen(0), 1);
+        f.Host.Press(f.SlotOnScreen(0), 1, PointerDevice.Touch);
         f.Host.Step();
         f.Host.Move(f.CellOnScreen(0, 0), 1);
         f.Host.Step();

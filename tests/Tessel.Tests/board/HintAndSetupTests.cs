@@ -139,13 +139,13 @@ public class HintAndSetupTests
     {
         using var f = new BoardFixture();
         f.Start(Level);
-        f.Host.Press(f.SlotOnScreen(1));
+        f.Host.Press(BoardPositions.AnchorTileOnScreen(f.Area, 1));
         f.Host.Step();
-        f.Host.Move(f.FingerFor(1, f.CellOnScreen(2, 3)));
+        f.Host.Move(f.CellOnScreen(2, 3));
         f.Host.Step();
 
         f.Rebuild();
-        f.Host.Release(f.FingerFor(1, f.CellOnScreen(2, 3)));
+        f.Host.Release(f.CellOnScreen(2, 3));
         f.Host.Step();
 
         Assert.Equal(0, f.CoveredCellCount());
