@@ -18,6 +18,14 @@ public sealed class PieceControl : Component
     /// <summary>The tint of the drop preview's tiles (drawn at <see cref="shapePlacementAlpha"/>).</summary>
     public Veltrix.Engine.Color previewColor = Veltrix.Engine.Color.White;
 
+    /// <summary>
+    /// The tint and opacity of the preview over a spot where the piece cannot go; the piece held there is outlined
+    /// in that colour, <see cref="refusedOutline"/> wide (in tile units), as a mouse draws it over its own preview.
+    /// </summary>
+    public Veltrix.Engine.Color refusedColor = new(0.93f, 0.27f, 0.27f, 1f);
+    public float refusedAlpha = 0.5f;
+    public float refusedOutline = 8f;
+
     /// <summary>How far above its cell the piece held by keys floats, in cells, so its preview shows beneath it.</summary>
     public float keyHoldLift = 0.45f;
 
@@ -53,6 +61,13 @@ public sealed class PieceControl : Component
     /// <summary>With a mouse, the piece's tile that was grabbed and the point of the piece (in its own coordinates) held under the cursor.</summary>
     private int grabbedTile;
     private Vector2 grabPoint;
+
+    /// <summary>Whether the preview shows its refused look.</summary>
+    private bool previewRefused;
+
+    /// <summary>The tiles' sprites with the refused outline, and the other way round.</summary>
+    private readonly Dictionary<Sprite, Sprite> refusedSprites = new();
+    private readonly Dictionary<Sprite, Sprite> ownSprites = new();
 
     /// <summary>Where the pointer of the gesture was last seen (screen), so a re-layout can put the dragged piece back under it.</summary>
     private Vector2 pointerPosition;
@@ -90,7 +105,7 @@ public sealed class PieceControl : Component
         if (!isPointerActive || eventData.PointerId != activePointerId || activeShapeObject == null) return;
         pointerPosition = eventData.Position;
         UpdateActiveShapeObjectPosition(eventData.Position);
-        ShowPreview(TryGetValidGridCellPos());
+        ShowPointerPreview();
     }
 
     /// <summary>Lays the piece down where it fits or back in its slot, and reports where it now lies; the drag is over before the report.</summary>
@@ -101,8 +116,8 @@ public sealed class PieceControl : Component
         if (piece != null)
         {
             if (!TryPlaceActiveShapeOnGrid(out var cell)) pieces.MoveToShapeMarker(piece, false);
-            pieces.Held = null;
             DestroyPlacementPreview();
+            pieces.Held = null;
             shapePlaced?.Invoke(piece.shape, cell);
             SoundManager.Instance?.Play("shape-placed");
         }
@@ -339,7 +354,7 @@ public sealed class PieceControl : Component
         var container = piece.tileContainer;
         var lift = new Vector2(0, grid.Layout!.CellSize.Y * keyHoldLift);
         container.AnchoredPosition += Utilities.SwitchToRect(target, Rect) - Utilities.SwitchToRect(piece.tiles[0].RectT, Rect) + lift;
-        ShowPreview(State.CanPlace(piece.shape.index, cell) ? cell : null);
+        ShowPreviewAt(0, grid.gridTiles[cell.y][cell.x]!, State.CanPlace(piece.shape.index, cell));
         ShowSlotFocus(piece);
     }
 
@@ -398,26 +413,80 @@ public sealed class PieceControl : Component
     private void CreatePlacementPreview()
     {
         var preview = pieces.CreateShape(pieces.Level!, activeShapeObject!.shape, false);
-        foreach (var tile in preview.tiles) tile.tileBkg.Color = previewColor;
         var previewContainer = preview.tileContainer.Owner;
-        previewContainer.AddComponent<CanvasGroup>().Alpha = shapePlacementAlpha;
+        previewContainer.AddComponent<CanvasGroup>();
+        SetPreviewLook(preview, true);
         previewContainer.SetActive(false);
         activeShapeObjectPlacement = preview;
     }
 
-    /// <summary>Shows the preview at the cell, or hides it when there is none.</summary>
-    private void ShowPreview(CellPos? cell)
+    /// <summary>
+    /// The preview of the piece held by a pointer: on the cells where it would lie when it fits there; in the refused
+    /// look over the cells it is aimed at when it does not; hidden while it is not over the grid.
+    /// </summary>
+    private void ShowPointerPreview()
+    {
+        if (activeShapeObjectPlacement == null) return;
+        if (!TryAim(out int tileIndex, out var cell))
+        {
+            activeShapeObjectPlacement.tileContainer.Owner.SetActive(false);
+            return;
+        }
+        var anchorCell = AnchorCellFor(tileIndex, cell);
+        if (anchorCell != null && CanPlaceActiveShapeOnGridAt(anchorCell)) ShowPreviewAt(0, grid.gridTiles[anchorCell.y][anchorCell.x]!, true);
+        else ShowPreviewAt(tileIndex, cell, false);
+    }
+
+    /// <summary>Shows the preview with its tile <paramref name="tileIndex"/> centred on the cell, pale where the piece fits, tinted as refused where it does not.</summary>
+    private void ShowPreviewAt(int tileIndex, GameArea.GridTile cell, bool fits)
     {
         var preview = activeShapeObjectPlacement;
         if (preview == null) return;
-        preview.tileContainer.Owner.SetActive(cell != null);
-        if (cell != null) pieces.MoveShapeToGrid(preview, cell);
+        preview.tileContainer.Owner.SetActive(true);
+        bool refused = !fits;
+        if (refused != previewRefused) SetPreviewLook(preview, fits);
+        pieces.MoveShapeToGrid(preview, cell.cellPos);
+        if (tileIndex == 0) return;
+        var layer = preview.tileContainer.Parent!;
+        preview.tileContainer.AnchoredPosition += Utilities.SwitchToRect(cell.tile, layer) - Utilities.SwitchToRect(preview.tiles[tileIndex].RectT, layer);
     }
 
+    /// <summary>The preview's look and the held piece's: pale and in its own colours where it fits, tinted as refused where it does not.</summary>
+    private void SetPreviewLook(GameArea.ShapeObject preview, bool fits)
+    {
+        previewRefused = !fits;
+        var color = fits ? previewColor : refusedColor;
+        foreach (var tile in preview.tiles) tile.tileBkg.Color = color;
+        preview.tileContainer.Owner.GetComponent<CanvasGroup>()!.Alpha = fits ? shapePlacementAlpha : refusedAlpha;
+        if (activeShapeObject is { } held) OutlineAsRefused(held, !fits);
+    }
+
+    /// <summary>Gives the piece's tiles the refused outline, or their own back; the sprites are made once and kept.</summary>
+    private void OutlineAsRefused(GameArea.ShapeObject piece, bool refused)
+    {
+        foreach (var tile in piece.tiles)
+        {
+            var face = tile.tileBkg;
+            if (refused && !ownSprites.ContainsKey(face.Sprite))
+            {
+                if (!refusedSprites.TryGetValue(face.Sprite, out var outlined))
+                {
+                    outlined = face.Sprite.WithOutline(refusedOutline, refusedColor);
+                    refusedSprites[face.Sprite] = outlined;
+                    ownSprites[outlined] = face.Sprite;
+                }
+                face.Sprite = outlined;
+            }
+            else if (!refused && ownSprites.TryGetValue(face.Sprite, out var own)) face.Sprite = own;
+        }
+    }
+
+    /// <summary>Returns the preview's tiles to their pool and removes it; the held piece is back in its own colours.</summary>
     private void DestroyPlacementPreview()
     {
         var preview = activeShapeObjectPlacement;
         if (preview == null) return;
+        if (previewRefused && activeShapeObject is { } held) OutlineAsRefused(held, false);
         foreach (var tile in preview.tiles) tile.Owner.GetComponent<PoolObject>()!.pool.ReturnObjectToPool(tile.Owner);
         SceneObject.Destroy(preview.tileContainer.Owner);
         activeShapeObjectPlacement = null;
@@ -443,7 +512,7 @@ public sealed class PieceControl : Component
         else
         {
             UpdateActiveShapeObjectPosition(pointerPosition);
-            ShowPreview(TryGetValidGridCellPos());
+            ShowPointerPreview();
         }
     }
 }

@@ -58,6 +58,8 @@ public static class GameBoardBuilder
         var control = area.Control;
         control.shapePlacementAlpha = 0.3f;
         control.previewColor = BoardPalette.Preview;
+        control.refusedColor = BoardPalette.Refused;
+        control.refusedAlpha = 0.55f;
         control.slotFocusRing = SlotFocusRing(board);
         var hints = area.Hints;
         hints.hintMinAlpha = 0.35f;

@@ -79,7 +79,8 @@ public class DraggingTests
 
         f.Host.Move(f.FingerFor(Domino, f.CellOnScreen(4, 0)));
         f.Host.Step();
-        Assert.False(preview.tileContainer.Owner.ActiveSelf);
+        Assert.Equal(f.Area.Control.refusedColor, preview.tiles[0].tileBkg.Color);
+        Near(f.CellOnScreen(4, 0), preview.tiles[0].RectT.WorldCenter);
         f.Host.Release(f.FingerFor(Domino, f.CellOnScreen(4, 0)));
         f.Host.Step();
         Assert.True(preview.tileContainer.Owner.IsDestroyed);
@@ -119,6 +120,47 @@ public class DraggingTests
         f.Host.Move(press + f.CellOnScreen(2, 1) - f.CellOnScreen(2, 0));
         f.Host.Step();
         Near(f.CellOnScreen(2, 1), f.Area.Control.activeShapeObjectPlacement!.tiles[0].RectT.WorldCenter);
+    }
+
+    [Fact]
+    public void A_spot_where_the_piece_cannot_go_shows_a_red_preview_and_outlines_the_piece_in_red_until_it_can()
+    {
+        using var f = StartSquare();
+        f.DragFromSlotToCell(0, 0, 0);
+        var control = f.Area.Control;
+        var piece = f.Piece(Domino);
+        var own = piece.tiles[0].tileBkg.Sprite;
+        f.Host.Press(BoardPositions.AnchorTileOnScreen(f.Area, Domino));
+        f.Host.Step();
+        var preview = control.activeShapeObjectPlacement!;
+        void Over(Vector2 at)
+        {
+            f.Host.Move(at);
+            f.Host.Step();
+        }
+        void Refused(int x, int y)
+        {
+            Assert.True(preview.tileContainer.Owner.ActiveSelf);
+            Near(f.CellOnScreen(x, y), preview.tiles[0].RectT.WorldCenter);
+            Assert.All(preview.tiles, t => Assert.Equal(control.refusedColor, t.tileBkg.Color));
+            Assert.Equal(control.refusedAlpha, preview.tileContainer.Owner.GetComponent<CanvasGroup>()!.Alpha);
+            Assert.All(piece.tiles, t => Assert.Equal(control.refusedColor, t.tileBkg.Sprite.OutlineColor));
+        }
+
+        Over(f.CellOnScreen(1, 0));
+        Refused(1, 0);
+        Over(f.CellOnScreen(2, 0));
+        Assert.All(preview.tiles, t => Assert.Equal(control.previewColor, t.tileBkg.Color));
+        Assert.All(piece.tiles, t => Assert.Equal(own, t.tileBkg.Sprite));
+        Over(f.SlotOnScreen(0));
+        Assert.False(preview.tileContainer.Owner.ActiveSelf);
+        Over(f.CellOnScreen(4, 0));
+        Refused(4, 0);
+
+        f.Host.Release(f.CellOnScreen(4, 0));
+        f.Host.Step();
+        Assert.Null(f.Record.placedCellPositions[Domino]);
+        Assert.All(piece.tiles, t => Assert.Equal(own, t.tileBkg.Sprite));
     }
 
     [Fact]
