@@ -26,6 +26,9 @@ public sealed class PieceControl : Component
     public float refusedAlpha = 0.5f;
     public float refusedOutline = 8f;
 
+    /// <summary>How long a piece let go where it cannot go takes to fly back into its slot.</summary>
+    public float flyBackSeconds = 0.2f;
+
     /// <summary>How far above its cell the piece held by keys floats, in cells, so its preview shows beneath it.</summary>
     public float keyHoldLift = 0.45f;
 
@@ -108,20 +111,60 @@ public sealed class PieceControl : Component
         ShowPointerPreview();
     }
 
-    /// <summary>Lays the piece down where it fits or back in its slot, and reports where it now lies; the drag is over before the report.</summary>
+    /// <summary>
+    /// Lays the piece down where it fits or back in its slot, and reports where it now lies; the drag is over before
+    /// the report. A piece sent back lies in its slot at once and is drawn flying there from where it was let go.
+    /// </summary>
     public void OnPointerUp(PointerEventData eventData)
     {
         if (!isPointerActive || eventData.PointerId != activePointerId) return;
         var piece = activeShapeObject;
         if (piece != null)
         {
-            if (!TryPlaceActiveShapeOnGrid(out var cell)) pieces.MoveToShapeMarker(piece, false);
+            var container = piece.tileContainer;
+            var releasedAt = container.Position;
+            var releasedScale = WorldScale(container);
+            bool placed = TryPlaceActiveShapeOnGrid(out var cell);
+            if (!placed) pieces.MoveToShapeMarker(piece, false);
             DestroyPlacementPreview();
             pieces.Held = null;
             shapePlaced?.Invoke(piece.shape, cell);
+            if (!placed) FlyBack(piece, releasedAt, releasedScale);
             SoundManager.Instance?.Play("shape-placed");
         }
         isPointerActive = false;
+    }
+
+    /// <summary>
+    /// Tweens the piece, already in its slot, from the screen position and scale it was let go at to its place there
+    /// (over <see cref="flyBackSeconds"/>, easing out); picking it up or drawing it anew ends the flight.
+    /// </summary>
+    private void FlyBack(GameArea.ShapeObject piece, Vector2 from, Vector2 fromScale)
+    {
+        var container = piece.tileContainer;
+        if (flyBackSeconds <= 0 || container.Parent != piece.shapeContainerMarker) return;
+        var end = container.AnchoredPosition;
+        var endScale = new Vector2(container.LocalScale.X, container.LocalScale.Y);
+        var slotScale = WorldScale(container) / endScale;
+        var start = end + (from - container.Position) / slotScale;
+        var startScale = fromScale / slotScale;
+        Fly(UIAnimation.PositionX(container, start.X, end.X, flyBackSeconds));
+        Fly(UIAnimation.PositionY(container, start.Y, end.Y, flyBackSeconds));
+        Fly(UIAnimation.ScaleX(container, startScale.X, endScale.X, flyBackSeconds));
+        Fly(UIAnimation.ScaleY(container, startScale.Y, endScale.Y, flyBackSeconds));
+    }
+
+    private static void Fly(UIAnimation tween)
+    {
+        tween.style = UIAnimation.Style.EaseOut;
+        tween.startOnFirstFrame = true;
+        tween.Play();
+    }
+
+    private static Vector2 WorldScale(UIRect rect)
+    {
+        var m = rect.WorldMatrix;
+        return new Vector2(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
     }
 
     private bool TryStartDraggingShapeOnGrid(Vector2 screenPosition)
@@ -401,6 +444,7 @@ public sealed class PieceControl : Component
     {
         pieces.Held = piece;
         var container = piece.tileContainer;
+        UIAnimation.DestroyAllAnimations(container.Owner);
         container.Owner.SetParent(Owner, keepWorld: true);
         var anchor = piece.shape.Anchor;
         container.LocalScale = grid.gridTiles[anchor.y][anchor.x]!.tile.LocalScale;

@@ -167,7 +167,8 @@ public class DraggingTests
     public void Released_over_the_slots_the_piece_goes_back_and_is_reported_off_the_board()
     {
         using var f = StartSquare();
-        f.Host.Drag(f.SlotOnScreen(Domino), f.SlotOnScreen(0) + new Vector2(10, 10), 6);
+        f.Host.Drag(BoardPositions.AnchorTileOnScreen(f.Area, Domino), f.SlotOnScreen(0) + new Vector2(10, 10), 6);
+        f.Host.StepSeconds(f.Area.Control.flyBackSeconds);
 
         var piece = f.Piece(Domino);
         Assert.False(piece.isOnGrid);
@@ -176,6 +177,66 @@ public class DraggingTests
         Assert.Equal(Vector2.Zero, piece.tileContainer.AnchoredPosition);
         Assert.Null(f.Record.placedCellPositions[Domino]);
         Assert.Equal(new[] { "shape-selected", "shape-placed" }, f.Sounds.Played);
+    }
+
+    /// <summary>The domino let go where it hangs off the board: it lies in its slot at once, and is drawn flying there.</summary>
+    [Fact]
+    public void A_refused_drop_flies_back_into_its_slot_and_a_pick_up_or_a_new_layout_ends_the_flight()
+    {
+        using var f = StartSquare();
+        var piece = f.Piece(Domino);
+        var container = piece.tileContainer;
+        float seconds = f.Area.Control.flyBackSeconds, frame = f.Host.FrameDelta;
+        var released = f.CellOnScreen(4, 0);
+        void LetGoOffTheBoard()
+        {
+            f.Host.Press(BoardPositions.AnchorTileOnScreen(f.Area, Domino));
+            f.Host.Step();
+            f.Host.Move(released);
+            f.Host.Step();
+            f.Host.Release(released);
+            f.Host.Step();
+        }
+
+        LetGoOffTheBoard();
+        Assert.Null(f.Record.placedCellPositions[Domino]);
+        Assert.Same(piece.shapeContainerMarker!.Owner, container.Owner.Parent);
+        var start = released - piece.tiles[0].RectT.AnchoredPosition * f.Cell(4, 0).tile.LocalScale.X;
+        var slot = f.SlotOnScreen(Domino);
+        float gridScale = f.Cell(4, 0).tile.LocalScale.X, slotScale = f.Area.Pieces.shapeScale;
+
+        f.Host.Step(6);
+        float t = Utilities.EaseOut(7 * frame / seconds);
+        Near(Vector2.Lerp(start, slot, t), container.WorldCenter, 0.05f);
+        Assert.Equal(gridScale + (slotScale - gridScale) * t, container.LocalScale.X, 4);
+
+        f.Host.StepSeconds(seconds);
+        Near(slot, container.WorldCenter);
+        Assert.Equal(Vector2.Zero, container.AnchoredPosition);
+        Assert.Equal(new Vector3(slotScale, slotScale, 1), container.LocalScale);
+        Assert.Null(container.Owner.GetComponent<UIAnimation>());
+
+        // Caught in flight, the piece follows the mouse and not the flight.
+        LetGoOffTheBoard();
+        f.Host.Step(8);
+        Assert.NotEqual(Vector2.Zero, container.AnchoredPosition);
+        var caught = container.WorldCenter;
+        f.Host.Press(caught);
+        f.Host.Step();
+        f.Host.Move(f.CellOnScreen(2, 3));
+        f.Host.StepSeconds(seconds);
+        Assert.Same(piece, f.Area.Control.activeShapeObject);
+        Near(f.CellOnScreen(2, 3), piece.tiles[0].RectT.WorldCenter, 1f);
+        f.Host.Release(f.CellOnScreen(2, 3));
+        f.Host.Step();
+        Assert.Equal(new CellPos(2, 3), f.Record.placedCellPositions[Domino]);
+
+        // A new layout in flight puts the piece in its slot as laid out anew.
+        f.Host.Drag(f.CellOnScreen(2, 3), released, 4);
+        f.Host.Resize(1920, 1080);
+        f.Host.StepSeconds(seconds);
+        Assert.Equal(new Vector3(f.Area.Pieces.shapeScale, f.Area.Pieces.shapeScale, 1), container.LocalScale);
+        Near(f.SlotOnScreen(Domino), container.WorldCenter);
     }
 
     /// <summary>The domino (two cells side by side) dropped with its anchor on each cell: a block, a blank, off the grid, on another piece.</summary>
