@@ -7,9 +7,11 @@ namespace Veltrix.Tessel;
 /// The hand that holds a piece, by pointer or by keys. A gesture of one pointer at a time picks up a piece from
 /// its slot or from the grid; the piece floats above a finger (which would hide it) or keeps the cell the mouse
 /// grabbed under the cursor, a translucent preview shows where it would snap, and the release places it or sends
-/// it back. With the keys a piece is chosen (the next or previous one, or by its number) and held over a key cursor
-/// that the arrows move from cell to cell, with the same preview; the slot of the piece held by keys shows a focus ring. Every gesture or key drop that had a piece is reported through
-/// <see cref="shapePlaced"/>. What it holds is UI state: the piece's place is the board state's.
+/// it back. With the keys a piece is chosen (the next or previous one, or by its number) and laid over the cells
+/// of a key cursor that the arrows move from cell to cell, in smaller tiles so the same preview shows around them,
+/// and never hanging off the board; the slot of the piece held by keys shows a focus ring. Every gesture or key
+/// drop that had a piece is reported through <see cref="shapePlaced"/>. What it holds is UI state: the piece's
+/// place is the board state's.
 /// </summary>
 public sealed class PieceControl : Component
 {
@@ -29,8 +31,11 @@ public sealed class PieceControl : Component
     /// <summary>How long a piece let go where it cannot go takes to fly back into its slot.</summary>
     public float flyBackSeconds = 0.2f;
 
-    /// <summary>How far above its cell the piece held by keys floats, in cells, so its preview shows beneath it.</summary>
-    public float keyHoldLift = 0.45f;
+    /// <summary>
+    /// How large the tiles of the piece held by keys are drawn, against a cell: the piece lies on the cells it is
+    /// aimed at, and its drop preview shows around every one of its tiles.
+    /// </summary>
+    public float keyHoldTileScale = 0.68f;
 
     /// <summary>The ring drawn around the slot of the piece held by keys; hidden otherwise.</summary>
     public UIRect? slotFocusRing;
@@ -327,9 +332,10 @@ public sealed class PieceControl : Component
         var piece = pieces.shapeObjects[index];
         if (KeyHeldPiece == piece) return true;
         PutBackKeyHeldPiece();
-        keyCursor = State.AnchorOf(index) ?? FirstCellThatFits(index) ?? FirstCellLike(piece.shape.Anchor);
+        keyCursor = State.AnchorOf(index) ?? FirstCellThatFits(index) ?? FirstCellOnBoard(piece);
         if (keyCursor == null) return false;
         Lift(piece);
+        SetTileScale(piece, keyHoldTileScale);
         CreatePlacementPreview();
         ShowHeldPieceAtCursor();
         SoundManager.Instance?.Play("shape-selected");
@@ -355,15 +361,35 @@ public sealed class PieceControl : Component
         return false;
     }
 
-    /// <summary>Moves the key cursor to the nearest cell in a direction (screen axes, y up) that the piece's anchor can lie on.</summary>
+    /// <summary>
+    /// Moves the key cursor to the nearest cell in a direction (screen axes, y up) that the piece's anchor can lie on
+    /// with the whole piece on the board; cells from which the piece would hang off the board are passed over, and
+    /// where none is left in that direction the piece stays.
+    /// </summary>
     public bool MoveKeyHeldPiece(Vector2 direction)
     {
         if (KeyHeldPiece is not { } piece || grid.Layout is not { } layout) return false;
         var anchor = piece.shape.Anchor;
         bool flipped = State.Level.Geometry.IsFlipped(anchor.x, anchor.y);
-        if (!layout.TryStep(keyCursor!.x, keyCursor.y, direction, flipped, out int x, out int y)) return false;
-        keyCursor = new CellPos(x, y);
-        ShowHeldPieceAtCursor();
+        int x = keyCursor!.x, y = keyCursor.y;
+        for (int tries = State.Level.XCells * State.Level.YCells; tries > 0; tries--)
+        {
+            if (!layout.TryStep(x, y, direction, flipped, out x, out y)) return false;
+            var cell = new CellPos(x, y);
+            if (!LiesOnBoard(piece, cell)) continue;
+            keyCursor = cell;
+            ShowHeldPieceAtCursor();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether every cell of the piece, its anchor on <paramref name="cell"/>, lies on a cell of the board (a hole or the outside is off it).</summary>
+    private bool LiesOnBoard(GameArea.ShapeObject piece, CellPos cell)
+    {
+        if (grid.GetShapeGridTiles(piece, piece.shape.Anchor, cell) is not { } cells) return false;
+        for (int i = 0; i < cells.Count; i++)
+            if (cells[i] == null) return false;
         return true;
     }
 
@@ -388,15 +414,14 @@ public sealed class PieceControl : Component
         return true;
     }
 
-    /// <summary>The piece over the cursor's cell, lifted a little, its preview on the cells it would cover when it fits there.</summary>
+    /// <summary>The piece on the cursor's cells, in its smaller tiles, over its preview there (in the refused look where it does not fit).</summary>
     private void ShowHeldPieceAtCursor()
     {
         var piece = activeShapeObject!;
         var cell = keyCursor!;
         var target = grid.gridTiles[cell.y][cell.x]!.tile;
         var container = piece.tileContainer;
-        var lift = new Vector2(0, grid.Layout!.CellSize.Y * keyHoldLift);
-        container.AnchoredPosition += Utilities.SwitchToRect(target, Rect) - Utilities.SwitchToRect(piece.tiles[0].RectT, Rect) + lift;
+        container.AnchoredPosition += Utilities.SwitchToRect(target, Rect) - Utilities.SwitchToRect(piece.tiles[0].RectT, Rect);
         ShowPreviewAt(0, grid.gridTiles[cell.y][cell.x]!, State.CanPlace(piece.shape.index, cell));
         ShowSlotFocus(piece);
     }
@@ -410,14 +435,16 @@ public sealed class PieceControl : Component
         return null;
     }
 
-    /// <summary>The first grid cell drawn the way the given cell of the piece is (upright or upside down).</summary>
-    private CellPos? FirstCellLike(CellPos shapeCell)
+    /// <summary>The first cell where the piece's anchor can lie with the whole piece on the board, fitting or not.</summary>
+    private CellPos? FirstCellOnBoard(GameArea.ShapeObject piece)
     {
         var level = State.Level;
-        bool flipped = level.Geometry.IsFlipped(shapeCell.x, shapeCell.y);
+        var anchor = piece.shape.Anchor;
+        bool flipped = level.Geometry.IsFlipped(anchor.x, anchor.y);
         for (int y = 0; y < level.YCells; y++)
             for (int x = 0; x < level.XCells; x++)
-                if (level.CellAt(x, y) != LevelData.CellType.Blank && level.Geometry.IsFlipped(x, y) == flipped) return new CellPos(x, y);
+                if (level.CellAt(x, y) != LevelData.CellType.Blank && level.Geometry.IsFlipped(x, y) == flipped && LiesOnBoard(piece, new CellPos(x, y)))
+                    return new CellPos(x, y);
         return null;
     }
 
@@ -540,9 +567,16 @@ public sealed class PieceControl : Component
     public void LetGo()
     {
         DestroyPlacementPreview();
+        if (KeyHeldPiece is { } piece) SetTileScale(piece, 1);
         pieces.Held = null;
         keyCursor = null;
         HideSlotFocus();
+    }
+
+    /// <summary>Draws every tile of the piece at <paramref name="scale"/> of its cell, about the tile's centre.</summary>
+    private static void SetTileScale(GameArea.ShapeObject piece, float scale)
+    {
+        foreach (var tile in piece.tiles) tile.RectT.LocalScale = new Vector3(scale, scale, 1);
     }
 
     /// <summary>The held piece at the grid's new cell size, where its pointer or its key cursor now is, with its preview.</summary>

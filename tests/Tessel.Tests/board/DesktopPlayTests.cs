@@ -76,6 +76,47 @@ public class DesktopPlayTests
         Assert.Empty(log.Errors);
     }
 
+    /// <summary>
+    /// The four-wide piece of the level held by keys and walked into every corner: each of its tiles lies, smaller,
+    /// on its preview's tile, so the preview shows around it, and every tile stays on a cell of the board.
+    /// </summary>
+    [Fact]
+    public void A_piece_held_by_keys_leaves_its_preview_in_view_and_never_hangs_off_the_board()
+    {
+        using var game = new GameSceneHost();
+        game.Game.packLastCompletedLevel["square-easy"] = 1;
+        new ScreenPath(game).Play("square-easy", 2);
+        var board = game.Board;
+        Press(game, Key.Digit1);
+        var held = board.KeyHeldPiece!;
+        float scale = board.Control.keyHoldTileScale;
+        void AssertOnBoardOverItsPreview()
+        {
+            var preview = board.Control.activeShapeObjectPlacement!;
+            for (int i = 0; i < held.tiles.Count; i++)
+            {
+                var tile = held.tiles[i].RectT;
+                var under = preview.tiles[i].RectT;
+                BoardAssert.Near(under.WorldCenter, tile.WorldCenter, 0.01f);
+                Assert.Equal(under.ScreenBounds.Width * scale, tile.ScreenBounds.Width, 2);
+                Assert.Contains(board.Grid.gridTiles.SelectMany(row => row), cell => cell != null && Vector2.Distance(cell.tile.WorldCenter, tile.WorldCenter) < 0.01f);
+            }
+        }
+
+        AssertOnBoardOverItsPreview();
+        foreach (var key in new[] { Key.Right, Key.Down, Key.Left, Key.Up })
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                Press(game, key);
+                AssertOnBoardOverItsPreview();
+            }
+        }
+
+        Press(game, Key.Escape);
+        Assert.All(held.tiles, tile => Assert.Equal(Vector3.One, tile.RectT.LocalScale));
+    }
+
     [Theory]
     [InlineData(1080, 1920, 1080, 2400)]
     [InlineData(1920, 1080, 1920, 1400)]
