@@ -140,7 +140,7 @@ public class DirectAdsTests
         using var game = new MonetisationScene(() =>
         {
             if (premium) Prefs.SetInt(MainScreen.PremiumKey, 1);
-        });
+        }, boundAdsManager: true);
         game.Scene.Pacing.NumLevelsTillAd = 1;
         game.Scene.Pacing.LastAdTimestamp = 0;
         game.StepUntil(() => game.Ads.canShowInterstitialad && MobileAdsManager.Instance.InterstitialAdState == AdState.Loaded);
