@@ -67,6 +67,17 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "save.txt")), "quitting did not save the game");
     }
 
+    /// <summary>A look at the interstitial on a fresh data folder is not held back by the network's grace for new players.</summary>
+    [WindowFact]
+    public void The_interstitial_preview_shows_on_a_new_players_first_run()
+    {
+        var data = Path.Combine(folder, "data");
+        var run = GameProcess.Run(["--preview", "interstitial", "--frames", "240", "--data-dir", data], window: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
+        Assert.Contains("\"interstitial_shown\"", File.ReadAllText(Path.Combine(data, Veltrix.Tessel.Platform.AnalyticsLog.FileName)));
+    }
+
     /// <summary>The renderer reports every label that does not fit its rectangle even at its smallest size.</summary>
     [WindowTheory]
     [InlineData(null)]

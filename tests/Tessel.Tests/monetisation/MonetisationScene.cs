@@ -9,16 +9,17 @@ namespace Veltrix.Tessel.Tests.Monetisation;
 /// <paramref name="beforeScene"/> runs on every new host (a restart too), before the scene is built. With
 /// <paramref name="boundAdsManager"/> the ads manager's AdMob network is served by a handler bound to the simulated
 /// network (the game's own handler is bound to no SDK), so the paced interstitial and the reward ads reach it too;
-/// that manager is made before the save manager, so it keeps no save block.
+/// that manager is made before the save manager, so it keeps no save block. With <paramref name="adCaps"/> the
+/// network keeps its interstitial caps (the grace and the frequency cap); without, it fills whenever asked.
 /// </summary>
 internal sealed class MonetisationScene : IDisposable
 {
-    public MonetisationScene(Action? beforeScene = null, string? dataDir = null, bool boundAdsManager = false) =>
+    public MonetisationScene(Action? beforeScene = null, string? dataDir = null, bool boundAdsManager = false, bool adCaps = false) =>
         Scene = new GameSceneHost(dataDir, beforeScene: () =>
         {
             if (boundAdsManager) new SceneObject("bound_ads_manager").AddComponent<BoundAdsManager>();
             beforeScene?.Invoke();
-        }, ads: true);
+        }, ads: true, adCaps: adCaps);
 
     public GameSceneHost Scene { get; }
     public HeadlessHost Host => Scene.Host;
