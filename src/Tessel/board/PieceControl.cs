@@ -479,7 +479,7 @@ public sealed class PieceControl : Component
 
     /// <summary>
     /// The drop preview of the piece held: a copy of it, not a player's piece, drawn as a pale ghost of its cells (so
-    /// it never looks like the hint, which shows a piece in its own colour), hidden until there is a cell to show.
+    /// it never looks like the hint, an outline in the piece's colour), hidden until there is a cell to show.
     /// </summary>
     private void CreatePlacementPreview()
     {
