@@ -22,7 +22,7 @@ public class FolderDependencyTests
     [Fact]
     public void The_folders_of_the_puzzle_project_use_each_other_in_one_direction_only() =>
         AssertOneWay(Puzzle.Value, PuzzleUpwards, ("format", "geometry"), ("format", "model"), ("layout", "format"), ("generation", "validation"),
-            ("editing", "generation"));
+            ("editing", "generation"), ("editing", "validation"));
 
     [Fact]
     public void The_puzzle_project_uses_neither_the_engine_nor_the_game()
