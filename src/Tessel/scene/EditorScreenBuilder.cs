@@ -17,7 +17,18 @@ public static class EditorScreenBuilder
     /// <summary>A playable cell in no piece yet: light, so it reads apart from the holes and blocks and from every piece colour.</summary>
     private static readonly Color UncutCell = Color.FromHex("7C879E");
 
-    private static readonly string[] KindLabels = ["Square", "Triangle", "Hexagon", "Flat hex"];
+    private const float ChoiceWidth = 220;
+
+    /// <summary>The board kinds, in the order of <see cref="BoardKind"/>, each shown by the shape of its cells.</summary>
+    private static readonly string[] KindNames = ["square", "triangle", "hexagon", "flat_hex"];
+    private static readonly (Sprite, Vector2)[] KindShapes =
+    [
+        (Sprite.Rounded(8), new Vector2(56, 56)),
+        (Sprite.Triangle, new Vector2(66, 57)),
+        (Sprite.HexagonPointy, new Vector2(54, 62)),
+        (Sprite.HexagonFlat, new Vector2(62, 54)),
+    ];
+
     private static readonly string[] ToolLabels = ["Cells", "Holes", "Blocks", "Pieces"];
 
     public static EditorScreen Build(SceneObject parent)
@@ -41,7 +52,7 @@ public static class EditorScreenBuilder
         screen.unfinishedColor = Theme.TextMuted;
 
         var kinds = Row(o, "editor_kinds", 720, 240);
-        screen.kindButtons = Choices(kinds, "kind", KindLabels, 210, i => screen.ChooseKind((BoardKind)i));
+        screen.kindButtons = Choices(kinds, "kind", KindNames, i => screen.ChooseKind((BoardKind)i), shapes: KindShapes);
 
         var size = Row(o, "editor_size", 600, 125);
         Step(size, "fewer_columns", "-", -405, () => screen.Resize(-1, 0));
@@ -56,7 +67,8 @@ public static class EditorScreenBuilder
         screen.verdictText = UiFactory.Label(verdict, "verdict_text", "", new Vector2(RowWidth - 60, 80), Vector2.Zero, Theme.BodySize, Theme.TextMuted, bold: true);
 
         var tools = Row(o, "editor_tools", -595, -100);
-        screen.toolButtons = Choices(tools, "tool", ToolLabels, 210, i => screen.ChooseTool((DraftEditor.Tool)i));
+        screen.toolButtons = Choices(tools, "tool", ToolLabels.Select(l => l.ToLowerInvariant()).ToArray(), i => screen.ChooseTool((DraftEditor.Tool)i),
+            labels: ToolLabels);
 
         var edit = Row(o, "editor_edit", -715, -220);
         Command(edit, "cut_button", "Cut for me", -310, screen.CutForMe);
@@ -85,19 +97,23 @@ public static class EditorScreenBuilder
     }
 
     /// <summary>Buttons for a set of choices side by side, the one chosen shown in the accent; <paramref name="choose"/> gets the index pressed.</summary>
-    private static ChoiceLook[] Choices(SceneObject row, string prefix, string[] labels, float width, Action<int> choose)
+    private static ChoiceLook[] Choices(SceneObject row, string prefix, string[] names, Action<int> choose, string[]? labels = null,
+        (Sprite Shape, Vector2 Size)[]? shapes = null)
     {
-        var buttons = new ChoiceLook[labels.Length];
-        float step = width + 15, first = -step * (labels.Length - 1) / 2;
-        for (int i = 0; i < labels.Length; i++)
+        var buttons = new ChoiceLook[names.Length];
+        float step = ChoiceWidth + 7, first = -step * (names.Length - 1) / 2;
+        for (int i = 0; i < names.Length; i++)
         {
             int index = i;
-            var button = UiFactory.Button(row, $"{prefix}_{labels[i].ToLowerInvariant().Replace(' ', '_')}_button", labels[i], new Vector2(width, RowHeight),
+            var button = UiFactory.Button(row, $"{prefix}_{names[i]}_button", labels?[i] ?? "", new Vector2(ChoiceWidth, RowHeight),
                 new Vector2(first + i * step, 0), Theme.Secondary, Theme.Text, () => choose(index));
+            Graphic content = shapes == null
+                ? button.Owner.FindChild("label")!.GetComponent<Text>()!
+                : UiFactory.Picture(UiFactory.Node("shape", button.Owner, shapes[i].Size, Vector2.Zero), shapes[i].Shape, Theme.Text);
             buttons[i] = button.Owner.AddComponent<ChoiceLook>(l =>
             {
                 l.fill = button.GetComponent<Image>()!;
-                l.label = button.Owner.FindChild("label")!.GetComponent<Text>()!;
+                l.label = content;
                 (l.fillColor, l.labelColor, l.chosenFillColor, l.chosenLabelColor) = (Theme.Secondary, Theme.Text, Theme.Accent, Theme.AccentText);
             });
         }
