@@ -7,8 +7,11 @@ namespace Veltrix.Tessel;
 /// </summary>
 public static class LevelSolver
 {
-    /// <summary>Rows the search tries between two looks at its cancellation: a millisecond's worth or so.</summary>
-    private const long RowsBetweenCancellationLooks = 100_000;
+    /// <summary>
+    /// Rows the search tries between two looks at its cancellation: half a millisecond's worth or so (it tries some
+    /// three to four million rows a second on the editor's hardest boards); pausing and going on costs nothing measurable.
+    /// </summary>
+    private const long RowsBetweenCancellationLooks = 2_000;
 
     /// <summary>
     /// Counts solutions of the whole level up to <paramref name="cap"/>, giving up after <paramref name="maxEffort"/>
