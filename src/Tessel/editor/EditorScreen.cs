@@ -9,7 +9,7 @@ namespace Veltrix.Tessel;
 /// can be completed may be saved to My levels, played (saved first), and passed on as a code through the clipboard;
 /// a code pasted replaces the draft (a step that can be undone), a broken one is refused with what is wrong.
 /// The draft is kept between runs. Keys: 1 to 4 choose the tool, X cuts, Ctrl+Z undoes, Ctrl+Y or Ctrl+Shift+Z
-/// redoes, Ctrl+C copies the code, Ctrl+V pastes one and Ctrl+S saves (the Command key on a Mac).
+/// redoes, Ctrl+C copies the code and Ctrl+V pastes one (the Command key on a Mac).
 /// </summary>
 public class EditorScreen : Screen
 {
@@ -229,7 +229,6 @@ public class EditorScreen : Screen
             else if (Input.UseKeyDown(Key.Y)) Redo();
             else if (Input.UseKeyDown(Key.C)) CopyCode();
             else if (Input.UseKeyDown(Key.V)) PasteCode();
-            else if (Input.UseKeyDown(Key.S)) Save();
             return;
         }
         for (int i = 0; i < 4; i++)

@@ -166,6 +166,13 @@ public class EditorScreenTests
         Assert.Equal(new[] { piece, piece, piece }, new[] { editor.Draft.PieceAt(0, 0), editor.Draft.PieceAt(1, 0), editor.Draft.PieceAt(1, 1) });
         Assert.Equal(LevelDraft.NoPiece, editor.Draft.PieceAt(0, 1));
 
+        // The number keys choose the tools as the buttons do.
+        editor.Game.Host.KeyDown(Key.Digit2);
+        editor.Game.Host.Step(2);
+        Assert.Equal(DraftEditor.Tool.Holes, editor.Screen.Editor.CurrentTool);
+        editor.Game.Host.KeyDown(Key.Digit4);
+        editor.Game.Host.Step(2);
+
         editor.Game.Host.Resize(1920, 1080);
         editor.Game.Host.Step(2);
         editor.TapCell(5, 5);
