@@ -5,8 +5,8 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// The editor's board: every cell of the draft's grid drawn in its kind's shape and centred on this node, blank
-/// cells as faint outlines (so they can be painted too), blocks dark, playable cells light grey until they lie in a
-/// piece and then in its colour. A press on a cell starts a stroke of the editor's tool and a drag goes on with it
+/// cells faint (so they can be painted too), blocks dark with an edge, playable cells as outlined wells until they lie
+/// in a piece and then in its colour. A press on a cell starts a stroke of the editor's tool and a drag goes on with it
 /// over the cells it crosses. The cells follow the draft whenever its version, kind or size changes, and are laid
 /// out again when the node changes size (a turned window).
 /// </summary>
@@ -21,12 +21,17 @@ public sealed class EditorBoard : Component, IPointerDownHandler, IDragHandler, 
     public Action<string>? refused;
     public Color blankColor;
     public Color blockColor;
+    public Color blockEdgeColor;
     public Color uncutColor;
+    public Color uncutEdgeColor;
 
     /// <summary>The pieces' colours by piece number; past the last, they come round again darker.</summary>
     public Color[] pieceColors = [Color.White];
 
     private readonly List<Image> cells = new();
+
+    // The cell's shape plain, as a well (a playable cell in no piece) and as a block; [1] for upside-down triangles.
+    private readonly Sprite[] plain = new Sprite[2], well = new Sprite[2], block = new Sprite[2];
     private ParsedLevel? grid;
     private BoardLayout? layout;
     private Vector2 laidOutFor;
@@ -78,15 +83,17 @@ public sealed class EditorBoard : Component, IPointerDownHandler, IDragHandler, 
         var all = new LevelModel.CellType[draft.Columns * draft.Rows];
         Array.Fill(all, LevelModel.CellType.Normal);
         grid = new ParsedLevel("", LevelFormat.TypeOf(draft.Kind), LevelFormat.OrientationOf(draft.Kind), draft.Columns, draft.Rows, all, []);
+        for (int f = 0; f < 2; f++)
+        {
+            plain[f] = CellSprite(draft.Kind, f == 1);
+            well[f] = plain[f].WithOutline(4, uncutEdgeColor);
+            block[f] = plain[f].WithOutline(3, blockEdgeColor);
+        }
         for (int y = 0; y < draft.Rows; y++)
             for (int x = 0; x < draft.Columns; x++)
             {
                 var o = new SceneObject("editor_cell", Owner);
-                cells.Add(o.AddComponent<Image>(i =>
-                {
-                    i.Sprite = CellSprite(draft.Kind, grid.Geometry.IsFlipped(x, y));
-                    i.RaycastTarget = false;
-                }));
+                cells.Add(o.AddComponent<Image>(i => i.RaycastTarget = false));
             }
         LayOut();
         shownVersion = -1;
@@ -111,12 +118,15 @@ public sealed class EditorBoard : Component, IPointerDownHandler, IDragHandler, 
     {
         shownVersion = editor.Version;
         for (int i = 0; i < cells.Count; i++)
-            cells[i].Color = draft.Board.Cells[i] switch
+        {
+            int flipped = grid!.Geometry.IsFlipped(i % draft.Columns, i / draft.Columns) ? 1 : 0;
+            (cells[i].Sprite, cells[i].Color) = draft.Board.Cells[i] switch
             {
-                DraftBoard.Blank => blankColor,
-                DraftBoard.Block => blockColor,
-                _ => draft.PieceOf(i) == LevelDraft.NoPiece ? uncutColor : PieceColor(draft.PieceOf(i)),
+                DraftBoard.Blank => (plain[flipped], blankColor),
+                DraftBoard.Block => (block[flipped], blockColor),
+                _ => draft.PieceOf(i) == LevelDraft.NoPiece ? (well[flipped], uncutColor) : (plain[flipped], PieceColor(draft.PieceOf(i))),
             };
+        }
     }
 
     /// <summary>A piece's colour by its number, so a piece keeps its colour while others change.</summary>

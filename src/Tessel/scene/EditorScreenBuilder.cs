@@ -14,8 +14,8 @@ public static class EditorScreenBuilder
     private const float LandscapeColumnX = 460;
     private const float RowWidth = 900;
 
-    /// <summary>A playable cell in no piece yet: light, so it reads apart from the holes and blocks and from every piece colour.</summary>
-    private static readonly Color UncutCell = Color.FromHex("7C879E");
+    /// <summary>The rim of a playable cell in no piece yet: an empty well with a light edge, unlike every piece, hole and block.</summary>
+    private static readonly Color UncutEdge = Color.FromHex("9AA4B8");
 
     private const float ChoiceWidth = 220;
 
@@ -44,7 +44,9 @@ public static class EditorScreenBuilder
         {
             b.blankColor = BoardPalette.PanelEdge.WithAlpha(0.45f);
             b.blockColor = BoardPalette.Block;
-            b.uncutColor = UncutCell;
+            b.blockEdgeColor = BoardPalette.BlockMark;
+            b.uncutColor = BoardPalette.CellWell;
+            b.uncutEdgeColor = UncutEdge;
             b.pieceColors = BoardPalette.ShapeColors;
         });
         screen.uniqueColor = Theme.DifficultyColors[0];
