@@ -7,7 +7,7 @@ namespace Veltrix.Tessel;
 /// The editor's board: every cell of the draft's grid drawn in its kind's shape and centred on this node, blank
 /// cells faint (so they can be painted too), blocks dark with an edge, playable cells as outlined wells until they lie
 /// in a piece and then in its colour. A press on a cell starts a stroke of the editor's tool and a drag goes on with it
-/// over the cells it crosses. The cells follow the draft whenever its version, kind or size changes, and are laid
+/// over the cells it crosses; the keys' cursor, when there is one, is a ring around its cell. The cells follow the draft whenever its version, kind or size changes, and are laid
 /// out again when the node changes size (a turned window).
 /// </summary>
 public sealed class EditorBoard : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
@@ -16,6 +16,10 @@ public sealed class EditorBoard : Component, IPointerDownHandler, IDragHandler, 
     public const float MaxCellSize = 150;
 
     public DraftEditor editor = null!;
+
+    /// <summary>The ring of the keys' cursor, drawn over the cells; hidden while there is no cursor.</summary>
+    public Image cursorRing = null!;
+    public Color cursorColor;
 
     /// <summary>Told why a press started no stroke (a new piece past the most a level may have).</summary>
     public Action<string>? refused;
@@ -31,11 +35,12 @@ public sealed class EditorBoard : Component, IPointerDownHandler, IDragHandler, 
     private readonly List<Image> cells = new();
 
     // The cell's shape plain, as a well (a playable cell in no piece) and as a block; [1] for upside-down triangles.
-    private readonly Sprite[] plain = new Sprite[2], well = new Sprite[2], block = new Sprite[2];
+    private readonly Sprite[] plain = new Sprite[2], well = new Sprite[2], block = new Sprite[2], ring = new Sprite[2];
     private ParsedLevel? grid;
     private BoardLayout? layout;
     private Vector2 laidOutFor;
     private int shownVersion = -1;
+    private (int x, int y)? cursor;
 
     /// <summary>Where the cells lie now; null before the first frame.</summary>
     public BoardLayout? Layout => layout;
@@ -49,6 +54,14 @@ public sealed class EditorBoard : Component, IPointerDownHandler, IDragHandler, 
         if (grid == null || grid.Kind != draft.Kind || grid.XCells != draft.Columns || grid.YCells != draft.Rows) Rebuild(draft);
         else if (Rect.Size != laidOutFor) LayOut();
         if (shownVersion != editor.Version) Colour(draft);
+        PlaceCursor();
+    }
+
+    /// <summary>The cell the keys' cursor is on (null: no cursor), kept on the grid when the board shrinks.</summary>
+    public (int x, int y)? Cursor
+    {
+        get => cursor;
+        set => cursor = value is var (x, y) ? (Math.Clamp(x, 0, editor.Draft.Columns - 1), Math.Clamp(y, 0, editor.Draft.Rows - 1)) : null;
     }
 
     /// <summary>The centre of cell (x, y) on screen, for taps and drags that mean that cell.</summary>
@@ -88,6 +101,7 @@ public sealed class EditorBoard : Component, IPointerDownHandler, IDragHandler, 
             plain[f] = CellSprite(draft.Kind, f == 1);
             well[f] = plain[f].WithOutline(4, uncutEdgeColor);
             block[f] = plain[f].WithOutline(3, blockEdgeColor);
+            ring[f] = plain[f].WithOutline(10, cursorColor);
         }
         for (int y = 0; y < draft.Rows; y++)
             for (int x = 0; x < draft.Columns; x++)
@@ -95,8 +109,21 @@ public sealed class EditorBoard : Component, IPointerDownHandler, IDragHandler, 
                 var o = new SceneObject("editor_cell", Owner);
                 cells.Add(o.AddComponent<Image>(i => i.RaycastTarget = false));
             }
+        // The ring is drawn over the cells made after it.
+        cursorRing.Owner.SetAsLastSibling();
         LayOut();
         shownVersion = -1;
+    }
+
+    private void PlaceCursor()
+    {
+        Cursor = cursor;
+        cursorRing.Owner.SetActive(cursor != null);
+        if (cursor is not var (x, y)) return;
+        int flipped = grid!.Geometry.IsFlipped(x, y) ? 1 : 0;
+        cursorRing.Sprite = ring[flipped];
+        cursorRing.Rect.SizeDelta = layout!.CellSize;
+        cursorRing.Rect.AnchoredPosition = layout.Position(x, y);
     }
 
     private void LayOut()

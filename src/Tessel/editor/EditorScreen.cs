@@ -9,7 +9,9 @@ namespace Veltrix.Tessel;
 /// can be completed may be saved to My levels, played (saved first), and passed on as a code through the clipboard;
 /// a code pasted replaces the draft (a step that can be undone), a broken one is refused with what is wrong.
 /// The draft is kept between runs. Keys: 1 to 4 choose the tool, X cuts, Ctrl+Z undoes, Ctrl+Y or Ctrl+Shift+Z
-/// redoes, Ctrl+C copies the code and Ctrl+V pastes one (the Command key on a Mac).
+/// redoes, Ctrl+C copies the code and Ctrl+V pastes one (the Command key on a Mac); Tab puts a cursor on the board,
+/// which the arrows move, Space or Enter applies the tool on its cell, Shift with the arrows paints a stroke along
+/// the way, and Escape or Tab takes it off again (the arrows then move the button focus as on every screen).
 /// </summary>
 public class EditorScreen : Screen
 {
@@ -234,5 +236,44 @@ public class EditorScreen : Screen
         for (int i = 0; i < 4; i++)
             if (Input.UseKeyDown(Key.Digit1 + i)) ChooseTool((DraftEditor.Tool)i);
         if (Input.UseKeyDown(Key.X)) CutForMe();
+        HandleCursorKeys(shift);
+    }
+
+    /// <summary>The board by the keys; the keys used here are taken, so the back key and the button focus do not act on them too.</summary>
+    private void HandleCursorKeys(bool shift)
+    {
+        if (board.Cursor is not var (x, y))
+        {
+            if (Input.UseKeyDown(Key.Tab)) board.Cursor = (0, 0);
+            return;
+        }
+        if (Input.UseKeyDown(Key.Tab) | Input.UseKeyDown(Key.Escape))
+        {
+            editor.EndStroke();
+            board.Cursor = null;
+            return;
+        }
+        if (!shift) editor.EndStroke();
+        var (dx, dy) = (0, 0);
+        if (Input.UseKeyDown(Key.Left)) dx--;
+        if (Input.UseKeyDown(Key.Right)) dx++;
+        if (Input.UseKeyDown(Key.Up)) dy--;
+        if (Input.UseKeyDown(Key.Down)) dy++;
+        if ((dx, dy) != (0, 0))
+        {
+            if (shift && !editor.IsStroking) Stroke(x, y);
+            board.Cursor = (x + dx, y + dy);
+            if (shift && board.Cursor is var (nx, ny)) editor.ContinueStroke(nx, ny);
+        }
+        if ((Input.UseKeyDown(Key.Space) | Input.UseKeyDown(Key.Enter)) && board.Cursor is var (cx, cy))
+        {
+            Stroke(cx, cy);
+            editor.EndStroke();
+        }
+    }
+
+    private void Stroke(int x, int y)
+    {
+        if (!editor.BeginStroke(x, y)) problemNotice.Show("", DraftEditor.TooManyPiecesMessage);
     }
 }

@@ -48,6 +48,8 @@ public static class EditorScreenBuilder
             b.uncutColor = BoardPalette.CellWell;
             b.uncutEdgeColor = UncutEdge;
             b.pieceColors = BoardPalette.ShapeColors;
+            b.cursorColor = Theme.Text;
+            b.cursorRing = UiFactory.Picture(SceneObject.CreateInactive("editor_cursor", boardNode), Sprite.Rectangle, Color.White.WithAlpha(0.08f));
         });
         screen.uniqueColor = Theme.DifficultyColors[0];
         screen.severalColor = Theme.Accent;

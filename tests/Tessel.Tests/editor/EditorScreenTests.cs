@@ -180,6 +180,45 @@ public class EditorScreenTests
         Assert.NotEqual(piece, editor.Draft.PieceAt(5, 5));
     }
 
+    [Fact]
+    public void The_board_is_painted_with_the_keys_alone_a_cursor_stroke_being_one_step_to_undo()
+    {
+        using var editor = new EditorScene();
+        var host = editor.Game.Host;
+        void Press(Key key)
+        {
+            host.KeyDown(key);
+            host.Step(2);
+        }
+
+        Press(Key.Tab);
+        Assert.Equal((0, 0), editor.Board.Cursor);
+        Press(Key.Digit2);
+        Press(Key.Space);
+        Assert.Equal(DraftBoard.Blank, editor.Draft.CellAt(0, 0));
+        Press(Key.Right);
+        host.HoldKey(Key.LeftShift);
+        Press(Key.Down);
+        Press(Key.Down);
+        host.ReleaseKey(Key.LeftShift);
+        Press(Key.Right);
+        Assert.Equal((2, 2), editor.Board.Cursor);
+        Assert.Equal(new[] { DraftBoard.Blank, DraftBoard.Blank, DraftBoard.Blank, DraftBoard.Playable },
+            new[] { editor.Draft.CellAt(1, 0), editor.Draft.CellAt(1, 1), editor.Draft.CellAt(1, 2), editor.Draft.CellAt(2, 2) });
+
+        editor.Screen.Undo();
+        Assert.Equal(DraftBoard.Playable, editor.Draft.CellAt(1, 0));
+        Assert.Equal(DraftBoard.Blank, editor.Draft.CellAt(0, 0));
+
+        // Escape takes the cursor off the board and leaves the screen where it is; the next Escape goes back.
+        Press(Key.Escape);
+        Assert.Null(editor.Board.Cursor);
+        Assert.Equal(EditorScreen.ScreenId, editor.Game.Screens.CurrentScreenId);
+        Press(Key.Escape);
+        host.StepSeconds(0.5f);
+        Assert.Equal("main", editor.Game.Screens.CurrentScreenId);
+    }
+
     private static string LevelCodeError(string code)
     {
         Assert.Null(LevelCode.Read(code, out string error));
