@@ -76,6 +76,10 @@ public class EditorScreenTests
         Assert.Empty(problems);
         Assert.Equal(verdict.Solutions, solve!.Solutions);
         Assert.Equal(verdict.LevelText, File.ReadAllText(file));
+        // The file reads back as the draft, and the draft's code, read anywhere, writes the same file.
+        Assert.True(LevelDraft.FromLevel(saved).SameAs(editor.Draft));
+        editor.Tap("copy_code_button");
+        Assert.Equal(File.ReadAllText(file), LevelCode.Read(Clipboard.Text, out _)!.ToLevelText());
 
         editor.Tap("save_button");
         Assert.Equal("This level is in My levels already, as level 1", editor.Said("editor_problem"));
