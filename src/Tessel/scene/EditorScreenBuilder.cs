@@ -36,7 +36,7 @@ public static class EditorScreenBuilder
         var screen = TesselScene.NewScreen<EditorScreen>(parent, EditorScreen.ScreenId);
         var o = screen.Owner;
 
-        var boardNode = UiFactory.Anchored("editor_board", o, new Vector2(0.5f), new Vector2(1000, 960), new Vector2(0, 60));
+        var boardNode = UiFactory.Anchored("editor_board", o, new Vector2(0.5f), new Vector2(1000, 900), new Vector2(0, 60));
         UiFactory.Orient(boardNode, RectPlacement.At(new Vector2(0.5f), new Vector2(860, 860), new Vector2(-480, -85)));
         // A clear fill takes the presses between the cells, so a stroke goes on over gaps.
         boardNode.AddComponent<Image>(i => i.Color = Color.White.WithAlpha(0));
