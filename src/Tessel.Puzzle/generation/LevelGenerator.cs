@@ -45,7 +45,8 @@ public static class LevelGenerator
                 if (pieceOf == null || StraightPieces(board, pieceOf, pieces) > 1) continue;
                 string text = LevelText.Write(board, pieceOf, versionSeed);
                 var level = LevelFormat.Read(text, "generated_0");
-                var (problems, solve) = LevelChecks.Check(level, target.Kind, rules);
+                // Each check runs whole, as it always has: the generator looks at the token between candidates.
+                var (problems, solve) = LevelChecks.Check(level, target.Kind, rules, CancellationToken.None);
                 if (problems.Count > 0 || solve == null || level.Shapes.Count - solve.DistinctShapes > AllowedRepeats(target.Difficulty)) continue;
                 var felt = FeltDifficulty.Measure(level, FeltDifficulty.DefaultSeed, guessBudget);
                 if (!felt.Exceeded && target.Band.Contains(felt.D)) return new GeneratedLevel(text, level, solve, felt);
