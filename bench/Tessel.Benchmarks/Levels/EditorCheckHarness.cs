@@ -23,16 +23,16 @@ public static class EditorCheckHarness
         // Compiles the cutter, the checks and the solver first, so the first kind's figures are not the JIT's.
         Measure(BoardKind.Square, false, 1);
         foreach (bool small in new[] { false, true })
-        foreach (var kind in BoardKinds.All)
-        {
-            var runs = Enumerable.Range(1, Drafts).Select(seed => Measure(kind, small, seed)).ToList();
-            string Of(Func<Sample, double> value, string format) =>
-                $"{Median(runs.Select(value)).ToString(format, CultureInfo.InvariantCulture)} / {runs.Max(value).ToString(format, CultureInfo.InvariantCulture)}";
-            output.WriteLine(
-                $"{kind + (small ? ", 10 x 8" : ", all"),-22} | {Of(r => r.Pieces, "F0"),6} | {Of(r => r.CutMs, "F1"),13} | {Of(r => r.CheckMs, "F1"),15} | {Of(r => r.Placements, "F0"),19} | " +
-                $"{Of(r => r.FrameMicroseconds, "F0"),11} | {Of(r => r.AfterCancelMs, "F2"),15} | " +
-                $"{runs.Count(r => r.Verdict == DraftVerdict.Kind.Unique)} / {runs.Count(r => r.Verdict == DraftVerdict.Kind.Several)} / {runs.Count(r => r.Verdict == DraftVerdict.Kind.TooHard)}");
-        }
+            foreach (var kind in BoardKinds.All)
+            {
+                var runs = Enumerable.Range(1, Drafts).Select(seed => Measure(kind, small, seed)).ToList();
+                string Of(Func<Sample, double> value, string format) =>
+                    $"{Median(runs.Select(value)).ToString(format, CultureInfo.InvariantCulture)} / {runs.Max(value).ToString(format, CultureInfo.InvariantCulture)}";
+                output.WriteLine(
+                    $"{kind + (small ? ", 10 x 8" : ", all"),-22} | {Of(r => r.Pieces, "F0"),6} | {Of(r => r.CutMs, "F1"),13} | {Of(r => r.CheckMs, "F1"),15} | {Of(r => r.Placements, "F0"),19} | " +
+                    $"{Of(r => r.FrameMicroseconds, "F0"),11} | {Of(r => r.AfterCancelMs, "F2"),15} | " +
+                    $"{runs.Count(r => r.Verdict == DraftVerdict.Kind.Unique)} / {runs.Count(r => r.Verdict == DraftVerdict.Kind.Several)} / {runs.Count(r => r.Verdict == DraftVerdict.Kind.TooHard)}");
+            }
         return 0;
     }
 
