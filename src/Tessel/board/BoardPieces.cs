@@ -68,7 +68,9 @@ public sealed class BoardPieces : Component, IPieceCover
     /// <summary>
     /// Lays the slots out for the pieces there are, in the grid that lets them rest largest in the area the slots
     /// have (see <see cref="SlotLayout.BestGrid"/>), and sets the common scale: the largest at which every piece
-    /// fits its slot, but never above the grid's own cell scale, so a piece does not shrink when it is dropped.
+    /// fits its slot with half a cell to spare across and along (so two pieces stand at least half a cell apart
+    /// and none touches the tray's border), but never above the grid's own cell scale, so a piece does not shrink
+    /// when it is dropped.
     /// </summary>
     public void ArrangeSlots()
     {
@@ -78,19 +80,24 @@ public sealed class BoardPieces : Component, IPieceCover
         var padding = shapesContainer.Padding;
         var area = shapesContainer.Rect.Size - new Vector2(padding.Left + padding.Right, padding.Top + padding.Bottom);
         var spacing = shapesContainer.Spacing;
-        var (columns, rows) = SlotLayout.BestGrid(sizes, area, spacing, shapesInRow);
+        var clearance = TileSize() * 0.5f;
+        var (columns, rows) = SlotLayout.BestGrid(sizes, area, spacing, clearance, shapesInRow);
         shapesContainer.ColumnCount = columns;
         shapesContainer.CellSize = SlotLayout.SlotSize(area, spacing, columns, rows);
-        shapeScale = MathF.Min(SlotLayout.CommonScale(sizes, shapesContainer.CellSize), GridTileScale());
+        shapeScale = MathF.Min(SlotLayout.CommonScale(sizes, shapesContainer.CellSize, clearance), GridTileScale());
         shapesContainer.RebuildNow();
     }
+
+    /// <summary>The size of one tile of the level's pieces before scaling (the kind's tile template); zero before the first level.</summary>
+    private Vector2 TileSize() =>
+        Level == null ? Vector2.Zero : grid.tileTemplates[Level.Parsed.Geometry.Kind].tileTemplate?.RectT.Size ?? Vector2.Zero;
 
     /// <summary>The scale the grid's cells are drawn at (tiles of every kind are as wide as their templates).</summary>
     private float GridTileScale()
     {
         if (State == null || grid.Layout == null) return float.MaxValue;
-        var template = grid.tileTemplates[State.Level.Geometry.Kind].tileTemplate;
-        return template == null ? float.MaxValue : grid.Layout.CellSize.X / template.RectT.Size.X;
+        float width = TileSize().X;
+        return width == 0 ? float.MaxValue : grid.Layout.CellSize.X / width;
     }
 
     /// <summary>Builds one piece from pooled tiles; also lowers <see cref="shapeScale"/> to what this piece needs to fit a slot.</summary>

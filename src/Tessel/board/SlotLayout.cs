@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Veltrix.Tessel;
 
-/// <summary>The slots the pieces rest in beside the grid: how many rows and columns a level needs, and the scale that fits a piece into a slot.</summary>
+/// <summary>
+/// The slots the pieces rest in beside the grid: how many rows and columns a level needs, and the scale that fits
+/// a piece into a slot. A piece keeps clear of its slot's edges, so pieces in neighbouring slots stand apart and
+/// none touches the tray's border.
+/// </summary>
 public static class SlotLayout
 {
     /// <summary>
@@ -30,28 +34,36 @@ public static class SlotLayout
     public static Vector2 SlotSize(Vector2 area, Vector2 spacing, int columns, int rows) =>
         new((area.X - spacing.X * (columns - 1)) / columns, (area.Y - spacing.Y * (rows - 1)) / rows);
 
-    /// <summary>The one scale at which every piece fits its slot: the smallest fitting scale of them all.</summary>
-    public static float CommonScale(ReadOnlySpan<Vector2> pieceSizes, Vector2 slotSize)
+    /// <summary>
+    /// The largest scale at which a piece of <paramref name="pieceSize"/> fits a slot of <paramref name="slotSize"/>
+    /// with <paramref name="clearance"/> (in the piece's own units) kept free around it, half of it on each side.
+    /// </summary>
+    public static float FitScale(Vector2 pieceSize, Vector2 slotSize, Vector2 clearance) =>
+        MathF.Min(slotSize.X / (pieceSize.X + clearance.X), slotSize.Y / (pieceSize.Y + clearance.Y));
+
+    /// <summary>The one scale at which every piece fits its slot with its clearance: the smallest <see cref="FitScale"/> of them all.</summary>
+    public static float CommonScale(ReadOnlySpan<Vector2> pieceSizes, Vector2 slotSize, Vector2 clearance)
     {
         float scale = float.MaxValue;
-        foreach (var size in pieceSizes) scale = MathF.Min(scale, FittingScale(size, slotSize));
+        foreach (var size in pieceSizes) scale = MathF.Min(scale, FitScale(size, slotSize, clearance));
         return scale;
     }
 
     /// <summary>
-    /// The slot grid that lets these pieces rest largest in the area: the grid of <see cref="SlotGrid"/>, unless
-    /// another column count gives the pieces a larger common scale (a wide area takes more columns, a tall one more rows).
+    /// The slot grid that lets these pieces rest largest in the area, each with its clearance: the grid of
+    /// <see cref="SlotGrid"/>, unless another column count gives the pieces a larger common scale (a wide area
+    /// takes more columns, a tall one more rows).
     /// </summary>
-    public static (int columns, int rows) BestGrid(ReadOnlySpan<Vector2> pieceSizes, Vector2 area, Vector2 spacing, int shapesInRow)
+    public static (int columns, int rows) BestGrid(ReadOnlySpan<Vector2> pieceSizes, Vector2 area, Vector2 spacing, Vector2 clearance, int shapesInRow)
     {
         int n = pieceSizes.Length;
         var (columns, rows) = SlotGrid(n, shapesInRow);
         if (n == 0) return (columns, rows);
-        float best = CommonScale(pieceSizes, SlotSize(area, spacing, columns, rows));
+        float best = CommonScale(pieceSizes, SlotSize(area, spacing, columns, rows), clearance);
         for (int c = 1; c <= n; c++)
         {
             int r = (n + c - 1) / c;
-            float scale = CommonScale(pieceSizes, SlotSize(area, spacing, c, r));
+            float scale = CommonScale(pieceSizes, SlotSize(area, spacing, c, r), clearance);
             if (scale > best * 1.001f)
             {
                 best = scale;

@@ -42,7 +42,7 @@ public static class GameBoardBuilder
         grid.Rect.OffsetMax = new Vector2(-GridMargin, -GridMargin);
         var shapes = Panel("shapes_container", board, PortraitTray, LandscapeTray, BoardPalette.SlotPanel);
         var slots = shapes.AddComponent<GridLayout>();
-        slots.Padding = Padding.All(14);
+        slots.Padding = Padding.All(24);
         slots.Spacing = new Vector2(6, 6);
         slots.ChildAlignment = Alignment.Center;
 
