@@ -50,7 +50,7 @@ public static class GameBoardBuilder
         var cells = area.Grid;
         BoardTemplates.Assign(cells.tileTemplates, templateRoot);
         cells.gridContainer = grid.Rect;
-        cells.maxCellSize = 170;
+        cells.maxCellSize = 320;
         var pieces = area.Pieces;
         pieces.shapesContainer = slots;
         pieces.shapesInRow = 4;
