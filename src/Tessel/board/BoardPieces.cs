@@ -14,7 +14,10 @@ public sealed class BoardPieces : Component, IPieceCover
     public GridLayout shapesContainer = null!;
     public int shapesInRow = 4;
 
-    /// <summary>Piece colours by shape index (wrapping around); with none, pieces show their tiles' own colours.</summary>
+    /// <summary>
+    /// The piece colours; each level's pieces wear them so that no two neighbours share one (see
+    /// <see cref="PieceColours"/>). With none, pieces show their tiles' own colours.
+    /// </summary>
     public List<EngineColor> shapeColors = new();
 
     public List<GameArea.ShapeObject> shapeObjects = new();
@@ -30,6 +33,12 @@ public sealed class BoardPieces : Component, IPieceCover
     public GameArea.ShapeObject? Held { get; set; }
 
     private BoardGrid grid = null!;
+
+    /// <summary>Which pieces of the level share an edge on the solved board, pieces × pieces.</summary>
+    private bool[] touching = [];
+
+    /// <summary>The palette colour of each piece; empty until the slots are first laid out.</summary>
+    private int[] colourOf = [];
 
     public void Initialize(BoardGrid boardGrid)
     {
@@ -55,6 +64,10 @@ public sealed class BoardPieces : Component, IPieceCover
     {
         Level = levelData;
         shapeScale = float.MaxValue;
+        int n = levelData.Shapes.Count;
+        touching = new bool[n * n];
+        PieceColours.MarkTouching(levelData.Parsed, touching);
+        colourOf = [];
         foreach (var shape in levelData.Shapes)
         {
             var piece = CreateShape(levelData, shape, true);
@@ -86,6 +99,30 @@ public sealed class BoardPieces : Component, IPieceCover
         shapesContainer.CellSize = SlotLayout.SlotSize(area, spacing, columns, rows);
         shapeScale = MathF.Min(SlotLayout.CommonScale(sizes, shapesContainer.CellSize, clearance), GridTileScale());
         shapesContainer.RebuildNow();
+        ChooseColours();
+    }
+
+    /// <summary>
+    /// Gives every piece a colour none of its neighbours wears: those it touches on the solved board and those in
+    /// the slots around its own (the slots change with the tray's shape, so a colour a level has to wear twice may
+    /// move when the window turns).
+    /// </summary>
+    private void ChooseColours()
+    {
+        int n = shapeObjects.Count;
+        if (shapeColors.Count == 0 || touching.Length != n * n) return;
+        var neighbours = (bool[])touching.Clone();
+        var pitch = shapesContainer.CellSize + shapesContainer.Spacing;
+        for (int i = 0; i < n; i++)
+            for (int j = 0; j < n; j++)
+            {
+                var d = shapeObjects[i].shapeContainerMarker!.AnchoredPosition - shapeObjects[j].shapeContainerMarker!.AnchoredPosition;
+                if (i != j && MathF.Abs(d.X) < pitch.X * 1.5f && MathF.Abs(d.Y) < pitch.Y * 1.5f) neighbours[i * n + j] = true;
+            }
+        var colours = PieceColours.Assign(n, shapeColors.Count, neighbours);
+        if (colours.AsSpan().SequenceEqual(colourOf)) return;
+        colourOf = colours;
+        foreach (var piece in shapeObjects) SetShapeTileColor(piece);
     }
 
     /// <summary>The size of one tile of the level's pieces before scaling (the kind's tile template); zero before the first level.</summary>
@@ -140,8 +177,15 @@ public sealed class BoardPieces : Component, IPieceCover
     /// <summary>Tints every tile of the piece with its shape's colour; opaque white when there is no palette.</summary>
     public void SetShapeTileColor(GameArea.ShapeObject shapeObject)
     {
-        var color = shapeColors.Count == 0 ? EngineColor.White : shapeColors[shapeObject.shape.index % shapeColors.Count];
+        var color = ColourOf(shapeObject.shape.index);
         foreach (var tile in shapeObject.tiles) tile.tileBkg.Color = color;
+    }
+
+    /// <summary>The colour shape <paramref name="index"/> wears; until the slots are laid out, the palette's colours in turn.</summary>
+    public EngineColor ColourOf(int index)
+    {
+        if (shapeColors.Count == 0) return EngineColor.White;
+        return shapeColors[index < colourOf.Length ? colourOf[index] : index % shapeColors.Count];
     }
 
     /// <summary>Rests the piece at its slot's centre at the common slot scale; the move is always immediate.</summary>

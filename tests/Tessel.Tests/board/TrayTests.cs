@@ -1,4 +1,5 @@
 using Veltrix.Engine;
+using static Veltrix.Tessel.Tests.Scene.ColourVision;
 
 namespace Veltrix.Tessel.Tests.Board;
 
@@ -51,5 +52,65 @@ public class TrayTests
             }
         }
         Assert.True(faults.Count == 0, $"cells of {cell.X:0.0} px: " + string.Join("; ", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(LargestLevels))]
+    public void Neighbouring_pieces_on_the_board_and_in_the_tray_wear_colours_far_apart_for_every_eye(string level, int width, int height)
+    {
+        using var game = OpenLevel(level, width, height);
+        AssertNeighboursApart(game.Board);
+    }
+
+    /// <summary>Twenty-four pieces in two rows, each under the piece twelve before it: the palette has to come round twice.</summary>
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    public void A_colour_worn_twice_is_never_worn_by_two_neighbours(int width, int height)
+    {
+        using var f = new BoardFixture();
+        f.Host.Resize(width, height);
+        f.Host.Step();
+        f.Start(BoardFixture.LevelText(LevelData.LevelType.Square, false,
+            string.Join(" ", Enumerable.Range(2, 12)),
+            string.Join(" ", Enumerable.Range(14, 12))));
+        AssertNeighboursApart(f.Area);
+        Assert.Equal(BoardPalette.ShapeColors.Length, f.Area.Pieces.shapeObjects.Select(p => p.tiles[0].tileBkg.Color).Distinct().Count());
+    }
+
+    /// <summary>
+    /// Every two pieces that share an edge on the solved board, or whose slots are side by side or corner to corner
+    /// in the tray, differ by at least 10 in CIEDE2000 for normal vision and the three dichromacies.
+    /// </summary>
+    private static void AssertNeighboursApart(GameArea board)
+    {
+        var pieces = board.Pieces.shapeObjects;
+        var level = board.Pieces.Level!.Parsed;
+        var pairs = new HashSet<(int, int)>();
+        foreach (var shape in level.Shapes)
+            foreach (var cell in shape.cellPositions)
+                foreach (var (dx, dy) in level.Geometry.NeighbourSteps(cell.x, cell.y))
+                    foreach (var other in level.Shapes)
+                        if (other.index > shape.index && other.cellPositions.Contains(new CellPos(cell.x + dx, cell.y + dy))) pairs.Add((shape.index, other.index));
+        for (int i = 0; i < pieces.Count; i++)
+            for (int j = i + 1; j < pieces.Count; j++)
+            {
+                var a = pieces[i].shapeContainerMarker!.ScreenBounds;
+                var b = pieces[j].shapeContainerMarker!.ScreenBounds;
+                var d = a.Center - b.Center;
+                if (MathF.Abs(d.X) < a.Width * 1.5f && MathF.Abs(d.Y) < a.Height * 1.5f) pairs.Add((i, j));
+            }
+
+        var close = new List<string>();
+        foreach (var (i, j) in pairs)
+            foreach (var vision in Enum.GetValues<Vision>())
+            {
+                var ci = pieces[i].tiles[0].tileBkg.Color;
+                var cj = pieces[j].tiles[0].tileBkg.Color;
+                double difference = Difference(ci, cj, vision);
+                if (difference < 10) close.Add($"pieces {i} and {j} {vision} {difference:0.0}");
+            }
+        Assert.True(pairs.Count > pieces.Count, $"only {pairs.Count} neighbouring pairs found");
+        Assert.True(close.Count == 0, string.Join("; ", close));
     }
 }
