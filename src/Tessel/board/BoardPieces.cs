@@ -158,6 +158,7 @@ public sealed class BoardPieces : Component, IPieceCover
     /// <summary>
     /// Fills a piece with one pooled tile per cell, laid out as the board kind lays out pieces. Tiles keep the
     /// orientation their cells have on the solved board; their size is that of the kind's (upright) tile template.
+    /// A player's piece is drawn as one body with its outline; a hint or a drop preview as bare faces.
     /// </summary>
     private void FillShape(IBoardGeometry geometry, LevelData.Shape shape, GameArea.ShapeObject shapeObject)
     {
@@ -172,13 +173,14 @@ public sealed class BoardPieces : Component, IPieceCover
             shapeObject.tiles.Add(tile);
             tile.RectT.AnchoredPosition = positions[i];
         }
+        PieceOutline.Apply(shapeObject.tiles, shapeObject.isActiveShape);
     }
 
     /// <summary>Tints every tile of the piece with its shape's colour; opaque white when there is no palette.</summary>
     public void SetShapeTileColor(GameArea.ShapeObject shapeObject)
     {
         var color = ColourOf(shapeObject.shape.index);
-        foreach (var tile in shapeObject.tiles) tile.tileBkg.Color = color;
+        foreach (var tile in shapeObject.tiles) tile.SetColor(color);
     }
 
     /// <summary>The colour shape <paramref name="index"/> wears; until the slots are laid out, the palette's colours in turn.</summary>

@@ -1,11 +1,39 @@
+using System.Numerics;
 using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
 
-/// <summary>One cell of a piece: its image, tinted with the piece's colour.</summary>
+/// <summary>
+/// One cell of a piece: its face, tinted with the piece's colour, and for a player's piece a cell-sized body under
+/// the face in the same colour, which closes the seams between the piece's own cells, and a dark bar along each side
+/// of the cell that lies on the piece's edge, so that neighbouring pieces never run into one colour field.
+/// </summary>
 public sealed class Tile : Component
 {
     public Image tileBkg = null!;
 
+    /// <summary>The fill of the whole cell beneath the face; shown only on a player's piece.</summary>
+    public Image? body;
+
+    /// <summary>The cell's corners in the tile's own space, counter-clockwise; side i runs from corner i to corner i + 1.</summary>
+    public Vector2[] corners = [];
+
+    /// <summary>The bar along each side of the cell, in the order of <see cref="corners"/>; hidden until the side is on the piece's edge.</summary>
+    public Image[] sides = [];
+
     public UIRect RectT => Owner.Rect;
+
+    /// <summary>Tints the face and the body.</summary>
+    public void SetColor(Color color)
+    {
+        tileBkg.Color = color;
+        if (body != null) body.Color = color;
+    }
+
+    /// <summary>Shows the body and the bars of the sides <paramref name="isEdge"/> marks (a player's piece), or neither.</summary>
+    public void ShowOutline(bool outlined, ReadOnlySpan<bool> isEdge)
+    {
+        body?.Owner.SetActive(outlined);
+        for (int i = 0; i < sides.Length; i++) sides[i].Owner.SetActive(outlined && i < isEdge.Length && isEdge[i]);
+    }
 }
