@@ -20,6 +20,12 @@ public sealed class BoardPieces : Component, IPieceCover
     /// </summary>
     public List<EngineColor> shapeColors = new();
 
+    /// <summary>
+    /// The symbols the player may ask for (<see cref="PieceSymbolSetting"/>): a piece shows the one of its colour's
+    /// place in the palette, so neighbours, which never share a colour, never share a symbol either.
+    /// </summary>
+    public List<PieceSymbol> shapeSymbols = new();
+
     public List<GameArea.ShapeObject> shapeObjects = new();
     public float shapeScale;
 
@@ -40,10 +46,22 @@ public sealed class BoardPieces : Component, IPieceCover
     /// <summary>The palette colour of each piece; empty until the slots are first laid out.</summary>
     private int[] colourOf = [];
 
+    /// <summary>Whether the pieces show their symbols now.</summary>
+    private bool symbolsShown;
+
     public void Initialize(BoardGrid boardGrid)
     {
         grid = boardGrid;
         shapeObjects = new List<GameArea.ShapeObject>();
+        symbolsShown = PieceSymbolSetting.IsOn;
+    }
+
+    /// <summary>The pieces follow the symbol setting as soon as the player changes it (the settings can open during play).</summary>
+    protected override void OnLateUpdate()
+    {
+        if (PieceSymbolSetting.IsOn == symbolsShown) return;
+        symbolsShown = !symbolsShown;
+        foreach (var piece in shapeObjects) ShowSymbol(piece);
     }
 
     /// <summary>Sets the slot grid's column count and cell size for <paramref name="numShapes"/> pieces.</summary>
@@ -122,7 +140,11 @@ public sealed class BoardPieces : Component, IPieceCover
         var colours = PieceColours.Assign(n, shapeColors.Count, neighbours);
         if (colours.AsSpan().SequenceEqual(colourOf)) return;
         colourOf = colours;
-        foreach (var piece in shapeObjects) SetShapeTileColor(piece);
+        foreach (var piece in shapeObjects)
+        {
+            SetShapeTileColor(piece);
+            ShowSymbol(piece);
+        }
     }
 
     /// <summary>The size of one tile of the level's pieces before scaling (the kind's tile template); zero before the first level.</summary>
@@ -152,6 +174,7 @@ public sealed class BoardPieces : Component, IPieceCover
         FillShape(levelData.Parsed.Geometry, shape, piece);
         shapeScale = MathF.Min(shapeScale, SlotLayout.FittingScale(container.Rect.SizeDelta, shapesContainer.CellSize));
         SetShapeTileColor(piece);
+        ShowSymbol(piece);
         return piece;
     }
 
@@ -184,11 +207,19 @@ public sealed class BoardPieces : Component, IPieceCover
     }
 
     /// <summary>The colour shape <paramref name="index"/> wears; until the slots are laid out, the palette's colours in turn.</summary>
-    public EngineColor ColourOf(int index)
+    public EngineColor ColourOf(int index) => shapeColors.Count == 0 ? EngineColor.White : shapeColors[PaletteIndex(index, shapeColors.Count)];
+
+    /// <summary>Shows the piece's symbol on each of its cells while the player wants symbols; a hint or a drop preview shows none.</summary>
+    public void ShowSymbol(GameArea.ShapeObject shapeObject)
     {
-        if (shapeColors.Count == 0) return EngineColor.White;
-        return shapeColors[index < colourOf.Length ? colourOf[index] : index % shapeColors.Count];
+        PieceSymbol? symbol = symbolsShown && shapeObject.isActiveShape && shapeSymbols.Count > 0
+            ? shapeSymbols[PaletteIndex(shapeObject.shape.index, shapeSymbols.Count)]
+            : null;
+        foreach (var tile in shapeObject.tiles) tile.ShowSymbol(symbol);
     }
+
+    /// <summary>The place in a list of <paramref name="count"/> colours or symbols that shape <paramref name="index"/> takes.</summary>
+    private int PaletteIndex(int index, int count) => (index < colourOf.Length ? colourOf[index] : index) % count;
 
     /// <summary>Rests the piece at its slot's centre at the common slot scale; the move is always immediate.</summary>
     public void MoveToShapeMarker(GameArea.ShapeObject shapeObject, bool animate)

@@ -5,8 +5,9 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// One cell of a piece: its face, tinted with the piece's colour, and for a player's piece a cell-sized body under
-/// the face in the same colour, which closes the seams between the piece's own cells, and a dark bar along each side
-/// of the cell that lies on the piece's edge, so that neighbouring pieces never run into one colour field.
+/// the face in the same colour, which closes the seams between the piece's own cells, a dark bar along each side
+/// of the cell that lies on the piece's edge, so that neighbouring pieces never run into one colour field, and,
+/// when the player asks for them, the piece's symbol.
 /// </summary>
 public sealed class Tile : Component
 {
@@ -20,6 +21,12 @@ public sealed class Tile : Component
 
     /// <summary>The bar along each side of the cell, in the order of <see cref="corners"/>; hidden until the side is on the piece's edge.</summary>
     public Image[] sides = [];
+
+    /// <summary>The symbol in the middle of the cell; hidden unless the player asked for symbols.</summary>
+    public Image? symbol;
+
+    /// <summary>The box a symbol is drawn in: a symbol's own size is a share of it.</summary>
+    public Vector2 symbolBox;
 
     public UIRect RectT => Owner.Rect;
 
@@ -35,5 +42,16 @@ public sealed class Tile : Component
     {
         body?.Owner.SetActive(outlined);
         for (int i = 0; i < sides.Length; i++) sides[i].Owner.SetActive(outlined && i < isEdge.Length && isEdge[i]);
+    }
+
+    /// <summary>Draws <paramref name="shown"/> on the cell, or nothing.</summary>
+    public void ShowSymbol(PieceSymbol? shown)
+    {
+        if (symbol == null) return;
+        symbol.Owner.SetActive(shown != null);
+        if (shown is not { } s) return;
+        symbol.Sprite = s.Sprite;
+        symbol.Rect.SizeDelta = symbolBox * s.Size;
+        symbol.Rect.RotationZ = s.Rotation;
     }
 }

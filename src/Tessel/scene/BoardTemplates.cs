@@ -19,6 +19,8 @@ public static class BoardTemplates
     private const float CornerRadius = 18f;
     private const float WellScale = 0.86f;
     private const float TileScale = 0.92f;
+    private const float SymbolShare = 0.44f;
+    private const float TriangleSymbolShare = 0.3f;
 
     /// <summary>Width of the outline along a piece's edge, in tile units: it covers the seam between two cells and a little of each face.</summary>
     public const float OutlineWidth = 10f;
@@ -63,10 +65,18 @@ public static class BoardTemplates
         var shine = Inset(face, 0.55f);
         shine.Rect.AnchoredPosition = new Vector2(0, size.Y * 0.12f);
         AddImage(shine, shape, BoardPalette.TileShine).RaycastTarget = false;
+        var symbol = Node("symbol", tileNode, Vector2.Zero);
+        symbol.Rect.AnchoredPosition = new Vector2(0, centreY);
+        var symbolImage = AddImage(symbol, Sprite.Circle, BoardPalette.PieceSymbol);
+        symbolImage.RaycastTarget = false;
+        symbol.SetActive(false);
         var corners = CellCorners(cell.Shape, size);
         var tile = tileNode.AddComponent<Tile>();
         tile.tileBkg = image;
         tile.body = bodyImage;
+        tile.symbol = symbolImage;
+        // A triangle's symbol sits in its inscribed circle, a little more than half as wide as a square's.
+        tile.symbolBox = new Vector2(size.X * (centreY == 0 ? SymbolShare : TriangleSymbolShare));
         tile.corners = corners;
         tile.sides = Sides(tileNode, corners);
 

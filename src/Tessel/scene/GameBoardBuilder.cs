@@ -55,6 +55,7 @@ public static class GameBoardBuilder
         pieces.shapesContainer = slots;
         pieces.shapesInRow = 4;
         pieces.shapeColors = new List<Color>(BoardPalette.ShapeColors);
+        pieces.shapeSymbols = new List<PieceSymbol>(BoardSymbols.All);
         var control = area.Control;
         control.shapePlacementAlpha = 0.3f;
         control.previewColor = BoardPalette.Preview;

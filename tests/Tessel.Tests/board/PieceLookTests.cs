@@ -52,4 +52,51 @@ public class PieceLookTests
         Assert.All(preview.tiles, t => Assert.False(t.body!.Owner.ActiveInHierarchy || t.sides.Any(s => s.Owner.ActiveInHierarchy)));
         Assert.All(held.tiles, t => Assert.True(t.body!.Owner.ActiveInHierarchy));
     }
+
+    /// <summary>
+    /// Symbols are off for a new player; the settings' row switches them on during play (a tap) and off again (the
+    /// arrows and Enter), the board following at once, and the choice outlasts a restart.
+    /// </summary>
+    [Fact]
+    public void Piece_symbols_switched_in_the_settings_show_at_once_and_are_kept_across_a_restart()
+    {
+        using var game = TrayTests.OpenLevel("honeycomb/impossible/53", 1080, 1920);
+        var path = new ScreenPath(game);
+        Assert.All(Symbols(game), s => Assert.Null(s));
+
+        path.Tap("pause_button");
+        path.Tap("symbols_row");
+        path.Tap("settings_done_button");
+        var shown = Symbols(game);
+        Assert.All(shown, s => Assert.NotNull(s));
+        // Every cell of a piece shows the piece's symbol, and the twelve pieces show twelve different ones.
+        Assert.Equal(12, shown.Distinct().Count());
+
+        game.Restart();
+        LevelPicker.ByPath(game.Game, "honeycomb/impossible", 53, out var pack, out var level, out _);
+        game.Game.StartLevel(pack, level);
+        game.Host.Step(ScreenPath.SettleFrames);
+        Assert.Equal(shown, Symbols(game));
+
+        path = new ScreenPath(game);
+        path.Tap("pause_button");
+        Assert.True(game.Find("symbols_toggle").GetComponent<ToggleSlider>()!.IsOn);
+        // The first arrow shows the focus on Done; up reaches the symbols' row, Enter flips it.
+        foreach (var key in new[] { Key.Down, Key.Up, Key.Enter })
+        {
+            game.Host.KeyDown(key);
+            game.Host.Step();
+        }
+        path.Tap("settings_done_button");
+        Assert.All(Symbols(game), s => Assert.Null(s));
+    }
+
+    /// <summary>The symbol each piece shows, the same on all its cells, or null when it shows none.</summary>
+    private static List<string?> Symbols(GameSceneHost game) =>
+        game.Board.Pieces.shapeObjects.Select(p =>
+        {
+            var drawn = p.tiles.Select(t => t.symbol!.Owner.ActiveInHierarchy ? $"{t.symbol.Sprite} {t.symbol.Rect.SizeDelta} {t.symbol.Rect.RotationZ}" : null).Distinct().ToList();
+            Assert.Single(drawn);
+            return drawn[0];
+        }).ToList();
 }

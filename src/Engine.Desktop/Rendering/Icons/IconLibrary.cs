@@ -56,6 +56,7 @@ internal static class IconLibrary
             case IconKind.NoAds: NoAds(b); break;
             case IconKind.Undo: b.Fill(UndoBand()).Fill(UndoHead()); break;
             case IconKind.Redo: b.Fill(MirroredX(UndoBand())).Fill(MirroredX(UndoHead())); break;
+            case IconKind.Symbols: Symbols(b); break;
         }
         return b.Build();
     }
@@ -118,6 +119,15 @@ internal static class IconLibrary
         var anticlockwise = new Vector2(-along.Y, along.X);
         return Points(UndoCentre + along * (UndoRadius + headHalf), UndoCentre + along * (UndoRadius - headHalf),
             UndoCentre + along * UndoRadius + anticlockwise * 0.38f);
+    }
+
+    /// <summary>Four small marks in the quarters: a dot, a triangle, a square and a cross.</summary>
+    private static void Symbols(IconMeshBuilder b)
+    {
+        b.Fill(Circle(new(-0.46f, 0.46f), 0.34f));
+        b.Fill(RoundedPolygon(Points(new(0.1f, 0.14f), new(0.82f, 0.14f), new(0.46f, 0.78f)), 0.05f));
+        b.Fill(RoundedRect(-0.76f, -0.76f, -0.16f, -0.16f, 0.05f));
+        b.Fill(Cross(new(0.46f, -0.46f), 0.3f, 0.09f));
     }
 
     private static void Gear(IconMeshBuilder b)
