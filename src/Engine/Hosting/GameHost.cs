@@ -146,7 +146,11 @@ public abstract class GameHost : IDisposable
     /// <summary>Queues a press of a pointer at a screen position, as a device would; dispatched at the start of the next frame.</summary>
     public void Press(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Down, pointerId, position);
 
+    /// <summary>Queues a move of a pointer; one that is not pressed hovers, as a mouse does.</summary>
     public void Move(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Move, pointerId, position);
+
+    /// <summary>Queues the mouse leaving the window: whatever it hovered hears it go.</summary>
+    public void LeaveWindow(int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Leave, pointerId, Vector2.Zero);
 
     public void Release(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Up, pointerId, position);
 
