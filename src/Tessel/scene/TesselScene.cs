@@ -98,6 +98,7 @@ public static class TesselScene
         ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
         NoLevelsBuilder.Build(canvasObject, game);
         KeyboardFocusRing(canvasObject);
+        TooltipBuilder.Build();
         canvasObject.SetActive(true);
     }
 
