@@ -26,6 +26,9 @@ public sealed class BoardPieces : Component, IPieceCover
     /// </summary>
     public List<PieceSymbol> shapeSymbols = new();
 
+    /// <summary>Room kept free in every slot's top-left corner, in slot units, for the slot's key label (see <see cref="SlotKeys"/>).</summary>
+    public Vector2 slotCorner;
+
     public List<GameArea.ShapeObject> shapeObjects = new();
     public float shapeScale;
 
@@ -100,8 +103,8 @@ public sealed class BoardPieces : Component, IPieceCover
     /// Lays the slots out for the pieces there are, in the grid that lets them rest largest in the area the slots
     /// have (see <see cref="SlotLayout.BestGrid"/>), and sets the common scale: the largest at which every piece
     /// fits its slot with half a cell to spare across and along (so two pieces stand at least half a cell apart
-    /// and none touches the tray's border), but never above the grid's own cell scale, so a piece does not shrink
-    /// when it is dropped.
+    /// and none touches the tray's border) and keeps its cells out of the slot's corner for the key label, but
+    /// never above the grid's own cell scale, so a piece does not shrink when it is dropped.
     /// </summary>
     public void ArrangeSlots()
     {
@@ -116,6 +119,8 @@ public sealed class BoardPieces : Component, IPieceCover
         shapesContainer.ColumnCount = columns;
         shapesContainer.CellSize = SlotLayout.SlotSize(area, spacing, columns, rows);
         shapeScale = MathF.Min(SlotLayout.CommonScale(sizes, shapesContainer.CellSize, clearance), GridTileScale());
+        foreach (var piece in shapeObjects) shapeScale = MathF.Min(shapeScale, ClearOfCorner(piece, clearance, out _));
+        foreach (var piece in shapeObjects) ClearOfCorner(piece, clearance, out piece.slotOffset);
         shapesContainer.RebuildNow();
         ChooseColours();
     }
@@ -145,6 +150,21 @@ public sealed class BoardPieces : Component, IPieceCover
             SetShapeTileColor(piece);
             ShowSymbol(piece);
         }
+    }
+
+    /// <summary>
+    /// The largest scale at which the piece can keep clear of its slot's corner (<see cref="slotCorner"/>), and where
+    /// in its slot it rests at the common scale to do so.
+    /// </summary>
+    private float ClearOfCorner(GameArea.ShapeObject piece, Vector2 clearance, out Vector2 offset)
+    {
+        var tiles = piece.tiles;
+        Span<Vector2> centres = tiles.Count <= 64 ? stackalloc Vector2[tiles.Count] : new Vector2[tiles.Count];
+        for (int i = 0; i < tiles.Count; i++) centres[i] = tiles[i].RectT.AnchoredPosition;
+        var size = piece.tileContainer.SizeDelta;
+        var slot = shapesContainer.CellSize;
+        offset = SlotLayout.CornerOffset(centres, TileSize(), size, clearance, slot, slotCorner, shapeScale);
+        return SlotLayout.CornerScale(centres, TileSize(), size, clearance, slot, slotCorner);
     }
 
     /// <summary>The size of one tile of the level's pieces before scaling (the kind's tile template); zero before the first level.</summary>
@@ -221,12 +241,12 @@ public sealed class BoardPieces : Component, IPieceCover
     /// <summary>The place in a list of <paramref name="count"/> colours or symbols that shape <paramref name="index"/> takes.</summary>
     private int PaletteIndex(int index, int count) => (index < colourOf.Length ? colourOf[index] : index) % count;
 
-    /// <summary>Rests the piece at its slot's centre at the common slot scale; the move is always immediate.</summary>
+    /// <summary>Rests the piece in its slot (at its centre, or off it to clear the key label) at the common slot scale; the move is always immediate.</summary>
     public void MoveToShapeMarker(GameArea.ShapeObject shapeObject, bool animate)
     {
         var container = shapeObject.tileContainer;
         container.Owner.SetParent(shapeObject.shapeContainerMarker!.Owner, keepWorld: false);
-        container.AnchoredPosition = Vector2.Zero;
+        container.AnchoredPosition = shapeObject.slotOffset;
         container.LocalScale = new Vector3(shapeScale, shapeScale, 1);
         shapeObject.isOnGrid = false;
     }

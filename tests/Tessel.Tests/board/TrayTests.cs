@@ -62,6 +62,45 @@ public class TrayTests
         AssertNeighboursApart(game.Board);
     }
 
+    [Theory]
+    [MemberData(nameof(LargestLevels))]
+    public void Once_the_keys_are_used_each_slot_shows_the_key_that_holds_its_piece_and_covers_none(string level, int width, int height)
+    {
+        using var game = OpenLevel(level, width, height);
+        var board = game.Board;
+        var pieces = board.Pieces.shapeObjects;
+        var labels = pieces.Take(10).Select(p => p.shapeContainerMarker!.Owner.FindChild("slot_key")!).ToList();
+        Assert.All(labels, l => Assert.False(l.ActiveInHierarchy));
+
+        game.Host.KeyDown(Key.Tab);
+        game.Host.Step(2);
+        var faults = new List<string>();
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i].Rect.ScreenBounds;
+            var slot = pieces[i].shapeContainerMarker!.ScreenBounds;
+            if (!labels[i].ActiveInHierarchy) faults.Add($"slot {i} shows no key");
+            if (label.XMin < slot.XMin - 0.5f || label.YMax > slot.YMax + 0.5f) faults.Add($"key {i} at {label} lies outside its slot {slot}");
+            foreach (var piece in pieces.Where(p => p != board.KeyHeldPiece))
+                foreach (var tile in piece.tiles)
+                {
+                    var cell = tile.RectT.ScreenBounds;
+                    if (MathF.Min(label.XMax, cell.XMax) - MathF.Max(label.XMin, cell.XMin) > 0.5f &&
+                        MathF.Min(label.YMax, cell.YMax) - MathF.Max(label.YMin, cell.YMin) > 0.5f)
+                        faults.Add($"key {i} covers a cell of piece {piece.shape.index}");
+                }
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+
+        // The key a slot shows holds that slot's piece; a press on the board puts the keys away.
+        var last = labels[^1].GetComponentInChildren<Text>()!.Value;
+        game.Host.KeyDown(Key.Digit0 + int.Parse(last));
+        game.Host.Step(2);
+        Assert.Same(pieces[labels.Count - 1], board.KeyHeldPiece);
+        game.Host.Tap(board.Grid.gridContainer.WorldCenter);
+        Assert.All(labels, l => Assert.False(l.ActiveInHierarchy));
+    }
+
     /// <summary>Twenty-four pieces in two rows, each under the piece twelve before it: the palette has to come round twice.</summary>
     [Theory]
     [InlineData(1080, 1920)]
