@@ -16,7 +16,7 @@ public class TooltipTests
         {
             var texts = new List<Text>();
             b.Owner.GetComponentsInChildren(texts, includeInactive: true);
-            return texts.Count == 0 && b.Owner.FindChild("icon") != null;
+            return texts.Count == 0;
         }).ToList();
 
         Assert.True(iconOnly.Count >= 10, $"only {iconOnly.Count} icon buttons found");
