@@ -4,14 +4,17 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// One cell of a piece: its face, tinted with the piece's colour, and for a player's piece a cell-sized body under
-/// the face in the same colour, which closes the seams between the piece's own cells, a dark bar along each side
-/// of the cell that lies on the piece's edge, so that neighbouring pieces never run into one colour field, and,
-/// when the player asks for them, the piece's symbol.
+/// One cell of a piece: its face, tinted with the piece's colour, with its gloss over it, and for a player's piece
+/// a cell-sized body under the face in the same colour, which closes the seams between the piece's own cells, a dark
+/// bar along each side of the cell that lies on the piece's edge, so that neighbouring pieces never run into one
+/// colour field, and, when the player asks for them, the piece's symbol.
 /// </summary>
 public sealed class Tile : Component
 {
     public Image tileBkg = null!;
+
+    /// <summary>The highlight over the tile's image, when its template has one.</summary>
+    public Image? shine;
 
     /// <summary>The fill of the whole cell beneath the face; shown only on a player's piece.</summary>
     public Image? body;

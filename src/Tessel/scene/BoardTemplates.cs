@@ -64,7 +64,8 @@ public static class BoardTemplates
         var image = AddImage(face, shape.WithOutline(3, BoardPalette.TileEdge), Color.White);
         var shine = Inset(face, 0.55f);
         shine.Rect.AnchoredPosition = new Vector2(0, size.Y * 0.12f);
-        AddImage(shine, shape, BoardPalette.TileShine).RaycastTarget = false;
+        var gloss = AddImage(shine, shape, BoardPalette.TileShine);
+        gloss.RaycastTarget = false;
         var symbol = Node("symbol", tileNode, Vector2.Zero);
         symbol.Rect.AnchoredPosition = new Vector2(0, centreY);
         var symbolImage = AddImage(symbol, Sprite.Circle, BoardPalette.PieceSymbol);
@@ -73,6 +74,7 @@ public static class BoardTemplates
         var corners = CellCorners(cell.Shape, size);
         var tile = tileNode.AddComponent<Tile>();
         tile.tileBkg = image;
+        tile.shine = gloss;
         tile.body = bodyImage;
         tile.symbol = symbolImage;
         // A triangle's symbol sits in its inscribed circle, a little more than half as wide as a square's.
