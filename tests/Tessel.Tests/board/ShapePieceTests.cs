@@ -92,6 +92,27 @@ public class ShapePieceTests
     public void A_piece_fits_its_slot_on_both_sides_with_its_clearance(float w, float h, float cw, float ch, float clearW, float clearH, float expected) =>
         Assert.Equal(expected, SlotLayout.FitScale(new Vector2(w, h), new Vector2(cw, ch), new Vector2(clearW, clearH)));
 
+    /// <summary>
+    /// A 2 × 2 piece of 100-unit cells with 50 of clearance in a 260 × 260 slot, a 46 × 46 key label in its top-left
+    /// corner: whole, it has to shrink and move right and down to clear the label; without its top-left cell it
+    /// clears it where it is, at any scale at which it still fits the slot.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 214f / 250, 23f)]
+    [InlineData(false, 214f / 150, 0f)]
+    public void A_piece_keeps_clear_of_its_slots_key_label_moving_off_centre_only_as_far_as_it_must(bool whole, float scale, float offset)
+    {
+        var cells = new List<Vector2> { new(50, 50), new(-50, -50), new(50, -50) };
+        if (whole) cells.Add(new Vector2(-50, 50));
+        Vector2 cell = new(100, 100), piece = new(200, 200), clearance = new(50, 50), slot = new(260, 260), label = new(46, 46);
+
+        float fits = SlotLayout.CornerScale(cells.ToArray(), cell, piece, clearance, slot, label);
+        Assert.Equal(scale, fits, 4);
+        var at = SlotLayout.CornerOffset(cells.ToArray(), cell, piece, clearance, slot, label, MathF.Min(fits, 1));
+        Assert.Equal(offset, at.X, 3);
+        Assert.Equal(-offset, at.Y, 3);
+    }
+
     [Theory]
     [InlineData(300, 100, 200, 150, 200f / 300)]
     [InlineData(100, 300, 200, 150, 150f / 300)]
