@@ -58,6 +58,7 @@ public static class TesselScene
         var levels = LevelListScreenBuilder.Build(screensRoot, templates);
         var gameScreen = GameScreenBuilder.Build(screensRoot, templates, HintCoinCost, out var skipButton);
         FirstLevelHelpBuilder.Build(gameScreen);
+        var editor = EditorScreenBuilder.Build(screensRoot);
         TopBarBuilder.Build(canvasObject, SettingsPopupBuilder.PopupId);
 
         var popupsRoot = Stretched("popups", canvasObject);
@@ -81,7 +82,7 @@ public static class TesselScene
         screensRoot.AddComponent<ScreenManager>(m =>
         {
             m.homeScreenId = "main";
-            m.screens.AddRange([main, bundles, levels, gameScreen]);
+            m.screens.AddRange([main, bundles, levels, gameScreen, editor]);
         });
         popupsRoot.AddComponent<PopupManager>(m =>
         {
