@@ -99,6 +99,7 @@ public static class TesselScene
         ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
         NoLevelsBuilder.Build(canvasObject, game);
         KeyboardFocusRing(canvasObject);
+        TooltipBuilder.Build();
         canvasObject.SetActive(true);
     }
 
