@@ -24,8 +24,12 @@ public static class BundleScreenBuilder
         var o = screen.Owner;
 
         var header = UiFactory.TopBand("bundle_header", o, TopBarBuilder.Height + 10, HeaderHeight);
-        UiFactory.Orient(header, RectPlacement.Of(header.Rect) with { AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1),
-            SizeDelta = new Vector2(ListView.LandscapeWidth + 2 * ListView.Margin, HeaderHeight) });
+        UiFactory.Orient(header, RectPlacement.Of(header.Rect) with
+        {
+            AnchorMin = new Vector2(0.5f, 1),
+            AnchorMax = new Vector2(0.5f, 1),
+            SizeDelta = new Vector2(ListView.LandscapeWidth + 2 * ListView.Margin, HeaderHeight)
+        });
         screen.leftBundleButton = Arrow(header, "left_bundle_button", IconKind.ArrowLeft, new Vector2(0, 0.5f), 110, "Previous bundle",
             screen.OnLeftButtonClicked);
         screen.rightBundleButton = Arrow(header, "right_bundle_button", IconKind.ArrowRight, new Vector2(1, 0.5f), -110, "Next bundle",
