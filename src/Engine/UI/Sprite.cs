@@ -42,6 +42,9 @@ public enum IconKind
     NoAds,
     Undo,
     Redo,
+    Calendar,
+    Infinity,
+    Chart,
 }
 
 /// <summary>
