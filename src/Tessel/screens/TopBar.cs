@@ -80,7 +80,7 @@ public class TopBar : Component
     {
         var game = GameManager.Instance;
         if (game?.ActivePackInfo == null || game.ActiveLevelData == null) return;
-        string title = game.ActivePackInfo.packName + string.Format("-{0}", game.ActiveLevelData.LevelIndex + 1);
+        string title = game.ActiveLevelData.Title ?? game.ActivePackInfo.packName + string.Format("-{0}", game.ActiveLevelData.LevelIndex + 1);
         if (ScreenManager.Instance?.CurrentScreenId != "game") UIAnimation.SwapText(headerText, title, SwapDuration);
         else headerText.Value = title;
     }
