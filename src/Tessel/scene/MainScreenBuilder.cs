@@ -32,6 +32,7 @@ public static class MainScreenBuilder
             () => ScreenManager.Instance?.Show("bundles"), IconKind.Play);
         // Narrower in landscape, so share and rate beside it stay clear of the store.
         UiFactory.Orient(play.Owner, RectPlacement.Of(play.Rect) with { SizeDelta = LandscapePlaySize });
+        HomeShortcutsBuilder.Build(hero);
 
         StoreBuilder.Build(o, screen);
         o.SetActive(true);

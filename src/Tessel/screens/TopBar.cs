@@ -17,6 +17,9 @@ public class TopBar : Component
     public CanvasGroup pauseButton = null!;
     public Text headerText = null!;
 
+    /// <summary>The titles of the other screens with a back button, by screen id.</summary>
+    public Dictionary<string, string> screenTitles = new();
+
     /// <summary>The bundle last announced by "BundleSelected".</summary>
     public BundleInfo? selectedBundleInfo;
 
@@ -68,6 +71,12 @@ public class TopBar : Component
             case "game":
                 headerText.FontSize = HeaderFontSize;
                 ShowBack(false);
+                break;
+            default:
+                if (!screenTitles.TryGetValue(toScreenId, out var title)) break;
+                UIAnimation.SwapText(headerText, title, SwapDuration);
+                headerText.FontSize = HeaderFontSize;
+                ShowBack(true);
                 break;
         }
     }
