@@ -4,20 +4,23 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// What there is to play beyond the catalogue: the daily puzzle. Its service is told of the level flow; its screen gets
-/// the title the top bar gives it; a pill over the screens says when a level the player asked for is still being made.
+/// What there is to play beyond the catalogue: the daily puzzle and the endless packs. Their services are told of the
+/// level flow; their screens get the titles the top bar gives them; a pill over the screens says when a level the
+/// player asked for is still being made.
 /// </summary>
 public static class MoreToPlayBuilder
 {
     public static void BuildServices(SceneObject services, GameManager game)
     {
         var daily = SceneBuild.Service<DailyPuzzle>(services, "daily_puzzle");
+        var endless = SceneBuild.Service<EndlessPacks>(services, "endless_packs");
         game.AddListener(daily);
+        game.AddListener(endless);
     }
 
     public static Screen[] BuildScreens(SceneObject screensRoot, SceneObject templates, GameManager game)
     {
-        Screen[] screens = [DailyScreenBuilder.Build(screensRoot)];
+        Screen[] screens = [DailyScreenBuilder.Build(screensRoot), EndlessScreenBuilder.Build(screensRoot)];
         WaitingPill(screensRoot);
         return screens;
     }
@@ -25,6 +28,7 @@ public static class MoreToPlayBuilder
     public static void Title(TopBar bar)
     {
         bar.screenTitles[DailyPuzzle.ScreenId] = "Daily puzzle";
+        bar.screenTitles[EndlessPacks.ScreenId] = "Endless";
     }
 
     /// <summary>The pill that shows, over the middle of the screens, while a level asked for is being made; it takes no taps.</summary>
