@@ -3,7 +3,7 @@ using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
 
-/// <summary>The row under the home screen's play button: the daily puzzle and the endless packs.</summary>
+/// <summary>The row under the home screen's play button: the daily puzzle, the endless packs and the statistics.</summary>
 public static class HomeShortcutsBuilder
 {
     private static readonly Vector2 Size = new(300, 92);
@@ -14,6 +14,7 @@ public static class HomeShortcutsBuilder
         var row = UiFactory.Node("home_shortcuts", hero, new Vector2(960, Size.Y), new Vector2(0, -390));
         Shortcut(row, "daily_button", "Daily", IconKind.Calendar, -1, DailyPuzzle.ScreenId);
         Shortcut(row, "endless_button", "Endless", IconKind.Infinity, 0, EndlessPacks.ScreenId);
+        Shortcut(row, "statistics_button", "Stats", IconKind.Chart, 1, StatisticsScreen.ScreenId);
     }
 
     private static void Shortcut(SceneObject row, string name, string label, IconKind icon, int column, string screenId)

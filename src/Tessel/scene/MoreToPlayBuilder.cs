@@ -4,9 +4,9 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// What there is to play beyond the catalogue: the daily puzzle and the endless packs. Their services are told of the
-/// level flow; their screens get the titles the top bar gives them; a pill over the screens says when a level the
-/// player asked for is still being made.
+/// What there is to play beyond the catalogue and what the player did: the daily puzzle, the endless packs and the
+/// statistics. Their services are told of the level flow; their screens get the titles the top bar gives them; a pill
+/// over the screens says when a level the player asked for is still being made.
 /// </summary>
 public static class MoreToPlayBuilder
 {
@@ -14,13 +14,16 @@ public static class MoreToPlayBuilder
     {
         var daily = SceneBuild.Service<DailyPuzzle>(services, "daily_puzzle");
         var endless = SceneBuild.Service<EndlessPacks>(services, "endless_packs");
+        var statistics = SceneBuild.Service<GameStatistics>(services, "game_statistics");
         game.AddListener(daily);
         game.AddListener(endless);
+        game.AddListener(statistics);
     }
 
     public static Screen[] BuildScreens(SceneObject screensRoot, SceneObject templates, GameManager game)
     {
-        Screen[] screens = [DailyScreenBuilder.Build(screensRoot), EndlessScreenBuilder.Build(screensRoot)];
+        var (statistics, packStatistics) = StatisticsScreenBuilder.Build(screensRoot, templates, game, EndlessPacks.Instance!);
+        Screen[] screens = [DailyScreenBuilder.Build(screensRoot), EndlessScreenBuilder.Build(screensRoot), statistics, packStatistics];
         WaitingPill(screensRoot);
         return screens;
     }
@@ -29,6 +32,8 @@ public static class MoreToPlayBuilder
     {
         bar.screenTitles[DailyPuzzle.ScreenId] = "Daily puzzle";
         bar.screenTitles[EndlessPacks.ScreenId] = "Endless";
+        bar.screenTitles[StatisticsScreen.ScreenId] = "Statistics";
+        bar.screenTitles[PackStatisticsScreen.ScreenId] = "Statistics";
     }
 
     /// <summary>The pill that shows, over the middle of the screens, while a level asked for is being made; it takes no taps.</summary>
