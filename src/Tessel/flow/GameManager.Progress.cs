@@ -48,12 +48,12 @@ public partial class GameManager
         packInfo.levelFiles.Count == 0 ? 0f : GetNumCompletedLevels(packInfo) / (float)packInfo.levelFiles.Count;
 
     /// <summary>Records the level as completed in its pack; the stored highest index never decreases.</summary>
-    public void SetLevelComplete(LevelData levelData)
+    private void SetLevelComplete(LevelData levelData)
     {
         if (LastCompletedIndex(levelData.PackId) < levelData.LevelIndex)
             packLastCompletedLevel[levelData.PackId] = levelData.LevelIndex;
     }
 
     /// <summary>The highest completed level index of the pack, -1 when none is.</summary>
-    public int LastCompletedIndex(string packId) => packLastCompletedLevel.TryGetValue(packId, out var last) ? last : -1;
+    private int LastCompletedIndex(string packId) => packLastCompletedLevel.TryGetValue(packId, out var last) ? last : -1;
 }

@@ -36,7 +36,7 @@ public partial class GameManager : ISaveable
         part.LoadSave(loadedBlock);
     }
 
-    public List<Dictionary<string, object>> SaveLastCompleteLevels()
+    private List<Dictionary<string, object>> SaveLastCompleteLevels()
     {
         var list = new List<Dictionary<string, object>>();
         foreach (var (packId, last) in packLastCompletedLevel)
@@ -44,7 +44,7 @@ public partial class GameManager : ISaveable
         return list;
     }
 
-    public List<Dictionary<string, object>> SaveLevelDatas()
+    private List<Dictionary<string, object>> SaveLevelDatas()
     {
         var list = new List<Dictionary<string, object>>();
         foreach (var (id, record) in levelSaveDatas)
