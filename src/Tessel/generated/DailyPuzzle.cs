@@ -170,10 +170,17 @@ public class DailyPuzzle : SingletonComponent<DailyPuzzle>, ISaveable, ILevelFlo
             {
                 job?.Cancel();
                 (date, level, Failure) = (day, null, null);
-                job = new LevelJob(cancel => DailyPuzzles.Generate(day, Kind, cancel));
+                StartMaking(day);
             }
             Collect();
             return level;
+        }
+
+        /// <summary>Has the worker make the puzzle of <paramref name="day"/>; apart, so a call that finds it made allocates nothing.</summary>
+        private void StartMaking(DateOnly day)
+        {
+            var kind = Kind;
+            job = new LevelJob(cancel => DailyPuzzles.Generate(day, kind, cancel));
         }
 
         /// <summary>Takes the made level from the worker, numbered by the puzzles of this kind completed so far.</summary>

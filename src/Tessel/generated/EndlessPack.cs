@@ -22,6 +22,9 @@ public sealed class EndlessPack : ILevelSource
     private int jobIndex;
     private int wantedUpTo = -1;
 
+    /// <summary>The levels before this one are gone from the pack.</summary>
+    private int droppedBelow;
+
     public EndlessPack(BoardKind kind, Difficulty difficulty, Action<EndlessPack, int> startAfter)
     {
         Kind = kind;
@@ -138,20 +141,37 @@ public sealed class EndlessPack : ILevelSource
     {
         if (job != null || Failure != null) return;
         int current = CurrentIndex;
-        foreach (int stale in texts.Keys.Where(i => i < current).ToList())
+        // Asked every frame while the endless screen shows: the levels before the one to play are looked for only
+        // once the player has moved on, so an idle frame allocates nothing.
+        if (current > droppedBelow) DropBefore(current);
+        for (int index = current; index <= wantedUpTo; index++)
+        {
+            if (texts.ContainsKey(index)) continue;
+            StartMaking(index);
+            return;
+        }
+    }
+
+    private void DropBefore(int index)
+    {
+        foreach (int stale in texts.Keys.Where(i => i < index).ToList())
         {
             texts.Remove(stale);
             levels.Remove(stale);
         }
-        for (int index = current; index <= wantedUpTo; index++)
-        {
-            if (texts.ContainsKey(index)) continue;
-            var earlier = new HashSet<string>(knownKeys, StringComparer.Ordinal);
-            var (kind, difficulty) = (Kind, Difficulty);
-            jobIndex = index;
-            job = new LevelJob(cancel => EndlessLevels.Generate(kind, difficulty, index, earlier, cancel));
-            return;
-        }
+        droppedBelow = index;
+    }
+
+    /// <summary>
+    /// Has the worker make level <paramref name="index"/> from a copy of the keys known now. Apart from the loop that
+    /// calls it, so the closure it hands over is made only when a level is.
+    /// </summary>
+    private void StartMaking(int index)
+    {
+        var earlier = new HashSet<string>(knownKeys, StringComparer.Ordinal);
+        var (kind, difficulty) = (Kind, Difficulty);
+        jobIndex = index;
+        job = new LevelJob(cancel => EndlessLevels.Generate(kind, difficulty, index, earlier, cancel));
     }
 
     private bool Readable(string text, int index, out string error)
