@@ -26,7 +26,7 @@ public sealed class DesktopHost : GameHost
     private readonly DesktopOptions desktop;
     private readonly DesktopLog log;
     private readonly Task icons;
-    private readonly Task<IntPtr> mouseEdges;
+    private readonly Task<GlfwCallbackSetters> callbackSetters;
     private readonly Task<IntPtr[]?> workArea;
     private readonly Task warmUp;
     private RaylibRenderer renderer = null!;
@@ -65,7 +65,7 @@ public sealed class DesktopHost : GameHost
         screenSize = new Vector2(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1));
         var scene = Scene;
         icons = Task.Run(IconLibrary.Preload);
-        mouseEdges = Task.Run(MouseButtonEdges.FindCallbackSetter);
+        callbackSetters = Task.Run(GlfwCallbackSetters.Find);
         workArea = Task.Run(MonitorWorkArea.FindFunctions);
         warmUp = Task.Run(() =>
         {
@@ -112,8 +112,11 @@ public sealed class DesktopHost : GameHost
         DisplayCheck.Release();
         Raylib.SetWindowMinSize(200, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!MouseButtonEdges.TryStart(mouseEdges.GetAwaiter().GetResult()))
+        var setters = callbackSetters.GetAwaiter().GetResult();
+        if (!MouseButtonEdges.TryStart(setters.MouseButton))
             Log.Info("Mouse clicks are read from the button state once a frame (the window library's callbacks cannot be reached here)");
+        if (!KeyEdges.TryStart(setters.Key))
+            Log.Info("Modifier keys are read as held once a frame (the window library's callbacks cannot be reached here)");
         renderer = new RaylibRenderer(fonts);
         icons.GetAwaiter().GetResult();
         warmUp.GetAwaiter().GetResult();

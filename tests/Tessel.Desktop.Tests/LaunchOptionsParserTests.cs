@@ -85,6 +85,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData("rating", "Rating", "")]
     [InlineData("level-complete", "LevelComplete", "")]
     [InlineData("held", "Held", "")]
+    [InlineData("dragged", "Dragged", "")]
+    [InlineData("hint", "Hint", "")]
     [InlineData("daily", "Daily", "")]
     [InlineData("daily/honeycomb", "Daily", "honeycomb")]
     [InlineData("endless/triangle", "Endless", "triangle")]
