@@ -12,6 +12,9 @@ public sealed class DailyRecord
 
     public int DaysSolved => solved.Count;
 
+    /// <summary>The first day solved; null before any.</summary>
+    public DateOnly? FirstSolved => solved.Count > 0 ? solved.Min : null;
+
     public bool IsSolved(DateOnly day) => solved.Contains(day);
 
     /// <summary>Records the day as solved; false when it already was.</summary>

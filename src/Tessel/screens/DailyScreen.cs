@@ -29,6 +29,7 @@ public class DailyScreen : KindPagedScreen
     public Color[] difficultyColors = [];
 
     private DateOnly shownDay;
+    private int shownStreak;
 
     public void OnPlayClicked() => DailyPuzzle.Instance?.Play(pager.Kind);
 
@@ -51,7 +52,8 @@ public class DailyScreen : KindPagedScreen
         difficultyText.Value = DailyPuzzles.NeedsOneSolution(difficulty) ? RuleBook.PackName(difficulty) + " · one solution" : RuleBook.PackName(difficulty);
         if ((int)difficulty < difficultyColors.Length) difficultyText.Color = difficultyColors[(int)difficulty];
         var record = daily.RecordOf(pager.Kind);
-        currentStreakText.Value = record.CurrentStreak(shownDay).ToString(CultureInfo.InvariantCulture);
+        shownStreak = record.CurrentStreak(shownDay);
+        currentStreakText.Value = shownStreak.ToString(CultureInfo.InvariantCulture);
         longestStreakText.Value = record.LongestStreak.ToString(CultureInfo.InvariantCulture);
         daysSolvedText.Value = record.DaysSolved.ToString(CultureInfo.InvariantCulture);
         calendar.Show(record, shownDay);
@@ -69,6 +71,7 @@ public class DailyScreen : KindPagedScreen
         playLabel.Value = failure != null ? FailedLabel : !made ? MakingLabel : solved ? SolvedLabel : ReadyLabel;
         statusText.Value = failure != null ? "Today's puzzle could not be made"
             : solved ? "Solved today. A new puzzle comes tomorrow."
-            : "Solve it today to keep your streak.";
+            : shownStreak > 0 ? "Solve it today to keep your streak."
+            : "Solve it today to start a streak.";
     }
 }

@@ -5,8 +5,8 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// A month of the daily record, a week to a row from Monday: each solved day filled, today ringed until it is solved,
-/// the days gone by and missed dimmed, the days to come faint. The arrows page back to the month of the first day
-/// solved and forward to today's month.
+/// the days missed since the first day solved dimmed, the days to come faint. The arrows page back to the month of the
+/// first day solved and forward to today's month.
 /// </summary>
 public class MonthCalendar : Component
 {
@@ -53,18 +53,20 @@ public class MonthCalendar : Component
         Draw();
     }
 
-    /// <summary>What the cell of <paramref name="day"/> shows: "solved", "today", "missed" or "coming"; null for a day not in the month shown.</summary>
+    /// <summary>
+    /// What the cell of <paramref name="day"/> shows: "solved", "today", "missed", "before" (a day gone by before the
+    /// first day solved, which the player cannot have missed) or "coming"; null for a day not in the month shown.
+    /// </summary>
     public string? LookOf(DateOnly day)
     {
         if (day.Year != Month.Year || day.Month != Month.Month || record == null) return null;
         if (record.IsSolved(day)) return "solved";
         if (day == today) return "today";
-        return day < today ? "missed" : "coming";
+        if (day > today) return "coming";
+        return record.FirstSolved is { } first && day > first ? "missed" : "before";
     }
 
-    private DateOnly Earliest => record?.SolvedDays.Count > 0 && record.SolvedDays.Min() is var first && first < Latest
-        ? new DateOnly(first.Year, first.Month, 1)
-        : Latest;
+    private DateOnly Earliest => record?.FirstSolved is { } first && first < Latest ? new DateOnly(first.Year, first.Month, 1) : Latest;
 
     private DateOnly Latest => new(today.Year, today.Month, 1);
 
@@ -88,6 +90,7 @@ public class MonthCalendar : Component
                 "solved" => (solvedLook, solvedNumberColor),
                 "today" => (todayLook, numberColor),
                 "missed" => (missedLook, missedNumberColor),
+                "before" => (comingLook, missedNumberColor),
                 _ => (comingLook, comingNumberColor),
             };
             look.ApplyTo(cells[i]);

@@ -36,6 +36,7 @@ public class DailyPuzzleTests
         var path = new ScreenPath(game);
         path.Tap("daily_button");
         Assert.Equal(("Daily puzzle", "Thursday 12 March", "MEDIUM · one solution"), (Label(game, "header_text"), Label(game, "daily_date"), Label(game, "daily_difficulty")));
+        Assert.Equal("Solve it today to start a streak.", Label(game, "daily_status"));
 
         SolveToday(game, path);
         var calendar = game.Host.Scene.FindFirst<MonthCalendar>()!;
@@ -48,6 +49,7 @@ public class DailyPuzzleTests
         game.Host.Step();
         Assert.Equal("Friday 13 March", Label(game, "daily_date"));
         Assert.Equal(("today", "1"), (calendar.LookOf(new DateOnly(2026, 3, 13)), Figures(game).current));
+        Assert.Equal("Solve it today to keep your streak.", Label(game, "daily_status"));
 
         // The 13th is missed: on the 14th there is no streak, the longest stays.
         game.Host.SetUtcNow(Thursday.AddDays(2));
@@ -55,7 +57,8 @@ public class DailyPuzzleTests
         Assert.Equal(("0", "1", "1"), Figures(game));
         SolveToday(game, path);
         Assert.Equal(("1", "1", "2"), Figures(game));
-        Assert.Equal(["solved", "missed", "solved"], new[] { 12, 13, 14 }.Select(d => calendar.LookOf(new DateOnly(2026, 3, d))));
+        // A day before the first one solved was never there to miss.
+        Assert.Equal(["before", "solved", "missed", "solved", "coming"], new[] { 11, 12, 13, 14, 15 }.Select(d => calendar.LookOf(new DateOnly(2026, 3, d))));
 
         game.UtcNow = Thursday.AddDays(3);
         game.Restart();
