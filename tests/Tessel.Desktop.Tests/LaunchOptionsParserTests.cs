@@ -87,6 +87,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("held", "Held", "")]
     [InlineData("dragged", "Dragged", "")]
     [InlineData("hint", "Hint", "")]
+    [InlineData("editor", "Editor", "")]
     [InlineData("daily", "Daily", "")]
     [InlineData("daily/honeycomb", "Daily", "honeycomb")]
     [InlineData("endless/triangle", "Endless", "triangle")]

@@ -165,7 +165,11 @@ public abstract class GameHost : IDisposable
     public void Press(Vector2 position, int pointerId = 0, PointerDevice device = PointerDevice.Mouse) =>
         Scene.Events.EnqueuePointer(RawPointerKind.Down, pointerId, position, device: device);
 
+    /// <summary>Queues a move of a pointer; one that is not pressed hovers, as a mouse does.</summary>
     public void Move(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Move, pointerId, position);
+
+    /// <summary>Queues the mouse leaving the window: whatever it hovered hears it go.</summary>
+    public void LeaveWindow(int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Leave, pointerId, Vector2.Zero);
 
     public void Release(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Up, pointerId, position);
 
@@ -221,8 +225,12 @@ public abstract class GameHost : IDisposable
     protected virtual void OnShutdown() { }
 
     public virtual void OpenUrl(string url) => Log.Info($"Open URL: {url}");
-    public virtual void SetClipboard(string text) => ClipboardText = text;
-    public string ClipboardText { get; protected set; } = "";
+    public virtual void SetClipboard(string text) => clipboardText = text;
+
+    /// <summary>The clipboard's text: what the game put there last, or on a desktop whatever the system's clipboard holds.</summary>
+    public virtual string ClipboardText => clipboardText;
+
+    private string clipboardText = "";
 
     /// <summary>Writes a PNG of the screen at the end of the current frame.</summary>
     public abstract void CaptureScreenshot(string path);

@@ -103,9 +103,9 @@ public static class DailyScreenBuilder
             c.comingNumberColor = Theme.TextMuted.WithAlpha(0.45f);
         });
         calendar.previousButton = UiFactory.IconButton(card, "calendar_previous_button", IconKind.ArrowLeft, 100, new Vector2(-380, 360), Theme.Secondary,
-            Theme.Text, () => calendar.Page(-1));
+            Theme.Text, "Previous month", () => calendar.Page(-1));
         calendar.nextButton = UiFactory.IconButton(card, "calendar_next_button", IconKind.ArrowRight, 100, new Vector2(380, 360), Theme.Secondary,
-            Theme.Text, () => calendar.Page(1));
+            Theme.Text, "Next month", () => calendar.Page(1));
         string[] weekdays = ["M", "T", "W", "T", "F", "S", "S"];
         for (int d = 0; d < 7; d++)
             UiFactory.Label(card, "weekday", weekdays[d], new Vector2(CellSize.X, 50), new Vector2((d - 3) * CellPitch, 280), Theme.MinTextSize, Theme.TextMuted, bold: true);

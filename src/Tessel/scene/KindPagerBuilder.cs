@@ -16,14 +16,16 @@ public static class KindPagerBuilder
         if (landscape is { } placement) UiFactory.Orient(header, placement);
         var name = UiFactory.Label(header, prefix + "_kind_name", "", new Vector2(600, 110), Vector2.Zero, Theme.TitleSize, Theme.Text, bold: true);
         var pager = header.AddComponent<KindPager>(p => p.nameText = name);
-        pager.previousButton = Arrow(header, prefix + "_previous_kind_button", IconKind.ArrowLeft, new Vector2(0, 0.5f), ArrowSize / 2, () => pager.Page(-1));
-        pager.nextButton = Arrow(header, prefix + "_next_kind_button", IconKind.ArrowRight, new Vector2(1, 0.5f), -ArrowSize / 2, () => pager.Page(1));
+        pager.previousButton = Arrow(header, prefix + "_previous_kind_button", IconKind.ArrowLeft, new Vector2(0, 0.5f), ArrowSize / 2, "Previous kind of board",
+            () => pager.Page(-1));
+        pager.nextButton = Arrow(header, prefix + "_next_kind_button", IconKind.ArrowRight, new Vector2(1, 0.5f), -ArrowSize / 2, "Next kind of board",
+            () => pager.Page(1));
         return pager;
     }
 
-    private static Button Arrow(SceneObject header, string name, IconKind icon, Vector2 anchor, float x, Action onClick)
+    private static Button Arrow(SceneObject header, string name, IconKind icon, Vector2 anchor, float x, string tooltip, Action onClick)
     {
         var holder = UiFactory.Anchored(name + "_holder", header, anchor, new Vector2(ArrowSize, ArrowSize), new Vector2(x, 0));
-        return UiFactory.IconButton(holder, name, icon, ArrowSize, Vector2.Zero, Theme.Secondary, Theme.Text, onClick);
+        return UiFactory.IconButton(holder, name, icon, ArrowSize, Vector2.Zero, Theme.Secondary, Theme.Text, tooltip, onClick);
     }
 }

@@ -60,6 +60,7 @@ public static class TesselScene
         var gameScreen = GameScreenBuilder.Build(screensRoot, templates, HintCoinCost, out var skipButton);
         var moreToPlay = MoreToPlayBuilder.BuildScreens(screensRoot, templates, game);
         FirstLevelHelpBuilder.Build(gameScreen);
+        var editor = EditorScreenBuilder.Build(screensRoot);
         MoreToPlayBuilder.Title(TopBarBuilder.Build(canvasObject, SettingsPopupBuilder.PopupId));
 
         var popupsRoot = Stretched("popups", canvasObject);
@@ -83,7 +84,7 @@ public static class TesselScene
         screensRoot.AddComponent<ScreenManager>(m =>
         {
             m.homeScreenId = "main";
-            m.screens.AddRange([main, bundles, levels, gameScreen]);
+            m.screens.AddRange([main, bundles, levels, gameScreen, editor]);
             m.screens.AddRange(moreToPlay);
         });
         popupsRoot.AddComponent<PopupManager>(m =>
@@ -101,6 +102,7 @@ public static class TesselScene
         ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
         NoLevelsBuilder.Build(canvasObject, game);
         KeyboardFocusRing(canvasObject);
+        TooltipBuilder.Build();
         canvasObject.SetActive(true);
     }
 

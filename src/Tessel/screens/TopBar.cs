@@ -72,6 +72,11 @@ public class TopBar : Component
                 headerText.FontSize = HeaderFontSize;
                 ShowBack(false);
                 break;
+            case EditorScreen.ScreenId:
+                UIAnimation.SwapText(headerText, EditorScreen.Title, SwapDuration);
+                headerText.FontSize = HeaderFontSize;
+                ShowBack(true);
+                break;
             default:
                 if (!screenTitles.TryGetValue(toScreenId, out var title)) break;
                 UIAnimation.SwapText(headerText, title, SwapDuration);
