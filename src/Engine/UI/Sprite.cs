@@ -43,9 +43,6 @@ public enum IconKind
     Undo,
     Redo,
     Symbols,
-    Calendar,
-    Infinity,
-    Chart,
 }
 
 /// <summary>

@@ -57,10 +57,6 @@ internal static class IconLibrary
             case IconKind.Undo: b.Fill(UndoHook()).Fill(UndoHead()); break;
             case IconKind.Redo: b.Fill(MirroredX(UndoHook())).Fill(MirroredX(UndoHead())); break;
             case IconKind.Symbols: Symbols(b); break;
-            case IconKind.Calendar: Calendar(b); break;
-            case IconKind.Infinity: Infinity(b); break;
-            case IconKind.Chart: b.Fill(RoundedRect(-0.78f, -0.72f, -0.32f, 0.02f, 0.08f)).Fill(RoundedRect(-0.23f, -0.72f, 0.23f, 0.78f, 0.08f))
-                .Fill(RoundedRect(0.32f, -0.72f, 0.78f, 0.36f, 0.08f)); break;
         }
         return b.Build();
     }
@@ -79,32 +75,6 @@ internal static class IconLibrary
         keyhole.Add(new(-0.085f, -0.66f));
         keyhole.Add(new(0.085f, -0.66f));
         b.FillWithHole(RoundedRect(-0.64f, -0.9f, 0.64f, 0.02f, 0.14f), keyhole, keyCentre);
-    }
-
-    /// <summary>A sheet with its two rings on top and two rows of days.</summary>
-    private static void Calendar(IconMeshBuilder b)
-    {
-        b.FillWithHole(RoundedRect(-0.82f, -0.84f, 0.82f, 0.66f, 0.16f), RoundedRect(-0.64f, -0.66f, 0.64f, 0.24f, 0.04f), new Vector2(0, -0.2f));
-        b.Fill(RoundedRect(-0.5f, 0.66f, -0.28f, 0.94f, 0.08f)).Fill(RoundedRect(0.28f, 0.66f, 0.5f, 0.94f, 0.08f));
-        for (int row = 0; row < 2; row++)
-            for (int column = -1; column <= 1; column++)
-            {
-                float x = column * 0.4f, y = -0.02f - row * 0.4f;
-                b.Fill(RoundedRect(x - 0.13f, y - 0.13f, x + 0.13f, y + 0.13f, 0.04f));
-            }
-    }
-
-    /// <summary>"∞": two loops open towards the middle, joined by the two strokes that cross there.</summary>
-    private static void Infinity(IconMeshBuilder b)
-    {
-        const float radius = 0.4f, half = 0.1f, open = 42;
-        var centre = new Vector2(-0.44f, 0);
-        b.Fill(ArcBand(centre, radius - half, radius + half, open, 360 - open, roundCaps: false));
-        b.Fill(MirroredX(ArcBand(centre, radius - half, radius + half, open, 360 - open, roundCaps: false)));
-        var upper = centre + Direction(open) * radius;
-        var lower = centre + Direction(-open) * radius;
-        b.Fill(Stroke(Points(upper, new Vector2(-lower.X, lower.Y)), 2 * half, roundCaps: false));
-        b.Fill(Stroke(Points(lower, new Vector2(-upper.X, upper.Y)), 2 * half, roundCaps: false));
     }
 
     private static void Coin(IconMeshBuilder b)
