@@ -88,6 +88,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("dragged", "Dragged", "")]
     [InlineData("hint", "Hint", "")]
     [InlineData("editor", "Editor", "")]
+    [InlineData("my-levels", "MyLevels", "")]
     public void A_screen_to_open_is_read_with_its_bundle_and_pack_folders(string value, string kind, string path)
     {
         var options = LaunchOptionsParser.Parse(["--open", value]).Options!;

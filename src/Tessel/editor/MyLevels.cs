@@ -79,6 +79,32 @@ public sealed class MyLevels
         return true;
     }
 
+    /// <summary>
+    /// Deletes the saved level at <paramref name="index"/>; the levels after it move up one, as they read back in the
+    /// next run. False, with a message for the player and nothing changed, when its file cannot be deleted.
+    /// </summary>
+    public bool TryRemove(int index, out string message)
+    {
+        var known = Pack;
+        string path = paths[index];
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[MyLevels] TryRemove | {path} could not be deleted: {e.Message}");
+            message = $"Level {index + 1} could not be deleted: the data folder keeps its file";
+            return false;
+        }
+        paths.RemoveAt(index);
+        keys.RemoveAt(index);
+        known.levelFiles.RemoveAt(index);
+        known.CreateLevelDatas();
+        message = $"Level {index + 1} deleted";
+        return true;
+    }
+
     private void Load()
     {
         pack = new PackInfo { packId = PackId, packName = PackName, packDescription = "Levels you made", unlockType = PackUnlockType.None };
