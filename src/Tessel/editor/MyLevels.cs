@@ -7,8 +7,9 @@ namespace Veltrix.Tessel;
 /// The levels the player saved from the editor, as the pack "MY LEVELS": one file each in the level file format, in
 /// <see cref="FolderName"/> in the data folder, named 0001.txt, 0002.txt … in the order they were saved. The files
 /// are read with the game's bounded reader the first time the pack is asked for; one that cannot be read or parsed
-/// is left where it is, out of the pack, and logged. A level that is the same puzzle as one saved already (turned,
-/// mirrored or cut another way, as the level tool's validate judges repeats) is not saved again.
+/// is left where it is, out of the pack, and logged; a new level is never given its name. A level that is the same
+/// puzzle as one saved already (turned, mirrored or cut another way, as the level tool's validate judges repeats) is
+/// not saved again.
 /// </summary>
 public sealed class MyLevels
 {
@@ -21,6 +22,9 @@ public sealed class MyLevels
     private readonly List<string> paths = new();
     private readonly List<string> keys = new();
     private PackInfo? pack;
+
+    /// <summary>The highest number of a file in the folder, left out of the pack or not, so a new level never takes a broken one's name.</summary>
+    private int highestNumber;
 
     public MyLevels(string dataFolder) => folder = Path.Combine(dataFolder, FolderName);
 
@@ -71,6 +75,7 @@ public sealed class MyLevels
             message = "The level could not be saved: the data folder takes no files";
             return false;
         }
+        highestNumber++;
         paths.Add(path);
         keys.Add(key);
         known.levelFiles.Add(new TextAsset(Path.GetFileName(path), levelText));
@@ -121,6 +126,7 @@ public sealed class MyLevels
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var path in files)
         {
+            highestNumber = Math.Max(highestNumber, NumberOf(path));
             try
             {
                 string text = FileStore.ReadAllText(path, LevelFileHeader.MaxFileBytes);
@@ -139,11 +145,9 @@ public sealed class MyLevels
     private static string KeyOf(string levelText) => PuzzleKey.Of(LevelFormat.Read(levelText, PackId));
 
     /// <summary>The name after the highest numbered file: 0001.txt for the first level.</summary>
-    private string NextName()
-    {
-        int highest = 0;
-        foreach (var path in paths)
-            if (int.TryParse(Path.GetFileNameWithoutExtension(path), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) highest = Math.Max(highest, n);
-        return $"{highest + 1:D4}{CatalogueFile.LevelFileExtension}";
-    }
+    private string NextName() => $"{highestNumber + 1:D4}{CatalogueFile.LevelFileExtension}";
+
+    /// <summary>The number a file is named by; 0 for a name that is no number.</summary>
+    private static int NumberOf(string path) =>
+        int.TryParse(Path.GetFileNameWithoutExtension(path), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0;
 }

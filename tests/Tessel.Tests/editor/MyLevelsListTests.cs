@@ -137,4 +137,23 @@ public class MyLevelsListTests
         Assert.Equal("game", editor.Game.Screens.CurrentScreenId);
         Assert.Equal((MyLevels.PackId, 0), (editor.Game.Game.ActivePackInfo!.packId, editor.Game.Game.ActiveLevelData!.LevelIndex));
     }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_left_out_of_the_list_and_never_written_over_by_a_level_saved_after_it()
+    {
+        using var editor = new EditorScene();
+        string folder = Path.Combine(editor.Game.DataDir, MyLevels.FolderName);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "0001.txt"), "a level cut short");
+        editor.Game.Restart();
+        editor.Game.Tap("editor_button");
+        editor.Game.Host.StepSeconds(0.5f);
+
+        SaveCut(editor, "kind_square_button");
+        Assert.Equal("Saved as level 1 of My levels", editor.Said("editor_notice"));
+        Assert.Equal("a level cut short", File.ReadAllText(Path.Combine(folder, "0001.txt")));
+        Open(editor);
+        Assert.Equal(new[] { "1" }, Rows(editor).Select(r => r.numberText.Value));
+        Assert.Equal(File.ReadAllText(Path.Combine(folder, "0002.txt")), editor.Screen.MyLevels.Pack.LevelDatas[0].LevelFileText);
+    }
 }
