@@ -77,11 +77,11 @@ public static class MyLevelsPopupBuilder
             Theme.Text, () => popup.Edit(item));
         var delete = UiFactory.Button(actions, "my_level_delete_button", "Delete", new Vector2(200, ButtonHeight), new Vector2(150, 0), Theme.Secondary,
             Theme.Text, () => popup.AskToDelete(item));
-        var question = UiFactory.Label(confirm, "my_level_confirm_text", "", new Vector2(360, ButtonHeight), new Vector2(-290, 0), TextSize, Theme.Text,
+        var question = UiFactory.Label(confirm, "my_level_confirm_text", "", new Vector2(330, ButtonHeight), new Vector2(-305, 0), TextSize, Theme.Text,
             bold: true);
-        var yes = UiFactory.Button(confirm, "my_level_confirm_delete_button", "Delete", new Vector2(200, ButtonHeight), Vector2.Zero, Theme.Notice,
+        var yes = UiFactory.Button(confirm, "my_level_confirm_delete_button", "Delete", new Vector2(200, ButtonHeight), new Vector2(-30, 0), Theme.Notice,
             Theme.Text, () => popup.Delete(item));
-        var keep = UiFactory.Button(confirm, "my_level_keep_button", "Keep", new Vector2(140, ButtonHeight), new Vector2(180, 0), Theme.Secondary,
+        var keep = UiFactory.Button(confirm, "my_level_keep_button", "Keep", new Vector2(170, ButtonHeight), new Vector2(165, 0), Theme.Secondary,
             Theme.Text, () => item.AskToDelete(false));
 
         item = row.AddComponent<MyLevelsRow>(r =>
