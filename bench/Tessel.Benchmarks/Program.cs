@@ -15,8 +15,9 @@ namespace Veltrix.Tessel.Benchmarks;
 /// <c>solvability</c>, the longest frame of the look before a hint on the largest level of each board kind;
 /// <c>startup</c>, the game's launch to its first frame (and peak memory) beside a bare Raylib-cs window's, which
 /// exits with 1 past 1.3 times the bare window's time; and <c>survey</c>, the felt-difficulty survey of the whole
-/// catalogue on 1, 2, 4, … threads (see <see cref="Levels.SurveyHarness"/>); and <c>editor</c>, the level editor's live check on the
-/// largest board it allows (see <see cref="Levels.EditorCheckHarness"/>). With <c>--fuzz COUNT [SEED]</c> it feeds COUNT mutated level files, saves
+/// catalogue on 1, 2, 4, … threads (see <see cref="Levels.SurveyHarness"/>); <c>editor</c>, the level editor's live check on the
+/// largest board it allows (see <see cref="Levels.EditorCheckHarness"/>); and <c>generation</c>, the median and worst
+/// time of making a daily puzzle and an endless level of each kind of board and difficulty (see <see cref="Levels.GenerationHarness"/>). With <c>--fuzz COUNT [SEED]</c> it feeds COUNT mutated level files, saves
 /// and preference files through the real loaders and exits with 1 when any escaped an exception, hung or failed
 /// its round trip (see <see cref="Fuzz.LoaderFuzz"/>). With <c>--kill-test ROUNDS [SEED]</c> (under a display) it
 /// kills the autoplaying game ROUNDS times and checks that no progress it had logged a second before is lost (see
@@ -47,8 +48,9 @@ public static class Program
                 case "startup": return StartupHarness.Run(Console.Out);
                 case "survey": return Levels.SurveyHarness.Run(Console.Out);
                 case "editor": return Levels.EditorCheckHarness.Run(Console.Out);
+                case "generation": return Levels.GenerationHarness.Run(Console.Out);
                 default:
-                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui, screens, pentominoes, solvability, startup, survey, editor");
+                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui, screens, pentominoes, solvability, startup, survey, editor, generation");
                     return 2;
             }
         }

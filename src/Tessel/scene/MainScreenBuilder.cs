@@ -19,7 +19,8 @@ public static class MainScreenBuilder
         var o = screen.Owner;
 
         UiFactory.IconButton(UiFactory.Anchored("settings", o, new Vector2(0, 1), new Vector2(110, 110), new Vector2(100, -TopBarBuilder.Height / 2)),
-            "settings_button", IconKind.Gear, 110, Vector2.Zero, Theme.Secondary, Theme.Text, () => PopupManager.Instance?.Show(settingsPopupId));
+            "settings_button", IconKind.Gear, 110, Vector2.Zero, Theme.Secondary, Theme.Text, "Settings",
+            () => PopupManager.Instance?.Show(settingsPopupId));
 
         var hero = UiFactory.Anchored("hero", o, new Vector2(0.5f, 1), new Vector2(1000, 700), new Vector2(0, -TopBarBuilder.Height - 360));
         // Landscape: the title and Play on the left half, the store on the right.
@@ -32,10 +33,7 @@ public static class MainScreenBuilder
             () => ScreenManager.Instance?.Show("bundles"), IconKind.Play);
         // Narrower in landscape, so share and rate beside it stay clear of the store.
         UiFactory.Orient(play.Owner, RectPlacement.Of(play.Rect) with { SizeDelta = LandscapePlaySize });
-        var editor = UiFactory.Button(hero, "editor_button", "Level editor", new Vector2(420, 100), new Vector2(0, -390), Theme.Secondary, Theme.Text,
-            () => ScreenManager.Instance?.Show(EditorScreen.ScreenId));
-        // Closer under Play in landscape, clear of the window's bottom edge.
-        UiFactory.Orient(editor.Owner, new Vector2(0, -375));
+        HomeShortcutsBuilder.Build(hero);
 
         StoreBuilder.Build(o, screen);
         o.SetActive(true);

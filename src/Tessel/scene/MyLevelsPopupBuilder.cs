@@ -25,7 +25,7 @@ public static class MyLevelsPopupBuilder
         var header = UiFactory.TopBand("my_levels_header", card, 0, ListTop);
         UiFactory.Label(header, "title", "My levels", new Vector2(CardWidth - 280, 90), new Vector2(0, 5), Theme.HeadingSize + 8, Theme.Text, bold: true);
         UiFactory.IconButton(header, "close_button", IconKind.Close, 96, new Vector2(CardWidth / 2 - 70, 15), Theme.Secondary, Theme.Text,
-            () => popup.Hide(true));
+            "Close (Esc)", () => popup.Hide(true));
 
         popup.list = ListView.Build(card, "my_levels_list", ListTop, out var content, CardWidth - 2 * ListView.Margin);
         popup.layout = content.AddComponent<VerticalLayout>(l =>

@@ -40,6 +40,7 @@ public static class TesselScene
         game.AddListener(new LevelStatsListener());
         SceneBuild.Service<ScreenshotKey>(services, "screenshot_key");
         SceneBuild.Service<LevelStars>(services, "level_stars");
+        MoreToPlayBuilder.BuildServices(services, game);
 
         var canvasObject = SceneObject.CreateInactive("canvas");
         // A landscape window fits the reference turned on its side; no window shrinks the type below its floor.
@@ -57,9 +58,10 @@ public static class TesselScene
         var bundles = BundleScreenBuilder.Build(screensRoot, PurchasePackPopupBuilder.PopupId);
         var levels = LevelListScreenBuilder.Build(screensRoot, templates);
         var gameScreen = GameScreenBuilder.Build(screensRoot, templates, HintCoinCost, out var skipButton);
+        var moreToPlay = MoreToPlayBuilder.BuildScreens(screensRoot, templates, game);
         FirstLevelHelpBuilder.Build(gameScreen);
         var editor = EditorScreenBuilder.Build(screensRoot);
-        TopBarBuilder.Build(canvasObject, SettingsPopupBuilder.PopupId);
+        MoreToPlayBuilder.Title(TopBarBuilder.Build(canvasObject, SettingsPopupBuilder.PopupId));
 
         var popupsRoot = Stretched("popups", canvasObject);
         var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot, main.RemoveAds);
@@ -84,6 +86,7 @@ public static class TesselScene
         {
             m.homeScreenId = "main";
             m.screens.AddRange([main, bundles, levels, gameScreen, editor]);
+            m.screens.AddRange(moreToPlay);
         });
         popupsRoot.AddComponent<PopupManager>(m =>
         {
@@ -100,6 +103,7 @@ public static class TesselScene
         ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
         NoLevelsBuilder.Build(canvasObject, game);
         KeyboardFocusRing(canvasObject);
+        TooltipBuilder.Build();
         canvasObject.SetActive(true);
     }
 
@@ -141,7 +145,7 @@ public static class TesselScene
     private static readonly string[] PrimaryButtons =
     [
         "exit_stay_button", "next_level_button", "back_to_packs_button", "unlock_button", "reward_ad_button", "ok_button", "settings_done_button",
-        "play_button",
+        "play_button", "daily_play_button",
     ];
 
     /// <summary>The button focus of the arrow keys, and its ring, drawn over everything on the canvas.</summary>
