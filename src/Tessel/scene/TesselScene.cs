@@ -74,6 +74,7 @@ public static class TesselScene
             (CoinPopupsBuilder.StorePopupId, CoinPopupsBuilder.BuildStore(popupsRoot, main)),
             (CoreServices.RewardAdGrantedPopupId, CoinPopupsBuilder.BuildRewardGranted(popupsRoot)),
             (SettingsPopupBuilder.PopupId, SettingsPopupBuilder.Build(popupsRoot)),
+            (MyLevelsPopup.PopupId, MyLevelsPopupBuilder.Build(popupsRoot, editor)),
         };
 
         main.levelAdsButton = skipButton;
