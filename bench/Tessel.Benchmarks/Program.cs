@@ -12,7 +12,8 @@ namespace Veltrix.Tessel.Benchmarks;
 /// <c>ui</c> (scrolling a 1,000-row recycling list), <c>screens</c> (the bundle screen idle, a pack's level list idle and scrolled, the level-complete and rating popups);
 /// and <c>pentominoes</c>, which counts the pentomino tilings of three rectangles with the game's solver and the
 /// previous one and prints both times; and <c>startup</c>, the game's launch to its first frame (and peak memory)
-/// beside a bare Raylib-cs window's, which exits with 1 past 1.3 times the bare window's time. With <c>--fuzz COUNT [SEED]</c> it feeds COUNT mutated level files, saves
+/// beside a bare Raylib-cs window's, published and plain, which exits with 1 when a ratio misses its goal, and
+/// <c>first-open</c>, the first opening of each screen and popup in a window (the start-up harness runs it too). With <c>--fuzz COUNT [SEED]</c> it feeds COUNT mutated level files, saves
 /// and preference files through the real loaders and exits with 1 when any escaped an exception, hung or failed
 /// its round trip (see <see cref="Fuzz.LoaderFuzz"/>). With <c>--kill-test ROUNDS [SEED]</c> (under a display) it
 /// kills the autoplaying game ROUNDS times and checks that no progress it had logged a second before is lost (see
@@ -39,9 +40,10 @@ public static class Program
                 case "ui": return RecyclingListScrollHarness.Run(Console.Out);
                 case "screens": return ScreenFrameAllocations.Run();
                 case "pentominoes": return PentominoHarness.Run(Console.Out);
-                case "startup": return StartupHarness.Run(Console.Out);
+                case "startup": return Startup.StartupHarness.Run(Console.Out);
+                case "first-open": return Startup.FirstOpenHarness.Run(Console.Out);
                 default:
-                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui, screens, pentominoes, startup");
+                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui, screens, pentominoes, startup, first-open");
                     return 2;
             }
         }
