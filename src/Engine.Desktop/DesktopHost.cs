@@ -64,6 +64,8 @@ public sealed class DesktopHost : GameHost
         signals = new QuitSignals(this);
         screenSize = new Vector2(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1));
         var scene = Scene;
+        // Nothing can be heard before the sound device opens after the first frame: the sounds are made from then on.
+        Audio.HoldClips();
         icons = Task.Run(IconLibrary.Preload);
         mouseEdges = Task.Run(MouseButtonEdges.FindCallbackSetter);
         workArea = Task.Run(MonitorWorkArea.FindFunctions);
@@ -202,11 +204,12 @@ public sealed class DesktopHost : GameHost
         frameStartSeconds = now;
         RunFrame(dt > 0 ? MathF.Min(dt, MaxFrameSeconds) : FrameSeconds);
         // The sound device opens after the first frame is on screen, so the window does not wait for it; what
-        // plays before then (the first frame's worth of the music) is silent.
+        // plays before then (the first frame's worth of the music) is silent, and the sounds are only made now.
         if (!audioTried)
         {
             audioTried = true;
             audio = AudioOutput.TryOpen(Audio);
+            Audio.ReleaseClips();
         }
         return !HasQuit;
     }
