@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Veltrix.Tessel.Benchmarks.Startup;
 
@@ -28,13 +29,21 @@ internal static class Launch
         {
             if (!line.EndsWith(Marker, StringComparison.Ordinal)) continue;
             double seconds = clock.Elapsed.TotalSeconds;
+            // Stopped while it is read, so what the program does after its first frame stays out of the figures.
+            kill(process.Id, StopSignal);
             figures = new LaunchFigures(seconds, CpuSeconds(process.Id), PeakResidentKb(process.Id));
+            kill(process.Id, ContinueSignal);
             break;
         }
         process.StandardError.ReadToEnd();
         process.WaitForExit();
         return figures ?? throw new InvalidOperationException($"{program} ended without drawing a frame (exit code {process.ExitCode})");
     }
+
+    private const int StopSignal = 19, ContinueSignal = 18;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     /// <summary>VmHWM: the most resident memory the process has had so far.</summary>
     private static long PeakResidentKb(int pid)
