@@ -7,6 +7,9 @@ namespace Veltrix.Tessel;
 /// Builds the game's scene: the services first (the save manager before everything that reads a section of the
 /// save file, the event bus before every listener), then the game manager with the catalogue, then the canvas
 /// with its screens, the top bar over them, the popups over both, and the no-video notice over everything. Every setting the game leaves to its authors is given here.
+/// What the first frame needs is built with the scene: the services, the home screen, the top bar and the splash that
+/// covers them. The other screens and the popups are built right after that frame, under the splash, before the
+/// player can reach them; everything keeps the place among the others it would have had built at once.
 /// </summary>
 public static class TesselScene
 {
@@ -38,15 +41,43 @@ public static class TesselScene
         Backdrop(canvasObject);
 
         var screensRoot = Stretched("screens", canvasObject);
-        var templates = SceneObject.CreateInactive("templates", canvasObject);
         var main = MainScreenBuilder.Build(screensRoot, SettingsPopupBuilder.PopupId);
+        TopBarBuilder.Build(canvasObject, SettingsPopupBuilder.PopupId);
+        var popupsRoot = Stretched("popups", canvasObject);
+        MonetisationServices.ConnectToHome(main);
+
+        var screens = screensRoot.AddComponent<ScreenManager>(m =>
+        {
+            m.homeScreenId = "main";
+            m.screens.Add(main);
+        });
+        var popups = popupsRoot.AddComponent<PopupManager>();
+        var backKey = canvasObject.AddComponent<BackKey>();
+        var shell = ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
+        canvasObject.AddComponent<AfterFirstFrame>(a => a.action = () =>
+            BuildRest(new Built(canvasObject, screens, popups, backKey, main, game, shell)));
+        canvasObject.SetActive(true);
+    }
+
+    /// <summary>What the first frame's build made that the rest hangs on.</summary>
+    private sealed record Built(SceneObject Canvas, ScreenManager Screens, PopupManager Popups, BackKey BackKey, MainScreen Main, GameManager Game,
+        ShellBuilder.Services Shell);
+
+    /// <summary>
+    /// The other screens and the popups, each where it would have been built with the scene. The new screens join the
+    /// screen manager last, once every listener they announce to exists, as they would have at its start.
+    /// </summary>
+    private static void BuildRest(Built built)
+    {
+        var (canvasObject, screens, popups, backKey, main, game, shell) = built;
+        var screensRoot = screens.Owner;
+        var popupsRoot = popups.Owner;
+        var templates = SceneObject.CreateInactive("templates", canvasObject);
         PackRowTemplate.AssignAll(game.bundleInfos, templates);
         var bundles = BundleScreenBuilder.Build(screensRoot, PurchasePackPopupBuilder.PopupId);
         var levels = LevelListScreenBuilder.Build(screensRoot, templates);
         var gameScreen = GameScreenBuilder.Build(screensRoot, templates, HintCoinCost, out var skipButton);
-        TopBarBuilder.Build(canvasObject, SettingsPopupBuilder.PopupId);
 
-        var popupsRoot = Stretched("popups", canvasObject);
         var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot, main.RemoveAds);
         game.nextlevelbtn = levelComplete.nextLevelButton?.GetComponent<Button>();
         game.closebtn = levelComplete.Owner.FindChild("card")?.FindChild("levels_button")?.GetComponent<Button>();
@@ -54,38 +85,24 @@ public static class TesselScene
         UiFactory.KeepLookWhenDisabled(game.nextlevelbtn);
         UiFactory.KeepLookWhenDisabled(game.closebtn);
         var noAdNotice = CoinPopupsBuilder.BuildNoAdNotice(canvasObject);
-        var popups = new (string Id, Popup Popup)[]
-        {
-            (GameManager.LevelCompletePopupId, levelComplete),
-            (PurchasePackPopupBuilder.PopupId, PurchasePackPopupBuilder.Build(popupsRoot)),
-            (CoreServices.NotEnoughCoinsPopupId, CoinPopupsBuilder.BuildNotEnoughCoins(popupsRoot, noAdNotice)),
-            (CoreServices.RewardAdGrantedPopupId, CoinPopupsBuilder.BuildRewardGranted(popupsRoot)),
-            (SettingsPopupBuilder.PopupId, SettingsPopupBuilder.Build(popupsRoot)),
-        };
+        popups.Add(GameManager.LevelCompletePopupId, levelComplete);
+        popups.Add(PurchasePackPopupBuilder.PopupId, PurchasePackPopupBuilder.Build(popupsRoot));
+        popups.Add(CoreServices.NotEnoughCoinsPopupId, CoinPopupsBuilder.BuildNotEnoughCoins(popupsRoot, noAdNotice));
+        popups.Add(CoreServices.RewardAdGrantedPopupId, CoinPopupsBuilder.BuildRewardGranted(popupsRoot));
+        popups.Add(SettingsPopupBuilder.PopupId, SettingsPopupBuilder.Build(popupsRoot));
 
-        main.levelAdsButton = skipButton;
-        MonetisationServices.ConnectToScreens(main);
-        main.levelAdsButton2 = levelComplete.Owner.FindChild(LevelCompletePopupBuilder.RemoveAdsOfferName);
+        main.SetLevelAdButtons(skipButton, levelComplete.Owner.FindChild(LevelCompletePopupBuilder.RemoveAdsOfferName));
+        MonetisationServices.BuildScreens();
         if (CurrencyManager.Instance != null) CurrencyManager.Instance.noAdPanel = noAdNotice;
 
-        screensRoot.AddComponent<ScreenManager>(m =>
-        {
-            m.homeScreenId = "main";
-            m.screens.AddRange([main, bundles, levels, gameScreen]);
-        });
-        popupsRoot.AddComponent<PopupManager>(m =>
-        {
-            foreach (var (id, popup) in popups) m.popupInfos.Add(new PopupManager.PopupInfo { popupId = id, popup = popup });
-        });
         var saveNotice = SaveNoticeBuilder.Build(canvasObject, SaveManager.Exists() ? SaveManager.Instance : null);
-        canvasObject.AddComponent<BackKey>(k =>
-        {
-            k.noticePanels.Add(noAdNotice);
-            k.noticePanels.Add(saveNotice.Owner);
-        });
-        ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
+        backKey.noticePanels.Add(noAdNotice);
+        backKey.noticePanels.Add(saveNotice.Owner);
+        ShellBuilder.BuildRest(canvasObject, shell, DeploymentSettings.Current);
         KeyboardFocusRing(canvasObject);
-        canvasObject.SetActive(true);
+        screens.Add(bundles);
+        screens.Add(levels);
+        screens.Add(gameScreen);
     }
 
     /// <summary>The pacing, rewards and prices of play.</summary>
