@@ -25,7 +25,6 @@ public sealed class DesktopHost : GameHost
 
     private readonly DesktopOptions desktop;
     private readonly DesktopLog log;
-    private readonly Task icons;
     private readonly Task<IntPtr> mouseEdges;
     private readonly Task<IntPtr[]?> workArea;
     private readonly Task warmUp;
@@ -48,8 +47,9 @@ public sealed class DesktopHost : GameHost
     /// <summary>
     /// Opens the window. <paramref name="buildScene"/>, when given, builds the scene on a worker thread meanwhile
     /// (opening a window is mostly waiting for the display and the graphics driver), runs its start hooks and starts
-    /// rasterising the fonts the first frame will draw; icons are tessellated beside it. The constructor returns once
-    /// the window is open and the build done, and rethrows what the build threw. The build must not touch the window:
+    /// rasterising the fonts the first frame will draw (icons are tessellated once that frame is on screen, for the
+    /// frames after it). The constructor returns once the window is open and the build done, and rethrows what the
+    /// build threw. The build must not touch the window:
     /// it sees the asked-for screen size, and nothing else of the host runs until it has finished. With
     /// <see cref="DesktopOptions.WindowOpenedAhead"/> the constructor only starts that work, on any thread, and
     /// <see cref="AttachWindow"/> does the rest.
@@ -66,7 +66,6 @@ public sealed class DesktopHost : GameHost
         var scene = Scene;
         // Nothing can be heard before the sound device opens after the first frame: the sounds are made from then on.
         Audio.HoldClips();
-        icons = Task.Run(IconLibrary.Preload);
         mouseEdges = Task.Run(MouseButtonEdges.FindCallbackSetter);
         workArea = Task.Run(MonitorWorkArea.FindFunctions);
         warmUp = Task.Run(() =>
@@ -117,7 +116,6 @@ public sealed class DesktopHost : GameHost
         if (!MouseButtonEdges.TryStart(mouseEdges.GetAwaiter().GetResult()))
             Log.Info("Mouse clicks are read from the button state once a frame (the window library's callbacks cannot be reached here)");
         renderer = new RaylibRenderer(fonts);
-        icons.GetAwaiter().GetResult();
         warmUp.GetAwaiter().GetResult();
         if (desktop.WindowOpenedAhead) ShowAtAskedSize();
         KeepWindowPlacement(new RaylibWindow());
@@ -253,6 +251,8 @@ public sealed class DesktopHost : GameHost
             // The start-up benchmark watches for this line.
             Log.Info("First frame drawn");
             fonts.DiscardAhead();
+            // The first frame is the splash, with no icon in it; a frame that wants one before they are all made makes it itself.
+            Task.Run(IconLibrary.Preload);
             if (desktop.Icon != null) SetWindowIcon(desktop.Icon);
         }
         double left = FrameSeconds - (Raylib.GetTime() - frameStartSeconds);
