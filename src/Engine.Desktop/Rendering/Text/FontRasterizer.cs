@@ -122,9 +122,9 @@ internal sealed unsafe class FontRasterizer
         var data = bold ? found.Bold : found.Regular;
         var codepoints = extended ? Extended : Basic;
         GlyphInfo* glyphs;
-        fixed (byte* file = data)
+        using (var file = data.Pin())
         fixed (int* wanted = codepoints)
-            glyphs = Raylib.LoadFontData(file, data.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData((byte*)file.Pointer, data.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, GlyphPadding, 0);
