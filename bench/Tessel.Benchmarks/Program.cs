@@ -10,10 +10,13 @@ namespace Veltrix.Tessel.Benchmarks;
 /// frame-allocation harnesses, which print bytes per steady-state frame and exit with 1 when a frame allocated:
 /// <c>frames</c> (the demo scene idle and scrolling), <c>game</c> (the game screen idle and dragging), <c>drag</c> (dragging pieces on the largest boards),
 /// <c>ui</c> (scrolling a 1,000-row recycling list), <c>screens</c> (the bundle screen idle, a pack's level list idle and scrolled, the level-complete and rating popups);
-/// and <c>pentominoes</c>, which counts the pentomino tilings of three rectangles with the game's solver and the
-/// previous one and prints both times; and <c>startup</c>, the game's launch to its first frame (and peak memory)
-/// beside a bare Raylib-cs window's, published and plain, which exits with 1 when a ratio misses its goal, and
-/// <c>first-open</c>, the first opening of each screen and popup in a window (the start-up harness runs it too). With <c>--fuzz COUNT [SEED]</c> it feeds COUNT mutated level files, saves
+/// and <c>pentominoes</c> (optionally <c>--dlx1 PATH --gen-dlx PATH</c>), which counts the pentomino tilings of three
+/// rectangles with the game's solver and prints its times, beside Knuth's DLX1 on the same rows when given;
+/// <c>solvability</c>, the longest frame of the look before a hint on the largest level of each board kind;
+/// <c>startup</c>, the game's launch to its first frame (and peak memory) beside a bare Raylib-cs window's, published
+/// and plain, which exits with 1 when a ratio misses its goal; <c>first-open</c>, the first opening of each screen and
+/// popup in a window (the start-up harness runs it too); and <c>survey</c>, the felt-difficulty survey of the whole
+/// catalogue on 1, 2, 4, … threads (see <see cref="Levels.SurveyHarness"/>). With <c>--fuzz COUNT [SEED]</c> it feeds COUNT mutated level files, saves
 /// and preference files through the real loaders and exits with 1 when any escaped an exception, hung or failed
 /// its round trip (see <see cref="Fuzz.LoaderFuzz"/>). With <c>--kill-test ROUNDS [SEED]</c> (under a display) it
 /// kills the autoplaying game ROUNDS times and checks that no progress it had logged a second before is lost (see
@@ -30,7 +33,7 @@ public static class Program
             return Fuzz.LoaderFuzz.Run(count, args.Length == 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1, Console.Out);
         if (args.Length is 2 or 3 && args[0] == "--sound-capture")
             return Sound.CaptureAnalysis.Run(args[1], args.Length == 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 44100, Console.Out);
-        if (args.Length == 2 && args[0] == "--harness")
+        if (args.Length >= 2 && args[0] == "--harness")
         {
             switch (args[1])
             {
@@ -39,11 +42,13 @@ public static class Program
                 case "drag": return DragAllocationHarness.Run();
                 case "ui": return RecyclingListScrollHarness.Run(Console.Out);
                 case "screens": return ScreenFrameAllocations.Run();
-                case "pentominoes": return PentominoHarness.Run(Console.Out);
+                case "pentominoes": return PentominoHarness.Run(Console.Out, args[2..]);
+                case "solvability": return SolvabilityHarness.Run(Console.Out);
                 case "startup": return Startup.StartupHarness.Run(Console.Out);
                 case "first-open": return Startup.FirstOpenHarness.Run(Console.Out);
+                case "survey": return Levels.SurveyHarness.Run(Console.Out);
                 default:
-                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui, screens, pentominoes, startup, first-open");
+                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui, screens, pentominoes, solvability, startup, first-open, survey");
                     return 2;
             }
         }

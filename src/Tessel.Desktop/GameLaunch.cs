@@ -83,7 +83,8 @@ internal static class GameLaunch
             (n.popupId, n.popupData) = open.What switch
             {
                 OpenTarget.Kind.Settings => (SettingsPopupBuilder.PopupId, null),
-                OpenTarget.Kind.NotEnoughCoins => (coins.notEnoughCurrencyPopupId, new object[] { coins }),
+                OpenTarget.Kind.NotEnoughCoins => (coins.notEnoughCurrencyPopupId, new object[] { coins, TesselScene.HintCoinCost }),
+                OpenTarget.Kind.CoinStore => (CoinPopupsBuilder.StorePopupId, null),
                 OpenTarget.Kind.RewardGranted => (coins.rewardAdGrantedPopupId,
                     new object[] { coins.rewardAdGrantedPopupTitle, coins.rewardAdGrantedPopupMessage }),
                 OpenTarget.Kind.Rating => (RatingPopupBuilder.PopupId, null),

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Veltrix.Engine;
 using Veltrix.Engine.Desktop;
+using Veltrix.Engine.Desktop.Platform;
 using Veltrix.Tessel.Demo;
 using Veltrix.Tessel.Desktop.CommandLine;
 
@@ -30,6 +31,9 @@ internal static class Program
     /// <summary>A launch that goes on in a window (its host and options), or the exit code of one that ended.</summary>
     private readonly record struct Launched(DesktopHost? Host, LaunchOptions? Options, int ExitCode);
 
+    /// <summary>The data folder's lock, held until the program ends.</summary>
+    private static DataFolderLock? folderLock;
+
     [STAThread]
     private static int Main(string[] args)
     {
@@ -44,6 +48,7 @@ internal static class Program
         });
         if (noDisplay == null) DesktopHost.OpenWindowAhead(Desktop, LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         var launched = launching.GetAwaiter().GetResult();
+        using var held = folderLock;
         if (launched is { Options.WriteIconTo: { } iconFolder }) return WriteIcon(iconFolder, noDisplay);
         if (launched is not { Host: { } host, Options: { } options })
         {
@@ -115,6 +120,10 @@ internal static class Program
             Console.Error.WriteLine("Run with --help to see the options.");
             return new Launched(null, null, UsageError);
         }
+        // Before the host opens the log: a second game on the folder must not touch the first one's files.
+        folderLock = DataFolderLock.Take(options.DataDir ?? HostOptions.DefaultPersistentDataPath(), out var lockProblem);
+        if (lockProblem != null) Console.Error.WriteLine($"Tessel: {lockProblem}");
+        if (folderLock == null) return new Launched(null, null, RunError);
         if (noDisplay != null)
         {
             Console.Error.WriteLine($"Tessel: {noDisplay}");
@@ -175,6 +184,11 @@ internal static class Program
                 return UsageError;
             }
         }
+        // Without a catalogue the card says so and the player can quit; a run that plays or counts frames fails.
+        bool noLevels = !options.Demo && GameManager.Instance?.BundleInfos.Count == 0;
+        if (noLevels && (options.Autoplay || options.Frames != null))
+            Console.Error.WriteLine("Tessel: the game has no levels to play: its catalogue is missing or cannot be read (see the log)");
+        if (noLevels && options.Autoplay) return RunError;
         int ran = 0;
         if (options.Frames is not int frames) host.Run();
         else if (options.ScreenshotPath == null) host.RunFrames(frames);
@@ -192,6 +206,6 @@ internal static class Program
                 : $"Tessel: the screenshot could not be written to {options.ScreenshotPath} (see the log)");
             return RunError;
         }
-        return 0;
+        return noLevels && options.Frames != null ? RunError : 0;
     }
 }

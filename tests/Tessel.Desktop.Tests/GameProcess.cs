@@ -12,13 +12,14 @@ internal static class GameProcess
     /// <summary>A screen whose nine tenths hold the default 540 × 960 window, which a smaller one would shrink.</summary>
     public const string DefaultScreen = "1280x1200";
 
-    /// <summary>True when a window can be opened: a display is set, or xvfb-run can provide one.</summary>
-    public static bool CanOpenWindow => HasDisplay || XvfbRun != null;
+    /// <summary>True when a window can be opened: a display is set, or Xvfb can provide one.</summary>
+    public static bool CanOpenWindow => HasDisplay || VirtualDisplay.Xvfb != null;
+
+    /// <summary>Why a test that opens a window is skipped here.</summary>
+    public const string NoWindow = "No display is set and Xvfb is not installed (apt-get install xvfb)";
 
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
-    public static string? XvfbRun => FindOnPath("xvfb-run");
 
     public static string? Xdotool => FindOnPath("xdotool");
 
@@ -27,50 +28,33 @@ internal static class GameProcess
     public static string? Xrdb => FindOnPath("xrdb");
 
     /// <summary>
-    /// Runs the game with <paramref name="args"/>; under xvfb-run when asked for a window and no display is set, on a
-    /// virtual screen of <paramref name="screen"/> pixels ("WIDTHxHEIGHT"). <paramref name="environment"/> sets (or,
-    /// with null, removes) variables of the game's environment.
+    /// Runs the game with <paramref name="args"/>; on an Xvfb display of its own when asked for a window and no
+    /// display is set, a virtual screen of <paramref name="screen"/> pixels ("WIDTHxHEIGHT"), of <paramref name="dpi"/>
+    /// dots per inch when given. <paramref name="environment"/> sets (or, with null, removes) variables of the game's
+    /// environment. <paramref name="gameDll"/> runs another build of the game than the one next to the tests.
     /// </summary>
     public static Result Run(IEnumerable<string> args, bool window, bool removeDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
-        string screen = DefaultScreen, int? dpi = null)
+        string screen = DefaultScreen, int? dpi = null, string? gameDll = null)
     {
-        using var process = Start(args, window, removeDisplay, environment, screen: screen, dpi: dpi);
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
+        using var game = Start(args, window, removeDisplay, environment, screen: screen, dpi: dpi, gameDll: gameDll);
+        var output = game.Process.StandardOutput.ReadToEndAsync();
+        var errors = game.Process.StandardError.ReadToEndAsync();
+        if (!game.Process.WaitForExit(Timeout))
             throw new TimeoutException($"Tessel.Desktop did not finish within {Timeout.TotalSeconds} s");
-        }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return new Result(game.Process.ExitCode, output.Result, errors.Result);
     }
 
-    /// <summary>Starts the game as <see cref="Run"/> does and leaves it running (in <paramref name="workingDirectory"/> when given); its output is redirected.</summary>
-    public static Process Start(IEnumerable<string> args, bool window, bool removeDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
-        string? workingDirectory = null, string screen = DefaultScreen, int? dpi = null)
+    /// <summary>
+    /// Starts the game as <see cref="Run"/> does and leaves it running (in <paramref name="workingDirectory"/> when
+    /// given); its output is redirected. Disposing the result ends the game if it still runs, and its display.
+    /// </summary>
+    public static RunningGame Start(IEnumerable<string> args, bool window, bool removeDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
+        string? workingDirectory = null, string screen = DefaultScreen, int? dpi = null, string? gameDll = null)
     {
-        var (dotnet, game) = (DotnetHost(), GameDll());
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo { FileName = DotnetHost(), RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (workingDirectory != null) start.WorkingDirectory = workingDirectory;
-        if (window && !HasDisplay)
-        {
-            start.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            // The server keeps its resources when a client leaves, so the one that sets the density does not undo it.
-            start.ArgumentList.Add($"-noreset -screen 0 {screen}x24");
-            if (dpi != null)
-            {
-                // Desktops tell applications the screen's density through the Xft.dpi resource: 192 is twice the usual.
-                start.ArgumentList.Add("sh");
-                start.ArgumentList.Add("-c");
-                start.ArgumentList.Add($"echo 'Xft.dpi: {dpi}' | xrdb -nocpp -merge && exec \"$0\" \"$@\"");
-            }
-            start.ArgumentList.Add(dotnet);
-        }
-        else start.FileName = dotnet;
         start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(game);
+        start.ArgumentList.Add(gameDll ?? GameDll());
         foreach (var a in args) start.ArgumentList.Add(a);
         if (removeDisplay)
         {
@@ -82,46 +66,20 @@ internal static class GameProcess
             if (value == null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        return Process.Start(start)!;
-    }
-
-    /// <summary>The game's own process: <paramref name="outer"/> itself, or its descendant when xvfb-run runs it (Linux).</summary>
-    public static int GamePid(Process outer)
-    {
-        var pending = new Queue<int>([outer.Id]);
-        while (pending.Count > 0)
+        var display = window && !HasDisplay ? VirtualDisplay.Start(screen, dpi) : null;
+        if (display != null)
         {
-            int pid = pending.Dequeue();
-            if (IsGame(pid)) return pid;
-            foreach (var dir in Directory.GetDirectories("/proc"))
-            {
-                if (!int.TryParse(Path.GetFileName(dir), out int child)) continue;
-                try
-                {
-                    var stat = File.ReadAllText(Path.Combine(dir, "stat"));
-                    var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-                    if (int.Parse(fields[1]) == pid) pending.Enqueue(child);
-                }
-                catch (IOException)
-                {
-                    // The process ended while being looked at.
-                }
-            }
+            start.Environment["DISPLAY"] = display.Name;
+            start.Environment.Remove("XAUTHORITY");
         }
-        throw new InvalidOperationException($"No game process below {outer.Id}");
-    }
-
-    /// <summary>Whether the process runs the game itself: the .NET host with the game's assembly (not a script that was given it).</summary>
-    private static bool IsGame(int pid)
-    {
         try
         {
-            var argv = File.ReadAllText($"/proc/{pid}/cmdline").Split('\0');
-            return Path.GetFileName(argv[0]) == "dotnet" && argv.Any(a => a.EndsWith("Tessel.Desktop.dll", StringComparison.Ordinal));
+            return new RunningGame(Process.Start(start)!, display);
         }
-        catch (IOException)
+        catch
         {
-            return false;
+            display?.Dispose();
+            throw;
         }
     }
 
@@ -135,7 +93,7 @@ internal static class GameProcess
     private static extern int kill(int pid, int signal);
 
     /// <summary>The executable's own build output, next to its runtime configuration and native libraries.</summary>
-    private static string GameDll()
+    public static string GameDll()
     {
         var binDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = binDir.Name, configuration = binDir.Parent!.Name;
@@ -156,7 +114,7 @@ internal static class GameProcess
         return FindOnPath("dotnet") ?? "dotnet";
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

@@ -24,6 +24,33 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(accent > 540 * 960 / 100, $"only {accent} pixels of the accent colour (the play button is drawn in it)");
     }
 
+    /// <summary>A copy of the built game (hard links, on the build's own disk) whose content folder has no catalogue.</summary>
+    [WindowTheory]
+    [InlineData("--frames 30")]
+    [InlineData("--autoplay --ads off")]
+    public void A_run_that_counts_frames_or_plays_without_a_catalogue_says_so_and_exits_1(string flags)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var built = Path.GetDirectoryName(GameProcess.GameDll())!;
+        var copy = Path.Combine(Path.GetDirectoryName(built)!, "no-catalogue-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var link = System.Diagnostics.Process.Start("cp", ["-al", built, copy])) link.WaitForExit();
+            File.Delete(Path.Combine(copy, "content", "catalogue.json"));
+            var data = Path.Combine(folder, "data");
+
+            var run = GameProcess.Run([.. flags.Split(' '), "--data-dir", data], window: true, gameDll: Path.Combine(copy, "Tessel.Desktop.dll"));
+
+            Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
+            Assert.Contains("Tessel: the game has no levels to play: its catalogue is missing or cannot be read (see the log)", run.Errors);
+            Assert.Contains("[TesselScene] Build | The game has no levels to play", File.ReadAllText(Path.Combine(data, "tessel.log")));
+        }
+        finally
+        {
+            if (Directory.Exists(copy)) Directory.Delete(copy, recursive: true);
+        }
+    }
+
     [WindowFact]
     public void The_bot_plays_a_level_named_on_the_command_line_to_its_end_without_errors()
     {

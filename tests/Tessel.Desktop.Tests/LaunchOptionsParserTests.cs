@@ -81,6 +81,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("unlock/triangle/hard", "Unlock", "triangle/hard")]
     [InlineData("settings", "Settings", "")]
     [InlineData("not-enough-coins", "NotEnoughCoins", "")]
+    [InlineData("coin-store", "CoinStore", "")]
     [InlineData("rating", "Rating", "")]
     [InlineData("level-complete", "LevelComplete", "")]
     [InlineData("held", "Held", "")]

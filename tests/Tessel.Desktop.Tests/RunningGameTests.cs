@@ -23,7 +23,7 @@ public sealed class RunningGameTests : IDisposable
         var output = Collect(game);
         WaitForLog("Save file path", game);
 
-        GameProcess.Signal(GameProcess.GamePid(game), signal);
+        GameProcess.Signal(game.Pid, signal);
 
         Assert.True(game.WaitForExit(Patience), "the game did not quit after the signal");
         Assert.True(game.ExitCode == 128 + signal, $"exit code {game.ExitCode}; standard error:\n{Text(output)}");
@@ -39,7 +39,7 @@ public sealed class RunningGameTests : IDisposable
         using var game = GameProcess.Start(["--level", "square/beginner/1", "--frames", "100000", "--data-dir", Data], window: true);
         var output = Collect(game);
         WaitForLog("[Splash] Hidden", game);
-        int pid = GameProcess.GamePid(game);
+        int pid = game.Pid;
 
         // The hint button of the 540 × 960 window, from the top left; every hint costs 50 of the 150 coins.
         OnGameDisplay(GameProcess.Xdotool!, pid, "search", "--sync", "--name", "^Tessel$", "mousemove", "--window", "%1", "270", "917",
@@ -65,7 +65,7 @@ public sealed class RunningGameTests : IDisposable
         var output = Collect(game);
         WaitForLog("Save file path", game);
 
-        OnGameDisplay(GameProcess.Xdotool!, GameProcess.GamePid(game), "search", "--sync", "--name", "^Tessel$", "key", "--window", "%1", "F12");
+        OnGameDisplay(GameProcess.Xdotool!, game.Pid, "search", "--sync", "--name", "^Tessel$", "key", "--window", "%1", "F12");
 
         Assert.True(game.WaitForExit(Patience), "the game did not finish its frames");
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; standard error:\n{Text(output)}");
@@ -75,6 +75,42 @@ public sealed class RunningGameTests : IDisposable
         Assert.True(png.IsNear(2, 2, dimmed, 6), $"top-left pixel {png[2, 2]}: the console's dim is not over the game");
     }
 
+    [SignalWindowFact]
+    public void A_second_game_on_the_same_data_folder_says_so_and_exits_1_and_the_lock_of_a_killed_game_does_not_block()
+    {
+        using var first = GameProcess.Start(["--frames", "100000", "--data-dir", Data], window: true);
+        Collect(first);
+        WaitForLog("Save file path", first);
+
+        var second = GameProcess.Run(["--frames", "5", "--data-dir", Data], window: false, removeDisplay: true);
+
+        Assert.True(second.ExitCode == 1, $"exit code {second.ExitCode}; standard error:\n{second.Errors}");
+        var line = Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"Tessel: the data folder {Data} is in use by another running game (it holds {Path.Combine(Data, "tessel.lock")}); "
+            + "close that one, or choose another folder with --data-dir DIR", line);
+        Assert.False(File.Exists(Path.Combine(Data, "tessel.log.1")));
+
+        GameProcess.Signal(first.Pid, 9);
+        Assert.True(first.WaitForExit(Patience), "the game did not die");
+        var third = GameProcess.Run(["--frames", "5", "--data-dir", Data], window: true);
+        Assert.True(third.ExitCode == 0, $"exit code {third.ExitCode}; standard error:\n{third.Errors}");
+    }
+
+    [WindowFact]
+    public void Disposing_a_started_game_ends_it_and_the_display_it_was_given()
+    {
+        var game = GameProcess.Start(["--frames", "100000", "--data-dir", Data], window: true);
+        Collect(game);
+        WaitForLog("Save file path", game);
+        int pid = game.Pid;
+        var display = game.DisplayName;
+
+        game.Dispose();
+
+        Assert.False(Directory.Exists($"/proc/{pid}"), "the game still runs");
+        if (display != null) Assert.False(File.Exists($"/tmp/.X{display[1..]}-lock"), $"the display {display} still runs");
+    }
+
     /// <summary>Desktops take a window's icon from _NET_WM_ICON, one image for each size they may show.</summary>
     [XpropFact]
     public void The_window_carries_the_logo_as_its_icon_at_every_size_desktops_ask_for()
@@ -82,7 +118,7 @@ public sealed class RunningGameTests : IDisposable
         using var game = GameProcess.Start(["--frames", "100000", "--data-dir", Data], window: true);
         var output = Collect(game);
         WaitForLog("First frame drawn", game);
-        int pid = GameProcess.GamePid(game);
+        int pid = game.Pid;
         var window = OnGameDisplay(GameProcess.Xdotool!, pid, "search", "--sync", "--name", "^Tessel$").Split('\n')[0].Trim();
 
         // The icon is drawn once the first frame is on screen.
@@ -126,10 +162,10 @@ public sealed class RunningGameTests : IDisposable
 
     private int SavedCoins() => Save()["currency_manager"]["amounts"]["coins"].AsInt;
 
-    private void WaitForLog(string text, Process game) =>
+    private void WaitForLog(string text, RunningGame game) =>
         WaitFor(() => File.Exists(LogFile) && ReadShared(LogFile).Contains(text), game, $"The game did not log \"{text}\"");
 
-    private static void WaitFor(Func<bool> condition, Process game, string? failure = null)
+    private static void WaitFor(Func<bool> condition, RunningGame game, string? failure = null)
     {
         var end = DateTime.UtcNow + Patience;
         while (DateTime.UtcNow < end && !game.HasExited)
@@ -154,8 +190,9 @@ public sealed class RunningGameTests : IDisposable
     }
 
     /// <summary>Reads the game's output as it comes, so its pipes never fill; the text so far is in the builder.</summary>
-    private static StringBuilder Collect(Process game)
+    private static StringBuilder Collect(RunningGame running)
     {
+        var game = running.Process;
         var text = new StringBuilder();
         game.OutputDataReceived += (_, e) => { lock (text) text.AppendLine(e.Data); };
         game.ErrorDataReceived += (_, e) => { lock (text) text.AppendLine(e.Data); };

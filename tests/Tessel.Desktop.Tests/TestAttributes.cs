@@ -1,11 +1,11 @@
 namespace Veltrix.Tessel.Desktop.Tests;
 
-/// <summary>A theory that opens a window: skipped, saying why, when there is no display and xvfb-run is not installed.</summary>
+/// <summary>A theory that opens a window: skipped, saying why, when there is no display and Xvfb is not installed.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (!GameProcess.CanOpenWindow) Skip = "No display is set and xvfb-run is not installed (apt-get install xvfb xauth)";
+        if (!GameProcess.CanOpenWindow) Skip = GameProcess.NoWindow;
     }
 }
 
@@ -18,22 +18,22 @@ public sealed class LinuxFactAttribute : FactAttribute
     }
 }
 
-/// <summary>A fact that opens a window: skipped, saying why, when there is no display and xvfb-run is not installed.</summary>
+/// <summary>A fact that opens a window: skipped, saying why, when there is no display and Xvfb is not installed.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!GameProcess.CanOpenWindow) Skip = "No display is set and xvfb-run is not installed (apt-get install xvfb xauth)";
+        if (!GameProcess.CanOpenWindow) Skip = GameProcess.NoWindow;
     }
 }
 
-/// <summary>A fact on a virtual screen of its own size: needs xvfb-run, and no display of the machine's own (whose size it cannot choose).</summary>
+/// <summary>A fact on a virtual screen of its own size: needs Xvfb, and no display of the machine's own (whose size it cannot choose).</summary>
 public sealed class VirtualScreenFactAttribute : FactAttribute
 {
     public VirtualScreenFactAttribute()
     {
         if (GameProcess.HasDisplay) Skip = "A display is set, and the test needs a virtual screen of a size it chooses";
-        else if (GameProcess.XvfbRun == null) Skip = "xvfb-run is not installed (apt-get install xvfb xauth)";
+        else if (VirtualDisplay.Xvfb == null) Skip = GameProcess.NoWindow;
     }
 }
 
@@ -43,7 +43,7 @@ public sealed class HighDensityScreenFactAttribute : FactAttribute
     public HighDensityScreenFactAttribute()
     {
         if (GameProcess.HasDisplay) Skip = "A display is set, and the test needs a virtual screen of a density it chooses";
-        else if (GameProcess.XvfbRun == null) Skip = "xvfb-run is not installed (apt-get install xvfb xauth)";
+        else if (VirtualDisplay.Xvfb == null) Skip = GameProcess.NoWindow;
         else if (GameProcess.Xrdb == null) Skip = "xrdb is not installed (apt-get install x11-xserver-utils)";
     }
 }
@@ -57,13 +57,23 @@ public sealed class LinuxTheoryAttribute : TheoryAttribute
     }
 }
 
-/// <summary>A fact that sends real signals to the game in a real window: Linux with a display or xvfb-run.</summary>
+/// <summary>A fact that sends real signals to the game in a real window: Linux with a display or Xvfb.</summary>
 public sealed class SignalWindowTheoryAttribute : TheoryAttribute
 {
     public SignalWindowTheoryAttribute()
     {
         if (!OperatingSystem.IsLinux()) Skip = "Signals are a POSIX matter; this runs on Linux";
-        else if (!GameProcess.CanOpenWindow) Skip = "No display is set and xvfb-run is not installed (apt-get install xvfb xauth)";
+        else if (!GameProcess.CanOpenWindow) Skip = GameProcess.NoWindow;
+    }
+}
+
+/// <summary>A fact that kills the game in a real window with a signal: Linux with a display or Xvfb.</summary>
+public sealed class SignalWindowFactAttribute : FactAttribute
+{
+    public SignalWindowFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "Signals are a POSIX matter; this runs on Linux";
+        else if (!GameProcess.CanOpenWindow) Skip = GameProcess.NoWindow;
     }
 }
 
@@ -72,7 +82,7 @@ public sealed class XpropFactAttribute : FactAttribute
 {
     public XpropFactAttribute()
     {
-        if (!OperatingSystem.IsLinux() || !GameProcess.CanOpenWindow) Skip = "Needs Linux with a display or xvfb-run";
+        if (!OperatingSystem.IsLinux() || !GameProcess.CanOpenWindow) Skip = "Needs Linux with a display or Xvfb";
         else if (GameProcess.Xdotool == null || GameProcess.Xprop == null) Skip = "xdotool or xprop is not installed (apt-get install xdotool x11-utils)";
     }
 }
@@ -82,7 +92,7 @@ public sealed class XdotoolFactAttribute : FactAttribute
 {
     public XdotoolFactAttribute()
     {
-        if (!OperatingSystem.IsLinux() || !GameProcess.CanOpenWindow) Skip = "Needs Linux with a display or xvfb-run";
+        if (!OperatingSystem.IsLinux() || !GameProcess.CanOpenWindow) Skip = "Needs Linux with a display or Xvfb";
         else if (GameProcess.Xdotool == null) Skip = "xdotool is not installed (apt-get install xdotool)";
     }
 }

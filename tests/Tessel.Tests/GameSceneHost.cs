@@ -9,15 +9,19 @@ namespace Veltrix.Tessel.Tests;
 /// <paramref name="ads"/> asks for them, so ads cover the game only in the tests that are about them.
 /// <paramref name="beforeScene"/> runs on every new host before the scene is built: a service created there is
 /// the first of its kind and so the one the game reaches (the scene's own stays unregistered).
+/// <paramref name="contentDir"/> replaces the shipped content folder.
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {
     private readonly bool ownsFolder;
     private readonly Action? beforeScene;
     private readonly bool ads;
+    private readonly string? contentDir;
 
-    public GameSceneHost(string? dataDir = null, float frameDelta = 1f / 64, int seed = 1, Action? beforeScene = null, bool ads = false)
+    public GameSceneHost(string? dataDir = null, float frameDelta = 1f / 64, int seed = 1, Action? beforeScene = null, bool ads = false,
+        string? contentDir = null)
     {
+        this.contentDir = contentDir;
         ownsFolder = dataDir == null;
         this.beforeScene = beforeScene;
         this.ads = ads;
@@ -57,11 +61,16 @@ internal sealed class GameSceneHost : IDisposable
 
     private HeadlessHost Start()
     {
-        var host = new HeadlessHost(new HostOptions { ScreenWidth = 1080, ScreenHeight = 1920, PersistentDataPath = DataDir, Seed = Seed })
+        var options = new HostOptions { ScreenWidth = 1080, ScreenHeight = 1920, PersistentDataPath = DataDir, Seed = Seed };
+        var host = new HeadlessHost(contentDir == null ? options : options with { ContentPath = contentDir })
         {
             FrameDelta = FrameDelta,
         };
+        // The settings below are read before the scene would add the metadata they are read with.
+        AssetUtilities.AddGeneratedMetadata(AssetJson.Default);
         if (!ads) Veltrix.Tessel.Platform.SimulatedAdNetworkSettings.Instance.fills = false;
+        // As the scene's build does first: the settings a test changes before it are read as the game reads them.
+        TesselScene.AddAssetMetadata();
         beforeScene?.Invoke();
         TesselScene.Register(host.Scene);
         host.Scene.BuildScene(TesselScene.SceneName);

@@ -9,7 +9,9 @@ namespace Veltrix.Tessel.Benchmarks.Fuzz;
 /// Feeds mutated real inputs through the game's real loaders and counts what goes wrong: exceptions that escape
 /// a loader (thrown out of it, or caught by the engine around a component's hook), inputs that take more than a
 /// second (a watchdog ends the run with the input when one takes 20), and round trips that fail. The inputs are
-/// the committed level files, saves the game writes for random progress, and preference files; a third each.
+/// the committed level files, saves the game writes for random progress, and preference files (about a third
+/// each), the shipped settings assets with members set to null (one in twenty), and special files (one in a
+/// hundred).
 /// <list type="bullet">
 /// <item>Level file: parsed; a level that parses must keep the model's invariants and fit the board's limits,
 /// and every 4th is also set up on the board of a real game scene.</item>
@@ -17,6 +19,10 @@ namespace Veltrix.Tessel.Benchmarks.Fuzz;
 /// warning and be written again unchanged.</item>
 /// <item>Preferences: every known key is read, one is written; the file must then read back to the same values
 /// without a warning.</item>
+/// <item>Settings asset with nulls (then mutated, one in four): read as the game reads it, then written whole, which
+/// reads every member, computed ones included; what is written must read back without a word and be written the same.</item>
+/// <item>Special file: a named pipe, a link to /dev/zero or a file one byte over the limit, in place of the save,
+/// the preferences, the store's ledger, a level file or a settings asset; its reader must refuse it, saying so.</item>
 /// </list>
 /// </summary>
 public static class LoaderFuzz
@@ -25,6 +31,17 @@ public static class LoaderFuzz
     private static readonly TimeSpan Slow = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan Stuck = TimeSpan.FromSeconds(20);
     private static readonly string[] PrefKeys = ["isPremium", "AdClose", "RewardedWatched", "LevelsPlayed", "SessionsPlayed", "gameSesss", "rate", "advertising_id"];
+    private static readonly string[] SpecialTargets = ["save.txt", "prefs.json", "store.json", "level", "settings"];
+
+    /// <summary>Each shipped settings asset, read as the game reads it and written whole again.</summary>
+    private static readonly Dictionary<string, Func<string, string>> Assets = new()
+    {
+        [nameof(APIData)] = ReadAndWrite<APIData>,
+        [nameof(DeploymentSettings)] = ReadAndWrite<DeploymentSettings>,
+        [MobileAdsSettings.Name] = ReadAndWrite<MobileAdsSettings>,
+        [Platform.SimulatedAdNetworkSettings.AssetName] = ReadAndWrite<Platform.SimulatedAdNetworkSettings>,
+        [Platform.SimulatedStoreSettings.AssetName] = ReadAndWrite<Platform.SimulatedStoreSettings>,
+    };
 
     private static readonly Dictionary<LogLevel, int> logged = new();
     private static readonly object gate = new();
@@ -42,6 +59,8 @@ public static class LoaderFuzz
         var levels = LevelTexts(content, catalogue);
         var saves = SaveCorpus(folder, catalogue, random, 40);
         var prefs = PrefsCorpus(random, 20);
+        TesselScene.AddAssetMetadata();
+        var assets = Assets.Keys.Select(name => (name, File.ReadAllText(Path.Combine(content.RootFolder, AssetUtilities.ResourcesFolder, name + AssetUtilities.AssetExtension)))).ToList();
         var boardQueue = new List<string>();
         Log.MessageLogged += Count;
         var watchdog = new Thread(() => Watch(output)) { IsBackground = true };
@@ -51,14 +70,16 @@ public static class LoaderFuzz
         var clock = Stopwatch.StartNew();
         for (long i = 0; i < count; i++)
         {
-            int kind = random.Next(3);
+            int kind = random.Next(100) switch { < 32 => 0, < 64 => 1, < 94 => 2, < 99 => 3, _ => 4 };
             string input = kind switch
             {
                 0 => random.Next(2) == 0
                     ? mutator.MutateFields(levels[random.Next(levels.Count)])
                     : mutator.Mutate(levels[random.Next(levels.Count)], levels[random.Next(levels.Count)]),
                 1 => mutator.Mutate(saves[random.Next(saves.Count)], saves[random.Next(saves.Count)]),
-                _ => mutator.Mutate(prefs[random.Next(prefs.Count)], prefs[random.Next(prefs.Count)]),
+                2 => mutator.Mutate(prefs[random.Next(prefs.Count)], prefs[random.Next(prefs.Count)]),
+                3 => AssetWithNulls(assets[random.Next(assets.Count)], random, mutator),
+                _ => SpecialInputs.FileKinds[random.Next(SpecialInputs.FileKinds.Length)] + " " + SpecialTargets[random.Next(SpecialTargets.Length)],
             };
             lock (gate)
             {
@@ -73,7 +94,9 @@ public static class LoaderFuzz
                 {
                     0 => FuzzLevel(input, stats, boardQueue, i),
                     1 => FuzzSave(input, stats, folder, catalogue, raw: random.Next(10) == 0),
-                    _ => FuzzPrefs(input, stats, folder),
+                    2 => FuzzPrefs(input, stats, folder),
+                    3 => FuzzAsset(input, stats, folder),
+                    _ => FuzzSpecialFile(input, stats, folder, catalogue),
                 };
             }
             catch (Exception e)
@@ -232,6 +255,89 @@ public static class LoaderFuzz
         if (Counted(LogLevel.Warning) + Counted(LogLevel.Error) > 0) return "the preferences written are reported when read again";
         return expected.SequenceEqual(got) ? null : "the preferences read again differ";
     }
+
+    /// <summary>"name\njson": the asset named first, its text after the line break.</summary>
+    private static string AssetWithNulls((string Name, string Json) asset, Random random, Mutator mutator)
+    {
+        var json = SpecialInputs.WithNulls(asset.Json, random) ?? asset.Json;
+        if (random.Next(4) == 0) json = mutator.Mutate(json, json);
+        return asset.Name + "\n" + json;
+    }
+
+    private static string? FuzzAsset(string input, Stats stats, string folder)
+    {
+        int cut = input.IndexOf('\n');
+        string name = input[..cut], json = input[(cut + 1)..];
+        var resources = ResourcesIn(folder);
+        var file = Path.Combine(resources, name + AssetUtilities.AssetExtension);
+        File.WriteAllText(file, json, new UTF8Encoding(false));
+        ResetCounts();
+        string first;
+        using (var host = ContentHost(folder)) first = Assets[name](name);
+        CountEscaped(stats, input);
+        if (Counted(LogLevel.Warning) + Counted(LogLevel.Error) > 0) stats.AssetsReported++;
+        else stats.AssetsClean++;
+
+        File.WriteAllText(file, first, new UTF8Encoding(false));
+        ResetCounts();
+        string second;
+        using (var host = ContentHost(folder)) second = Assets[name](name);
+        if (Counted(LogLevel.Warning) + Counted(LogLevel.Error) > 0) return "the asset written is reported when read again: " + string.Join(" | ", lastMessages);
+        return first == second ? null : "the asset written is written differently the next time";
+    }
+
+    /// <summary>"kind target": a special file of that kind in place of the target, which its reader must refuse unread, saying so.</summary>
+    private static string? FuzzSpecialFile(string input, Stats stats, string folder, List<BundleInfo> catalogue)
+    {
+        var (kind, target) = (input[..input.IndexOf(' ')], input[(input.IndexOf(' ') + 1)..]);
+        Clear(folder);
+        var resources = ResourcesIn(folder);
+        ResetCounts();
+        switch (target)
+        {
+            case "save.txt":
+                SpecialInputs.MakeFile(kind, Path.Combine(folder, target), SaveManager.MaxFileBytes);
+                using (new SaveServices(folder, catalogue)) { }
+                break;
+            case "prefs.json":
+                SpecialInputs.MakeFile(kind, Path.Combine(folder, target), Preferences.MaxFileBytes);
+                new Preferences(Path.Combine(folder, target)).GetInt("rate");
+                break;
+            case "store.json":
+                SpecialInputs.MakeFile(kind, Path.Combine(folder, target), Platform.StoreLedger.MaxFileBytes);
+                _ = new Platform.StoreLedger(folder);
+                break;
+            case "level":
+                SpecialInputs.MakeFile(kind, Path.Combine(resources, "001.txt"), LevelFileHeader.MaxFileBytes);
+                var asset = new ContentLibrary(Path.GetDirectoryName(resources)!).Load(AssetUtilities.ResourcesFolder + "/001.txt", LevelFileHeader.MaxFileBytes);
+                if (new LevelData(asset, "fuzz", 0).TryParse(out _)) return $"a level file that is {kind} was parsed";
+                break;
+            default:
+                var name = Platform.SimulatedStoreSettings.AssetName;
+                SpecialInputs.MakeFile(kind, Path.Combine(resources, name + AssetUtilities.AssetExtension), ContentLibrary.DefaultMaxBytes);
+                using (ContentHost(folder)) AssetUtilities.CreateFromResources<Platform.SimulatedStoreSettings>(name);
+                break;
+        }
+        CountEscaped(stats, input);
+        if (!lastMessages.Any(m => m.Contains(" is not read: ", StringComparison.Ordinal))) return $"a {target} that is {kind} was not refused";
+        stats.SpecialRefused++;
+        return null;
+    }
+
+    private static string ReadAndWrite<T>(string name) where T : class, new() =>
+        JsonRecordWriter.Write(AssetUtilities.CreateFromResources<T>(name), AssetUtilities.MetadataOf<T>()!);
+
+    /// <summary>The folder's content/resources, emptied.</summary>
+    private static string ResourcesIn(string folder)
+    {
+        var resources = Path.Combine(folder, "content", AssetUtilities.ResourcesFolder);
+        Directory.CreateDirectory(resources);
+        Clear(resources);
+        return resources;
+    }
+
+    private static HeadlessHost ContentHost(string folder) =>
+        new(new HostOptions { PersistentDataPath = folder, ContentPath = Path.Combine(folder, "content"), Seed = 1 });
 
     /// <summary>The services that own sections of the save file, as the scene makes them, over one folder.</summary>
     private sealed class SaveServices : IDisposable
@@ -392,8 +498,8 @@ public static class LoaderFuzz
 
     private sealed class Stats
     {
-        public readonly long[] Inputs = new long[3];
-        public long LevelsParsed, LevelsRefused, Boards, SavesClean, SavesReported, PrefsClean, PrefsReported;
+        public readonly long[] Inputs = new long[5];
+        public long LevelsParsed, LevelsRefused, Boards, SavesClean, SavesReported, PrefsClean, PrefsReported, AssetsClean, AssetsReported, SpecialRefused;
         public int Escaped, Hangs, RoundTrips;
         public TimeSpan Slowest;
         private readonly List<string> examples = new();
@@ -409,6 +515,8 @@ public static class LoaderFuzz
             output.WriteLine($"  level files  {Inputs[0],11:N0}  parsed {LevelsParsed:N0}, refused {LevelsRefused:N0}; set up on the board {Boards:N0}");
             output.WriteLine($"  save files   {Inputs[1],11:N0}  loaded without a word {SavesClean:N0}, with warnings or errors {SavesReported:N0}");
             output.WriteLine($"  preferences  {Inputs[2],11:N0}  loaded without a word {PrefsClean:N0}, with warnings or errors {PrefsReported:N0}");
+            output.WriteLine($"  settings with nulls {Inputs[3],4:N0}  read without a word {AssetsClean:N0}, with warnings or errors {AssetsReported:N0}");
+            output.WriteLine($"  special files {Inputs[4],10:N0}  refused unread {SpecialRefused:N0} (pipes, links to /dev/zero, files over the limit)");
             output.WriteLine($"  exceptions escaping: {Escaped:N0}");
             output.WriteLine($"  hangs (an input over {Slow.TotalSeconds:F0} s): {Hangs:N0}; slowest input {Slowest.TotalMilliseconds:F1} ms");
             output.WriteLine($"  round-trip failures: {RoundTrips:N0} (with parsed levels the board cannot use, and board set-ups that failed)");

@@ -11,6 +11,9 @@ internal enum BuildKind
 
     /// <summary>The plain Release build: framework-dependent, every method compiled by the JIT when first called.</summary>
     Plain,
+
+    /// <summary>Compiled ahead for this machine's runtime, framework-dependent: a process that starts as a published one, without the player's packing.</summary>
+    Ahead,
 }
 
 /// <summary>Builds the game and the bare window the same way, each into a folder of its own.</summary>
@@ -25,9 +28,12 @@ internal static class ProgramBuilds
     public static string? Build(string root, string project, string name, BuildKind kind, string folder, TextWriter log)
     {
         var path = Path.Combine(root, project);
-        var arguments = kind == BuildKind.Published
-            ? $"publish {path} -c Release -r {RuntimeInformation.RuntimeIdentifier} {PlayerProperties} -o {folder}"
-            : $"build {path} -c Release -o {folder}";
+        var arguments = kind switch
+        {
+            BuildKind.Published => $"publish {path} -c Release -r {RuntimeInformation.RuntimeIdentifier} {PlayerProperties} -o {folder}",
+            BuildKind.Ahead => $"publish {path} -c Release -r {RuntimeInformation.RuntimeIdentifier} --self-contained false -p:PublishReadyToRun=true -o {folder}",
+            _ => $"build {path} -c Release -o {folder}",
+        };
         var info = new ProcessStartInfo("dotnet", arguments)
         {
             RedirectStandardOutput = true,

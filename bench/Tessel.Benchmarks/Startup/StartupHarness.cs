@@ -97,6 +97,10 @@ public static class StartupHarness
         return goal is not { } limit || ratio <= limit;
     }
 
+    /// <summary>Publishes a program compiled ahead for this machine's runtime (see <see cref="BuildKind.Ahead"/>); the path of its executable, or null.</summary>
+    internal static string? Publish(string root, string project, string output, string name, TextWriter log) =>
+        ProgramBuilds.Build(root, project, name, BuildKind.Ahead, output, log);
+
     private static string GameArguments(string folder) =>
         $"--frames {Frames} --width 540 --height 960 --data-dir {Path.Combine(folder, "data", Guid.NewGuid().ToString("N"))}";
 

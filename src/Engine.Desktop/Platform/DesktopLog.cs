@@ -1,13 +1,14 @@
 namespace Veltrix.Engine.Desktop.Platform;
 
 /// <summary>
-/// Writes every engine log message to standard error and appends it to a log file (restarted once it passes a
-/// size). A log file that stops taking lines (a full disk) is given up with one line on standard error; logging
-/// and disposing never throw.
+/// Writes every engine log message to standard error and appends it to a log file. A file that has passed
+/// <see cref="MaxBytes"/> at start is kept as the previous log, "&lt;name&gt;.1" (replacing an older one), and a new
+/// one is begun, so the last lines of the run before, which a bug report needs, survive. A log file that stops
+/// taking lines (a full disk) is given up with one line on standard error; logging and disposing never throw.
 /// </summary>
 internal sealed class DesktopLog : IDisposable
 {
-    private const long MaxBytes = 1 << 20;
+    public const long MaxBytes = 1 << 20;
 
     private StreamWriter? file;
     private readonly object gate = new();
@@ -18,8 +19,11 @@ internal sealed class DesktopLog : IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            var mode = File.Exists(path) && new FileInfo(path).Length > MaxBytes ? FileMode.Create : FileMode.Append;
-            file = new StreamWriter(new FileStream(path, mode, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            var kind = FileProbe.Look(path, out long size);
+            // A named pipe would hold the start until something read it, a device would take the lines nowhere.
+            if (kind is FileKind.Special or FileKind.Directory) throw new UnreadableFileException(path, "it is not a regular file");
+            if (size > MaxBytes) File.Move(path, PreviousOf(path), overwrite: true);
+            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -29,6 +33,9 @@ internal sealed class DesktopLog : IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>Where the log of the run before is kept: the log's own name with ".1".</summary>
+    public static string PreviousOf(string path) => path + ".1";
 
     /// <summary>Called from the main thread, and from the worker that builds the scene while the window opens.</summary>
     private void Write(LogLevel level, string message, string stackTrace)

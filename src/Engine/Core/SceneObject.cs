@@ -228,7 +228,12 @@ public sealed class SceneObject : EngineObject
         destroyed = true;
     }
 
-    internal void OnChildrenChanged() => GetComponent<LayoutGroup>()?.MarkDirty();
+    /// <summary>Every layout group of the object lays its children out again, the disabled ones too, so one enabled later is current.</summary>
+    internal void OnChildrenChanged()
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup layout) layout.MarkDirty();
+    }
 
     internal void SetActiveSelfSilently(bool value) => activeSelf = value;
 

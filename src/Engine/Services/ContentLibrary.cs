@@ -3,6 +3,9 @@ namespace Veltrix.Engine;
 /// <summary>Text assets by name (a path relative to the content folder, with '/' separators).</summary>
 public sealed class ContentLibrary
 {
+    /// <summary>The largest asset read unless the caller names its own limit.</summary>
+    public const long DefaultMaxBytes = 1024 * 1024;
+
     private readonly string root;
 
     public ContentLibrary(string rootFolder)
@@ -15,8 +18,11 @@ public sealed class ContentLibrary
 
     public bool Exists(string name) => TryPathOf(name, out var path) && File.Exists(path);
 
-    /// <summary>The asset, or null with an error logged when there is no such file or the name leaves the content folder.</summary>
-    public TextAsset? Load(string name)
+    /// <summary>
+    /// The asset, or null with an error logged when there is no such file or the name leaves the content folder. Its
+    /// text is read on first use, only from a regular file of at most <paramref name="maxBytes"/> bytes.
+    /// </summary>
+    public TextAsset? Load(string name, long maxBytes = DefaultMaxBytes)
     {
         if (!TryPathOf(name, out var path))
         {
@@ -28,7 +34,7 @@ public sealed class ContentLibrary
             Log.Error($"Content '{name}' was not found (looked for {path})");
             return null;
         }
-        return new TextAsset(name, path, fromFile: true);
+        return new TextAsset(name, path, maxBytes);
     }
 
     /// <summary>Names of the files directly inside a content folder, sorted ordinally; empty when there is no such folder.</summary>

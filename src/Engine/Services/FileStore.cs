@@ -11,7 +11,35 @@ public static class FileStore
 
     public static bool Exists(string path) => File.Exists(path);
 
-    public static string ReadAllText(string path) => File.ReadAllText(path, Utf8NoBom);
+    /// <summary>
+    /// The whole text of a file of at most <paramref name="maxBytes"/> bytes (UTF-8 unless a byte-order mark says
+    /// otherwise). The path must name a regular file: a named pipe, whose open would wait for a writer, a device
+    /// such as /dev/zero, which never ends, and a file over the limit are refused before anything is read, with an
+    /// <see cref="UnreadableFileException"/>; a file that grows past the limit while it is read is refused too.
+    /// </summary>
+    public static string ReadAllText(string path, long maxBytes)
+    {
+        var kind = FileProbe.Look(path, out long size);
+        if (kind == FileKind.Missing) throw new FileNotFoundException($"Could not find file '{path}'", path);
+        if (kind != FileKind.Regular) throw new UnreadableFileException(path, kind == FileKind.Directory ? "it is a folder" : "it is not a regular file (a named pipe or a device)");
+        if (size > maxBytes) throw UnreadableFileException.TooLarge(path, size, maxBytes);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        var bytes = new byte[Math.Min(size, maxBytes) + 1];
+        int length = 0;
+        while (true)
+        {
+            if (length == bytes.Length)
+            {
+                if (length > maxBytes) throw UnreadableFileException.TooLarge(path, null, maxBytes);
+                Array.Resize(ref bytes, (int)Math.Min(maxBytes + 1, Math.Max(4096, (long)length * 2)));
+            }
+            int read = stream.Read(bytes, length, bytes.Length - length);
+            if (read == 0) break;
+            length += read;
+        }
+        using var reader = new StreamReader(new MemoryStream(bytes, 0, length), Utf8NoBom, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
 
     /// <summary>
     /// Replaces the file's content whole (UTF-8, no byte-order mark), so a crash mid-write never leaves a cut file:

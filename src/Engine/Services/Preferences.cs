@@ -6,14 +6,26 @@ namespace Veltrix.Engine;
 /// <summary>
 /// Integer and string values by key, stored in one JSON file that is rewritten atomically on every change.
 /// The file is read on first use. A file that cannot be read is kept aside (see <see cref="FileStore.MoveAside"/>)
-/// with an error logged, and the defaults are used; a member that cannot be kept is left out with a warning.
+/// with an error logged, and the defaults are used; a member that cannot be kept is left out with a warning. A
+/// write that fails is logged and never thrown to the caller.
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>The largest file read, and written: far more than a few flags, counters and ids take.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private readonly Dictionary<string, JsonNode> values = new(StringComparer.Ordinal);
     private bool loaded;
 
-    public Preferences(string filePath) => FilePath = filePath;
+    private readonly Action<string, string> write;
+
+    /// <param name="filePath">The file the values live in.</param>
+    /// <param name="write">Replaces the file's text; <see cref="FileStore.WriteAllTextAtomic"/> unless given.</param>
+    public Preferences(string filePath, Action<string, string>? write = null)
+    {
+        FilePath = filePath;
+        this.write = write ?? FileStore.WriteAllTextAtomic;
+    }
 
     public string FilePath { get; }
 
@@ -61,7 +73,7 @@ public sealed class Preferences
         if (!File.Exists(FilePath)) return;
         try
         {
-            using var document = JsonDocument.Parse(FileStore.ReadAllText(FilePath));
+            using var document = JsonDocument.Parse(FileStore.ReadAllText(FilePath, MaxFileBytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold a JSON object");
             int position = 0;
             foreach (var member in document.RootElement.EnumerateObject())
@@ -116,11 +128,16 @@ public sealed class Preferences
         foreach (var (key, value) in values) obj[key] = value.DeepClone();
         try
         {
-            FileStore.WriteAllTextAtomic(FilePath, obj.ToJsonString());
+            var text = obj.ToJsonString();
+            if (System.Text.Encoding.UTF8.GetByteCount(text) > MaxFileBytes)
+                throw new InvalidOperationException($"the file would be larger than the {MaxFileBytes} bytes read back at the next start");
+            write(FilePath, text);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+            // Any failure of the writer (a value the JSON writer refuses, a path it cannot take, a full disk) stays
+            // here: callers set a preference in the middle of their own work and must not be cut short by it.
+            Log.Error($"Preferences could not be written to {FilePath} ({e.GetType().Name}: {e.Message}); the values are kept for this run");
         }
     }
 }

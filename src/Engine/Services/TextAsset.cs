@@ -4,6 +4,7 @@ namespace Veltrix.Engine;
 public sealed class TextAsset
 {
     private readonly string? path;
+    private readonly long maxBytes;
     private string? text;
 
     public TextAsset(string name, string text)
@@ -12,15 +13,16 @@ public sealed class TextAsset
         this.text = text;
     }
 
-    internal TextAsset(string name, string path, bool fromFile)
+    internal TextAsset(string name, string path, long maxBytes)
     {
         Name = name;
-        this.path = fromFile ? path : null;
+        this.path = path;
+        this.maxBytes = maxBytes;
     }
 
     public string Name { get; }
 
-    /// <summary>The file's text; empty (with an error logged) when the file cannot be read.</summary>
+    /// <summary>The file's text; empty (with an error logged) when the file cannot be read, is not a regular file or is larger than its limit.</summary>
     public string Text
     {
         get
@@ -28,7 +30,7 @@ public sealed class TextAsset
             if (text != null) return text;
             try
             {
-                text = File.ReadAllText(path!);
+                text = FileStore.ReadAllText(path!, maxBytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -11,7 +11,9 @@ public enum WebResult { InProgress, Success, ConnectionError, ProtocolError, Tim
 /// visible on the main thread at the start of a frame, all at once: the result, the status code, the reply text,
 /// then the completion callback. A reply with a status outside 200–299 is a protocol error that still carries its
 /// code and text; a bad address, a refused connection, an unknown host or a reply that is not HTTP is a connection
-/// error; no answer within <see cref="TimeoutSeconds"/> is a time-out. Nothing is thrown into the game.
+/// error; no answer within <see cref="TimeoutSeconds"/> is a time-out. A reply body is read up to
+/// <see cref="MaxReplyBytes"/>; a longer one (an endless one included) is a connection error and its text is dropped.
+/// Nothing is thrown into the game.
 /// Error messages name the address without its query string and user information (<see cref="Address"/>),
 /// since those may carry credentials. A routine can wait for the request by yielding it.
 /// </summary>
@@ -45,6 +47,9 @@ public sealed class WebRequest : IPendingOperation
 
     /// <summary>Seconds before the request gives up; 0 waits indefinitely.</summary>
     public int TimeoutSeconds { get; set; }
+
+    /// <summary>The longest reply body read, in bytes: 1 MiB unless set, ample for the game's JSON replies.</summary>
+    public long MaxReplyBytes { get; set; } = 1024 * 1024;
 
     public WebResult Result { get; private set; } = WebResult.InProgress;
 
@@ -119,9 +124,11 @@ public sealed class WebRequest : IPendingOperation
         try
         {
             using var message = BuildMessage(uri, requestHeaders);
-            using var response = await Client.SendAsync(message, cts.Token).ConfigureAwait(false);
+            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             code = (long)response.StatusCode;
-            var text = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
+            var text = await ReadBounded(response.Content, cts.Token).ConfigureAwait(false);
+            if (text == null)
+                return new Outcome(WebResult.ConnectionError, code, "", $"The reply from {Address} is longer than the {MaxReplyBytes} bytes a reply may have; it is dropped");
             return response.IsSuccessStatusCode
                 ? new Outcome(WebResult.Success, code, text, "")
                 : new Outcome(WebResult.ProtocolError, code, text, $"HTTP {code} {response.ReasonPhrase}");
@@ -133,6 +140,37 @@ public sealed class WebRequest : IPendingOperation
         catch (Exception e)
         {
             return new Outcome(WebResult.ConnectionError, code, "", $"{Method} {Address} failed: {Scrub(e.Message, uri)}");
+        }
+    }
+
+    /// <summary>The reply's text, or null when it is longer than <see cref="MaxReplyBytes"/> (said ahead or found reading).</summary>
+    private async Task<string?> ReadBounded(HttpContent content, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength > MaxReplyBytes) return null;
+        await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        var body = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > MaxReplyBytes) return null;
+            body.Write(buffer, 0, read);
+        }
+        body.Position = 0;
+        using var reader = new StreamReader(body, EncodingOf(content), detectEncodingFromByteOrderMarks: true);
+        return await reader.ReadToEndAsync(cancel).ConfigureAwait(false);
+    }
+
+    /// <summary>The character set the reply names, else UTF-8.</summary>
+    private static Encoding EncodingOf(HttpContent content)
+    {
+        try
+        {
+            return content.Headers.ContentType?.CharSet is { Length: > 0 } charset ? Encoding.GetEncoding(charset.Trim('"')) : Encoding.UTF8;
+        }
+        catch (ArgumentException)
+        {
+            return Encoding.UTF8;
         }
     }
 

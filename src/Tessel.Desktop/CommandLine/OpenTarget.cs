@@ -8,9 +8,9 @@ namespace Veltrix.Tessel.Desktop.CommandLine;
 /// </summary>
 internal sealed record OpenTarget(OpenTarget.Kind What, string Path)
 {
-    public enum Kind { Bundles, Levels, Unlock, Settings, NotEnoughCoins, RewardGranted, Rating, LevelComplete, Held }
+    public enum Kind { Bundles, Levels, Unlock, Settings, NotEnoughCoins, CoinStore, RewardGranted, Rating, LevelComplete, Held }
 
-    public const string Forms = "bundles/BUNDLE, levels/BUNDLE/PACK, unlock/BUNDLE/PACK, settings, not-enough-coins, reward-granted, rating, level-complete, held (with --level)";
+    public const string Forms = "bundles/BUNDLE, levels/BUNDLE/PACK, unlock/BUNDLE/PACK, settings, not-enough-coins, coin-store, reward-granted, rating, level-complete, held (with --level)";
 
     public static bool TryParse(string value, out OpenTarget? target, out string? error)
     {
@@ -26,6 +26,7 @@ internal sealed record OpenTarget(OpenTarget.Kind What, string Path)
             ("unlock", 3, true) => new OpenTarget(Kind.Unlock, rest),
             ("settings", 1, _) => new OpenTarget(Kind.Settings, ""),
             ("not-enough-coins", 1, _) => new OpenTarget(Kind.NotEnoughCoins, ""),
+            ("coin-store", 1, _) => new OpenTarget(Kind.CoinStore, ""),
             ("reward-granted", 1, _) => new OpenTarget(Kind.RewardGranted, ""),
             ("rating", 1, _) => new OpenTarget(Kind.Rating, ""),
             ("level-complete", 1, _) => new OpenTarget(Kind.LevelComplete, ""),

@@ -1,4 +1,4 @@
-namespace Veltrix.Tessel.Levels.Boards;
+namespace Veltrix.Tessel;
 
 /// <summary>How board kinds are named in the catalogue.</summary>
 public static class BoardKinds

@@ -1,7 +1,4 @@
-using Veltrix.Tessel.Levels.Boards;
-using Veltrix.Tessel.Levels.Rules;
-
-namespace Veltrix.Tessel.Levels.Catalogue;
+namespace Veltrix.Tessel;
 
 /// <summary>A pack of the catalogue with what the tool needs to make and check its levels.</summary>
 public sealed record ToolPack(int BundleIndex, int PackIndex, CatalogueBundle Bundle, CataloguePack Pack, BoardKind Kind, Difficulty Difficulty)

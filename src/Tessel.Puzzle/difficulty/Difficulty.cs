@@ -1,4 +1,4 @@
-namespace Veltrix.Tessel.Levels.Rules;
+namespace Veltrix.Tessel;
 
 /// <summary>The five difficulties, named in the catalogue by the pack names BEGINNER … IMPOSSIBLE.</summary>
 public enum Difficulty

@@ -1,13 +1,10 @@
-namespace Veltrix.Tessel.Levels.Rules;
+namespace Veltrix.Tessel;
 
 /// <summary>
 /// What a level of one difficulty on one kind of board looks like. Piece counts of neighbouring difficulties
 /// never overlap, so levels of different packs can never be the same level. The board limits keep a level
 /// readable on the portrait board; <see cref="SolutionCap"/> is the most distinct solutions a level may have.
-/// <see cref="MinEffortPerPiece"/> is how many placements per piece the solver must at least try before it has
-/// solved the level and shown that no other solution exists: 1 means every piece can be found by elimination
-/// alone, more means the player has to weigh alternatives. The generator raises it from the previous
-/// difficulty's value at a pack's first level to this value at its last.
+/// How hard a level feels is not a rule of its difficulty but of its place in the pack (<see cref="DifficultyBands"/>).
 /// </summary>
 public sealed record DifficultyRules(
     int MinPieces,
@@ -20,6 +17,4 @@ public sealed record DifficultyRules(
     int MaxColumns,
     int MaxRows,
     double BlockChance,
-    double HoleChance,
-    double MinEffortPerPiece,
-    double PreviousMinEffortPerPiece);
+    double HoleChance);

@@ -13,13 +13,19 @@ public static class LevelFileHeader
     public const int MaxColumns = 32;
     public const int MaxShapes = 64;
 
-    /// <summary>Far more than 5 + 32 × 32 fields of an integer with white space each need.</summary>
-    public const int MaxTextLength = 64 * 1024;
+    /// <summary>
+    /// The largest level file in bytes of UTF-8, read and written alike: far more than 5 + 32 × 32 fields of an
+    /// integer with white space each need. A file is not even read beyond it.
+    /// </summary>
+    public const int MaxFileBytes = 64 * 1024;
 
+    /// <summary>Throws a <see cref="LevelFormatException"/> when the text takes more than <see cref="MaxFileBytes"/> as a file.</summary>
     public static void CheckLength(string levelId, string text)
     {
-        if (text.Length > MaxTextLength)
-            throw new LevelFormatException(levelId, $"the file is {text.Length} characters long, more than a level file's {MaxTextLength}");
+        if (text.Length <= MaxFileBytes / 3) return;
+        int bytes = System.Text.Encoding.UTF8.GetByteCount(text);
+        if (bytes > MaxFileBytes)
+            throw new LevelFormatException(levelId, $"the file takes {bytes} bytes, more than a level file's {MaxFileBytes}");
     }
 
     /// <summary>Throws a <see cref="LevelFormatException"/> saying what is wrong with a header the board cannot use.</summary>

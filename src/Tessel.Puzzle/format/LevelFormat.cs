@@ -62,15 +62,21 @@ public static class LevelFormat
         return new ParsedLevel(timestamp, (LevelModel.LevelType)type, orientation, xCells, yCells, cells, built);
     }
 
-    /// <summary>Writes a level back as the level tool writes its files, shape i labelled <see cref="LabelOf"/>(i).</summary>
-    public static string Write(ParsedLevel level)
+    /// <summary>
+    /// Writes a level back as the level tool writes its files, shape i labelled <see cref="LabelOf"/>(i). A level
+    /// whose file would be larger than reading takes (<see cref="LevelFileHeader.MaxFileBytes"/>; a very long
+    /// timestamp, say) is refused with a <see cref="LevelFormatException"/>, so what is written can be read back.
+    /// </summary>
+    public static string Write(ParsedLevel level, string levelId = "level")
     {
         var values = new int[level.CellCount];
         for (int i = 0; i < values.Length; i++)
             values[i] = level.CellType(i) == LevelModel.CellType.Block ? BlockValue : BlankValue;
         foreach (var shape in level.Shapes)
             foreach (var c in shape.cellPositions) values[level.CellIndex(c.x, c.y)] = LabelOf(shape.index);
-        return level.Timestamp + "," + WriteFields(level.Type, level.Orientation, level.XCells, level.YCells, values);
+        var text = level.Timestamp + "," + WriteFields(level.Type, level.Orientation, level.XCells, level.YCells, values);
+        LevelFileHeader.CheckLength(levelId, text);
+        return text;
     }
 
     /// <summary>

@@ -1,7 +1,4 @@
-using Veltrix.Tessel.Levels.Boards;
-using Veltrix.Tessel.Levels.Rules;
-
-namespace Veltrix.Tessel.Levels.Generation;
+namespace Veltrix.Tessel;
 
 /// <summary>
 /// Makes the board of a new level: an outline (<see cref="Silhouette"/>) fitted to the wanted number of cells,
@@ -12,7 +9,7 @@ namespace Veltrix.Tessel.Levels.Generation;
 public static class BoardShaper
 {
     /// <summary>A board with about <paramref name="targetCells"/> playable cells within the rules, or null when this try missed.</summary>
-    public static Board? TryShape(BoardKind kind, DifficultyRules rules, int targetCells, Random random)
+    public static DraftBoard? TryShape(BoardKind kind, DifficultyRules rules, int targetCells, Random random)
     {
         var silhouette = PickSilhouette(targetCells, random);
         double aspect = 0.8 + random.NextDouble() * 0.5;
@@ -23,16 +20,16 @@ public static class BoardShaper
         int columns = Math.Clamp((int)Math.Round(width / columnStep + (kind == BoardKind.Triangle ? 1 : 0)), 2, rules.MaxColumns);
         int rows = Math.Clamp((int)Math.Round(width * aspect / rowStep), 2, rules.MaxRows);
 
-        var board = new Board(kind, columns, rows);
+        var board = new DraftBoard(kind, columns, rows);
         var inside = silhouette.Make(random);
         var centres = Normalised(board);
         for (int i = 0; i < board.Cells.Length; i++)
-            if (inside(centres[i].u, centres[i].v)) board.Cells[i] = Board.Playable;
+            if (inside(centres[i].u, centres[i].v)) board.Cells[i] = DraftBoard.Playable;
 
         var mirror = MirrorMap(board);
-        ChangeMirrored(board, mirror, random, random.Next(0, 1 + targetCells / 14), onEdge: true, Board.Blank);
-        if (random.NextDouble() < rules.HoleChance) ChangeMirrored(board, mirror, random, 1 + random.Next(2), onEdge: false, Board.Blank);
-        if (random.NextDouble() < rules.BlockChance) ChangeMirrored(board, mirror, random, 1 + random.Next(2), onEdge: false, Board.Block);
+        ChangeMirrored(board, mirror, random, random.Next(0, 1 + targetCells / 14), onEdge: true, DraftBoard.Blank);
+        if (random.NextDouble() < rules.HoleChance) ChangeMirrored(board, mirror, random, 1 + random.Next(2), onEdge: false, DraftBoard.Blank);
+        if (random.NextDouble() < rules.BlockChance) ChangeMirrored(board, mirror, random, 1 + random.Next(2), onEdge: false, DraftBoard.Block);
         TrimSpikes(board);
         KeepLargestRegion(board);
 
@@ -56,7 +53,7 @@ public static class BoardShaper
         return fitting[^1];
     }
 
-    private static (double u, double v)[] Normalised(Board board)
+    private static (double u, double v)[] Normalised(DraftBoard board)
     {
         var centres = new (double x, double y)[board.Cells.Length];
         double minX = double.MaxValue, maxX = double.MinValue, minY = double.MaxValue, maxY = double.MinValue;
@@ -76,7 +73,7 @@ public static class BoardShaper
     }
 
     /// <summary>For every cell, the cell drawn at its mirror image across the board's vertical middle line, or -1.</summary>
-    private static int[] MirrorMap(Board board)
+    private static int[] MirrorMap(DraftBoard board)
     {
         var byCentre = new Dictionary<(long, long), int>();
         var centres = new (double x, double y)[board.Cells.Length];
@@ -98,7 +95,7 @@ public static class BoardShaper
         return mirror;
     }
 
-    private static bool SameOrientation(Board board, int a, int b) =>
+    private static bool SameOrientation(DraftBoard board, int a, int b) =>
         board.Geometry.IsFlipped(a % board.Columns, a / board.Columns) == board.Geometry.IsFlipped(b % board.Columns, b / board.Columns);
 
     private static (long, long) Key(double x, double y) => ((long)Math.Round(x * 1000), (long)Math.Round(y * 1000));
@@ -108,7 +105,7 @@ public static class BoardShaper
     /// <paramref name="value"/>: cells on the board's edge when <paramref name="onEdge"/>, else cells whose
     /// neighbours are all playable.
     /// </summary>
-    private static void ChangeMirrored(Board board, int[] mirror, Random random, int count, bool onEdge, byte value)
+    private static void ChangeMirrored(DraftBoard board, int[] mirror, Random random, int count, bool onEdge, byte value)
     {
         var neighbours = new List<int>();
         var candidates = new List<int>();
@@ -117,9 +114,9 @@ public static class BoardShaper
             candidates.Clear();
             for (int i = 0; i < board.Cells.Length; i++)
             {
-                if (board.Cells[i] != Board.Playable) continue;
+                if (board.Cells[i] != DraftBoard.Playable) continue;
                 board.Neighbours(i, neighbours);
-                bool inside = neighbours.Count == board.Geometry.MostNeighbours && neighbours.All(c => board.Cells[c] == Board.Playable);
+                bool inside = neighbours.Count == board.Geometry.MostNeighbours && neighbours.All(c => board.Cells[c] == DraftBoard.Playable);
                 if (inside != onEdge) candidates.Add(i);
             }
             if (candidates.Count == 0) return;
@@ -133,7 +130,7 @@ public static class BoardShaper
     /// Blanks playable cells that stick out of the board, touching the rest along one edge only (two for
     /// hexagons), until none is left: a lone cell on a stalk reads as a mistake, not a feature.
     /// </summary>
-    private static void TrimSpikes(Board board)
+    private static void TrimSpikes(DraftBoard board)
     {
         int least = board.Kind is BoardKind.PointedHexagon or BoardKind.FlatHexagon ? 3 : 2;
         var neighbours = new List<int>();
@@ -142,24 +139,24 @@ public static class BoardShaper
             changed = false;
             for (int i = 0; i < board.Cells.Length; i++)
             {
-                if (board.Cells[i] != Board.Playable) continue;
+                if (board.Cells[i] != DraftBoard.Playable) continue;
                 board.Neighbours(i, neighbours);
-                if (neighbours.Count(c => board.Cells[c] == Board.Playable) >= least) continue;
-                board.Cells[i] = Board.Blank;
+                if (neighbours.Count(c => board.Cells[c] == DraftBoard.Playable) >= least) continue;
+                board.Cells[i] = DraftBoard.Blank;
                 changed = true;
             }
         }
     }
 
     /// <summary>Blanks every playable cell outside the largest connected region, and block cells that no longer touch it.</summary>
-    private static void KeepLargestRegion(Board board)
+    private static void KeepLargestRegion(DraftBoard board)
     {
         var seen = new bool[board.Cells.Length];
         List<int>? largest = null;
         for (int i = 0; i < board.Cells.Length; i++)
         {
-            if (board.Cells[i] != Board.Playable || seen[i]) continue;
-            var region = board.Component(i, c => board.Cells[c] == Board.Playable);
+            if (board.Cells[i] != DraftBoard.Playable || seen[i]) continue;
+            var region = board.Component(i, c => board.Cells[c] == DraftBoard.Playable);
             foreach (int c in region) seen[c] = true;
             if (largest == null || region.Count > largest.Count) largest = region;
         }
@@ -167,12 +164,12 @@ public static class BoardShaper
         if (largest != null) foreach (int c in largest) keep[c] = true;
         var neighbours = new List<int>();
         for (int i = 0; i < board.Cells.Length; i++)
-            if (board.Cells[i] == Board.Playable && !keep[i]) board.Cells[i] = Board.Blank;
+            if (board.Cells[i] == DraftBoard.Playable && !keep[i]) board.Cells[i] = DraftBoard.Blank;
         for (int i = 0; i < board.Cells.Length; i++)
         {
-            if (board.Cells[i] != Board.Block) continue;
+            if (board.Cells[i] != DraftBoard.Block) continue;
             board.Neighbours(i, neighbours);
-            if (!neighbours.Any(c => keep[c])) board.Cells[i] = Board.Blank;
+            if (!neighbours.Any(c => keep[c])) board.Cells[i] = DraftBoard.Blank;
         }
     }
 }

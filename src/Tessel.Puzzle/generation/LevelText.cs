@@ -1,4 +1,4 @@
-namespace Veltrix.Tessel.Levels.Generation;
+namespace Veltrix.Tessel;
 
 /// <summary>
 /// Writes a generated board as a level file (<see cref="LevelFormat"/>). Pieces are labelled as the format
@@ -7,15 +7,15 @@ namespace Veltrix.Tessel.Levels.Generation;
 /// </summary>
 public static class LevelText
 {
-    public static string Write(Board board, int[] pieceOf, int seed)
+    public static string Write(DraftBoard board, int[] pieceOf, int seed)
     {
         var shapeOfPiece = new Dictionary<int, int>();
         var values = new int[board.Cells.Length];
         for (int i = 0; i < values.Length; i++)
         {
-            if (board.Cells[i] != Board.Playable)
+            if (board.Cells[i] != DraftBoard.Playable)
             {
-                values[i] = board.Cells[i] == Board.Block ? LevelFormat.BlockValue : LevelFormat.BlankValue;
+                values[i] = board.Cells[i] == DraftBoard.Block ? LevelFormat.BlockValue : LevelFormat.BlankValue;
                 continue;
             }
             if (!shapeOfPiece.TryGetValue(pieceOf[i], out int shape))

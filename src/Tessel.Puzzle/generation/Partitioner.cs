@@ -1,6 +1,4 @@
-using Veltrix.Tessel.Levels.Boards;
-
-namespace Veltrix.Tessel.Levels.Generation;
+namespace Veltrix.Tessel;
 
 /// <summary>
 /// Cuts a board's playable cells into connected pieces of given count and size range. Each piece starts at the
@@ -10,14 +8,14 @@ namespace Veltrix.Tessel.Levels.Generation;
 public static class Partitioner
 {
     /// <summary>For every cell, the number of its piece (-1 for cells that are not playable); null when this try failed.</summary>
-    public static int[]? TryPartition(Board board, int pieces, int minSize, int maxSize, Random random)
+    public static int[]? TryPartition(DraftBoard board, int pieces, int minSize, int maxSize, Random random)
     {
         var pieceOf = new int[board.Cells.Length];
         Array.Fill(pieceOf, -1);
         var free = new bool[board.Cells.Length];
         int freeCount = 0;
         for (int i = 0; i < free.Length; i++)
-            if (board.Cells[i] == Board.Playable)
+            if (board.Cells[i] == DraftBoard.Playable)
             {
                 free[i] = true;
                 freeCount++;
@@ -63,7 +61,7 @@ public static class Partitioner
         return true;
     }
 
-    private static int StartCell(Board board, bool[] free, Random random, List<int> neighbours)
+    private static int StartCell(DraftBoard board, bool[] free, Random random, List<int> neighbours)
     {
         int best = -1, bestFree = int.MaxValue, ties = 0;
         for (int i = 0; i < free.Length; i++)
@@ -82,7 +80,7 @@ public static class Partitioner
         return best;
     }
 
-    private static List<int> Grow(Board board, bool[] free, int start, int size, Random random, List<int> neighbours)
+    private static List<int> Grow(DraftBoard board, bool[] free, int start, int size, Random random, List<int> neighbours)
     {
         var piece = new List<int> { start };
         var inPiece = new HashSet<int> { start };
@@ -109,7 +107,7 @@ public static class Partitioner
         return piece;
     }
 
-    private static double Weight(Board board, bool[] free, List<int> piece, HashSet<int> inPiece, int cell, List<int> neighbours)
+    private static double Weight(DraftBoard board, bool[] free, List<int> piece, HashSet<int> inPiece, int cell, List<int> neighbours)
     {
         board.Neighbours(cell, neighbours);
         int touching = neighbours.Count(inPiece.Contains);
@@ -140,7 +138,7 @@ public static class Partitioner
     }
 
     /// <summary>Whether the free cells' regions can still become <paramref name="piecesLeft"/> pieces of the allowed sizes.</summary>
-    private static bool RestCanBeCut(Board board, bool[] free, int piecesLeft, int minSize, int maxSize)
+    private static bool RestCanBeCut(DraftBoard board, bool[] free, int piecesLeft, int minSize, int maxSize)
     {
         var seen = new bool[free.Length];
         int least = 0, most = 0;

@@ -1,4 +1,4 @@
-namespace Veltrix.Tessel.Levels.Generation;
+namespace Veltrix.Tessel;
 
 /// <summary>Derives independent, stable seeds from a catalogue seed and a level's place, so each level can be made on its own.</summary>
 public static class Seeds

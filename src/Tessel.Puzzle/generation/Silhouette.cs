@@ -1,4 +1,4 @@
-namespace Veltrix.Tessel.Levels.Generation;
+namespace Veltrix.Tessel;
 
 /// <summary>
 /// A board outline on the square [-1, 1] × [-1, 1] (v grows downwards), symmetric left to right. Each outline

@@ -1,17 +1,19 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Veltrix.Tessel;
 
 /// <summary>
 /// Exact cover by Knuth's Algorithm X on bit sets. Every column keeps the set of rows crossing it as bits of
-/// machine words, and the search keeps the set of rows still possible; covering a column strikes out every
-/// possible row crossing it with a few word operations, and the column sizes the choice is made by are kept up
-/// to date row by row. The search visits exactly the branches dancing links visits: the column with the fewest
-/// rows left is chosen (the first of several), and its rows are tried in the order they were added. It is a
-/// loop with its own stack, so it can stop between two rows and go on later, and it allocates nothing once
-/// the rows are in.
+/// machine words, and the search keeps the set of rows still possible; covering columns strikes out every
+/// possible row crossing them with a few word operations, and lists the rows struck out, in order, on a trail.
+/// The column sizes the choice is made by are counts in vectors: a row struck out or brought back takes away or
+/// adds its row of ones (one lane per column), with the counts held in vector registers while a list is applied.
+/// The search visits exactly the branches dancing links visits: the column with the fewest rows left is chosen
+/// (the first of several), and its rows are tried in the order they were added. It is a loop with its own stack,
+/// so it can stop between two rows and go on later, and it allocates nothing once the rows are in.
 ///
 /// Every cell column must be covered exactly once. A row also uses one copy of a group that must be used a
 /// fixed number of times: identical pieces form one group, so swapping two of them is not counted as another
@@ -20,23 +22,45 @@ namespace Veltrix.Tessel;
 /// </summary>
 public sealed class ExactCover
 {
-    private const int Root = 0;
+    /// <summary>Most rows a problem may have: a column's size is counted in 16 bits.</summary>
+    public const int MaxRows = ushort.MaxValue - 1;
+
+    /// <summary>Most vectors of column sizes held in registers at once; a problem with more is counted in several passes.</summary>
+    private const int RegisterVectors = 8;
+
+    /// <summary>Or-ed into the size of a column that may not be chosen: covered, or a group with more than one copy left.</summary>
+    private const ushort Bar = ushort.MaxValue;
+
     private readonly int cellColumns;
     private readonly int columnCount;
-    private readonly int[] left, right, size, need;
+    private readonly int[] need;
     private readonly List<int> rowColumns = new();
     private readonly List<int> rowStart = new() { 0 };
     private int rowCount;
 
-    // Filled when the search begins: bits of rows by column, and per level the rows struck out.
-    private int words;
+    // Filled when the search begins. Columns are numbered from 1; lane 0 of the vectors stands for none.
+    private int words; // words of a set of rows, a whole number of vectors
+    private int lanes; // column sizes, a whole number of vectors
+    private int vectors; // vectors of column sizes
     private ulong[] rowsOfColumn = [];
     private ulong[] possible = [];
     private ulong[] struck = [];
     private int[] columnColumns = [];
     private int[] rowColumnStart = [];
+    private ushort[] sizes = [];
+    private ushort[] barred = []; // per column 0, or Bar when it may not be chosen
+    private ushort[] ones = []; // per row, a 1 in the lane of each of its columns
+    private int[] covering = []; // where the row sets of the columns being covered start
+    private int open; // columns not covered yet
+
+    // The trail of rows struck out, and per level: the column chosen, where its rows start and end on the
+    // trail, and the place on the trail of the row being tried.
+    private int[] trail = [];
+    private int trailEnd;
     private int[] chosenColumn = [];
-    private int[] chosenRow = [];
+    private int[] columnRowsStart = [];
+    private int[] columnRowsEnd = [];
+    private int[] tried = [];
 
     private int depth;
     private bool started;
@@ -50,16 +74,8 @@ public sealed class ExactCover
     {
         cellColumns = cellCount;
         columnCount = cellCount + groupCopies.Length;
-        left = new int[columnCount + 1];
-        right = new int[columnCount + 1];
-        size = new int[columnCount + 1];
         need = new int[columnCount + 1];
-        for (int c = 0; c <= columnCount; c++)
-        {
-            left[c] = c == 0 ? columnCount : c - 1;
-            right[c] = c == columnCount ? Root : c + 1;
-            need[c] = c == 0 ? 0 : c <= cellCount ? 1 : groupCopies[c - 1 - cellCount];
-        }
+        for (int c = 1; c <= columnCount; c++) need[c] = c <= cellCount ? 1 : groupCopies[c - 1 - cellCount];
     }
 
     /// <summary>Rows tried so far.</summary>
@@ -72,15 +88,32 @@ public sealed class ExactCover
 
     /// <summary>
     /// Adds a row covering <paramref name="cells"/> (distinct column numbers) and using one copy of
-    /// <paramref name="group"/>. Rows are numbered 0, 1, … in the order they are added.
+    /// <paramref name="group"/>. Rows are numbered 0, 1, … in the order they are added; at most <see cref="MaxRows"/>.
     /// </summary>
     public void AddRow(int group, ReadOnlySpan<int> cells)
     {
         if (started) throw new InvalidOperationException("Rows cannot be added once the search has begun");
+        if (rowCount == MaxRows) throw new InvalidOperationException($"A problem has at most {MaxRows} rows");
         foreach (int cell in cells) rowColumns.Add(1 + cell);
         rowColumns.Add(1 + cellColumns + group);
         rowStart.Add(rowColumns.Count);
         rowCount++;
+    }
+
+    /// <summary>
+    /// Searches a problem of one row for every number of vectors of column sizes counted in one pass, so that
+    /// every part of the search is compiled: a search made afterwards does not wait for the JIT. Takes a few
+    /// milliseconds.
+    /// </summary>
+    public static void CompileSearch()
+    {
+        for (int vectors = 1; vectors <= RegisterVectors; vectors++)
+        {
+            int cells = vectors * Vector<ushort>.Count - 2;
+            var cover = new ExactCover(cells, [1]);
+            cover.AddRow(0, Enumerable.Range(0, cells).ToArray());
+            cover.Search(1, long.MaxValue);
+        }
     }
 
     /// <summary>
@@ -105,13 +138,13 @@ public sealed class ExactCover
     {
         if (!started) Begin();
         long pauseAt = effortBudget == long.MaxValue ? long.MaxValue : effort + effortBudget;
-        ref int r = ref MemoryMarshal.GetArrayDataReference(right);
-        ref int sizes = ref MemoryMarshal.GetArrayDataReference(size);
-        ref int needs = ref MemoryMarshal.GetArrayDataReference(need);
-        ref int rowAt = ref MemoryMarshal.GetArrayDataReference(chosenRow);
+        ref int path = ref MemoryMarshal.GetArrayDataReference(trail);
         ref int columnAt = ref MemoryMarshal.GetArrayDataReference(chosenColumn);
+        ref int firstAt = ref MemoryMarshal.GetArrayDataReference(columnRowsStart);
+        ref int endAt = ref MemoryMarshal.GetArrayDataReference(columnRowsEnd);
+        ref int triedAt = ref MemoryMarshal.GetArrayDataReference(tried);
         int l = depth;
-        int c, row;
+        int c, at;
 
     ChooseColumn:
         if (effort >= pauseAt)
@@ -119,73 +152,89 @@ public sealed class ExactCover
             depth = l;
             return SearchState.Paused;
         }
-        if (r == Root)
+        if (open == 0)
         {
             if (++solutions == 1) RecordFirstSolution(l);
             if (solutions >= cap) return Stop(l, SearchState.Finished);
             goto Backtrack;
         }
-        c = -1;
-        int fewest = int.MaxValue;
-        for (int k = r; k != Root; k = Unsafe.Add(ref r, k))
-        {
-            if (Unsafe.Add(ref needs, k) != 1 || Unsafe.Add(ref sizes, k) >= fewest) continue;
-            c = k;
-            fewest = Unsafe.Add(ref sizes, k);
-            if (fewest == 0) break;
-        }
-        if (c < 0 || fewest == 0) goto Backtrack;
+        c = FewestRows();
+        if (c <= 0) goto Backtrack;
         Unsafe.Add(ref columnAt, l) = c;
-        Unsafe.Add(ref needs, c) = 0;
-        Unlink(c);
-        StrikeColumnRows(l, c);
-        row = -1;
+        need[c] = 0;
+        barred[c] = Bar;
+        open--;
+        at = Unsafe.Add(ref firstAt, l) = trailEnd;
+        covering[0] = c * words;
+        Strike(ColumnStruck(l), 1);
+        Unsafe.Add(ref endAt, l) = trailEnd;
+        goto TryRow;
 
     NextRow:
-        row = NextRowOf(l, row);
-        if (row < 0) goto Restore;
+        at++;
+    TryRow:
+        if (at == Unsafe.Add(ref endAt, l)) goto Restore;
         if (++effort > maxEffort) return Stop(l, SearchState.Aborted);
-        Unsafe.Add(ref rowAt, l) = row;
-        UseRow(l, row, c);
+        Unsafe.Add(ref triedAt, l) = at;
+        UseRow(l, Unsafe.Add(ref path, at), c);
         l++;
         goto ChooseColumn;
 
     Restore:
-        ReviveColumnRows(l);
-        Relink(c);
-        Unsafe.Add(ref needs, c) = 1;
+        Revive(ColumnStruck(l), Unsafe.Add(ref firstAt, l));
+        open++;
+        need[c] = 1;
+        barred[c] = 0;
 
     Backtrack:
         if (l == 0) return Stop(0, SearchState.Finished);
         l--;
         c = Unsafe.Add(ref columnAt, l);
-        row = Unsafe.Add(ref rowAt, l);
-        ReleaseRow(l, row, c);
+        at = Unsafe.Add(ref triedAt, l);
+        ReleaseRow(l, Unsafe.Add(ref path, at), c, Unsafe.Add(ref endAt, l));
         goto NextRow;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Begin()
     {
         started = true;
-        words = Math.Max(1, (rowCount + 63) / 64);
+        int wordStep = Vector<ulong>.Count;
+        words = Math.Max(1, (rowCount + 64 * wordStep - 1) / (64 * wordStep)) * wordStep;
+        vectors = (columnCount + Vector<ushort>.Count) / Vector<ushort>.Count;
+        lanes = vectors * Vector<ushort>.Count;
         rowsOfColumn = new ulong[(columnCount + 1) * words];
         possible = new ulong[words];
+        sizes = new ushort[lanes];
+        barred = new ushort[lanes];
+        ones = new ushort[rowCount * lanes];
+        for (int lane = 0; lane < lanes; lane++) barred[lane] = lane > 0 && lane <= columnCount && need[lane] == 1 ? (ushort)0 : Bar;
+        int longest = 1;
         for (int row = 0; row < rowCount; row++)
         {
             possible[row >> 6] |= 1UL << row;
+            longest = Math.Max(longest, rowStart[row + 1] - rowStart[row]);
             for (int k = rowStart[row]; k < rowStart[row + 1]; k++)
             {
-                rowsOfColumn[rowColumns[k] * words + (row >> 6)] |= 1UL << row;
-                size[rowColumns[k]]++;
+                int column = rowColumns[k];
+                rowsOfColumn[column * words + (row >> 6)] |= 1UL << row;
+                sizes[column]++;
+                ones[row * lanes + column] = 1;
             }
         }
         columnColumns = rowColumns.ToArray();
         rowColumnStart = rowStart.ToArray();
-        int levels = rowCount + 1;
-        // Per level: the rows the chosen column strikes out (also the rows to try), then the rows the tried row strikes out.
+        covering = new int[longest];
+        open = columnCount;
+        // Every level chooses a column of its own, so the search is never deeper than there are columns; each
+        // row is on the trail at most once, and the trail has room for the four entries Strike writes ahead.
+        int levels = columnCount + 1;
         struck = new ulong[levels * 2 * words];
+        trail = new int[rowCount + 4];
         chosenColumn = new int[levels];
-        chosenRow = new int[levels];
+        columnRowsStart = new int[levels];
+        columnRowsEnd = new int[levels];
+        tried = new int[levels];
         depth = 0;
     }
 
@@ -198,104 +247,276 @@ public sealed class ExactCover
     private void RecordFirstSolution(int level)
     {
         firstSolution = new int[level];
-        Array.Copy(chosenRow, firstSolution, level);
+        for (int i = 0; i < level; i++) firstSolution[i] = trail[tried[i]];
     }
 
-    private void Unlink(int c)
-    {
-        right[left[c]] = right[c];
-        left[right[c]] = left[c];
-    }
-
-    private void Relink(int c)
-    {
-        right[left[c]] = c;
-        left[right[c]] = c;
-    }
-
+    /// <summary>Per level: the rows the chosen column strikes out (the rows to try), then the rows the tried row strikes out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private Span<ulong> ColumnStruck(int level) => struck.AsSpan(level * 2 * words, words);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private Span<ulong> RowStruck(int level) => struck.AsSpan((level * 2 + 1) * words, words);
 
-    private void StrikeColumnRows(int level, int c)
+    /// <summary>The first column with the fewest rows among those that may be chosen; 0 when none may be, -1 when one has no row left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
+    private int FewestRows()
     {
-        var mask = ColumnStruck(level);
-        var rows = rowsOfColumn.AsSpan(c * words, words);
-        for (int w = 0; w < mask.Length; w++) mask[w] = rows[w] & possible[w];
-        Strike(mask);
-    }
-
-    private void ReviveColumnRows(int level) => Revive(ColumnStruck(level));
-
-    /// <summary>The next row after <paramref name="after"/> among the rows the level's column struck out; -1 when there is none.</summary>
-    private int NextRowOf(int level, int after)
-    {
-        var rows = ColumnStruck(level);
-        int w = (after + 1) >> 6;
-        if (w >= rows.Length) return -1;
-        ulong bits = (after + 1 & 63) == 0 ? rows[w] : rows[w] & (ulong.MaxValue << ((after + 1) & 63));
-        while (true)
+        ref ushort size = ref MemoryMarshal.GetArrayDataReference(sizes);
+        ref ushort bar = ref MemoryMarshal.GetArrayDataReference(barred);
+        var fewest = Vector<ushort>.AllBitsSet;
+        for (int k = 0; k < lanes; k += Vector<ushort>.Count)
+            fewest = Vector.Min(fewest, Vector.LoadUnsafe(ref size, (nuint)k) | Vector.LoadUnsafe(ref bar, (nuint)k));
+        ushort least = Lanes.Least(fewest);
+        if (least == Bar) return 0;
+        if (least == 0) return -1;
+        var target = new Vector<ushort>(least);
+        for (int k = 0; ; k += Vector<ushort>.Count)
         {
-            if (bits != 0) return (w << 6) + BitOperations.TrailingZeroCount(bits);
-            if (++w == rows.Length) return -1;
-            bits = rows[w];
+            var hit = Vector.Equals(Vector.LoadUnsafe(ref size, (nuint)k) | Vector.LoadUnsafe(ref bar, (nuint)k), target);
+            if (hit != Vector<ushort>.Zero) return k + BitOperations.TrailingZeroCount(Lanes.Set(hit));
         }
     }
 
     /// <summary>The row takes one copy of each of its columns; columns with no copy left strike out their possible rows.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private void UseRow(int level, int row, int c)
     {
-        var mask = RowStruck(level);
-        mask.Clear();
+        int count = 0;
         for (int k = rowColumnStart[row]; k < rowColumnStart[row + 1]; k++)
         {
             int j = columnColumns[k];
-            if (j == c || --need[j] != 0) continue;
-            Unlink(j);
-            var rows = rowsOfColumn.AsSpan(j * words, words);
-            for (int w = 0; w < mask.Length; w++) mask[w] |= rows[w];
+            if (j == c) continue;
+            int left = --need[j];
+            barred[j] = left == 1 ? (ushort)0 : Bar;
+            if (left != 0) continue;
+            open--;
+            covering[count++] = j * words;
         }
-        for (int w = 0; w < mask.Length; w++) mask[w] &= possible[w];
-        Strike(mask);
+        Strike(RowStruck(level), count);
     }
 
-    private void ReleaseRow(int level, int row, int c)
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
+    private void ReleaseRow(int level, int row, int c, int rowsStart)
     {
-        Revive(RowStruck(level));
-        for (int k = rowColumnStart[row + 1] - 1; k >= rowColumnStart[row]; k--)
+        Revive(RowStruck(level), rowsStart);
+        for (int k = rowColumnStart[row]; k < rowColumnStart[row + 1]; k++)
         {
             int j = columnColumns[k];
-            if (j != c && need[j]++ == 0) Relink(j);
+            if (j == c) continue;
+            if (need[j]++ == 0) open++;
+            barred[j] = need[j] == 1 ? (ushort)0 : Bar;
         }
     }
 
-    /// <summary>Takes the rows of <paramref name="mask"/> (all possible) out of the possible rows and out of their columns' sizes.</summary>
-    private void Strike(Span<ulong> mask) => Change(mask, -1);
-
-    /// <summary>Makes the rows of <paramref name="mask"/> possible again, undoing <see cref="Strike"/>.</summary>
-    private void Revive(Span<ulong> mask) => Change(mask, 1);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Change(Span<ulong> mask, int step)
+    /// <summary>
+    /// Strikes out the possible rows of the first <paramref name="count"/> columns of <see cref="covering"/> (given by
+    /// where their row sets start): records them in <paramref name="mask"/>, lists them on the trail in order and
+    /// takes them off the column sizes.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private void Strike(Span<ulong> mask, int count)
     {
-        ref int sizes = ref MemoryMarshal.GetArrayDataReference(size);
-        ref int columnOf = ref MemoryMarshal.GetArrayDataReference(columnColumns);
-        ref int start = ref MemoryMarshal.GetArrayDataReference(rowColumnStart);
+        ref int columnRows = ref MemoryMarshal.GetArrayDataReference(covering);
+        ref ulong rows = ref MemoryMarshal.GetArrayDataReference(rowsOfColumn);
         ref ulong open = ref MemoryMarshal.GetArrayDataReference(possible);
-        ref ulong bitsAt = ref MemoryMarshal.GetReference(mask);
-        for (int w = 0; w < mask.Length; w++)
+        ref ulong bits = ref MemoryMarshal.GetReference(mask);
+        ref int path = ref MemoryMarshal.GetArrayDataReference(trail);
+        int from = trailEnd, end = trailEnd;
+        for (int chunk = 0; chunk < words; chunk += 64)
         {
-            ulong bits = Unsafe.Add(ref bitsAt, w);
-            if (bits == 0) continue;
-            Unsafe.Add(ref open, w) ^= bits;
-            do
+            // One bit for each word of the chunk that strikes out a row.
+            ulong live = 0;
+            int chunkEnd = Math.Min(words, chunk + 64);
+            for (int w = chunk; w < chunkEnd; w += Vector<ulong>.Count)
             {
-                int row = (w << 6) + BitOperations.TrailingZeroCount(bits);
-                bits &= bits - 1;
-                int end = Unsafe.Add(ref start, row + 1);
-                for (int k = Unsafe.Add(ref start, row); k < end; k++) Unsafe.Add(ref sizes, Unsafe.Add(ref columnOf, k)) += step;
+                var union = Vector<ulong>.Zero;
+                for (int i = 0; i < count; i++) union |= Vector.LoadUnsafe(ref rows, (nuint)(Unsafe.Add(ref columnRows, i) + w));
+                var stillOpen = Vector.LoadUnsafe(ref open, (nuint)w);
+                union &= stillOpen;
+                union.StoreUnsafe(ref bits, (nuint)w);
+                (stillOpen ^ union).StoreUnsafe(ref open, (nuint)w);
+                live |= (ulong)Lanes.NonZero(union) << (w - chunk);
             }
-            while (bits != 0);
+            while (live != 0)
+            {
+                int w = chunk + BitOperations.TrailingZeroCount(live);
+                live &= live - 1;
+                ulong word = Unsafe.Add(ref bits, w);
+                int n = BitOperations.PopCount(word);
+                int first = w << 6;
+                // Four rows are written whether or not the word has them (the trail has room), so that words of
+                // up to four rows, the most common, take no branch.
+                ref int to = ref Unsafe.Add(ref path, end);
+                to = first + BitOperations.TrailingZeroCount(word);
+                word &= word - 1;
+                Unsafe.Add(ref to, 1) = first + BitOperations.TrailingZeroCount(word);
+                word &= word - 1;
+                Unsafe.Add(ref to, 2) = first + BitOperations.TrailingZeroCount(word);
+                word &= word - 1;
+                Unsafe.Add(ref to, 3) = first + BitOperations.TrailingZeroCount(word);
+                word &= word - 1;
+                for (int k = 4; word != 0; k++)
+                {
+                    Unsafe.Add(ref to, k) = first + BitOperations.TrailingZeroCount(word);
+                    word &= word - 1;
+                }
+                end += n;
+            }
+        }
+        trailEnd = end;
+        Recount<Down>(from, end);
+    }
+
+    /// <summary>Makes the rows of <paramref name="mask"/> possible again, undoing <see cref="Strike"/>, whose list starts at <paramref name="from"/> on the trail.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private void Revive(Span<ulong> mask, int from)
+    {
+        ref ulong open = ref MemoryMarshal.GetArrayDataReference(possible);
+        ref ulong bits = ref MemoryMarshal.GetReference(mask);
+        for (int w = 0; w < words; w += Vector<ulong>.Count)
+            (Vector.LoadUnsafe(ref open, (nuint)w) | Vector.LoadUnsafe(ref bits, (nuint)w)).StoreUnsafe(ref open, (nuint)w);
+        Recount<Up>(from, trailEnd);
+        trailEnd = from;
+    }
+
+    /// <summary>Takes the rows listed on the trail from <paramref name="from"/> to <paramref name="end"/> off the column sizes, or adds them back.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
+    private void Recount<TStep>(int from, int end) where TStep : struct, IStep
+    {
+        for (int first = 0; first < vectors; first += RegisterVectors)
+        {
+            switch (Math.Min(RegisterVectors, vectors - first))
+            {
+                case 1: RecountInRegisters<Vectors1, TStep>(from, end, first); break;
+                case 2: RecountInRegisters<Vectors2, TStep>(from, end, first); break;
+                case 3: RecountInRegisters<Vectors3, TStep>(from, end, first); break;
+                case 4: RecountInRegisters<Vectors4, TStep>(from, end, first); break;
+                case 5: RecountInRegisters<Vectors5, TStep>(from, end, first); break;
+                case 6: RecountInRegisters<Vectors6, TStep>(from, end, first); break;
+                case 7: RecountInRegisters<Vectors7, TStep>(from, end, first); break;
+                default: RecountInRegisters<Vectors8, TStep>(from, end, first); break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// <typeparamref name="TWidth"/> vectors of column sizes, from vector <paramref name="first"/> on, held in
+    /// registers while every listed row's ones are taken off or added: no row waits for the one before it to be
+    /// stored, as counting each column in memory does.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private void RecountInRegisters<TWidth, TStep>(int from, int end, int first) where TWidth : struct, IWidth where TStep : struct, IStep
+    {
+        int n = Vector<ushort>.Count;
+        ref ushort size = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(sizes), first * n);
+        ref ushort rowOnes = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(ones), first * n);
+        ref int path = ref MemoryMarshal.GetArrayDataReference(trail);
+        int stride = lanes;
+        Vector<ushort> s0 = default, s1 = default, s2 = default, s3 = default, s4 = default, s5 = default, s6 = default, s7 = default;
+        if (TWidth.Vectors > 0) s0 = Vector.LoadUnsafe(ref size, (nuint)(0 * n));
+        if (TWidth.Vectors > 1) s1 = Vector.LoadUnsafe(ref size, (nuint)(1 * n));
+        if (TWidth.Vectors > 2) s2 = Vector.LoadUnsafe(ref size, (nuint)(2 * n));
+        if (TWidth.Vectors > 3) s3 = Vector.LoadUnsafe(ref size, (nuint)(3 * n));
+        if (TWidth.Vectors > 4) s4 = Vector.LoadUnsafe(ref size, (nuint)(4 * n));
+        if (TWidth.Vectors > 5) s5 = Vector.LoadUnsafe(ref size, (nuint)(5 * n));
+        if (TWidth.Vectors > 6) s6 = Vector.LoadUnsafe(ref size, (nuint)(6 * n));
+        if (TWidth.Vectors > 7) s7 = Vector.LoadUnsafe(ref size, (nuint)(7 * n));
+        for (int i = from; i < end; i++)
+        {
+            ref ushort row = ref Unsafe.Add(ref rowOnes, Unsafe.Add(ref path, i) * stride);
+            if (TWidth.Vectors > 0) s0 = TStep.Apply(s0, Vector.LoadUnsafe(ref row, (nuint)(0 * n)));
+            if (TWidth.Vectors > 1) s1 = TStep.Apply(s1, Vector.LoadUnsafe(ref row, (nuint)(1 * n)));
+            if (TWidth.Vectors > 2) s2 = TStep.Apply(s2, Vector.LoadUnsafe(ref row, (nuint)(2 * n)));
+            if (TWidth.Vectors > 3) s3 = TStep.Apply(s3, Vector.LoadUnsafe(ref row, (nuint)(3 * n)));
+            if (TWidth.Vectors > 4) s4 = TStep.Apply(s4, Vector.LoadUnsafe(ref row, (nuint)(4 * n)));
+            if (TWidth.Vectors > 5) s5 = TStep.Apply(s5, Vector.LoadUnsafe(ref row, (nuint)(5 * n)));
+            if (TWidth.Vectors > 6) s6 = TStep.Apply(s6, Vector.LoadUnsafe(ref row, (nuint)(6 * n)));
+            if (TWidth.Vectors > 7) s7 = TStep.Apply(s7, Vector.LoadUnsafe(ref row, (nuint)(7 * n)));
+        }
+        if (TWidth.Vectors > 0) s0.StoreUnsafe(ref size, (nuint)(0 * n));
+        if (TWidth.Vectors > 1) s1.StoreUnsafe(ref size, (nuint)(1 * n));
+        if (TWidth.Vectors > 2) s2.StoreUnsafe(ref size, (nuint)(2 * n));
+        if (TWidth.Vectors > 3) s3.StoreUnsafe(ref size, (nuint)(3 * n));
+        if (TWidth.Vectors > 4) s4.StoreUnsafe(ref size, (nuint)(4 * n));
+        if (TWidth.Vectors > 5) s5.StoreUnsafe(ref size, (nuint)(5 * n));
+        if (TWidth.Vectors > 6) s6.StoreUnsafe(ref size, (nuint)(6 * n));
+        if (TWidth.Vectors > 7) s7.StoreUnsafe(ref size, (nuint)(7 * n));
+    }
+
+    /// <summary>Whether rows are taken off the sizes or added back.</summary>
+    private interface IStep
+    {
+        static abstract Vector<ushort> Apply(Vector<ushort> sizes, Vector<ushort> rowOnes);
+    }
+
+    private readonly struct Down : IStep
+    {
+        public static Vector<ushort> Apply(Vector<ushort> sizes, Vector<ushort> rowOnes) => sizes - rowOnes;
+    }
+
+    private readonly struct Up : IStep
+    {
+        public static Vector<ushort> Apply(Vector<ushort> sizes, Vector<ushort> rowOnes) => sizes + rowOnes;
+    }
+
+    /// <summary>How many vectors of column sizes a problem has, as a type, so that each count gets code of its own.</summary>
+    private interface IWidth
+    {
+        static abstract int Vectors { get; }
+    }
+
+    private readonly struct Vectors1 : IWidth { public static int Vectors => 1; }
+
+    private readonly struct Vectors2 : IWidth { public static int Vectors => 2; }
+
+    private readonly struct Vectors3 : IWidth { public static int Vectors => 3; }
+
+    private readonly struct Vectors4 : IWidth { public static int Vectors => 4; }
+
+    private readonly struct Vectors5 : IWidth { public static int Vectors => 5; }
+
+    private readonly struct Vectors6 : IWidth { public static int Vectors => 6; }
+
+    private readonly struct Vectors7 : IWidth { public static int Vectors => 7; }
+
+    private readonly struct Vectors8 : IWidth { public static int Vectors => 8; }
+
+    /// <summary>Operations across the lanes of one vector, in the widths vectors have.</summary>
+    private static class Lanes
+    {
+        /// <summary>The smallest lane.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
+        public static ushort Least(Vector<ushort> v)
+        {
+            Vector128<ushort> half;
+            if (Vector<byte>.Count == 64)
+            {
+                var quarter = Vector256.Min(v.AsVector512().GetLower(), v.AsVector512().GetUpper());
+                half = Vector128.Min(quarter.GetLower(), quarter.GetUpper());
+            }
+            else if (Vector<byte>.Count == 32) half = Vector128.Min(v.AsVector256().GetLower(), v.AsVector256().GetUpper());
+            else half = v.AsVector128();
+            half = Vector128.Min(half, Vector128.Shuffle(half.AsUInt64(), Vector128.Create(1UL, 0UL)).AsUInt16());
+            half = Vector128.Min(half, Vector128.Shuffle(half.AsUInt32(), Vector128.Create(1u, 0u, 3u, 2u)).AsUInt16());
+            half = Vector128.Min(half, Vector128.Shuffle(half, Vector128.Create((ushort)1, 0, 3, 2, 5, 4, 7, 6)));
+            return half.ToScalar();
+        }
+
+        /// <summary>One bit per lane, set where the lane's highest bit is (a lane of a comparison that held).</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
+        public static uint Set(Vector<ushort> v) =>
+            Vector<byte>.Count == 32 ? v.AsVector256().ExtractMostSignificantBits()
+            : Vector<byte>.Count == 16 ? v.AsVector128().ExtractMostSignificantBits()
+            : (uint)v.AsVector512().ExtractMostSignificantBits();
+
+        /// <summary>One bit per word, set where the word is not zero.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
+        public static uint NonZero(Vector<ulong> v)
+        {
+            var nonZero = ~Vector.Equals(v, Vector<ulong>.Zero);
+            return Vector<byte>.Count == 32 ? nonZero.AsVector256().ExtractMostSignificantBits()
+                : Vector<byte>.Count == 16 ? nonZero.AsVector128().ExtractMostSignificantBits()
+                : (uint)nonZero.AsVector512().ExtractMostSignificantBits();
         }
     }
 }

@@ -9,11 +9,46 @@ namespace Veltrix.Tessel;
 /// </summary>
 public sealed class SolvabilityCheck
 {
+    private static readonly Lazy<bool> SearchCompiled = new(() =>
+    {
+        ExactCover.CompileSearch();
+        return true;
+    });
+
     private readonly ParsedLevel level;
     private readonly CellPos?[] placements;
     private readonly List<int> misplaced = new();
     private int suspect = -1;
     private ExactCover? search;
+
+    /// <summary>
+    /// Makes a look on a worker thread like one the player may ask for on <paramref name="level"/> (its first piece
+    /// put where it fits but is not its own), so that all a look runs, from building the level's problem to the
+    /// search for every size of problem (<see cref="ExactCover.CompileSearch"/>, once in the process), is compiled
+    /// before the first look: that one then takes what later ones take. Called when a level opens; the task ends
+    /// when the look is done.
+    /// </summary>
+    public static Task PrepareAhead(ParsedLevel level) => Task.Run(() =>
+    {
+        _ = SearchCompiled.Value;
+        var placements = new CellPos?[level.Shapes.Count];
+        if (placements.Length > 0) placements[0] = SomewhereElse(level, 0);
+        new SolvabilityCheck(level, placements).Advance(long.MaxValue);
+    });
+
+    /// <summary>The first cell, in reading order, where the shape fits on the empty board but is not its own; null when there is none.</summary>
+    private static CellPos? SomewhereElse(ParsedLevel level, int shape)
+    {
+        var own = level.Shapes[shape];
+        var cells = new int[own.cellPositions.Count];
+        for (int y = 0; y < level.YCells; y++)
+            for (int x = 0; x < level.XCells; x++)
+            {
+                var at = new CellPos(x, y);
+                if (!at.Equals(own.Anchor) && DropRule.Fits(level, null, shape, at, cells)) return at;
+            }
+        return null;
+    }
 
     public SolvabilityCheck(ParsedLevel level, IReadOnlyList<CellPos?> placements)
     {

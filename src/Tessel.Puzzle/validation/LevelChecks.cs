@@ -1,7 +1,4 @@
-using Veltrix.Tessel.Levels.Boards;
-using Veltrix.Tessel.Levels.Rules;
-
-namespace Veltrix.Tessel.Levels.Validation;
+namespace Veltrix.Tessel;
 
 /// <summary>
 /// Everything a level must satisfy once its file is read (<see cref="LevelFormat.Read"/>, as the game reads it):

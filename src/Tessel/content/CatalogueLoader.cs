@@ -46,7 +46,7 @@ public static class CatalogueLoader
         foreach (var name in content.ListFiles(pack.LevelFolder))
         {
             if (!name.EndsWith(CatalogueFile.LevelFileExtension, StringComparison.Ordinal)) continue;
-            var asset = content.Load(name);
+            var asset = content.Load(name, LevelFileHeader.MaxFileBytes);
             if (asset != null) packInfo.levelFiles.Add(asset);
         }
         if (packInfo.levelFiles.Count == 0)

@@ -21,7 +21,8 @@ public static class AssetUtilities
             if (!metadata.Contains(context)) metadata.Add(context);
     }
 
-    private static JsonTypeInfo<T>? MetadataOf<T>()
+    /// <summary>The added metadata of <typeparamref name="T"/>; null when none covers it.</summary>
+    public static JsonTypeInfo<T>? MetadataOf<T>()
     {
         lock (metadata)
             foreach (var context in metadata)
@@ -31,7 +32,8 @@ public static class AssetUtilities
 
     /// <summary>
     /// The settings asset stored under <paramref name="name"/> in the built-in resources (a JSON record in the
-    /// content folder), or a blank instance with default values when there is none or it cannot be read.
+    /// content folder), or a blank instance with default values when there is none or it cannot be read. A member
+    /// the file sets to null, or to a number too large for it, reads as its default, with a warning.
     /// </summary>
     public static T CreateFromResources<T>(string name) where T : class, new()
     {
@@ -48,7 +50,10 @@ public static class AssetUtilities
                 Veltrix.Engine.Log.Error($"[AssetUtilities] No serializer metadata covers {typeof(T).Name}; using a blank one for {path}");
                 return new T();
             }
-            return JsonRecordWriter.Read(GameHost.Current.Content.Load(path)!.Text, info);
+            var asset = JsonRecordWriter.Read(GameHost.Current.Content.Load(path)!.Text, info);
+            JsonDefaults.Restore(asset, info, (member, what) =>
+                Veltrix.Engine.Log.Warning($"[AssetUtilities] Resource {path}: \"{member}\" is {what} and reads as its default"));
+            return asset;
         }
         catch (FormatException e)
         {

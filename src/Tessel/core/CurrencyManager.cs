@@ -23,8 +23,11 @@ public partial class CurrencyManager : SingletonComponent<CurrencyManager>, ISav
     /// <summary>Called with the currency id after every change of a balance.</summary>
     public Action<string>? OnCurrencyChanged { get; set; }
 
-    /// <summary>Called with the currency's settings when a spend is refused and the currency asks for its not-enough popup.</summary>
-    public Action<Settings>? OnNotEnoughCurrency { get; set; }
+    /// <summary>
+    /// Called with the currency's settings and the amount missing when a spend is refused and the currency asks for
+    /// its not-enough popup.
+    /// </summary>
+    public Action<Settings, int>? OnNotEnoughCurrency { get; set; }
 
     public string SaveId => "currency_manager";
 
@@ -73,7 +76,7 @@ public partial class CurrencyManager : SingletonComponent<CurrencyManager>, ISav
         if (currencyAmounts[currencyId] < amount)
         {
             var settings = GetCurrencyInfo(currencyId)!.settings;
-            if (settings.showNotEnoughCurrencyPopup) OnNotEnoughCurrency?.Invoke(settings);
+            if (settings.showNotEnoughCurrencyPopup) OnNotEnoughCurrency?.Invoke(settings, amount - currencyAmounts[currencyId]);
             return false;
         }
         ChangeBalance(currencyId, -amount);

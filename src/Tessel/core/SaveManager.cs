@@ -19,6 +19,9 @@ public class SaveManager : SingletonComponent<SaveManager>
     /// </summary>
     public const int key = 0x5D;
 
+    /// <summary>The largest save file read: many times what the records of every level of the catalogue in progress take.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     private List<ISaveable>? saveables;
     private JSONNode? loadedSave;
     private FileWriteQueue? writer;
@@ -70,7 +73,7 @@ public class SaveManager : SingletonComponent<SaveManager>
         if (!FileStore.Exists(path)) return false;
         try
         {
-            var parsed = JSONNode.Parse(Utilities.EncryptDecrypt(FileStore.ReadAllText(path), key));
+            var parsed = JSONNode.Parse(Utilities.EncryptDecrypt(FileStore.ReadAllText(path, MaxFileBytes), key));
             if (!parsed.IsObject) throw new FormatException("the file does not hold a JSON object");
             foreach (var problem in parsed.FindUnreadable())
                 Veltrix.Engine.Log.Warning($"[SaveManager] LoadSave | {problem} is left out; the rest of the save loads");
@@ -84,8 +87,11 @@ public class SaveManager : SingletonComponent<SaveManager>
         }
     }
 
-    /// <summary>Writes every registered service's section, in registration order, replacing the file whole, now.</summary>
-    public void Save()
+    /// <summary>
+    /// Writes every registered service's section, in registration order, replacing the file whole, now. True once
+    /// the file is on disk; false when it could not be written (reported, and the previous file stays).
+    /// </summary>
+    public bool Save()
     {
         saveRequested = false;
         var text = BuildFileText();
@@ -93,10 +99,12 @@ public class SaveManager : SingletonComponent<SaveManager>
         {
             Writer.WriteNow(text);
             Recovered();
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             WriteFailed(e);
+            return false;
         }
     }
 

@@ -7,10 +7,11 @@ namespace Veltrix.Tessel;
 /// <summary>
 /// A bot that plays like a person with a mouse: on the game screen it drags each piece that is not at its
 /// solution place there with real pointer events (press on the piece, glide, release), and when the
-/// level-complete popup opens it taps its next-level button; on the home screen it taps play, on the bundle
-/// screen the first open pack with levels left, on the level list the first open level not yet completed. An ad
-/// that covers the window is sat through: the bot waits for its close button and presses it. For demos, soak
-/// runs and screenshots.
+/// level-complete popup opens it taps its next-level button (after a pack's last level, back to the packs); on
+/// the home screen it taps play, on the bundle screen the first open pack with levels left, or the arrow toward
+/// the next bundle that has one, on the level list the first open level not yet completed. When no open level is
+/// left in any bundle it says so and quits. An ad that covers the window is sat through: the bot waits for its
+/// close button and presses it. For demos, soak runs and screenshots.
 /// </summary>
 public class AutoPlayer : Component
 {
@@ -89,7 +90,7 @@ public class AutoPlayer : Component
                 Choose(Scene.FindObject("play_button"), now);
                 return;
             case "bundles":
-                Choose(NextPackRow(), now);
+                ChooseInBundles(now);
                 return;
             case "pack_levels":
                 ChooseNextLevel(now);
@@ -146,7 +147,7 @@ public class AutoPlayer : Component
         if (now - popupSeenAt < popupSeconds) return true;
         var popup = popups.activePopups[^1];
         if (popup.state != Popup.State.Shown) return true;
-        var next = FindNextButton(popup.Owner);
+        var next = FindButton(popup.Owner, "next") ?? FindButton(popup.Owner, "back_to_packs");
         if (next == null)
         {
             Veltrix.Engine.Log.Info("[AutoPlayer] No next level to go to; stopping");
@@ -247,20 +248,44 @@ public class AutoPlayer : Component
         resumeAt = Time.GameTime + popupSeconds;
     }
 
-    /// <summary>The row of the shown bundle's first pack that is open and has levels left.</summary>
-    private SceneObject? NextPackRow()
+    /// <summary>
+    /// Taps the shown bundle's first pack that is open and has levels left; without one, the arrow toward the next
+    /// bundle that has such a pack (the following ones first); without any, quits: everything open has been played.
+    /// </summary>
+    private void ChooseInBundles(double now)
     {
         var screen = Scene.FindFirst<BundleScreen>();
         var game = GameManager.Instance;
-        if (screen == null || game == null) return null;
+        if (screen == null || game == null)
+        {
+            TapAt(null);
+            return;
+        }
+        if (screen.isAnimatingContainers) return;
         var rows = screen.ActivePackListContainer.Owner;
         for (int i = 0; i < rows.ChildCount; i++)
         {
-            if (rows.GetChild(i).GetComponent<PackListItem>()?.Data is not PackInfo pack) continue;
-            if (!game.IsPackLocked(pack) && game.GetNumCompletedLevels(pack) < pack.LevelDatas.Count) return rows.GetChild(i);
+            if (rows.GetChild(i).GetComponent<PackListItem>()?.Data is PackInfo pack && HasLevelsLeft(game, pack))
+            {
+                Choose(rows.GetChild(i), now);
+                return;
+            }
         }
-        return null;
+        int count = game.BundleInfos.Count, current = screen.currentBundleIndex;
+        for (int step = 1; step < count; step++)
+        {
+            int bundle = (current + step) % count;
+            if (!game.BundleInfos[bundle].packInfos.Exists(p => HasLevelsLeft(game, p))) continue;
+            Choose((bundle > current ? screen.rightBundleButton : screen.leftBundleButton).Owner, now);
+            return;
+        }
+        Veltrix.Engine.Log.Info($"[AutoPlayer] Nothing left to play: every open level of every bundle is completed ({LevelsCompleted} levels in this run); quitting");
+        Finished = true;
+        Application.Quit();
     }
+
+    private static bool HasLevelsLeft(GameManager game, PackInfo pack) =>
+        !game.IsPackLocked(pack) && game.GetNumCompletedLevels(pack) < pack.LevelDatas.Count;
 
     /// <summary>
     /// Taps the first level of the list that is open and not completed once its cell is in view; until then scrolls
@@ -297,12 +322,13 @@ public class AutoPlayer : Component
         resumeAt = now + keySeconds;
     }
 
-    private static Button? FindNextButton(SceneObject popup)
+    /// <summary>The popup's interactable button whose name holds <paramref name="name"/>.</summary>
+    private static Button? FindButton(SceneObject popup, string name)
     {
         var buttons = new List<Button>();
         popup.GetComponentsInChildren(buttons);
         foreach (var b in buttons)
-            if (b.Owner.Name.Contains("next", StringComparison.OrdinalIgnoreCase) && b.IsInteractable()) return b;
+            if (b.Owner.Name.Contains(name, StringComparison.OrdinalIgnoreCase) && b.IsInteractable()) return b;
         return null;
     }
 

@@ -72,7 +72,10 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         ActivePackInfo = packInfo;
         ActiveLevelData = levelData;
         ActiveLevelSaveData = GetLevelSaveData(levelData);
-        ActiveBoard!.StartHistory();
+        var board = ActiveBoard!;
+        board.StartHistory();
+        board.Changed -= SaveBoardChange;
+        board.Changed += SaveBoardChange;
         GameEventManager.Instance?.SendEvent(GameEventManager.LevelStartedEventId, Array.Empty<object>());
         ScreenManager.Instance?.Show("game");
 
@@ -102,6 +105,9 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         if (gridCellPos != null && CheckActiveLevelCompleted()) ActiveLevelComplete();
     }
 
+    /// <summary>Every move on the board (a piece placed, lifted or moved, undo, redo, a reset) reaches the save at the end of its frame.</summary>
+    private static void SaveBoardChange(Move move, bool reversed) => SaveManager.RequestSave();
+
     /// <summary>Every shape of the active level lies on the board.</summary>
     public bool CheckActiveLevelCompleted()
     {
@@ -118,6 +124,11 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
 
     public void SkipCB() => CompleteActiveLevel(showInterstitial: false);
 
+    /// <summary>
+    /// Records the level and asks for the save first, then runs the calls into ads, the backend and analytics, each
+    /// guarded: one that fails is logged and the completion goes on, so a faulty service never costs the player the
+    /// level or leaves them without the popup.
+    /// </summary>
     private void CompleteActiveLevel(bool showInterstitial)
     {
         var level = ActiveLevelData;
@@ -128,22 +139,6 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
             return;
         }
         ActiveBoard?.EndHistory();
-        if (showInterstitial && Prefs.GetInt("isPremium", 0) != 1)
-            GoogleAdMobController.AdmobManager?.ShowInterstitialAd(null);
-        APIIntergration.instance?.AddCoin();
-
-        if (nextlevelbtn != null) nextlevelbtn.Interactable = false;
-        if (closebtn != null) closebtn.Interactable = false;
-        Invoke(ApiAdscall, 0.1f);
-
-        var packName = pack.packName ?? "";
-        if (LevelStats.instance != null)
-        {
-            LevelStats.instance.difficulty = pack.packName ?? "";
-            LevelStats.instance.UpdateLevelPlayed(packName, level.LevelIndex + 1);
-        }
-        Veltrix.Engine.Log.Info("level   " + packName);
-
         int previous = LastCompletedIndex(level.PackId);
         bool firstCompletion = previous < level.LevelIndex;
         bool giftAwarded = firstCompletion && (level.LevelIndex + 1) % numLevelsForGift == 0;
@@ -151,6 +146,26 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         if (giftAwarded) CurrencyManager.Instance?.Give(CurrencyManager.CoinsId, numCoinsPerGift);
         levelSaveDatas.Remove(level.Id);
         SaveManager.RequestSave();
+
+        if (showInterstitial)
+            SideCall("the interstitial", () =>
+            {
+                if (Prefs.GetInt("isPremium", 0) != 1) GoogleAdMobController.AdmobManager?.ShowInterstitialAd(null);
+            });
+        SideCall("the backend's coin hook", () => APIIntergration.instance?.AddCoin());
+
+        if (nextlevelbtn != null) nextlevelbtn.Interactable = false;
+        if (closebtn != null) closebtn.Interactable = false;
+        Invoke(ApiAdscall, 0.1f);
+
+        var packName = pack.packName ?? "";
+        SideCall("the level statistics", () =>
+        {
+            if (LevelStats.instance == null) return;
+            LevelStats.instance.difficulty = packName;
+            LevelStats.instance.UpdateLevelPlayed(packName, level.LevelIndex + 1);
+        });
+        Veltrix.Engine.Log.Info("level   " + packName);
 
         var popupData = new object[]
         {
@@ -166,6 +181,18 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         SoundManager.Instance?.Play("level-completed");
         PopupManager.Instance?.Show(LevelCompletePopupId, popupData, OnLevelCompletePopupClosed);
         GameEventManager.Instance?.SendEvent(GameEventManager.ActiveLevelCompletedEventId, Array.Empty<object>());
+    }
+
+    private static void SideCall(string what, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            Veltrix.Engine.Log.Error($"[GameManager] ActiveLevelComplete | {what} failed ({e.GetType().Name}: {e.Message}); the level is recorded and the completion goes on");
+        }
     }
 
     /// <summary>Records the level as completed in its pack; the stored highest index never decreases.</summary>

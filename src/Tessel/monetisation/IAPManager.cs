@@ -1,3 +1,4 @@
+using Veltrix;
 using Veltrix.Engine;
 using Veltrix.Tessel.Platform;
 
@@ -8,9 +9,15 @@ using Veltrix.Tessel.Platform;
 /// for that product, else (a purchase left pending by an earlier run, say) through <see cref="unclaimedPurchaseCallback"/>
 /// with the product's code, its place in <see cref="m_ConsumableIds"/>. Owned non-consumables are granted again
 /// each time the store is ready, so ad removal is restored from the store.
+/// A purchase is completed (the store forgets it) only once the save file holding its grant is on disk, with its
+/// transaction among the granted ones: a save that fails keeps it pending, so the next start grants it again, and a
+/// purchase delivered again after its grant was saved (a kill came before the store was told) is not granted twice.
 /// </summary>
-public class IAPManager : Component, IStoreListener
+public class IAPManager : Component, IStoreListener, ISaveable
 {
+    /// <summary>How many granted transactions the save keeps: the store delivers again only the few last ones.</summary>
+    public const int KeptTransactions = 100;
+
     /// <summary>The products to register, in the order of the price labels: ad removal first, then the four coin packs.</summary>
     public string[] m_ConsumableIds = [];
 
@@ -35,6 +42,11 @@ public class IAPManager : Component, IStoreListener
     /// <summary>The price labels of the loaded scene, refreshed as the prices arrive.</summary>
     public IPriceLabels? tUp;
 
+    /// <summary>The transactions granted last, oldest first, as saved under "iap_manager".</summary>
+    private readonly List<string> grantedTransactions = new();
+
+    public string SaveId => "iap_manager";
+
     protected override void OnCreated()
     {
         if (instance != null && instance != this)
@@ -44,6 +56,8 @@ public class IAPManager : Component, IStoreListener
         }
         instance = this;
         Owner.SurvivesSceneLoad = true;
+        SaveManager.Instance?.Register(this);
+        LoadGranted();
         _StoreController = null;
         _StoreExtensionProvider = null;
         ForgetPurchaseInProgress();
@@ -114,16 +128,48 @@ public class IAPManager : Component, IStoreListener
     public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs args)
     {
         var id = args.PurchasedProduct.Definition.Id;
+        var transaction = args.PurchasedProduct.TransactionID;
         Log.Info(string.Format("ProcessPurchase: PASS. Product: '{0}'", id));
+        if (transaction != null && grantedTransactions.Contains(transaction))
+        {
+            Log.Info(string.Format("ProcessPurchase: '{0}' was granted and saved before; it is not granted again", id));
+            return PurchaseProcessingResult.Complete;
+        }
         if (OnPurchaseComplete != null && id == mProductId)
         {
             var callback = OnPurchaseComplete;
             int quantity = mQuantity;
             ForgetPurchaseInProgress();
             callback(quantity);
-            return PurchaseProcessingResult.Complete;
         }
-        return GrantUnclaimed(id) ? PurchaseProcessingResult.Complete : PurchaseProcessingResult.Pending;
+        else if (!GrantUnclaimed(id)) return PurchaseProcessingResult.Pending;
+        return SaveGrant(id, transaction) ? PurchaseProcessingResult.Complete : PurchaseProcessingResult.Pending;
+    }
+
+    public Dictionary<string, object> Save() => new() { ["granted_transactions"] = new List<string>(grantedTransactions) };
+
+    /// <summary>
+    /// Writes the save file now, with the grant just made and its transaction; true once it is on disk (or when
+    /// there is no save file to hold it). False keeps the purchase pending, to be granted again at the next start.
+    /// </summary>
+    private bool SaveGrant(string productId, string? transaction)
+    {
+        if (transaction != null)
+        {
+            grantedTransactions.Add(transaction);
+            if (grantedTransactions.Count > KeptTransactions) grantedTransactions.RemoveAt(0);
+        }
+        if (!SaveManager.Exists() || SaveManager.Instance!.Save()) return true;
+        Log.Info(string.Format("ProcessPurchase: the grant of '{0}' could not be saved; the purchase stays pending and is granted again at the next start", productId));
+        return false;
+    }
+
+    private void LoadGranted()
+    {
+        var block = SaveManager.Instance?.LoadSave(this);
+        if (block == null) return;
+        foreach (var item in block["granted_transactions"].AsArray)
+            if (item.IsString) grantedTransactions.Add(item.Value);
     }
 
     public void OnPurchaseFailed(Product product, PurchaseFailureReason reason)

@@ -4,28 +4,49 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// The coin popups: not enough coins (with its offer of a video that pays coins), the reward confirmation, and
+/// The coin popups: not enough coins (how many are missing, and the offer of a video that pays coins or of the
+/// store), the coin packs of the store in a popup, the reward confirmation, and
 /// the notice shown when no video is ready, a plain panel over everything that its own button (or the back key) hides.
 /// </summary>
 public static class CoinPopupsBuilder
 {
+    public const string StorePopupId = "coin_store";
+
     public static NotEnoughCurrencyPopup BuildNotEnoughCoins(SceneObject parent, SceneObject noAdNotice)
     {
-        var popup = PopupFrame.Create<NotEnoughCurrencyPopup>(parent, CoreServices.NotEnoughCoinsPopupId, new Vector2(860, 760), Vector2.Zero, out var card);
+        var popup = PopupFrame.Create<NotEnoughCurrencyPopup>(parent, CoreServices.NotEnoughCoinsPopupId, new Vector2(860, 760), Vector2.Zero, out var card,
+            p => p.storePopupId = StorePopupId);
         PopupFrame.Badge(card, IconKind.Coin, Theme.Coin, Theme.AccentText);
         popup.titleText = PopupFrame.Title(card, "", 150);
         PopupFrame.CloseButton(card, () => popup.Hide(true));
-        popup.messageText = UiFactory.Paragraph(card, "message", new Vector2(740, 160), new Vector2(0, 95), Theme.BodySize + 2, Alignment.Top);
+        popup.shortfallText = UiFactory.Label(card, "shortfall", "", new Vector2(740, 70), new Vector2(0, 135), Theme.HeadingSize, Theme.Coin, bold: true);
+        popup.shortfallFormat = "You need {0} more coins";
+        popup.shortfallOfOne = "You need 1 more coin";
+        popup.messageText = UiFactory.Paragraph(card, "message", new Vector2(740, 100), new Vector2(0, 50), Theme.BodySize + 2, Alignment.Top);
 
         var buttons = UiFactory.Node("buttons", card, new Vector2(700, 300), new Vector2(0, -170));
         var reward = UiFactory.Button(buttons, "reward_ad_button", "Watch video", new Vector2(680, 140), new Vector2(0, 70), Theme.Accent, Theme.AccentText,
             popup.OnRewardAdButtonClick, IconKind.Play);
         popup.rewardAdButton = reward.Owner;
         popup.rewardAdButtonText = reward.Owner.FindChild("label")!.GetComponent<Text>()!;
-        UiFactory.Button(buttons, "not_now_button", "Not now", new Vector2(680, 120), new Vector2(0, -80), Theme.Secondary, Theme.Text,
+        popup.storeButton = UiFactory.Button(buttons, "store_button", "Store", new Vector2(330, 120), new Vector2(-175, -80), Theme.Secondary,
+            Theme.Text, popup.OnStoreButtonClick, IconKind.Cart).Owner;
+        UiFactory.Button(buttons, "not_now_button", "Not now", new Vector2(330, 120), new Vector2(175, -80), Theme.Secondary, Theme.Text,
             () => popup.Hide(true));
         popup.buttonsContainer = buttons;
         popup.NoAdPopUP = noAdNotice;
+        return popup;
+    }
+
+    /// <summary>The four coin packs of the home screen's store, bought through its store table.</summary>
+    public static CoinStorePopup BuildStore(SceneObject parent, MainScreen main)
+    {
+        var popup = PopupFrame.Create<CoinStorePopup>(parent, StorePopupId, new Vector2(1000, 800), Vector2.Zero, out var card);
+        PopupFrame.Badge(card, IconKind.Cart, Theme.Accent, Theme.AccentText);
+        PopupFrame.Title(card, "Get coins", 150);
+        PopupFrame.CloseButton(card, () => popup.Hide(true));
+        popup.prices = card.AddComponent<TextUpdate>();
+        StoreBuilder.CoinPackTiles(card, 40, main, popup.prices);
         return popup;
     }
 

@@ -43,10 +43,10 @@ public static class CoreServices
             m.OnNotEnoughCurrency += ShowNotEnoughCurrencyPopup;
         });
 
-    /// <summary>Opens a currency's not-enough popup, with the currency's settings as its only input, when there are popups.</summary>
-    public static void ShowNotEnoughCurrencyPopup(CurrencyManager.Settings settings)
+    /// <summary>Opens a currency's not-enough popup, with the currency's settings and the amount missing as its input, when there are popups.</summary>
+    public static void ShowNotEnoughCurrencyPopup(CurrencyManager.Settings settings, int missing)
     {
-        if (PopupManager.Exists()) PopupManager.Instance!.Show(settings.notEnoughCurrencyPopupId, new object[] { settings }, null);
+        if (PopupManager.Exists()) PopupManager.Instance!.Show(settings.notEnoughCurrencyPopupId, new object[] { settings, missing }, null);
     }
 
     public static SoundManager AddSoundManager(SceneObject parent) =>
@@ -101,7 +101,7 @@ public static class CoreServices
             showNotEnoughCurrencyPopup = true,
             notEnoughCurrencyPopupId = NotEnoughCoinsPopupId,
             popupTitleText = "Not enough coins",
-            popupMessageText = $"You need a few more coins for that. Watch a short video to get {CoinsPerRewardAd} coins for free.",
+            popupMessageText = $"Watch a short video to get {CoinsPerRewardAd} coins for free.",
             popupHasStoreButton = true,
             popupHasRewardAdButton = true,
             rewardButtonText = $"Watch video  +{CoinsPerRewardAd}",

@@ -36,11 +36,20 @@ public static class StoreBuilder
         screen.removeAdsButton = removeAds.Owner;
         prices.text0 = removeAds.Owner.FindChild("label")!.GetComponent<Text>();
 
+        CoinPackTiles(card, top - 465, screen, prices);
+    }
+
+    /// <summary>
+    /// The four coin packs in two rows of two, the first row's centre at <paramref name="firstRowY"/> in the card,
+    /// bought through the home screen's store table, their price labels given to <paramref name="prices"/>.
+    /// </summary>
+    internal static void CoinPackTiles(SceneObject card, float firstRowY, MainScreen screen, TextUpdate prices)
+    {
         var priceLabels = new Text[MainScreen.CoinPacks.Count];
         for (int i = 0; i < priceLabels.Length; i++)
         {
             var pack = MainScreen.CoinPacks[i];
-            var position = new Vector2((i % 2 == 0 ? -1 : 1) * (TileSize.X + 20) / 2, top - 465 - i / 2 * (TileSize.Y + 20));
+            var position = new Vector2((i % 2 == 0 ? -1 : 1) * (TileSize.X + 20) / 2, firstRowY - i / 2 * (TileSize.Y + 20));
             priceLabels[i] = CoinPackTile(card, pack.ButtonName, pack.Coins, i + 1, position, screen);
         }
         prices.text1 = priceLabels[0];

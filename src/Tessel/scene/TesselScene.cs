@@ -23,13 +23,18 @@ public static class TesselScene
     /// <summary>Starts, on a worker thread, what the build takes longest for and needs no host for; for a launch to call first.</summary>
     public static void PrepareAhead() => AssetJson.PrepareAhead();
 
+    /// <summary>Lets the settings assets be read, through their serializer metadata generated at build time.</summary>
+    public static void AddAssetMetadata() => AssetUtilities.AddGeneratedMetadata(AssetJson.Default);
+
     public static void Build(Scene scene)
     {
-        AssetUtilities.AddGeneratedMetadata(AssetJson.Default);
+        AddAssetMetadata();
         var services = new SceneObject("services");
         CoreServices.Build(services);
         AddPlatformServices(services);
         var game = SceneBuild.Service<GameManager>(services, "game_manager", g => ConfigureGame(g, GameHost.Current.Content));
+        SceneBuild.Service<LevelStars>(services, "level_stars");
+        NoLevelsBuilder.Report(game);
 
         var canvasObject = SceneObject.CreateInactive("canvas");
         // A landscape window fits the reference turned on its side; no window shrinks the type below its floor.
@@ -44,6 +49,12 @@ public static class TesselScene
         var main = MainScreenBuilder.Build(screensRoot, SettingsPopupBuilder.PopupId);
         TopBarBuilder.Build(canvasObject, SettingsPopupBuilder.PopupId);
         var popupsRoot = Stretched("popups", canvasObject);
+        // The two notices over the popups can show before the rest is built: a purchase left pending by the last run is
+        // granted as soon as the store is ready.
+        var noAdNotice = CoinPopupsBuilder.BuildNoAdNotice(canvasObject);
+        if (CurrencyManager.Instance != null) CurrencyManager.Instance.noAdPanel = noAdNotice;
+        main.purchaseNotice = ToastBuilder.Build(canvasObject, "purchase_notice", IconKind.Tick, Theme.Accent, new Vector2(0.5f, 1),
+            new Vector2(0, -TopBarBuilder.Height - 90));
         MonetisationServices.ConnectToHome(main);
 
         var screens = screensRoot.AddComponent<ScreenManager>(m =>
@@ -52,16 +63,16 @@ public static class TesselScene
             m.screens.Add(main);
         });
         var popups = popupsRoot.AddComponent<PopupManager>();
-        var backKey = canvasObject.AddComponent<BackKey>();
+        var backKey = canvasObject.AddComponent<BackKey>(k => k.noticePanels.Add(noAdNotice));
         var shell = ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
         canvasObject.AddComponent<AfterFirstFrame>(a => a.action = () =>
-            BuildRest(new Built(canvasObject, screens, popups, backKey, main, game, shell)));
+            BuildRest(new Built(canvasObject, screens, popups, backKey, noAdNotice, main, game, shell)));
         canvasObject.SetActive(true);
     }
 
     /// <summary>What the first frame's build made that the rest hangs on.</summary>
-    private sealed record Built(SceneObject Canvas, ScreenManager Screens, PopupManager Popups, BackKey BackKey, MainScreen Main, GameManager Game,
-        ShellBuilder.Services Shell);
+    private sealed record Built(SceneObject Canvas, ScreenManager Screens, PopupManager Popups, BackKey BackKey, SceneObject NoAdNotice, MainScreen Main,
+        GameManager Game, ShellBuilder.Services Shell);
 
     /// <summary>
     /// The other screens and the popups, each where it would have been built with the scene. The new screens join the
@@ -69,7 +80,7 @@ public static class TesselScene
     /// </summary>
     private static void BuildRest(Built built)
     {
-        var (canvasObject, screens, popups, backKey, main, game, shell) = built;
+        var (canvasObject, screens, popups, backKey, noAdNotice, main, game, shell) = built;
         var screensRoot = screens.Owner;
         var popupsRoot = popups.Owner;
         var templates = SceneObject.CreateInactive("templates", canvasObject);
@@ -77,6 +88,7 @@ public static class TesselScene
         var bundles = BundleScreenBuilder.Build(screensRoot, PurchasePackPopupBuilder.PopupId);
         var levels = LevelListScreenBuilder.Build(screensRoot, templates);
         var gameScreen = GameScreenBuilder.Build(screensRoot, templates, HintCoinCost, out var skipButton);
+        FirstLevelHelpBuilder.Build(gameScreen);
 
         var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot, main.RemoveAds);
         game.nextlevelbtn = levelComplete.nextLevelButton?.GetComponent<Button>();
@@ -84,21 +96,20 @@ public static class TesselScene
         // The two are switched off for a tenth of a second as the popup opens, against a double tap.
         UiFactory.KeepLookWhenDisabled(game.nextlevelbtn);
         UiFactory.KeepLookWhenDisabled(game.closebtn);
-        var noAdNotice = CoinPopupsBuilder.BuildNoAdNotice(canvasObject);
         popups.Add(GameManager.LevelCompletePopupId, levelComplete);
         popups.Add(PurchasePackPopupBuilder.PopupId, PurchasePackPopupBuilder.Build(popupsRoot));
         popups.Add(CoreServices.NotEnoughCoinsPopupId, CoinPopupsBuilder.BuildNotEnoughCoins(popupsRoot, noAdNotice));
+        popups.Add(CoinPopupsBuilder.StorePopupId, CoinPopupsBuilder.BuildStore(popupsRoot, main));
         popups.Add(CoreServices.RewardAdGrantedPopupId, CoinPopupsBuilder.BuildRewardGranted(popupsRoot));
         popups.Add(SettingsPopupBuilder.PopupId, SettingsPopupBuilder.Build(popupsRoot));
 
         main.SetLevelAdButtons(skipButton, levelComplete.Owner.FindChild(LevelCompletePopupBuilder.RemoveAdsOfferName));
         MonetisationServices.BuildScreens();
-        if (CurrencyManager.Instance != null) CurrencyManager.Instance.noAdPanel = noAdNotice;
 
         var saveNotice = SaveNoticeBuilder.Build(canvasObject, SaveManager.Exists() ? SaveManager.Instance : null);
-        backKey.noticePanels.Add(noAdNotice);
         backKey.noticePanels.Add(saveNotice.Owner);
         ShellBuilder.BuildRest(canvasObject, shell, DeploymentSettings.Current);
+        NoLevelsBuilder.Build(canvasObject, game);
         KeyboardFocusRing(canvasObject);
         screens.Add(bundles);
         screens.Add(levels);

@@ -5,7 +5,8 @@ namespace Veltrix.Tessel;
 /// <summary>
 /// The screen "bundles": one bundle at a time as a list of its packs. The arrows step to the neighbouring bundle
 /// with a sideways slide, the outgoing list leaving as the incoming one arrives in a second container; a tap on
-/// a pack opens its level list, or, for a pack still locked, offers to unlock it for coins.
+/// a pack opens its level list, or, for a pack still locked, offers to unlock it for coins. When the coins fall short,
+/// coins gained while the player stays on this screen (a video watched, a pack bought) bring the offer back.
 /// </summary>
 public class BundleScreen : Screen
 {
@@ -25,6 +26,10 @@ public class BundleScreen : Screen
 
     /// <summary>The popup that offers a locked pack for coins.</summary>
     public string purchasePackPopupId = "";
+
+    /// <summary>The pack whose unlock the coins fell short of, and the balance then; cleared when the screen is left.</summary>
+    private PackInfo? shortOfCoinsFor;
+    private int coinsWhenShort;
 
     private Action<SceneObject>? onSlideFinished;
     private Action<int, object?>? onPackItemSelected;
@@ -61,6 +66,22 @@ public class BundleScreen : Screen
     {
         base.Show(back, immediate);
         UpdateUI(false);
+    }
+
+    public override void Hide(bool back, bool immediate)
+    {
+        base.Hide(back, immediate);
+        shortOfCoinsFor = null;
+    }
+
+    /// <summary>Offers the pack again once coins have come in and nothing is open over the screen.</summary>
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (shortOfCoinsFor is not { } pack || Coins <= coinsWhenShort) return;
+        if (ScreenManager.Instance?.CurrentScreenId != id || PopupManager.Instance?.activePopups.Count != 0) return;
+        shortOfCoinsFor = null;
+        OfferUnlock(pack);
     }
 
     public void OnLeftButtonClicked() => Step(-1);
@@ -122,23 +143,34 @@ public class BundleScreen : Screen
         var game = GameManager.Instance;
         if (game != null && game.IsPackLocked(pack))
         {
-            PopupManager.Instance?.Show(purchasePackPopupId, new object[] { BundleOf(pack), pack }, OnPurchasePackPopupClosed);
+            OfferUnlock(pack);
             return;
         }
         OpenPack(pack);
     }
 
+    private void OfferUnlock(PackInfo pack)
+    {
+        shortOfCoinsFor = null;
+        PopupManager.Instance?.Show(purchasePackPopupId, new object[] { BundleOf(pack), pack }, OnPurchasePackPopupClosed);
+    }
+
     /// <summary>
     /// Unlocks the offered pack and opens it. A cancelled offer (closed, or Escape) has no pack and changes
     /// nothing; a pack that is no longer locked opens without charging; a failed spend leaves the currency's
-    /// own popup on screen.
+    /// own popup on screen, and the offer comes back once coins have come in.
     /// </summary>
     public void OnPurchasePackPopupClosed(bool cancelled, object[]? outData)
     {
         if (cancelled || outData is not [PackInfo pack]) return;
         var game = GameManager.Instance;
         if (game == null) return;
-        if (game.IsPackLocked(pack) && !game.TryUnlockPackWithCoins(pack)) return;
+        if (game.IsPackLocked(pack) && !game.TryUnlockPackWithCoins(pack))
+        {
+            shortOfCoinsFor = pack;
+            coinsWhenShort = Coins;
+            return;
+        }
         OpenPack(pack);
     }
 
@@ -154,6 +186,8 @@ public class BundleScreen : Screen
             return;
         }
     }
+
+    private static int Coins => CurrencyManager.Exists() ? CurrencyManager.Instance!.GetAmount(CurrencyManager.CoinsId) : 0;
 
     private static List<BundleInfo> Bundles => GameManager.Instance?.BundleInfos ?? new List<BundleInfo>();
 

@@ -44,6 +44,8 @@ public class GameScreen : Screen
         pendingHint = null;
         blockedNotice?.Hide();
         SetupGameArea();
+        // The look before a hint is compiled while the player plays, so the first hint asked for waits for no JIT.
+        if (GameManager.Instance?.ActiveBoard is { } board) SolvabilityCheck.PrepareAhead(board.Level);
     }
 
     public void SetupGameArea()

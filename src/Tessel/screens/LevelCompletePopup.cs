@@ -144,8 +144,8 @@ public class LevelCompletePopup : Popup
     {
         var record = GameManager.Instance?.ActiveLevelSaveData;
         int hints = record?.hintsPlaced.Count ?? 0;
-        bool skipped = record != null && record.placedCellPositions.Exists(cell => cell == null);
-        int earned = skipped ? 0 : Math.Max(1, stars.Length - hints);
+        int earned = record == null ? LevelStars.MaxStars : LevelStars.Earned(record);
+        bool skipped = earned == 0;
         for (int i = 0; i < stars.Length; i++) stars[i].Color = i < earned ? starEarnedColor : starMissedColor;
         if (starsCaption != null) starsCaption.Value = skipped ? SkippedCaption : StarsCaption(hints);
     }

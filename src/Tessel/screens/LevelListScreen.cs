@@ -4,7 +4,8 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// The screen "pack_levels": the levels of the pack last announced by "PackSelected", as numbered cells in a
-/// recycling list, each completed, playable or locked. A tap on a cell that is open starts its level.
+/// recycling list, each completed, playable or locked. A tap on a cell that is open starts its level; a tap on a
+/// locked one says what opens it.
 /// </summary>
 public class LevelListScreen : Screen
 {
@@ -14,6 +15,9 @@ public class LevelListScreen : Screen
     public Text packNameText = null!;
     public PackInfo? currentPackInfo;
     public RecyclableListHandler<LevelData>? levelListHandler;
+
+    /// <summary>Tells the player what opens a locked level they tapped.</summary>
+    public Notice? lockedNotice;
 
     /// <summary>The pack name's colour by difficulty, in the order of <see cref="PackListItem.DifficultyNames"/>.</summary>
     public Color[] difficultyColors = [];
@@ -58,12 +62,32 @@ public class LevelListScreen : Screen
         }
     }
 
-    /// <summary>Starts the level unless it is locked, or its whole pack still is.</summary>
+    /// <summary>Starts the level unless it is locked, or its whole pack still is; then says what opens it.</summary>
     public void OnLevelListItemClicked(LevelData levelData)
     {
         var game = GameManager.Instance;
         if (game == null || currentPackInfo == null) return;
-        if (game.IsPackLocked(currentPackInfo) || game.IsLevelLocked(levelData)) return;
+        if (game.IsPackLocked(currentPackInfo))
+        {
+            lockedNotice?.Show("", LockedPackMessage);
+            return;
+        }
+        if (game.IsLevelLocked(levelData))
+        {
+            lockedNotice?.Show("", LockedLevelMessage(game.GetNumCompletedLevels(currentPackInfo), levelData.LevelIndex));
+            return;
+        }
         game.StartLevel(currentPackInfo, levelData);
     }
+
+    public const string LockedPackMessage = "Unlock this pack first";
+
+    /// <summary>
+    /// What opens the locked level of index <paramref name="lockedIndex"/> while the level of index
+    /// <paramref name="playableIndex"/> is the next to finish: the levels in between, numbered from 1.
+    /// </summary>
+    public static string LockedLevelMessage(int playableIndex, int lockedIndex) =>
+        lockedIndex - 1 <= playableIndex
+            ? string.Format("Finish level {0} first", playableIndex + 1)
+            : string.Format("Finish levels {0} to {1} first", playableIndex + 1, lockedIndex);
 }

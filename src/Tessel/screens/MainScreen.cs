@@ -1,10 +1,12 @@
+using System.Globalization;
 using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
 
 /// <summary>
 /// The home screen "main": the way into the bundles and the store, which sells ad removal and four coin packs.
-/// Once ads are removed, every ad-related control of the game is hidden, now and on every later start.
+/// Once ads are removed, every ad-related control of the game is hidden, now and on every later start. Every
+/// purchase granted says so in a short notice: the coins added, or that ads are removed.
 /// </summary>
 public class MainScreen : Screen
 {
@@ -24,6 +26,12 @@ public class MainScreen : Screen
     public SceneObject? storeAdsButton;
     public SceneObject? levelAdsButton;
     public SceneObject? levelAdsButton2;
+
+    /// <summary>Says what a purchase added.</summary>
+    public Notice? purchaseNotice;
+
+    public const string AdsRemovedMessage = "Ads removed. Thank you!";
+    public const string CoinsAddedFormat = "{0} coins added";
 
     /// <summary>Starts a store purchase: the product id, the purchase number handed back on success, the callback.</summary>
     public Action<string, int, Action<int>?> buyProduct = IAPManager.BuyProductID;
@@ -55,17 +63,26 @@ public class MainScreen : Screen
         }
     }
 
-    /// <summary>A confirmed purchase: 0 removes the ads, 1 to 4 credit the coin pack of that number.</summary>
+    /// <summary>
+    /// A confirmed purchase: 0 removes the ads, 1 to 4 credit the coin pack of that number. Ad removal the store
+    /// restores to a player who already has it is not announced again.
+    /// </summary>
     public void RemoveAdsCB(int val)
     {
         if (val == 0)
         {
+            bool known = Prefs.GetInt(PremiumKey, 0) == 1;
             HideAdButtons();
             Prefs.SetInt(PremiumKey, 1);
+            if (!known) purchaseNotice?.Show("", AdsRemovedMessage);
             return;
         }
         foreach (var p in CoinPacks)
-            if (p.Number == val) CurrencyManager.Instance?.Give(CurrencyManager.CoinsId, p.Coins);
+        {
+            if (p.Number != val) continue;
+            CurrencyManager.Instance?.Give(CurrencyManager.CoinsId, p.Coins);
+            purchaseNotice?.Show("", string.Format(CultureInfo.InvariantCulture, CoinsAddedFormat, p.Coins.ToString("N0", CultureInfo.InvariantCulture)));
+        }
     }
 
     private void HideAdButtons()

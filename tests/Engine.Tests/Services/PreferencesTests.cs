@@ -107,4 +107,35 @@ public class PreferencesTests
         Assert.All(stale, f => Assert.False(File.Exists(f)));
         Assert.True(File.Exists(folder.File(".save.txt.999999999.tmp")));
     }
+
+    [Fact]
+    public void A_writer_that_fails_in_any_way_is_logged_and_the_value_is_kept_for_the_run()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        // What the JSON writer throws for a text longer than it takes (a 200 MB value read from a damaged file).
+        var prefs = new Preferences(folder.File("prefs.json"), (_, _) => throw new ArgumentException("The JSON value is too large"));
+
+        prefs.SetInt("RewardedWatched", 0);
+        prefs.SetString("advertising_id", "a-1");
+
+        Assert.Equal((0, "a-1"), (prefs.GetInt("RewardedWatched", 5), prefs.GetString("advertising_id")));
+        Assert.Equal(2, log.Of(LogLevel.Error).Count(m => m.StartsWith("Preferences could not be written", StringComparison.Ordinal) && m.Contains("too large")));
+    }
+
+    [Fact]
+    public void A_value_that_would_make_the_file_too_large_to_read_back_is_not_written()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        using (var t = new TestHost(dataDir: folder.Path))
+        {
+            Prefs.SetInt("rate", 2);
+            Prefs.SetString("feedback", new string('x', (int)Preferences.MaxFileBytes));
+        }
+
+        Assert.Contains(log.Of(LogLevel.Error), m => m.StartsWith("Preferences could not be written", StringComparison.Ordinal) && m.Contains("read back"));
+        using var restarted = new TestHost(dataDir: folder.Path);
+        Assert.Equal((2, "none"), (Prefs.GetInt("rate"), Prefs.GetString("feedback", "none")));
+    }
 }

@@ -207,4 +207,20 @@ public class LayoutTests
         Assert.Equal(-25, header.Rect.AnchoredPosition.Y);
         Assert.Equal(-150, inner.Rect.AnchoredPosition.Y);
     }
+
+    [Fact]
+    public void Children_added_later_are_placed_by_the_enabled_layout_when_a_disabled_one_comes_first()
+    {
+        using var t = new TestHost();
+        var container = Container(t, 300, 100);
+        container.AddComponent<VerticalLayout>(v => v.Enabled = false);
+        container.AddComponent<HorizontalLayout>(h => h.Spacing = 10);
+        t.Host.Step();
+
+        var items = Children(t, container, 2, new Vector2(50, 40));
+        t.Host.Step();
+
+        Assert.Equal(new Vector2(25, -20), items[0].Rect.AnchoredPosition);
+        Assert.Equal(new Vector2(85, -20), items[1].Rect.AnchoredPosition);
+    }
 }

@@ -86,6 +86,27 @@ public class WebRequestTests
         Assert.Contains("404", r.Error);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reply_longer_than_the_limit_is_dropped_as_a_connection_error(bool lengthGiven)
+    {
+        var body = new string('x', 2 * 1024 * 1024);
+        using var server = new LoopbackServer(_ => lengthGiven
+            ? LoopbackServer.Reply(200, "OK", body)
+            : "HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nConnection: close\r\n\r\n" + body);
+        using var t = new TestHost();
+
+        var r = Complete(t, WebRequest.Get(server.Url("/config.json")));
+        var allowed = WebRequest.Get(server.Url("/config.json"));
+        allowed.MaxReplyBytes = body.Length;
+        var small = Complete(t, allowed);
+
+        Assert.Equal((WebResult.ConnectionError, ""), (r.Result, r.Text));
+        Assert.Contains("longer than the 1048576 bytes a reply may have", r.Error);
+        Assert.Equal((WebResult.Success, body.Length), (small.Result, small.Text.Length));
+    }
+
     [Fact]
     public void A_refused_connection_is_a_connection_error()
     {

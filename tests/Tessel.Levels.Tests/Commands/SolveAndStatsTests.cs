@@ -30,15 +30,32 @@ public class SolveAndStatsTests
         Assert.Contains("broken.txt: Level broken_0 cannot be parsed", brokenOutput);
     }
 
-    [Fact]
-    public void Stats_show_every_pack_of_the_committed_catalogue_in_order()
+    [Theory]
+    [InlineData("", 20)]
+    [InlineData("levels", 20)]
+    [InlineData("levels/triangle", 5)]
+    public void Stats_show_every_pack_of_the_committed_catalogue_under_the_folder_in_order(string under, int packs)
     {
-        var (exit, output) = Run("stats", Content.CommittedContent.Folder);
+        using var folder = new TempFolder();
+        string csv = Path.Combine(folder.Path, "levels.csv");
+
+        var (exit, output) = Run("stats", Path.Combine(Content.CommittedContent.Folder, under), "--csv", csv);
+
         Assert.Equal(Cli.Ok, exit);
-        var packLines = output.Split('\n').Where(l => l.StartsWith("  ") && !l.TrimStart().StartsWith("pack")).ToList();
-        Assert.Equal(20, packLines.Count);
-        Assert.All(packLines, l => Assert.Contains("100", l));
-        Assert.Equal(new[] { "BEGINNER", "EASY", "MEDIUM", "HARD", "IMPOSSIBLE" }, packLines.Take(5).Select(l => l.Trim().Split(' ')[0]));
-        Assert.Contains("2000 level files, 0 broken", output);
+        var lines = output.Split('\n');
+        var shapeLines = lines.SkipWhile(l => !l.TrimStart().StartsWith("pack")).Skip(1).Take(5).ToList();
+        var feltLines = lines.SkipWhile(l => !l.TrimStart().StartsWith("felt")).Skip(1).Take(5).ToList();
+        string[] names = ["BEGINNER", "EASY", "MEDIUM", "HARD", "IMPOSSIBLE"];
+        Assert.Equal(names, shapeLines.Select(l => l.Trim().Split(' ')[0]));
+        Assert.Equal(names, feltLines.Select(l => l.Trim().Split(' ')[0]));
+        Assert.All(shapeLines, l => Assert.Contains(" 100 ", l));
+        Assert.Equal(packs * 2, lines.Count(l => names.Contains(l.Trim().Split(' ')[0])));
+        Assert.Contains($"{packs * 100} level files, 0 broken", output);
+        Assert.Contains($"median correlation of level number with D over {packs} packs: ", output);
+
+        var rows = File.ReadAllLines(csv);
+        Assert.Equal(packs * 100 + 1, rows.Length);
+        Assert.StartsWith("file,bundle,pack,level,pieces,cells,solutions,effort,d,mean_guesses,forced_share", rows[0]);
+        Assert.Equal(11, rows[1].Split(',').Length);
     }
 }

@@ -1,4 +1,3 @@
-using Veltrix.Tessel.Levels.Rules;
 using Veltrix.Tessel.Levels.Validation;
 
 namespace Veltrix.Tessel.Levels.Tests.Content;
@@ -37,10 +36,25 @@ public class CommittedLevelsTests
                 Assert.True(levels[i].Min(l => l.Level!.Shapes.Count) > levels[i - 1].Max(l => l.Level!.Shapes.Count), $"pieces, {step}");
                 Assert.True(levels[i].Average(Cells) > levels[i - 1].Average(Cells), $"cells, {step}");
                 Assert.True(levels[i].Average(l => l.Solve!.Effort) > levels[i - 1].Average(l => l.Solve!.Effort), $"solver effort, {step}");
+                Assert.True(Statistics.Median(levels[i].Select(Felt)) > Statistics.Median(levels[i - 1].Select(Felt)), $"felt difficulty, {step}");
                 Assert.True(packs[i].Rules.SolutionCap < packs[i - 1].Rules.SolutionCap, $"solution cap, {step}");
             }
         }
     }
 
+    [Fact]
+    public void Levels_feel_harder_level_by_level_through_every_pack()
+    {
+        var correlations = Scan.Value.Packs.Select(pack =>
+        {
+            var levels = Scan.Value.Levels.Where(l => l.Pack == pack).ToList();
+            return (pack.Pack.Id, r: Statistics.Correlation(levels.Select(l => (double)l.Index).ToList(), levels.Select(Felt).ToList()));
+        }).ToList();
+        Assert.True(Statistics.Median(correlations.Select(c => c.r)) >= 0.8, string.Join(", ", correlations));
+        Assert.All(correlations, c => Assert.True(c.r > 0.6, $"{c.Id}: {c.r:F2}"));
+    }
+
     private static double Cells(LevelResult level) => level.Level!.Shapes.Sum(s => s.cellPositions.Count);
+
+    private static double Felt(LevelResult level) => level.Felt!.D;
 }

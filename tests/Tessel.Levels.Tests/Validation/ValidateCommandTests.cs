@@ -31,6 +31,7 @@ public class ValidateCommandTests
         folder.Write(pack + "005.txt", TestLevels.Text(LevelModel.LevelType.Triangle, false, "2 2 3 4"));
         folder.Write(pack + "006.txt", Level("2 2 2 2 2 3 3 3 3 3 4 4"));
         folder.Write(pack + "007.txt", "other stamp," + Level("2 2 3", "4 4 3").Split(',', 2)[1]);
+        folder.Write(pack + "008.txt", Level("3 2 2", "3 4 4"));
         folder.Write("levels/square/loose.txt", Level("2 2 3", "4 4 3"));
 
         var (exit, output) = Validate(folder.Path);
@@ -43,9 +44,34 @@ public class ValidateCommandTests
         Assert.Contains("more than 8 solution(s)", Line("004.txt"));
         Assert.Contains("triangle board but its bundle uses square boards", Line("005.txt"));
         Assert.Contains("12 columns by 1 rows; at most 10", Line("006.txt"));
-        Assert.Contains("the same level as", Line("007.txt"));
+        Assert.Contains("the same puzzle as " + folder.Path + "/" + pack + "001.txt", Line("007.txt"));
+        Assert.Contains("the same puzzle as " + folder.Path + "/" + pack + "001.txt", Line("008.txt"));
         Assert.Contains("not in any pack", Line("loose.txt"));
-        Assert.Contains("7 level files in 1 packs checked: 6 broken", output);
+        Assert.Contains("8 level files in 1 packs checked: 7 broken, 8 problems (2 repeats, 0 outside their band)", output);
+    }
+
+    [Fact]
+    public void A_level_that_feels_no_harder_than_the_pack_before_its_own_is_outside_its_band()
+    {
+        using var folder = new TempFolder();
+        folder.Write("catalogue.json", """
+            { "bundles": [ { "name": "Squares", "board": "square", "folder": "square", "packs": [
+                { "id": "sq-b", "name": "BEGINNER", "folder": "beginner", "unlock": "None" },
+                { "id": "sq-e", "name": "EASY", "folder": "easy", "unlock": "None" } ] } ] }
+            """);
+        // Forced pieces alone solve the beginner level and the first easy one (D 0); the second easy one needs guesses.
+        folder.Write("levels/square/beginner/001.txt", Level("2 2 2", "3 2 4", "3 2 4"));
+        folder.Write("levels/square/easy/001.txt", Level("2 2 2 3", "4 4 3 3", "4 0 0 5", "6 6 5 5", "6 6 5 5"));
+        folder.Write("levels/square/easy/002.txt", Level("2 2 0 3 3", "2 2 0 3 3", "4 4 0 3 5", "4 1 0 1 5", "6 6 6 5 5"));
+
+        var (exit, output) = Validate(folder.Path);
+
+        Assert.Equal(Cli.ProblemsFound, exit);
+        string line = Assert.Single(output.Split('\n'), l => l.Contains("easy/001.txt:"));
+        Assert.Contains("feels too easy for its pack: D 0.00 is not above the median of sq-b (0.00)", line);
+        Assert.DoesNotContain("easy/002.txt:", output);
+        Assert.DoesNotContain("beginner/001.txt:", output);
+        Assert.Contains("(0 repeats, 1 outside their band)", output);
     }
 
     [Fact]

@@ -31,6 +31,19 @@ public class LevelFormatTests
     }
 
     [Fact]
+    public void Writing_refuses_a_level_whose_file_reading_would_refuse()
+    {
+        const string rest = ",0,false,1,1,2";
+        var level = LevelFormat.Read(new string('t', LevelFileHeader.MaxFileBytes - rest.Length) + rest, "long");
+
+        // The written file has a line break after the header and one after the row, two bytes more than the limit.
+        var e = Assert.Throws<LevelFormatException>(() => LevelFormat.Write(level, "long"));
+        Assert.Contains("more than a level file's 65536", e.Message);
+        var shorter = LevelFormat.Read(new string('t', LevelFileHeader.MaxFileBytes - rest.Length - 2) + rest, "l");
+        AssertSameLevel(shorter, LevelFormat.Read(LevelFormat.Write(shorter), "l"));
+    }
+
+    [Fact]
     public void A_level_type_no_board_can_show_is_refused()
     {
         var e = Assert.Throws<LevelFormatException>(() => LevelFormat.Read("t,5,false,1,1,2", "p_3"));

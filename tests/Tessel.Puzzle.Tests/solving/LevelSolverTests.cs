@@ -96,6 +96,102 @@ public class ExactCoverTests
         Assert.Equal(whole.firstSolution, resumed.FirstSolution);
     }
 
+    /// <summary>
+    /// Strips two cells high and 5 to 70 long, filled by identical dominoes and two distinct straight trominoes:
+    /// from 13 columns to more column sizes than the registers hold at once. The search finds what the plainest
+    /// Algorithm X finds, branch for branch, whether it stops at a cap or runs out of rows to try.
+    /// </summary>
+    [Fact]
+    public void Problems_of_every_width_are_searched_branch_for_branch_as_plain_Algorithm_X_searches_them()
+    {
+        for (int length = 5; length <= 70; length++)
+        {
+            var rows = new List<(int group, int[] cells)>();
+            for (int x = 0; x < length; x++)
+            {
+                if (x + 1 < length) rows.AddRange([(0, [x, x + 1]), (0, [length + x, length + x + 1])]);
+                rows.Add((0, [x, length + x]));
+                if (x + 2 < length)
+                    foreach (int group in new[] { 1, 2 })
+                        rows.AddRange([(group, [x, x + 1, x + 2]), (group, [length + x, length + x + 1, length + x + 2])]);
+            }
+            int[] copies = [length - 3, 1, 1];
+            foreach (var (cap, maxEffort) in new[] { (25, long.MaxValue), (int.MaxValue, 400L) })
+            {
+                var cover = new ExactCover(2 * length, copies);
+                foreach (var (group, cells) in rows) cover.AddRow(group, cells);
+                var expected = new PlainAlgorithmX(2 * length, copies, rows).Search(cap, maxEffort);
+                Assert.Equal(expected, cover.Search(cap, maxEffort) is var (solutions, aborted, effort, first) ? (solutions, aborted, effort, string.Join(" ", first)) : default);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Algorithm X written as plainly as it goes, column sizes counted afresh at every step: the column that may
+    /// be chosen (a cell, or a group with one copy left) with the fewest possible rows, the first of several; its
+    /// possible rows tried in order; a row possible while each of its columns still needs a copy.
+    /// </summary>
+    private sealed class PlainAlgorithmX(int cells, int[] copies, List<(int group, int[] cells)> rows)
+    {
+        private readonly int[] need = [.. Enumerable.Repeat(1, cells), .. copies];
+        private readonly List<int> chosen = new();
+        private int solutions, cap;
+        private long effort, maxEffort;
+        private bool aborted;
+        private string first = "";
+
+        public (int, bool, long, string) Search(int cap, long maxEffort)
+        {
+            this.cap = cap;
+            this.maxEffort = maxEffort;
+            Descend();
+            return (solutions, aborted, effort, first);
+        }
+
+        private int[] Columns(int row) => [.. rows[row].cells, cells + rows[row].group];
+
+        /// <summary>Searches below this point; true once the search must stop.</summary>
+        private bool Descend()
+        {
+            if (need.All(n => n == 0))
+            {
+                if (++solutions == 1) first = string.Join(" ", chosen);
+                return solutions >= cap;
+            }
+            var possible = Enumerable.Range(0, rows.Count).Where(r => Columns(r).All(c => need[c] > 0)).ToList();
+            var sizes = new int[need.Length];
+            foreach (int row in possible)
+                foreach (int c in Columns(row)) sizes[c]++;
+            int column = -1, fewest = int.MaxValue;
+            for (int c = 0; c < need.Length; c++)
+                if (need[c] == 1 && sizes[c] < fewest) (column, fewest) = (c, sizes[c]);
+            if (column < 0 || fewest == 0) return false;
+            foreach (int row in possible.Where(r => Columns(r).Contains(column)))
+            {
+                if (++effort > maxEffort) return aborted = true;
+                chosen.Add(row);
+                foreach (int c in Columns(row)) need[c]--;
+                bool stop = Descend();
+                foreach (int c in Columns(row)) need[c]++;
+                chosen.RemoveAt(chosen.Count - 1);
+                if (stop) return true;
+            }
+            return false;
+        }
+    }
+
+    [Theory]
+    // A piece that fits elsewhere: the look searches the board.
+    [InlineData("2 2 3", "2 3 3")]
+    // The only piece fits nowhere but on its own cells: the look has nothing to search.
+    [InlineData("2 2")]
+    // No piece at all (a level the validator would reject).
+    [InlineData("0 0")]
+    public async Task A_look_is_prepared_ahead_on_any_level(params string[] rows)
+    {
+        await SolvabilityCheck.PrepareAhead(TestLevels.Square(rows));
+    }
+
     [Theory]
     // Nothing placed: the level's own solution is there.
     [InlineData("", true)]

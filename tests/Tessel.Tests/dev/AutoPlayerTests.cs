@@ -54,4 +54,26 @@ public class AutoPlayerTests
         Assert.Equal(new[] { "main", "bundles", "pack_levels" }, game.Screens.BackStack);
         Assert.Empty(log.Errors);
     }
+
+    /// <summary>Three levels are left: the last of two packs of the first bundle and the last of the second bundle's first pack.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bot_goes_on_to_the_next_pack_and_the_next_bundle_and_quits_when_nothing_is_left(bool keys)
+    {
+        using var log = new LogCapture();
+        using var game = new GameSceneHost();
+        var progress = game.Game.packLastCompletedLevel;
+        var bundles = game.Game.BundleInfos;
+        var left = new[] { bundles[0].packInfos[0], bundles[0].packInfos[1], bundles[1].packInfos[0] };
+        foreach (var pack in bundles.SelectMany(b => b.packInfos)) progress[pack.packId] = pack.LevelDatas.Count - (left.Contains(pack) ? 2 : 1);
+        var bot = game.Find("services").AddComponent<AutoPlayer>(a => a.useKeys = keys);
+
+        Assert.True(game.Host.StepUntil(() => game.Host.HasQuit, TimeSpan.FromSeconds(120)), "the bot did not quit");
+
+        Assert.Equal(3, bot.LevelsCompleted);
+        Assert.All(left, pack => Assert.Equal(pack.LevelDatas.Count - 1, progress[pack.packId]));
+        Assert.Contains((LogLevel.Info, "[AutoPlayer] Nothing left to play: every open level of every bundle is completed (3 levels in this run); quitting"), log.Lines);
+        Assert.Empty(log.Errors);
+    }
 }

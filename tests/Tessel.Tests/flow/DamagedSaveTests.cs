@@ -7,12 +7,18 @@ public class DamagedSaveTests
 {
     private const string Skipped = "[GameManager] LoadSave | skipped";
 
+    /// <summary>A bar on top, an L of four below it and a domino in the corner.</summary>
+    private const string BarOverAnL = "damaged-save-tests,0,False,3,3,2,2,2,3,3,3,3,4,4";
+
+    /// <summary>A bar on top, a domino down the left and a square of four.</summary>
+    private const string BarDominoSquare = "damaged-save-tests,0,False,3,3,2,2,2,3,4,4,3,4,4";
+
     [Fact]
     public void Elements_of_the_wrong_type_and_repeated_ids_are_skipped_with_a_warning_and_the_rest_loads()
     {
         using var log = new LogCapture();
         using var flow = new FlowFixture();
-        var level0 = flow.Level(FlowFixture.BeginnerPackId, 0);
+        var level0 = flow.UseLevel(FlowFixture.BeginnerPackId, 0, BarOverAnL);
         string record0 = Record(level0.Timestamp, "0,0,-1,-1,-1,-1", "2");
         var skipped = new (string Key, string Element)[]
         {
@@ -57,6 +63,7 @@ public class DamagedSaveTests
         }
         Assert.Empty(log.Errors);
 
+        flow.UseLevel(FlowFixture.BeginnerPackId, 0, BarOverAnL);
         flow.Start(FlowFixture.BeginnerPackId, 0);
         Assert.Equal(new[] { "[0,0] piece 0", "[1,0] piece 0", "[2,0] piece 0", "hint 2" }, flow.BoardPicture());
         flow.SolveByDragging(1);
@@ -119,8 +126,8 @@ public class DamagedSaveTests
     }
 
     /// <summary>
-    /// Records that cannot be on the board as written. The level (the game's fifth) has a bar on top, a domino
-    /// down the left and a square of four; the pieces a record cannot place start in their slots.
+    /// Records that cannot be on the board as written, for a level with a bar on top, a domino down the left and a
+    /// square of four; the pieces a record cannot place start in their slots.
     /// </summary>
     [Theory]
     [InlineData("0,0", "", new string[0])]
@@ -134,11 +141,12 @@ public class DamagedSaveTests
     {
         using var log = new LogCapture();
         using var flow = new FlowFixture();
-        var level = flow.Level(FlowFixture.BeginnerPackId, 4);
+        var level = flow.UseLevel(FlowFixture.BeginnerPackId, 4, BarDominoSquare);
         string block = $"{{\"level_save_datas\":[{{\"id\":\"{level.Id}\",\"data\":{Record(level.Timestamp, placed, hints)}}}]," +
             "\"num_levels_till_ad\":3,\"last_ad_timestamp\":0}";
         flow.Restart(() => flow.WriteSaveFile("{\"game\":" + block + "}"));
 
+        flow.UseLevel(FlowFixture.BeginnerPackId, 4, BarDominoSquare);
         flow.Start(FlowFixture.BeginnerPackId, 4);
 
         Assert.Equal(board, flow.BoardPicture());

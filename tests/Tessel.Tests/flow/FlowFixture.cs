@@ -41,6 +41,7 @@ internal sealed class FlowFixture : IDisposable
 
     public RecordingAdMobController Ads { get; private set; } = null!;
     public RecordingMobileAdsManager PacedAds { get; private set; } = null!;
+    public RecordingLevelStats Stats { get; private set; } = null!;
     public RecordingPopup LevelComplete { get; private set; } = null!;
     public RecordingPopup NotEnoughCoins { get; private set; } = null!;
 
@@ -60,6 +61,18 @@ internal sealed class FlowFixture : IDisposable
     }
 
     public LevelData Level(string packId, int index) => Pack(packId).LevelDatas[index];
+
+    /// <summary>
+    /// Makes level <paramref name="index"/> of the pack the level file <paramref name="text"/>, as if the catalogue
+    /// shipped it, for a test about one level's layout (until the next restart builds the catalogue again).
+    /// </summary>
+    public LevelData UseLevel(string packId, int index, string text)
+    {
+        var pack = Pack(packId);
+        pack.levelFiles[index] = new TextAsset(pack.levelFiles[index].Name, text);
+        pack.CreateLevelDatas();
+        return pack.LevelDatas[index];
+    }
 
     /// <summary>
     /// From the home screen through the screens to the next level to play: the first level not completed of the
@@ -158,7 +171,8 @@ internal sealed class FlowFixture : IDisposable
         PacedAds = services.AddComponent<RecordingMobileAdsManager>();
         Ads = services.AddComponent<RecordingAdMobController>();
         Ads.Steps = Steps;
-        services.AddComponent<RecordingLevelStats>().Steps = Steps;
+        Stats = services.AddComponent<RecordingLevelStats>();
+        Stats.Steps = Steps;
     }
 
     private void AfterStart()

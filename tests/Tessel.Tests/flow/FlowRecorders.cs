@@ -17,10 +17,14 @@ internal sealed class RecordingAdMobController : GoogleAdMobController
     public FlowSteps? Steps;
     public int InterstitialRequests;
 
+    /// <summary>Thrown by every interstitial request when set, as by a faulty ads SDK.</summary>
+    public Exception? Fails;
+
     public override void ShowInterstitialAd(Action? callback)
     {
         InterstitialRequests++;
         Steps?.Note("interstitial");
+        if (Fails != null) throw Fails;
         base.ShowInterstitialAd(callback);
     }
 
@@ -52,5 +56,12 @@ internal sealed class RecordingLevelStats : LevelStats
 {
     public FlowSteps? Steps;
 
-    public override void UpdateLevelPlayed(string diff, int level) => Steps?.Note($"analytics {diff} {level}, difficulty {difficulty}");
+    /// <summary>Thrown by every count when set, as by a preferences file that cannot be written.</summary>
+    public Exception? Fails;
+
+    public override void UpdateLevelPlayed(string diff, int level)
+    {
+        Steps?.Note($"analytics {diff} {level}, difficulty {difficulty}");
+        if (Fails != null) throw Fails;
+    }
 }

@@ -25,11 +25,11 @@ public class LevelCompletionTests
 
         flow.SolveByDragging(last);
 
-        const string before = "best none, record kept, level-completed silent, finger down";
+        const string recorded = "best 0, record removed, level-completed silent, finger down";
         const string after = "best 0, record removed, level-completed playing, finger down";
         var expected = new List<string>();
-        if (interstitial) expected.Add("interstitial | " + before);
-        expected.Add("analytics BEGINNER 1, difficulty BEGINNER | " + before);
+        if (interstitial) expected.Add("interstitial | " + recorded);
+        expected.Add("analytics BEGINNER 1, difficulty BEGINNER | " + recorded);
         expected.Add("popup level_complete | " + after);
         expected.Add("ActiveLevelCompleted | " + after);
         Assert.Equal(expected, flow.Steps.Lines);
@@ -38,6 +38,37 @@ public class LevelCompletionTests
         Assert.Contains((LogLevel.Info, "level   BEGINNER"), log.Lines);
         Assert.Null(flow.Board.activeLevelData);
         Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("analytics")]
+    public void A_side_call_that_throws_is_logged_and_the_level_is_still_recorded_saved_and_shown(string failing)
+    {
+        using var log = new LogCapture();
+        using var flow = new FlowFixture();
+        var fault = new ArgumentException("the preferences cannot take the value");
+        if (failing == "interstitial") flow.Ads.Fails = fault;
+        else flow.Stats.Fails = fault;
+        flow.Play();
+
+        flow.SolveByDragging();
+        flow.Host.Step();
+        SaveManager.Instance!.WaitForWrites();
+        var saved = flow.ReadSaveFile();
+
+        Assert.Equal(0, flow.Game.packLastCompletedLevel[FlowFixture.BeginnerPackId]);
+        Assert.Contains("\"last_completed\":[{\"pack_id\":\"square-beginner\",\"last_completed_level\":0}]", saved);
+        Assert.NotNull(flow.LevelComplete.ShownWith);
+        Assert.Contains(flow.Steps.Lines, l => l.StartsWith(GameEventManager.ActiveLevelCompletedEventId, StringComparison.Ordinal));
+        Assert.Contains(flow.Steps.Lines, l => l.StartsWith("analytics", StringComparison.Ordinal));
+        var error = Assert.Single(log.Errors);
+        Assert.StartsWith("[GameManager] ActiveLevelComplete | the ", error);
+        Assert.Contains("the preferences cannot take the value", error);
+
+        flow.LevelComplete.HideWithAction("next_level");
+        flow.Host.Step(30);
+        Assert.Equal("square-beginner_1", flow.Game.ActiveLevelData!.Id);
     }
 
     [Theory]
@@ -218,7 +249,7 @@ public class LevelCompletionTests
         const string after = "best 0, record removed, level-completed playing, finger up";
         Assert.Equal(new[]
         {
-            "analytics BEGINNER 1, difficulty BEGINNER | best none, record kept, level-completed silent, finger up",
+            "analytics BEGINNER 1, difficulty BEGINNER | best 0, record removed, level-completed silent, finger up",
             "popup level_complete | " + after,
             "ActiveLevelCompleted | " + after,
         }, flow.Steps.Lines);

@@ -72,6 +72,36 @@ public class SaveAsYouPlayTests
     }
 
     [Fact]
+    public void Every_change_of_the_board_is_on_disk_at_the_end_of_its_frame()
+    {
+        using var flow = new FlowFixture();
+        flow.Play();
+        var anchor = flow.Game.ActiveLevelData!.Shapes[0].Anchor;
+        string placed = $"{anchor.x},{anchor.y}";
+        string OnDisk()
+        {
+            flow.Host.Step();
+            SaveManager.Instance!.WaitForWrites();
+            // The first piece's anchor, the first two values of the level's record.
+            var positions = JSONNode.Parse(flow.ReadSaveFile())["game"]["level_save_datas"][0]["data"]["placed_cell_positions"].Value.Split(',');
+            return positions[0] + "," + positions[1];
+        }
+
+        flow.SolveByDragging(0);
+        Assert.Equal(placed, OnDisk());
+        flow.TakeOff(0, anchor);
+        Assert.Equal("-1,-1", OnDisk());
+        flow.Scene.Tap("undo_button");
+        Assert.Equal(placed, OnDisk());
+        flow.Scene.Tap("redo_button");
+        Assert.Equal("-1,-1", OnDisk());
+        flow.SolveByDragging(0);
+        Assert.Equal(placed, OnDisk());
+        flow.TapReset();
+        Assert.Equal("-1,-1", OnDisk());
+    }
+
+    [Fact]
     public void Ad_removal_is_on_disk_at_the_end_of_the_frame_it_is_bought_in()
     {
         using var game = new GameSceneHost();

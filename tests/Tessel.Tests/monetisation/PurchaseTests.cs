@@ -1,5 +1,6 @@
 using Veltrix.Engine;
 using Veltrix.Tessel.Platform;
+using Veltrix.Tessel.Tests.Core;
 
 namespace Veltrix.Tessel.Tests.Monetisation;
 
@@ -25,6 +26,9 @@ public class PurchaseTests
         game.Host.Step(5);
     }
 
+    /// <summary>What the purchase notice says while it shows, else null.</summary>
+    private static string? ShownNotice(MonetisationScene game) => game.Main.purchaseNotice is { IsShowing: true } n ? n.messageText!.Value : null;
+
     [Fact]
     public void The_200_coin_pack_grants_exactly_200_coins_once_and_the_prices_reach_the_controller()
     {
@@ -34,6 +38,9 @@ public class PurchaseTests
         int before = game.Coins;
 
         Buy(game, "Price2");
+        Assert.Equal("200 coins added", ShownNotice(game));
+        game.Host.StepSeconds(3);
+        Assert.Null(ShownNotice(game));
         game.Restart();
         WaitForStore(game);
         game.Host.StepSeconds(2);
@@ -112,7 +119,7 @@ public class PurchaseTests
         game.TapSheet("store_buy_button");
 
         game.Restart();
-        Assert.Equal(new[] { Coins20 }, game.Store.Ledger.Pending);
+        Assert.Equal(new[] { Coins20 }, game.Store.Ledger.Pending.Select(p => p.productId));
         WaitForStore(game);
         Buy(game, "Price4");
         Assert.Equal(before + 4000, game.Coins);
@@ -127,6 +134,84 @@ public class PurchaseTests
     }
 
     [Fact]
+    public void A_purchase_whose_grant_cannot_be_saved_stays_pending_and_is_granted_once_at_the_next_start()
+    {
+        using var log = new LogCapture();
+        using var game = new MonetisationScene();
+        var saveFile = game.Scene.SaveFilePath;
+        game.Restart(() =>
+        {
+            File.Delete(saveFile);
+            Directory.CreateDirectory(saveFile);
+        });
+        WaitForStore(game);
+
+        Buy(game, "Price2");
+        Assert.Equal(CoreServices.StartingCoins + 200, game.Coins);
+        Assert.Equal(new[] { Coins200 }, game.Store.Ledger.Pending.Select(p => p.productId));
+
+        game.Restart(() => Directory.Delete(saveFile));
+        WaitForStore(game);
+        game.Host.StepSeconds(2);
+        Assert.Equal(CoreServices.StartingCoins + 200, game.Coins);
+        Assert.Empty(game.Store.Ledger.Pending);
+
+        game.Restart();
+        WaitForStore(game);
+        game.Host.StepSeconds(2);
+        Assert.Equal(CoreServices.StartingCoins + 200, game.Coins);
+        Assert.Contains(log.Lines, l => l.Message.Contains("could not be saved; the purchase stays pending"));
+    }
+
+    [Fact]
+    public void A_kill_after_the_grant_is_saved_and_before_the_store_forgets_the_purchase_grants_it_once()
+    {
+        using var folder = new TempFolder();
+        string afterKill = Path.Combine(folder.Path, "after_kill");
+        Directory.CreateDirectory(afterKill);
+        int before;
+        using (var game = new MonetisationScene(dataDir: Path.Combine(folder.Path, "game")))
+        {
+            WaitForStore(game);
+            before = game.Coins;
+            game.Scene.Tap("Price2");
+            game.TapSheet("store_buy_button");
+            // The ledger as the payment left it, with the purchase pending...
+            File.Copy(Path.Combine(game.Scene.DataDir, StoreLedger.FileName), Path.Combine(afterKill, StoreLedger.FileName));
+            game.StepUntil(() => game.Store.Purchasing == null, what: "the delivery");
+            game.Host.Step(5);
+            SaveManager.Instance!.WaitForWrites();
+            // ...and the save as the grant left it: what a kill between the two writes leaves behind.
+            File.Copy(game.Scene.SaveFilePath, Path.Combine(afterKill, "save.txt"));
+            File.Copy(Path.Combine(game.Scene.DataDir, "prefs.json"), Path.Combine(afterKill, "prefs.json"));
+        }
+
+        using var restarted = new MonetisationScene(dataDir: afterKill);
+        WaitForStore(restarted);
+        restarted.Host.StepSeconds(2);
+
+        Assert.Equal(before + 200, restarted.Coins);
+        Assert.Empty(restarted.Store.Ledger.Pending);
+    }
+
+    [Fact]
+    public void A_ledger_of_an_earlier_version_with_bare_product_ids_is_delivered_once()
+    {
+        using var game = new MonetisationScene();
+        int before = game.Coins;
+        game.Restart(() => File.WriteAllText(Path.Combine(game.Scene.DataDir, StoreLedger.FileName), $"{{\"owned\":[],\"pending\":[\"{Coins20}\",\"{Coins20}\"]}}"));
+        WaitForStore(game);
+        game.Host.StepSeconds(2);
+        Assert.Equal(before + 40, game.Coins);
+        Assert.Empty(game.Store.Ledger.Pending);
+
+        game.Restart();
+        WaitForStore(game);
+        game.Host.StepSeconds(2);
+        Assert.Equal(before + 40, game.Coins);
+    }
+
+    [Fact]
     public void Ad_removal_is_owned_once_and_restored_from_the_store_after_a_restart_with_empty_preferences()
     {
         using var log = new LogCapture();
@@ -136,6 +221,14 @@ public class PurchaseTests
         Assert.True(IsPremium);
         Assert.False(game.Scene.Find("skip_button").ActiveSelf);
         Assert.False(game.Scene.Find("remove_ads_button").ActiveSelf);
+        Assert.Equal(MainScreen.AdsRemovedMessage, ShownNotice(game));
+
+        // The store restores what the player owns at every start; only a purchase is announced.
+        game.Restart();
+        WaitForStore(game);
+        game.Host.Step();
+        Assert.True(IsPremium);
+        Assert.Null(ShownNotice(game));
 
         game.Restart(() => File.Delete(Path.Combine(game.Scene.DataDir, "prefs.json")));
         Assert.False(IsPremium);

@@ -70,7 +70,8 @@ public class LevelDataTests
         { "t,0,false,33,1," + string.Join(",", Enumerable.Repeat(2, 33)), "field 4, the number of rows, is 33" },
         { "t,1,false,1,33," + string.Join(",", Enumerable.Repeat(2, 33)), "field 5, the number of columns, is 33" },
         { "t,0,false,5,13," + string.Join(",", Enumerable.Range(2, 65)), "more than 64 shape labels" },
-        { "t,0,false,1,1,2" + new string(' ', LevelFileHeader.MaxTextLength), "characters long, more than a level file's 65536" },
+        { "t,0,false,1,1,2" + new string(' ', LevelFileHeader.MaxFileBytes), "bytes, more than a level file's 65536" },
+        { "t,0,false,1,1,2" + new string('é', LevelFileHeader.MaxFileBytes / 2), "bytes, more than a level file's 65536" },
     };
 
     [Theory]

@@ -1,7 +1,44 @@
+using Veltrix.Engine;
+using Veltrix.Tessel.Tests.Core;
+
 namespace Veltrix.Tessel.Tests.Scene;
 
 public class GameSceneTests
 {
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{\"bundles\": 5}")]
+    [InlineData("{\"bundles\": [{\"name\": \"Squares\"")]
+    public void Without_a_readable_catalogue_the_player_is_told_there_is_nothing_to_play_and_can_quit(string? catalogue)
+    {
+        using var folder = new TempFolder();
+        var content = Path.Combine(folder.Path, "content");
+        Directory.CreateDirectory(content);
+        if (catalogue != null) File.WriteAllText(Path.Combine(content, CatalogueFile.DefaultName), catalogue);
+        using var log = new LogCapture();
+        using var game = new GameSceneHost(Path.Combine(folder.Path, "data"), contentDir: content);
+        game.Host.Step(3);
+
+        var card = game.Find("no_levels");
+        Assert.True(card.ActiveInHierarchy);
+        Assert.Equal(NoLevelsBuilder.Title, game.Find("no_levels_title").GetComponent<Text>()!.Value);
+        Assert.Contains(log.Errors, e => e.StartsWith("[TesselScene] Build | The game has no levels to play", StringComparison.Ordinal));
+        game.Tap("play_button");
+        game.Host.Step(30);
+        Assert.Equal("main", game.Screens.CurrentScreenId);
+
+        game.Tap("no_levels_quit_button");
+        game.Host.Step();
+        Assert.True(game.Host.HasQuit);
+    }
+
+    [Fact]
+    public void With_its_catalogue_the_game_shows_no_word_of_missing_levels()
+    {
+        using var game = new GameSceneHost();
+        Assert.Null(game.Host.Scene.FindObject("no_levels"));
+    }
+
     [Fact]
     public void The_game_starts_on_the_home_screen_and_its_first_pack_opens_the_first_level_on_the_board()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Veltrix.Engine;
 
 namespace Veltrix.Tessel.Tests.Screens;
@@ -89,6 +90,7 @@ public class BundleScreenTests
         Assert.Equal(screen, path.Current);
         var open = PopupManager.Instance!.activePopups.Select(p => p.Owner.Name);
         Assert.Equal(button == "unlock_button" && !unlocked ? new[] { CoreServices.NotEnoughCoinsPopupId } : [], open);
+        if (open.Any()) Assert.Equal("You need 1 more coin", ((NotEnoughCurrencyPopup)PopupManager.Instance!.activePopups[0]).shortfallText!.Value);
         if (unlocked) Assert.Same(Pack(game), path.Levels.currentPackInfo);
         Assert.Empty(log.Errors);
     }
@@ -125,6 +127,55 @@ public class BundleScreenTests
 
         Assert.Equal("pack_levels", path.Current);
         Assert.Null(game.Game.ActiveLevelData);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    public void In_a_landscape_window_every_pack_of_a_bundle_is_in_view_side_by_side_and_turning_back_stacks_them(int width, int height)
+    {
+        using var game = new GameSceneHost();
+        game.Host.Resize(width, height);
+        game.Host.Step();
+        var path = new ScreenPath(game);
+        path.OpenBundles();
+        var view = path.Bundles.packListScrollRect.Rect;
+        var last = game.Game.BundleInfos[0].packInfos[^1];
+        path.OpenPack(last.packId);
+        Assert.Equal(("pack_levels", last.packName), (path.Current, path.Levels.packNameText.Value));
+        path.Back();
+
+        for (int bundle = 0; bundle < game.Game.BundleInfos.Count; bundle++)
+        {
+            var rows = game.Game.BundleInfos[bundle].packInfos.Select(p => path.PackRow(p.packId).Rect).ToList();
+            Assert.Equal(5, rows.Count);
+            Assert.All(rows, row => Assert.True(Inside(row, view), $"{row.Owner.Name} of bundle {bundle} is not wholly in view"));
+            for (int i = 1; i < rows.Count; i++)
+            {
+                Assert.Equal(rows[0].WorldCenter.Y, rows[i].WorldCenter.Y, 2);
+                Assert.True(rows[i].WorldCenter.X > rows[i - 1].WorldCenter.X);
+            }
+            if (bundle + 1 < game.Game.BundleInfos.Count) path.NextBundle();
+        }
+
+        game.Host.Resize(540, 960);
+        game.Host.Step(2);
+        var stacked = game.Game.BundleInfos[^1].packInfos.Select(p => path.PackRow(p.packId).Rect).ToList();
+        for (int i = 1; i < stacked.Count; i++)
+        {
+            Assert.Equal(stacked[0].WorldCenter.X, stacked[i].WorldCenter.X, 2);
+            Assert.True(stacked[i].WorldCenter.Y < stacked[i - 1].WorldCenter.Y);
+        }
+    }
+
+    /// <summary>Whether the whole rectangle lies inside <paramref name="outer"/> on the screen.</summary>
+    private static bool Inside(UIRect inner, UIRect outer)
+    {
+        var a = inner.LocalRect;
+        var b = outer.LocalRect;
+        Vector2 aMin = inner.TransformPoint(a.Min), aMax = inner.TransformPoint(a.Max);
+        Vector2 bMin = outer.TransformPoint(b.Min), bMax = outer.TransformPoint(b.Max);
+        return aMin.X >= bMin.X - 0.5f && aMin.Y >= bMin.Y - 0.5f && aMax.X <= bMax.X + 0.5f && aMax.Y <= bMax.Y + 0.5f;
     }
 
     private static int Coins => CurrencyManager.Instance!.GetAmount(CurrencyManager.CoinsId);

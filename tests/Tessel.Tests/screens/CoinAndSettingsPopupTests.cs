@@ -7,30 +7,33 @@ namespace Veltrix.Tessel.Tests.Screens;
 /// <summary>The not-enough-coins popup with and without a rewarded video ready, and the settings popup's switches and volumes.</summary>
 public class CoinAndSettingsPopupTests
 {
-    [Fact]
-    public void A_hint_with_too_few_coins_opens_the_not_enough_popup_whose_video_offer_with_no_ad_ready_grants_nothing()
+    [Theory]
+    [InlineData(10, "You need 40 more coins")]
+    [InlineData(49, "You need 1 more coin")]
+    public void A_hint_with_too_few_coins_opens_the_not_enough_popup_whose_video_offer_with_no_ad_ready_grants_nothing(int coins, string shortfall)
     {
         using var log = new LogCapture();
         using var game = new GameSceneHost();
-        SetCoins(10);
+        SetCoins(coins);
         var path = new ScreenPath(game);
         path.Play("square-beginner", 0);
 
         path.Tap("hint_button");
         var popup = (NotEnoughCurrencyPopup)Assert.Single(PopupManager.Instance!.activePopups);
         Assert.Equal("Not enough coins", popup.titleText.Value);
+        Assert.Equal(shortfall, popup.shortfallText!.Value);
         Assert.Equal("Watch video  +50", popup.rewardAdButtonText.Value);
         Assert.Empty(game.Game.ActiveLevelSaveData!.hintsPlaced);
 
         path.Tap("reward_ad_button");
         Assert.Empty(PopupManager.Instance!.activePopups);
         Assert.True(game.Find("no_ad_notice").ActiveSelf);
-        Assert.Equal(10, Coins);
+        Assert.Equal(coins, Coins);
 
         path.BackKey();
         Assert.False(game.Find("no_ad_notice").ActiveSelf);
         Assert.Equal("game", path.Current);
-        Assert.Equal(10, Coins);
+        Assert.Equal(coins, Coins);
         Assert.Empty(log.Errors);
     }
 
@@ -76,6 +79,10 @@ public class CoinAndSettingsPopupTests
         path.Tap("ok_button");
         Assert.Empty(PopupManager.Instance!.activePopups);
         Assert.Equal(10 + CoreServices.CoinsPerRewardAd, Coins);
+        // Back in the level the hint was asked for, which the coins now buy.
+        Assert.Equal(("game", "square-beginner_0"), (path.Current, game.Game.ActiveLevelData!.Id));
+        path.Tap("hint_button");
+        Assert.Single(game.Game.ActiveLevelSaveData!.hintsPlaced);
     }
 
     [Theory]

@@ -157,5 +157,5 @@ public class NavigationLoopTests
     /// <summary>The look each cell shows, by what it shows: the tick (completed), the lock (locked), else the number alone.</summary>
     private static string[] Looks(ScreenPath path, params int[] indices) =>
         indices.Select(i => path.Cell(i)).Select(c =>
-            c.completeIcon.Enabled ? "completed" : c.lockedIcon.Enabled ? "locked" : c.levelNumberText.Enabled ? "playable" : "none").ToArray();
+            c.completeIcon.Enabled || c.starIcons.All(s => s.Enabled) ? "completed" : c.lockedIcon.Enabled ? "locked" : c.levelNumberText.Enabled ? "playable" : "none").ToArray();
 }

@@ -79,8 +79,9 @@ public static class Cli
         validate.SetAction(r => ValidateCommand.Run(r.GetValue(validateFolder)!, output, error));
 
         var statsFolder = ContentFolder();
-        var stats = new Command("stats", "board sizes, pieces, solutions and solver effort per pack") { statsFolder };
-        stats.SetAction(r => StatsCommand.Run(r.GetValue(statsFolder)!, output, error));
+        var csv = new Option<string?>("--csv") { HelpName = "FILE", Description = "also write every level's figures to FILE, one comma-separated line each" };
+        var stats = new Command("stats", "board sizes, pieces, solutions, solver effort and felt difficulty per pack") { statsFolder, csv };
+        stats.SetAction(r => StatsCommand.Run(r.GetValue(statsFolder)!, r.GetValue(csv), output, error));
 
         var file = new Argument<string>("file") { Description = "a level file" };
         var cap = new Option<int>("--cap") { HelpName = "N", Description = "stop counting at N solutions", DefaultValueFactory = _ => SolveCommand.DefaultCap };

@@ -16,7 +16,8 @@ public static class ValidateCommand
         foreach (var level in scan.Levels)
             foreach (var problem in level.Problems) output.WriteLine($"{level.Path}: {problem}");
         int broken = scan.Levels.Count(l => l.Problems.Count > 0);
-        output.WriteLine($"{scan.Levels.Count} level files in {scan.Packs.Count} packs checked: {broken} broken, {scan.ProblemCount} problems");
+        output.WriteLine($"{scan.Levels.Count} level files in {scan.Packs.Count} packs checked: {broken} broken, {scan.ProblemCount} problems " +
+                         $"({scan.Repeats} repeats, {scan.OutsideBands} outside their band)");
         return scan.ProblemCount == 0 ? Cli.Ok : Cli.ProblemsFound;
     }
 }

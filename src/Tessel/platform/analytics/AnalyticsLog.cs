@@ -8,7 +8,7 @@ namespace Veltrix.Tessel.Platform;
 /// <summary>
 /// Where the desktop stand-ins of the analytics and attribution services put what they are sent: an in-memory
 /// list (for tests and the log console) and one JSON line per call appended to "analytics.jsonl" in the
-/// persistent folder, started afresh once it passes 1 MiB, as the game's log is.
+/// persistent folder, started afresh once it passes 1 MiB.
 /// </summary>
 public sealed class AnalyticsLog
 {

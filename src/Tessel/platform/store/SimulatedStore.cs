@@ -19,6 +19,7 @@ public sealed class SimulatedStore : Component, IPurchasing, IStoreController, I
     private int initializeInFrames = -1;
     private double deliverPendingAt = -1;
     private PurchaseSheet? sheet;
+    private string? paidTransaction;
 
     public SimulatedStoreSettings Settings => settings;
     public StoreLedger Ledger { get; private set; } = null!;
@@ -84,18 +85,20 @@ public sealed class SimulatedStore : Component, IPurchasing, IStoreController, I
     }
 
     /// <summary>The player confirmed: the purchase is paid for (and remembered as pending) until it is delivered.</summary>
-    internal void Confirmed(Product product) => Ledger.AddPending(product.Definition.Id);
+    internal void Confirmed(Product product) => paidTransaction = Ledger.AddPending(product.Definition.Id);
 
     /// <summary>The payment has been processed: a declined one fails, an accepted one is delivered.</summary>
     internal void Processed(Product product)
     {
+        var transaction = paidTransaction ?? "";
+        paidTransaction = null;
         if (settings.failPurchases)
         {
-            Ledger.RemovePending(product.Definition.Id);
+            Ledger.RemovePending(transaction);
             listener?.OnPurchaseFailed(product, PurchaseFailureReason.PaymentDeclined);
             return;
         }
-        Deliver(product);
+        Deliver(product, transaction);
     }
 
     internal void Cancelled(Product product) => listener?.OnPurchaseFailed(product, PurchaseFailureReason.UserCancelled);
@@ -131,23 +134,28 @@ public sealed class SimulatedStore : Component, IPurchasing, IStoreController, I
 
     private void DeliverPending()
     {
-        foreach (var id in Ledger.Pending.ToArray())
+        foreach (var purchase in Ledger.Pending.ToArray())
         {
-            var product = products.WithID(id);
-            if (product != null) Deliver(product);
+            var product = products.WithID(purchase.productId);
+            if (product != null) Deliver(product, purchase.transactionId);
         }
     }
 
-    /// <summary>Hands the purchase to the game; it leaves the pending list once the game has completed it.</summary>
-    private void Deliver(Product product)
+    /// <summary>
+    /// Hands the purchase to the game; it leaves the pending list once the game has completed it (the game keeps it
+    /// pending until what it granted is saved), else it is delivered again at the next start.
+    /// </summary>
+    private void Deliver(Product product, string transaction)
     {
         if (product.Definition.Type == ProductType.NonConsumable)
         {
             Ledger.AddOwned(product.Definition.Id);
             product.HasReceipt = true;
         }
-        if (listener?.ProcessPurchase(new PurchaseEventArgs(product)) == PurchaseProcessingResult.Complete)
-            Ledger.RemovePending(product.Definition.Id);
+        product.TransactionID = transaction;
+        var result = listener?.ProcessPurchase(new PurchaseEventArgs(product));
+        product.TransactionID = null;
+        if (result == PurchaseProcessingResult.Complete) Ledger.RemovePending(transaction);
     }
 
     private IconKind IconOf(Product product) =>

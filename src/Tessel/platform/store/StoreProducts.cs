@@ -17,6 +17,12 @@ public sealed class Product(ProductDefinition definition, ProductMetadata metada
 
     /// <summary>The player owns it: a non-consumable bought in this run or an earlier one.</summary>
     public bool HasReceipt { get; internal set; }
+
+    /// <summary>
+    /// The transaction of the purchase being delivered: the same every time the store delivers that purchase again,
+    /// so the game can tell a purchase it has granted from a new one.
+    /// </summary>
+    public string? TransactionID { get; internal set; }
 }
 
 /// <summary>The store's products, looked up by id.</summary>

@@ -207,5 +207,15 @@ public class RecyclableListHandler<T>
         for (int i = dataObjects.Count; i < listItemPlaceholders.Count; i++) listItemPlaceholders[i].Owner.SetActive(false);
     }
 
-    private void RebuildLayout() => listContainer.Owner.GetComponent<LayoutGroup>()?.RebuildNow();
+    /// <summary>Lays the placeholders out now with the container's layout in use (it may have one per window shape).</summary>
+    private void RebuildLayout()
+    {
+        var container = listContainer.Owner;
+        for (int i = 0; i < container.ComponentCount; i++)
+        {
+            if (container.GetComponentAt(i) is not LayoutGroup { Enabled: true } layout) continue;
+            layout.RebuildNow();
+            return;
+        }
+    }
 }

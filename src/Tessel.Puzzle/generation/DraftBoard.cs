@@ -1,13 +1,11 @@
-using Veltrix.Tessel.Levels.Boards;
-
-namespace Veltrix.Tessel.Levels.Generation;
+namespace Veltrix.Tessel;
 
 /// <summary>A board being generated: a grid of blank, block and playable cells of one kind, indexed y × columns + x.</summary>
-public sealed class Board
+public sealed class DraftBoard
 {
     public const byte Blank = 0, Block = 1, Playable = 2;
 
-    public Board(BoardKind kind, int columns, int rows)
+    public DraftBoard(BoardKind kind, int columns, int rows)
     {
         Kind = kind;
         Geometry = BoardGeometry.For(kind);
@@ -54,7 +52,7 @@ public sealed class Board
     /// A copy cut down to the rows and columns that hold a non-blank cell. The cut keeps every cell's drawn
     /// orientation (triangle direction, shifted hexagon rows or columns), leaving one blank line where it must.
     /// </summary>
-    public Board Trimmed()
+    public DraftBoard Trimmed()
     {
         int minX = Columns, minY = Rows, maxX = -1, maxY = -1;
         for (int y = 0; y < Rows; y++)
@@ -66,13 +64,13 @@ public sealed class Board
                     minY = Math.Min(minY, y);
                     maxY = Math.Max(maxY, y);
                 }
-        if (maxX < 0) return new Board(Kind, 0, 0);
+        if (maxX < 0) return new DraftBoard(Kind, 0, 0);
         if (!Geometry.KeepsLayout(minX, minY))
         {
             if (minX > 0 && Geometry.KeepsLayout(minX - 1, minY)) minX--;
             else minY--;
         }
-        var trimmed = new Board(Kind, maxX - minX + 1, maxY - minY + 1);
+        var trimmed = new DraftBoard(Kind, maxX - minX + 1, maxY - minY + 1);
         for (int y = minY; y <= maxY; y++)
             for (int x = minX; x <= maxX; x++)
                 trimmed.Cells[trimmed.Index(x - minX, y - minY)] = Cells[Index(x, y)];
