@@ -12,7 +12,7 @@ namespace Veltrix.Engine.Desktop.Rendering.Text;
 /// (the first frame's text, while the window opens); <see cref="Load"/> then only waits for it and uploads.
 /// An atlas holds Latin-1 and a few symbols, or, for a text that needs them, the extended set as well: Latin
 /// Extended-A and -B, Greek and Cyrillic, five times as many glyphs, made only for the sizes such text is drawn at.
-/// The faces (given, or found on the system) are read once.
+/// The faces (given, or found on the system) are read once; the glyphs' own bitmaps are freed once packed.
 /// </summary>
 internal sealed unsafe class FontRasterizer
 {
@@ -126,8 +126,13 @@ internal sealed unsafe class FontRasterizer
         fixed (int* wanted = codepoints)
             glyphs = Raylib.LoadFontData((byte*)file.Pointer, data.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, GlyphPadding, 0);
+        var atlas = GlyphAtlas.Pack(glyphs, codepoints.Length, GlyphPadding, out var recs);
+        // Packed into the atlas, each glyph's own bitmap is of no more use; its metrics stay.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         var rasterized = new Rasterized(glyphs, recs, atlas, codepoints.Length);
         if (atlas.Data != null && recs != null) return rasterized;
         Free(rasterized);
