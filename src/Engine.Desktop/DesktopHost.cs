@@ -73,7 +73,9 @@ public sealed class DesktopHost : GameHost
             if (buildScene == null) return;
             buildScene(scene);
             RunStartHooksAhead();
-            RenderAhead(new FontSurvey(fonts));
+            var survey = new FontSurvey(fonts);
+            RenderAhead(survey);
+            survey.Start();
         });
         if (desktop.WindowOpenedAhead) return;
         OpenWindow(desktop, options.ScreenWidth, options.ScreenHeight, hidden: false);
