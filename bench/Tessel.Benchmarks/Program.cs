@@ -15,7 +15,8 @@ namespace Veltrix.Tessel.Benchmarks;
 /// <c>solvability</c>, the longest frame of the look before a hint on the largest level of each board kind;
 /// <c>startup</c>, the game's launch to its first frame (and peak memory) beside a bare Raylib-cs window's, published
 /// and plain, which exits with 1 when a ratio misses its goal; <c>first-open</c>, the first opening of each screen and
-/// popup in a window (the start-up harness runs it too); and <c>survey</c>, the felt-difficulty survey of the whole
+/// popup in a window (the start-up harness runs it too); <c>frame-cpu</c>, a frame's processor time beside a bare Raylib
+/// replay of its draw list; and <c>survey</c>, the felt-difficulty survey of the whole
 /// catalogue on 1, 2, 4, … threads (see <see cref="Levels.SurveyHarness"/>). With <c>--fuzz COUNT [SEED]</c> it feeds COUNT mutated level files, saves
 /// and preference files through the real loaders and exits with 1 when any escaped an exception, hung or failed
 /// its round trip (see <see cref="Fuzz.LoaderFuzz"/>). With <c>--kill-test ROUNDS [SEED]</c> (under a display) it
@@ -46,9 +47,10 @@ public static class Program
                 case "solvability": return SolvabilityHarness.Run(Console.Out);
                 case "startup": return Startup.StartupHarness.Run(Console.Out);
                 case "first-open": return Startup.FirstOpenHarness.Run(Console.Out);
+                case "frame-cpu": return args.Length > 2 ? Frames.FrameCpuHarness.RunBundle(args[2], Console.Out) : Frames.FrameCpuHarness.Run(Console.Out);
                 case "survey": return Levels.SurveyHarness.Run(Console.Out);
                 default:
-                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui, screens, pentominoes, solvability, startup, first-open, survey");
+                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui, screens, pentominoes, solvability, startup, first-open, frame-cpu, survey");
                     return 2;
             }
         }

@@ -110,7 +110,7 @@ internal static class FirstOpenHarness
     private static (double Worst, double Cpu) Open(DesktopHost host, Target target)
     {
         double worst = 0;
-        double cpu = ThreadClock.Milliseconds();
+        double cpu = CpuClock.ThreadMilliseconds();
         long start = Stopwatch.GetTimestamp();
         target.Open();
         for (int i = 0; i < TransitionFrames; i++)
@@ -120,7 +120,7 @@ internal static class FirstOpenHarness
             host.Tick();
         }
         worst = Math.Max(worst, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        cpu = ThreadClock.Milliseconds() - cpu;
+        cpu = CpuClock.ThreadMilliseconds() - cpu;
         Settle(host);
         target.Close();
         Settle(host);
