@@ -41,6 +41,7 @@ public sealed class DesktopHost : GameHost
     private bool pausedByWindow;
     private bool windowOpen;
     private bool firstFrameDrawn;
+    private bool multisampled;
 
     public DesktopHost(HostOptions options, DesktopOptions desktop) : this(options, desktop, null) { }
 
@@ -118,6 +119,7 @@ public sealed class DesktopHost : GameHost
         if (!MouseButtonEdges.TryStart(mouseEdges.GetAwaiter().GetResult()))
             Log.Info("Mouse clicks are read from the button state once a frame (the window library's callbacks cannot be reached here)");
         renderer = new RaylibRenderer(fonts);
+        multisampled = FramebufferSamples.OfBound() > 1;
         warmUp.GetAwaiter().GetResult();
         if (desktop.WindowOpenedAhead) ShowAtAskedSize();
         KeepWindowPlacement(new RaylibWindow());
@@ -233,7 +235,7 @@ public sealed class DesktopHost : GameHost
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColorConvert.ToRaylib(desktop.ClearColor));
-        renderer.BeginFrame(screenSize, WindowPixels.Density);
+        renderer.BeginFrame(screenSize, WindowPixels.Density, multisampled);
     }
 
     /// <summary>
