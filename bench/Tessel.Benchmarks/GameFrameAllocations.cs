@@ -34,8 +34,8 @@ internal static class GameFrameAllocations
                 string name = $"{width}x{height} {path}";
                 worst = Math.Max(worst, Measure($"{name} idle", frame, _ => { }));
                 var board = host.Scene.FindFirst<GameArea>()!;
-                var slot = board.shapeObjects[0].shapeContainerMarker!.WorldCenter;
-                var centre = board.gridContainer.WorldCenter;
+                var slot = board.Pieces.shapeObjects[0].shapeContainerMarker!.WorldCenter;
+                var centre = board.Grid.gridContainer.WorldCenter;
                 host.Press(slot);
                 frame();
                 worst = Math.Max(worst, Measure($"{name} dragging", frame, i =>

@@ -44,9 +44,14 @@ public class FolderDependencyTests
         foreach (var edge in expected) Assert.Contains(edge, uses.Edges.Keys);
     }
 
-    /// <summary>Uses that would run against the layers: the rules below the board, the board below the game flow, core services below the interface.</summary>
+    /// <summary>
+    /// Uses that would run against the layers: the rules below the board, the board below the game flow, core
+    /// services below the interface; the game flow below the ads, the integration services and the interface, which
+    /// it tells instead of reaching (they listen, or register in the core services); the ads below the interface.
+    /// </summary>
     private static readonly (string from, string to)[] Upwards =
-        [("puzzle", "board"), ("puzzle", "flow"), ("puzzle", "core"), ("board", "flow"), ("board", "screens"), ("core", "ui"), ("flow", "board"), ("flow", "screens")];
+        [("puzzle", "board"), ("puzzle", "flow"), ("puzzle", "core"), ("board", "flow"), ("board", "screens"), ("core", "ui"), ("flow", "board"),
+         ("flow", "screens"), ("flow", "monetisation"), ("flow", "integration"), ("flow", "ui"), ("monetisation", "ui")];
 
     /// <summary>
     /// The same in the puzzle project: the level model below the geometry, the geometry below the level format

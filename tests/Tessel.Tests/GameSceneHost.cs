@@ -39,6 +39,7 @@ internal sealed class GameSceneHost : IDisposable
     public GameManager Game => GameManager.Instance!;
     public ScreenManager Screens => ScreenManager.Instance!;
     public GameArea Board => Host.Scene.FindFirst<GameArea>()!;
+    public InterstitialPacing Pacing => Host.Scene.FindFirst<InterstitialPacing>()!;
 
     /// <summary>
     /// Quits the game (saving through the destroy hooks) and starts it again over the same data folder;

@@ -18,13 +18,13 @@ public static class DragAllocationHarness
         {
             using var board = new LargeBoard(kind);
             board.PickUpFirstPiece();
-            if (board.Area.activeShapeObjectPlacement == null)
+            if (board.Area.Control.activeShapeObjectPlacement == null)
             {
                 Console.WriteLine($"{kind,-9} dragging: no piece was picked up");
                 failures++;
                 continue;
             }
-            var preview = board.Area.activeShapeObjectPlacement.tileContainer.Owner;
+            var preview = board.Area.Control.activeShapeObjectPlacement.tileContainer.Owner;
             long bytes = 0;
             int previewFrames = 0;
             for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)

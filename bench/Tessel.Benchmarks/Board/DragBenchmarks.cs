@@ -30,8 +30,8 @@ public class DragBenchmarks
     public CellPos? NearestCellAndFit()
     {
         flip = !flip;
-        board.Area.UpdateActiveShapeObjectPosition(flip ? a : b);
-        return board.Area.TryGetValidGridCellPos();
+        board.Area.Control.UpdateActiveShapeObjectPosition(flip ? a : b);
+        return board.Area.Control.TryGetValidGridCellPos();
     }
 
     [Benchmark]

@@ -42,12 +42,12 @@ internal sealed class LargeBoard : IDisposable
     public LevelData Level { get; }
     public LevelSaveData Record { get; }
 
-    public Vector2 CellOnScreen(int x, int y) => Area.gridTiles[y][x]!.tile.WorldCenter;
+    public Vector2 CellOnScreen(int x, int y) => Area.Grid.gridTiles[y][x]!.tile.WorldCenter;
 
     /// <summary>Presses on the first piece's slot and moves the finger over the grid, so the piece is being dragged.</summary>
     public void PickUpFirstPiece()
     {
-        var slot = Area.shapeObjects[0].shapeContainerMarker!.WorldCenter;
+        var slot = Area.Pieces.shapeObjects[0].shapeContainerMarker!.WorldCenter;
         Host.Press(slot);
         Host.Step();
         Host.Move(CellOnScreen(Columns / 2, Rows / 2));

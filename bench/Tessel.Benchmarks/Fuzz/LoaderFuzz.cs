@@ -352,13 +352,13 @@ public static class LoaderFuzz
             CoreServices.AddCurrencyManager(root);
             SceneBuild.Service<SoundManager>(root, "sound_manager");
             SceneBuild.Service<MobileAdsManager>(root, "mobile_ads_manager");
-            SceneBuild.Service<GameManager>(root, "game_manager", g =>
-            {
-                g.bundleInfos = catalogue;
-                g.numLevelsBetweenAds = 3;
-            });
+            var game = SceneBuild.Service<GameManager>(root, "game_manager", g => g.bundleInfos = catalogue);
+            Pacing = SceneBuild.Service<InterstitialPacing>(root, "interstitial_pacing", p => p.numLevelsBetweenAds = 3);
+            game.AddSavePart(Pacing);
             host.Step();
         }
+
+        public InterstitialPacing Pacing { get; }
 
         public void Save() => SaveManager.Instance!.Save();
 
@@ -427,8 +427,8 @@ public static class LoaderFuzz
                     if (random.Next(2) == 0) record.placedCellPositions[s] = level.Shapes[s].Anchor.Copy();
                 if (random.Next(2) == 0) record.hintsPlaced.Add(random.Next(level.Shapes.Count));
             }
-            game.NumLevelsTillAd = random.Next(-5, 4);
-            game.LastAdTimestamp = Utilities.SystemTimeInMilliseconds - random.NextDouble() * 1e9;
+            services.Pacing.NumLevelsTillAd = random.Next(-5, 4);
+            services.Pacing.LastAdTimestamp = Utilities.SystemTimeInMilliseconds - random.NextDouble() * 1e9;
             services.Save();
             saves.Add(Utilities.EncryptDecrypt(File.ReadAllText(Path.Combine(folder, "save.txt")), SaveManager.key));
         }

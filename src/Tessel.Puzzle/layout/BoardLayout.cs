@@ -69,4 +69,39 @@ public sealed class BoardLayout
         }
         return nearestX >= 0;
     }
+
+    /// <summary>
+    /// Where a cursor on cell (<paramref name="fromX"/>, <paramref name="fromY"/>) steps to in
+    /// <paramref name="direction"/> (y upwards): of the non-blank cells drawn as <paramref name="flipped"/> says
+    /// that lie within 60° of the direction, the nearest, a cell off the line counting as farther (its distance
+    /// times two less the cosine of its angle); the first of equally near cells wins, scanning rows from the top.
+    /// False when no cell lies that way.
+    /// </summary>
+    public bool TryStep(int fromX, int fromY, Vector2 direction, bool flipped, out int toX, out int toY)
+    {
+        toX = toY = -1;
+        var from = Position(fromX, fromY);
+        var dir = Vector2.Normalize(direction);
+        float bestScore = float.MaxValue;
+        for (int y = 0; y < level.YCells; y++)
+        {
+            for (int x = 0; x < level.XCells; x++)
+            {
+                if (level.CellAt(x, y) == LevelModel.CellType.Blank || level.Geometry.IsFlipped(x, y) != flipped) continue;
+                var d = positions[level.CellIndex(x, y)] - from;
+                float distance = d.Length();
+                if (distance < 1e-3f) continue;
+                float cos = Vector2.Dot(d, dir) / distance;
+                if (cos < 0.5f) continue;
+                float score = distance * (2 - cos);
+                if (score < bestScore)
+                {
+                    bestScore = score;
+                    toX = x;
+                    toY = y;
+                }
+            }
+        }
+        return toX >= 0;
+    }
 }

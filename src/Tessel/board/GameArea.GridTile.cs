@@ -7,9 +7,9 @@ public partial class GameArea
     /// <summary>A non-blank cell of the current grid and the piece that covers it, if any, as the board's state says.</summary>
     public sealed class GridTile
     {
-        private readonly GameArea area;
+        private readonly IPieceCover cover;
 
-        internal GridTile(GameArea area) => this.area = area;
+        internal GridTile(IPieceCover cover) => this.cover = cover;
 
         public CellPos cellPos = null!;
         public bool placeable;
@@ -17,14 +17,14 @@ public partial class GameArea
         public UIRect tileBorder = null!;
 
         /// <summary>The piece lying on this cell; a piece being dragged lies nowhere.</summary>
-        public ShapeObject? placedShape => area.PieceCovering(cellPos, out _);
+        public ShapeObject? placedShape => cover.PieceCovering(cellPos, out _);
 
         /// <summary>Which cell of <see cref="placedShape"/>, in the shape's solution coordinates, lies on this cell.</summary>
         public CellPos? placedShapeTilePos
         {
             get
             {
-                var piece = area.PieceCovering(cellPos, out int shapeCell);
+                var piece = cover.PieceCovering(cellPos, out int shapeCell);
                 return piece?.shape.cellPositions[shapeCell];
             }
         }

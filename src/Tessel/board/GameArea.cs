@@ -1,162 +1,183 @@
+using System.Numerics;
 using Veltrix.Engine;
-using EngineColor = Veltrix.Engine.Color;
 
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// The interactive board of the game screen, the view of a level's <see cref="BoardState"/>: it builds the
-/// grid from pooled cells, lays out the level's pieces in their slots, draws every piece where the state puts
-/// it, turns the player's drags into placements reported through <see cref="shapePlaced"/>, and shows hints.
-/// The game screen calls <see cref="Initialize"/> once and <see cref="SetupLevel"/> whenever a level starts or
-/// is reset. The drag in progress is the board's own state; the positions of the pieces are the state's.
+/// The interactive board of the game screen, the view of a level's <see cref="BoardState"/>. It composes four
+/// parts on its own scene object: the grid of pooled cells (<see cref="Grid"/>), the pieces drawn where the state
+/// puts them (<see cref="Pieces"/>), the hand that holds a piece by pointer or keys (<see cref="Control"/>) and
+/// the hints (<see cref="Hints"/>). The game screen calls <see cref="Initialize"/> once and
+/// <see cref="SetupLevel"/> whenever a level starts or is reset; from a completion to the next set-up the board
+/// keeps showing the level but takes no new gesture.
 /// </summary>
-public partial class GameArea : Component
+public partial class GameArea : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    public TileTemplates squareTileTemplates = new();
-    public TileTemplates triangleTileTemplates = new();
-    public TileTemplates triangleFlippedTileTemplates = new();
-    public TileTemplates hexagonVerticalTileTemplates = new();
-    public TileTemplates hexagonHorizontalTileTemplates = new();
-    public UIRect gridContainer = null!;
-    public GridLayout shapesContainer = null!;
-    public int maxCellSize;
-    public int shapesInRow = 4;
-    public float shapePlacementAlpha = 0.5f;
-    public float hintMinAlpha = 0.5f;
-    public float hintMaxAlpha = 0.5f;
-    public AnimationCurve? hintAnimCurve;
-    public float hintAnimDuration = 1.0f;
-
-    /// <summary>Piece colours by shape index (wrapping around); with none, pieces show their tiles' own colours.</summary>
-    public List<EngineColor> shapeColors = new();
-
-    /// <summary>The tint of the drop preview's tiles (drawn at <see cref="shapePlacementAlpha"/>).</summary>
-    public EngineColor previewColor = EngineColor.White;
-
-    public UIRect gridPlacedShapesContainer = null!;
-    public UIRect gridPlacedHintsContainer = null!;
-    public UIRect gridEmptyTileContainer = null!;
-    public UIRect gridBorderTileContainer = null!;
     public LevelData? activeLevelData;
-    public List<List<GridTile?>> gridTiles = new();
-    public List<ShapeObject> shapeObjects = new();
-    public List<ShapeObject> hintShapeObjects = new();
-    public float shapeScale;
+
+    private BoardGrid? grid;
+    private BoardPieces? pieces;
+    private PieceControl? control;
+    private HintView? hints;
+    private BoardState? board;
+
+    private Vector2 laidOutGrid;
+    private Vector2 laidOutSlots;
+    private Vector2 laidOutScreen;
+
+    public BoardGrid Grid => grid ??= GetOrAddComponent<BoardGrid>();
+    public BoardPieces Pieces => pieces ??= GetOrAddComponent<BoardPieces>();
+    public PieceControl Control => control ??= GetOrAddComponent<PieceControl>();
+    public HintView Hints => hints ??= GetOrAddComponent<HintView>();
 
     /// <summary>
     /// Told of every drag that ended with a piece: the shape and the cell its anchor now lies on, or null when it
     /// went back to its slot. The game screen passes it on to the game manager, which moves the piece in the state.
     /// </summary>
-    public Action<LevelData.Shape, CellPos?>? shapePlaced;
-
-    private BoardState? board;
-    private BoardLayout? layout;
-
-    /// <summary>Pools of every cell kind, with their templates, in the order they are cleared.</summary>
-    private TileTemplates[] ClearOrder => [hexagonHorizontalTileTemplates, hexagonVerticalTileTemplates, triangleTileTemplates, triangleFlippedTileTemplates, squareTileTemplates];
+    public Action<LevelData.Shape, CellPos?>? shapePlaced
+    {
+        get => Control.shapePlaced;
+        set => Control.shapePlaced = value;
+    }
 
     public void Initialize()
     {
-        shapeObjects = new List<ShapeObject>();
-        hintShapeObjects = new List<ShapeObject>();
-        gridTiles = new List<List<GridTile?>>();
-        InitializeObjectPools();
-        InitalizeGridContainers();
-        RegisterEventHandlers();
-    }
-
-    private void RegisterEventHandlers() =>
+        Grid.Initialize(Pieces);
+        Pieces.Initialize(Grid);
+        Control.Initialize(Grid, Pieces);
+        Hints.Initialize(Pieces);
         GameEventManager.Instance?.RegisterEventHandler(GameEventManager.ActiveLevelCompletedEventId, OnActiveLevelCompleted);
+    }
 
     /// <summary>Builds the board for a level and shows its state, made from the record: placements and hints; reports nothing.</summary>
     public void SetupLevel(LevelData levelData, LevelSaveData levelSaveData)
     {
         activeLevelData = levelData;
         Clear();
-        Show(levelSaveData.BoardFor(levelData.Parsed));
-        CreateGrid(levelData);
-        SetupShapesContainer(levelData.Shapes.Count);
-        CreateShapes(levelData);
+        Follow(levelSaveData.BoardFor(levelData.Parsed));
+        Grid.CreateGrid(levelData);
+        Pieces.SetupShapesContainer(levelData.Shapes.Count);
+        Pieces.CreateShapes(levelData);
 
+        var shapeObjects = Pieces.shapeObjects;
         for (int i = 0; i < shapeObjects.Count; i++)
         {
             var cell = board!.AnchorOf(i);
-            if (cell != null && !IsPlacementOnGrid(shapeObjects[i], cell))
+            if (cell != null && !Pieces.IsPlacementOnGrid(shapeObjects[i], cell))
                 Veltrix.Engine.Log.Warning($"[GameArea] SetupLevel | Level {levelData.Id}: the recorded cell {cell} of shape {i} is not on the grid; the shape stays in its slot");
-            else if (cell != null) MoveShapeToGrid(shapeObjects[i], cell);
+            else if (cell != null) Pieces.MoveShapeToGrid(shapeObjects[i], cell);
         }
 
         for (int i = 0; i < board!.Hints.Count; i++) DisplayHint(board.Hints[i]);
         RememberLayoutSizes();
     }
 
-    private void Show(BoardState state)
+    /// <summary>Returns every cell, border and tile to its pool and removes the previous level's pieces, slots and hints.</summary>
+    public void Clear()
     {
+        Hints.StopFlash();
+        Control.LetGo();
+        Grid.Clear();
+        Pieces.Clear();
+        Hints.Clear();
+    }
+
+    /// <summary>Lays a translucent, pulsing copy of shape <paramref name="shapeIndex"/> over its solution cells; it stays until the next set-up.</summary>
+    public void DisplayHint(int shapeIndex)
+    {
+        if (activeLevelData == null || shapeIndex < 0 || shapeIndex >= activeLevelData.Shapes.Count)
+        {
+            Veltrix.Engine.Log.Error($"[GameArea] DisplayHint | There is no shape {shapeIndex} on the board");
+            return;
+        }
+        Hints.DisplayHint(activeLevelData, activeLevelData.Shapes[shapeIndex]);
+    }
+
+    /// <summary>Flashes a placed piece that keeps the board from being completed.</summary>
+    public void ShowBlockingPiece(int shapeIndex) => Hints.ShowBlockingPiece(shapeIndex);
+
+    /// <summary>The level is solved: the board keeps showing it but takes no new gestures until the next set-up.</summary>
+    public void OnActiveLevelCompleted(string eventId, object[] data) => activeLevelData = null;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (activeLevelData != null) Control.OnPointerDown(eventData);
+    }
+
+    public void OnDrag(PointerEventData eventData) => Control.OnDrag(eventData);
+
+    public void OnPointerUp(PointerEventData eventData) => Control.OnPointerUp(eventData);
+
+    /// <summary>Holds piece <paramref name="index"/> over the board by keys; false when no level is in play or nothing can be held now.</summary>
+    public bool HoldPieceByKeys(int index) => activeLevelData != null && Control.HoldPieceByKeys(index);
+
+    /// <summary>Holds the next piece by keys (the previous one with <paramref name="step"/> −1); false when no level is in play.</summary>
+    public bool HoldNextPieceByKeys(int step) => activeLevelData != null && Control.HoldNextPieceByKeys(step);
+
+    public bool MoveKeyHeldPiece(Vector2 direction) => Control.MoveKeyHeldPiece(direction);
+
+    public bool DropKeyHeldPiece() => Control.DropKeyHeldPiece();
+
+    public bool PutBackKeyHeldPiece() => Control.PutBackKeyHeldPiece();
+
+    public ShapeObject? KeyHeldPiece => Control.KeyHeldPiece;
+
+    public CellPos? KeyCursor => Control.KeyCursor;
+
+    /// <summary>
+    /// The board follows the window: when the grid's area, the slots' area or the screen changes size (a resized
+    /// window, a turn from portrait to landscape), the cells, the slots, every piece, the hints and a piece held
+    /// are laid out again for the new sizes in the same frame, after every other frame update (where placements
+    /// follow the window) and before layouts and drawing.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (board == null || Grid.gridTiles.Count == 0) return;
+        if (Grid.gridContainer.Size == laidOutGrid && Pieces.shapesContainer.Rect.Size == laidOutSlots && Scene.ScreenSize == laidOutScreen) return;
+        Grid.LayOut();
+        Pieces.ArrangeSlots();
+        foreach (var piece in Pieces.shapeObjects) Pieces.DrawPiece(piece);
+        Hints.Relayout();
+        Control.FollowHeldPiece();
+        RememberLayoutSizes();
+    }
+
+    private void RememberLayoutSizes()
+    {
+        laidOutGrid = Grid.gridContainer.Size;
+        laidOutSlots = Pieces.shapesContainer.Rect.Size;
+        laidOutScreen = Scene.ScreenSize;
+    }
+
+    private void Follow(BoardState state)
+    {
+        Pieces.State = state;
         if (board == state) return;
         if (board != null) board.Changed -= OnBoardChanged;
         board = state;
         board.Changed += OnBoardChanged;
     }
 
-    /// <summary>Returns every cell, border and tile to its pool and removes the previous level's pieces, slots and hints.</summary>
-    public void Clear()
+    /// <summary>
+    /// Draws a move, whoever made it (a drag, a reset, undo or redo, a hint). A move that concerns the piece held
+    /// lets go of it first: the piece goes where the state now puts it and the release that follows reports nothing.
+    /// </summary>
+    private void OnBoardChanged(Move move, bool reversed)
     {
-        StopFlash();
-        DropActiveShape();
-        foreach (var templates in ClearOrder) ReturnAllTilesToPool(templates);
-        foreach (var piece in shapeObjects)
+        var held = Control.activeShapeObject;
+        if (held != null && (move.Kind == MoveKind.Reset || move.Shape == held.shape.index)) Control.LetGo();
+        var shapeObjects = Pieces.shapeObjects;
+        switch (move.Kind)
         {
-            SceneObject.Destroy(piece.tileContainer.Owner);
-            if (piece.shapeContainerMarker != null) SceneObject.Destroy(piece.shapeContainerMarker.Owner);
+            case MoveKind.Hint:
+                DisplayHint(move.Shape);
+                break;
+            case MoveKind.Reset:
+                for (int i = 0; i < shapeObjects.Count; i++) Pieces.DrawPiece(shapeObjects[i]);
+                break;
+            default:
+                if (move.Shape >= 0 && move.Shape < shapeObjects.Count) Pieces.DrawPiece(shapeObjects[move.Shape]);
+                break;
         }
-        foreach (var hint in hintShapeObjects) SceneObject.Destroy(hint.tileContainer.Owner);
-        shapeObjects.Clear();
-        hintShapeObjects.Clear();
-        gridTiles.Clear();
-    }
-
-    private static void ReturnAllTilesToPool(TileTemplates templates)
-    {
-        templates.BlockGridTilePool?.ReturnAllObjectsToPool();
-        templates.BorderGridTilePool?.ReturnAllObjectsToPool();
-        templates.EmptyGridTilePool?.ReturnAllObjectsToPool();
-        templates.TilePool?.ReturnAllObjectsToPool();
-    }
-
-    public void InitializeObjectPools()
-    {
-        var poolContainer = ObjectPool.CreatePoolContainer(Owner, "pool_container");
-        InitializeObjectPools(squareTileTemplates, poolContainer);
-        InitializeObjectPools(triangleTileTemplates, poolContainer);
-        InitializeObjectPools(triangleFlippedTileTemplates, poolContainer);
-        InitializeObjectPools(hexagonVerticalTileTemplates, poolContainer);
-        InitializeObjectPools(hexagonHorizontalTileTemplates, poolContainer);
-    }
-
-    public void InitializeObjectPools(TileTemplates tileTemplates, SceneObject poolContainer)
-    {
-        tileTemplates.TilePool = CreateObjectPool(tileTemplates.tileTemplate?.Owner, poolContainer);
-        tileTemplates.EmptyGridTilePool = CreateObjectPool(tileTemplates.emptyGridTileTemplate, poolContainer);
-        tileTemplates.BlockGridTilePool = CreateObjectPool(tileTemplates.blockGridTileTemplate, poolContainer);
-        tileTemplates.BorderGridTilePool = CreateObjectPool(tileTemplates.borderGridTileTemplate, poolContainer);
-    }
-
-    public ObjectPool? CreateObjectPool(SceneObject? template, SceneObject poolContainer) =>
-        template == null ? null : new ObjectPool(template, 1, poolContainer, ObjectPool.PoolBehaviour.GroupVisibility);
-
-    /// <summary>Creates the grid's layers under the grid container, lowest first: borders, empty cells, blocks and placed pieces, hints.</summary>
-    public void InitalizeGridContainers()
-    {
-        gridBorderTileContainer = CreateGridTileContainer("border_tile_container");
-        gridEmptyTileContainer = CreateGridTileContainer("empty_tile_container");
-        gridPlacedShapesContainer = CreateGridTileContainer("placed_shapes_container");
-        gridPlacedHintsContainer = CreateGridTileContainer("placed_hints_container");
-    }
-
-    public UIRect CreateGridTileContainer(string name)
-    {
-        var container = new SceneObject(name, gridContainer.Owner);
-        container.Rect.Stretch();
-        return container.Rect;
     }
 }

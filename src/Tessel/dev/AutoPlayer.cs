@@ -229,8 +229,8 @@ public class AutoPlayer : Component
             Finished = true;
             return;
         }
-        var from = board.gridTiles[cursor.y][cursor.x]!.tile.WorldCenter;
-        var to = board.gridTiles[target.y][target.x]!.tile.WorldCenter;
+        var from = board.Grid.gridTiles[cursor.y][cursor.x]!.tile.WorldCenter;
+        var to = board.Grid.gridTiles[target.y][target.x]!.tile.WorldCenter;
         Press(ArrowToward(to - from), now);
     }
 
@@ -340,9 +340,9 @@ public class AutoPlayer : Component
             var anchor = shapes[i].Anchor;
             var placed = record.placedCellPositions[i];
             if (placed != null && placed.Equals(anchor)) continue;
-            var piece = board.shapeObjects[i];
+            var piece = board.Pieces.shapeObjects[i];
             pressPosition = piece.isOnGrid && placed != null
-                ? board.gridTiles[placed.y][placed.x]!.tile.WorldCenter
+                ? board.Grid.gridTiles[placed.y][placed.x]!.tile.WorldCenter
                 : piece.shapeContainerMarker!.WorldCenter;
             targetCell = anchor;
             GameHost.Current.Press(pressPosition, PointerId);
@@ -354,7 +354,7 @@ public class AutoPlayer : Component
     /// <summary>Once the piece follows the finger, measures where its anchor tile sits relative to the finger and aims so it lands on its cell.</summary>
     private void StartGlide(GameArea board)
     {
-        var piece = board.activeShapeObject;
+        var piece = board.Control.activeShapeObject;
         if (piece == null || targetCell == null)
         {
             GameHost.Current.Release(pressPosition, PointerId);
@@ -367,7 +367,7 @@ public class AutoPlayer : Component
         }
         missedPresses = 0;
         var anchorOffset = piece.tiles[0].RectT.WorldCenter - pressPosition;
-        var cell = board.gridTiles[targetCell.y][targetCell.x]!.tile.WorldCenter;
+        var cell = board.Grid.gridTiles[targetCell.y][targetCell.x]!.tile.WorldCenter;
         fingerTarget = cell - anchorOffset;
         finger = pressPosition;
         glideElapsed = 0;

@@ -1,10 +1,18 @@
-using Veltrix.Engine;
-
 namespace Veltrix.Tessel;
 
-/// <summary>Progress questions and the two operations that spend coins: a hint for the active level and unlocking a pack.</summary>
+/// <summary>
+/// The player's progress: the packs unlocked with coins, the highest completed level of every pack (so every
+/// earlier one counts as completed too) and the records of levels started and not completed since; the progress
+/// questions the screens ask, and unlocking a pack for coins.
+/// </summary>
 public partial class GameManager
 {
+    public bool unlockAllPacks;
+    public bool unlockAllLevels;
+    public HashSet<string> unlockedPacks = new();
+    public Dictionary<string, int> packLastCompletedLevel = new();
+    public Dictionary<string, LevelSaveData> levelSaveDatas = new();
+
     public bool IsLevelCompleted(LevelData levelData) =>
         packLastCompletedLevel.TryGetValue(levelData.PackId, out var last) && last >= levelData.LevelIndex;
 
@@ -39,32 +47,13 @@ public partial class GameManager
     public float GetPackProgress(PackInfo packInfo) =>
         packInfo.levelFiles.Count == 0 ? 0f : GetNumCompletedLevels(packInfo) / (float)packInfo.levelFiles.Count;
 
-    /// <summary>
-    /// Reveals a random shape that is neither hinted yet nor lying where the solution puts it, for
-    /// <see cref="hintCoinCost"/> coins unless hints are free. The chosen index is added to the record.
-    /// </summary>
-    public bool TryUseHint(out int shapeIndex)
+    /// <summary>Records the level as completed in its pack; the stored highest index never decreases.</summary>
+    private void SetLevelComplete(LevelData levelData)
     {
-        shapeIndex = -1;
-        if (ActiveLevelData == null || ActiveLevelSaveData == null)
-        {
-            Veltrix.Engine.Log.Error("[GameManager] TryUseHint | Level data is null");
-            return false;
-        }
-        var candidates = new List<int>();
-        var shapes = ActiveLevelData.Shapes;
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            var placed = ActiveLevelSaveData.placedCellPositions[i];
-            if (placed != null && placed.Equals(shapes[i].Anchor)) continue;
-            if (ActiveLevelSaveData.hintsPlaced.Contains(i)) continue;
-            candidates.Add(i);
-        }
-        if (candidates.Count == 0) return false;
-        if (!freeHints && CurrencyManager.Instance?.TrySpend(CurrencyManager.CoinsId, hintCoinCost) != true) return false;
-        int chosen = shapes[candidates[Rng.Range(0, candidates.Count)]].index;
-        ActiveBoard!.Apply(Move.Hint(chosen));
-        shapeIndex = chosen;
-        return true;
+        if (LastCompletedIndex(levelData.PackId) < levelData.LevelIndex)
+            packLastCompletedLevel[levelData.PackId] = levelData.LevelIndex;
     }
+
+    /// <summary>The highest completed level index of the pack, -1 when none is.</summary>
+    private int LastCompletedIndex(string packId) => packLastCompletedLevel.TryGetValue(packId, out var last) ? last : -1;
 }

@@ -5,23 +5,38 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// The "game" block of the save file: packs unlocked with coins, the highest completed level per pack, the
-/// records of levels in progress and the interstitial pacing. Reading keeps every valid element of a damaged
-/// block and logs each one it has to skip.
+/// records of levels in progress, then the keys of the save parts (the interstitial pacing). Reading keeps every
+/// valid element of a damaged block and logs each one it has to skip.
 /// </summary>
-public partial class GameManager
+public partial class GameManager : ISaveable
 {
+    private readonly List<IGameSavePart> saveParts = new();
+
+    /// <summary>The block read at creation, kept for the parts added later; null when there was none.</summary>
+    private JSONNode? loadedBlock;
+
     public string SaveId => "game";
 
-    public Dictionary<string, object> Save() => new()
+    public Dictionary<string, object> Save()
     {
-        ["unlocked_packs"] = new List<string>(unlockedPacks),
-        ["last_completed"] = SaveLastCompleteLevels(),
-        ["level_save_datas"] = SaveLevelDatas(),
-        ["num_levels_till_ad"] = NumLevelsTillAd,
-        ["last_ad_timestamp"] = LastAdTimestamp,
-    };
+        var block = new Dictionary<string, object>
+        {
+            ["unlocked_packs"] = new List<string>(unlockedPacks),
+            ["last_completed"] = SaveLastCompleteLevels(),
+            ["level_save_datas"] = SaveLevelDatas(),
+        };
+        foreach (var part in saveParts) part.Save(block);
+        return block;
+    }
 
-    public List<Dictionary<string, object>> SaveLastCompleteLevels()
+    /// <summary>Keeps <paramref name="part"/>'s keys in the block from now on; it reads them at once from the block loaded at creation.</summary>
+    public void AddSavePart(IGameSavePart part)
+    {
+        saveParts.Add(part);
+        part.LoadSave(loadedBlock);
+    }
+
+    private List<Dictionary<string, object>> SaveLastCompleteLevels()
     {
         var list = new List<Dictionary<string, object>>();
         foreach (var (packId, last) in packLastCompletedLevel)
@@ -29,7 +44,7 @@ public partial class GameManager
         return list;
     }
 
-    public List<Dictionary<string, object>> SaveLevelDatas()
+    private List<Dictionary<string, object>> SaveLevelDatas()
     {
         var list = new List<Dictionary<string, object>>();
         foreach (var (id, record) in levelSaveDatas)
@@ -50,35 +65,12 @@ public partial class GameManager
             Veltrix.Engine.Log.Warning($"[GameManager] LoadSave | the \"game\" block is not an object; the game starts without progress: {block}");
             return false;
         }
-        LoadUnlockedPacks(ArrayMember(block, "unlocked_packs"));
-        LoadLastCompleteLevels(ArrayMember(block, "last_completed"));
-        LoadLevelSaveDatas(ArrayMember(block, "level_save_datas"));
-        NumLevelsTillAd = NumberMember(block, "num_levels_till_ad")?.AsInt ?? 0;
-        LastAdTimestamp = NumberMember(block, "last_ad_timestamp")?.AsDouble ?? 0;
+        LoadUnlockedPacks(GameBlockReader.ArrayMember(block, "unlocked_packs"));
+        LoadLastCompleteLevels(GameBlockReader.ArrayMember(block, "last_completed"));
+        LoadLevelSaveDatas(GameBlockReader.ArrayMember(block, "level_save_datas"));
+        loadedBlock = block;
         return true;
     }
-
-    private static JSONNode ArrayMember(JSONNode block, string key)
-    {
-        var member = block[key];
-        if (member.Exists && !member.IsArray) WrongType(key, member, "an array");
-        return member;
-    }
-
-    /// <summary>
-    /// The member when it is missing (reads as zero) or holds a finite number, also one written as a string; null
-    /// otherwise, "NaN", "Infinity" and numbers beyond a double included.
-    /// </summary>
-    private static JSONNode? NumberMember(JSONNode block, string key)
-    {
-        var member = block[key];
-        if (!member.Exists || member.TryGetDouble(out _)) return member;
-        WrongType(key, member, "a number");
-        return null;
-    }
-
-    private static void WrongType(string key, JSONNode member, string expected) =>
-        Veltrix.Engine.Log.Warning($"[GameManager] LoadSave | \"{key}\" is not {expected} and reads as empty or zero: {member}");
 
     public void LoadUnlockedPacks(JSONNode array)
     {

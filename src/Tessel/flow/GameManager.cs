@@ -4,10 +4,11 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// The game flow: owns the catalogue, starts levels, records every placement the board reports, completes a
-/// level inside the placement that fills the board, moves on, resets or skips levels, paces interstitials over
-/// level starts, answers progress questions and saves all game progress under "game".
+/// level inside the placement that fills the board, moves on, resets or skips levels, answers progress questions
+/// and saves all game progress under "game". It tells its listeners of every level start and completion (the
+/// interstitials' pacing, the statistics and the backend's hook), which act on them; it reaches none of them.
 /// </summary>
-public partial class GameManager : SingletonComponent<GameManager>, ISaveable
+public partial class GameManager : SingletonComponent<GameManager>
 {
     public const string LevelCompletePopupId = "level_complete";
 
@@ -16,22 +17,13 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
     public int numCoinsPerGift = 50;
     public int numCoinsPerLevel;
     public int hintCoinCost = 50;
-    public int numLevelsBetweenAds;
-    public int minTimeBetweenAds;
-    public bool unlockAllPacks;
-    public bool unlockAllLevels;
     public bool freeHints;
-    public HashSet<string> unlockedPacks = new();
-    public Dictionary<string, int> packLastCompletedLevel = new();
-    public Dictionary<string, LevelSaveData> levelSaveDatas = new();
-    public Button? nextlevelbtn;
-    public Button? closebtn;
 
     public PackInfo? ActivePackInfo { get; set; }
     public LevelData? ActiveLevelData { get; set; }
     public LevelSaveData? ActiveLevelSaveData { get; set; }
-    public int NumLevelsTillAd { get; set; }
-    public double LastAdTimestamp { get; set; }
+
+    private readonly List<ILevelFlowListener> listeners = new();
 
     public List<BundleInfo> BundleInfos => bundleInfos;
     public bool IsLevelDataAvailable => ActiveLevelData != null && ActiveLevelSaveData != null;
@@ -43,27 +35,17 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
     {
         base.OnCreated();
         SaveManager.Instance?.Register(this);
-        unlockedPacks = new HashSet<string>();
-        packLastCompletedLevel = new Dictionary<string, int>();
-        levelSaveDatas = new Dictionary<string, LevelSaveData>();
-        if (!LoadSave())
-        {
-            NumLevelsTillAd = numLevelsBetweenAds;
-            LastAdTimestamp = Utilities.SystemTimeInMilliseconds;
-        }
+        LoadSave();
     }
 
-    protected override void OnUpdate()
-    {
-        if (Input.GetKeyDown(Key.S))
-            ScreenCapture.CaptureScreenshot(Application.DataPath + "/" + (long)Utilities.SystemTimeInMilliseconds + ".png");
-    }
+    /// <summary>Tells <paramref name="listener"/> of every level start and completion from now on, after the listeners added before it.</summary>
+    public void AddListener(ILevelFlowListener listener) => listeners.Add(listener);
 
     // ---- starting, placing, completing ----
 
     /// <summary>
-    /// Makes the level active, announces it, shows the game screen and counts one start towards the next paced
-    /// interstitial. A level whose file cannot be parsed is refused and nothing changes (the level reports
+    /// Makes the level active, announces it, shows the game screen and tells the listeners (the interstitials are
+    /// paced over level starts). A level whose file cannot be parsed is refused and nothing changes (the level reports
     /// its own failure, once).
     /// </summary>
     public void StartLevel(PackInfo packInfo, LevelData levelData)
@@ -77,16 +59,8 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         board.Changed -= SaveBoardChange;
         board.Changed += SaveBoardChange;
         GameEventManager.Instance?.SendEvent(GameEventManager.LevelStartedEventId, Array.Empty<object>());
-        ScreenManager.Instance?.Show("game");
-
-        NumLevelsTillAd--;
-        if (NumLevelsTillAd > 0) return;
-        if (Prefs.GetInt("isPremium", 0) != 1 && Utilities.SystemTimeInMilliseconds - LastAdTimestamp >= minTimeBetweenAds * 1000.0
-            && MobileAdsManager.Instance?.ShowInterstitialAd(null) == true)
-        {
-            NumLevelsTillAd = numLevelsBetweenAds;
-            LastAdTimestamp = Utilities.SystemTimeInMilliseconds;
-        }
+        Navigation.Screens?.Show("game");
+        foreach (var listener in listeners) listener.LevelStarted(packInfo, levelData);
     }
 
     /// <summary>
@@ -102,34 +76,28 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
             return;
         }
         board.Apply(Move.Relocate(shape.index, board.AnchorOf(shape.index), gridCellPos));
-        if (gridCellPos != null && CheckActiveLevelCompleted()) ActiveLevelComplete();
+        if (gridCellPos != null && board.IsComplete) ActiveLevelComplete();
     }
 
     /// <summary>Every move on the board (a piece placed, lifted or moved, undo, redo, a reset) reaches the save at the end of its frame.</summary>
     private static void SaveBoardChange(Move move, bool reversed) => SaveManager.RequestSave();
 
-    /// <summary>Every shape of the active level lies on the board.</summary>
-    public bool CheckActiveLevelCompleted()
-    {
-        if (ActiveLevelSaveData == null) return false;
-        foreach (var p in ActiveLevelSaveData.placedCellPositions)
-            if (p == null) return false;
-        return true;
-    }
+    /// <summary>Every shape of the active level lies on the board, as its board state says.</summary>
+    public bool CheckActiveLevelCompleted() => ActiveBoard?.IsComplete == true;
 
-    public void ActiveLevelComplete() => CompleteActiveLevel(showInterstitial: true);
+    public void ActiveLevelComplete() => CompleteActiveLevel(skipped: false);
 
     /// <summary>Offers a rewarded advertisement; once it closes the level is completed as skipped.</summary>
-    public void SkipLevel() => GoogleAdMobController.AdmobManager?.ShowRewardedAd(SkipCB);
+    public void SkipLevel() => RewardedAds.Provider?.ShowRewardedAd(SkipCB);
 
-    public void SkipCB() => CompleteActiveLevel(showInterstitial: false);
+    public void SkipCB() => CompleteActiveLevel(skipped: true);
 
     /// <summary>
-    /// Records the level and asks for the save first, then runs the calls into ads, the backend and analytics, each
-    /// guarded: one that fails is logged and the completion goes on, so a faulty service never costs the player the
-    /// level or leaves them without the popup.
+    /// Records the level and asks for the save first, then tells the listeners (the ads, the backend and analytics),
+    /// each guarded: one that fails is logged and the completion goes on, so a faulty service never costs the player
+    /// the level or leaves them without the popup.
     /// </summary>
-    private void CompleteActiveLevel(bool showInterstitial)
+    private void CompleteActiveLevel(bool skipped)
     {
         var level = ActiveLevelData;
         var pack = ActivePackInfo;
@@ -147,25 +115,9 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         levelSaveDatas.Remove(level.Id);
         SaveManager.RequestSave();
 
-        if (showInterstitial)
-            SideCall("the interstitial", () =>
-            {
-                if (Prefs.GetInt("isPremium", 0) != 1) GoogleAdMobController.AdmobManager?.ShowInterstitialAd(null);
-            });
-        SideCall("the backend's coin hook", () => APIIntergration.instance?.AddCoin());
+        foreach (var listener in listeners) SideCall(listener, pack, level, skipped);
 
-        if (nextlevelbtn != null) nextlevelbtn.Interactable = false;
-        if (closebtn != null) closebtn.Interactable = false;
-        Invoke(ApiAdscall, 0.1f);
-
-        var packName = pack.packName ?? "";
-        SideCall("the level statistics", () =>
-        {
-            if (LevelStats.instance == null) return;
-            LevelStats.instance.difficulty = packName;
-            LevelStats.instance.UpdateLevelPlayed(packName, level.LevelIndex + 1);
-        });
-        Veltrix.Engine.Log.Info("level   " + packName);
+        Veltrix.Engine.Log.Info("level   " + (pack.packName ?? ""));
 
         var popupData = new object[]
         {
@@ -179,33 +131,21 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
             numCoinsPerLevel,
         };
         SoundManager.Instance?.Play("level-completed");
-        PopupManager.Instance?.Show(LevelCompletePopupId, popupData, OnLevelCompletePopupClosed);
+        Navigation.Popups?.Show(LevelCompletePopupId, popupData, OnLevelCompletePopupClosed);
         GameEventManager.Instance?.SendEvent(GameEventManager.ActiveLevelCompletedEventId, Array.Empty<object>());
     }
 
-    private static void SideCall(string what, Action call)
+    /// <summary>Tells a listener of the completion; a listener that fails is logged and the completion goes on.</summary>
+    private static void SideCall(ILevelFlowListener listener, PackInfo pack, LevelData level, bool skipped)
     {
         try
         {
-            call();
+            listener.LevelCompleted(pack, level, skipped);
         }
         catch (Exception e)
         {
-            Veltrix.Engine.Log.Error($"[GameManager] ActiveLevelComplete | {what} failed ({e.GetType().Name}: {e.Message}); the level is recorded and the completion goes on");
+            Veltrix.Engine.Log.Error($"[GameManager] ActiveLevelComplete | the {listener.GetType().Name} failed ({e.GetType().Name}: {e.Message}); the level is recorded and the completion goes on");
         }
-    }
-
-    /// <summary>Records the level as completed in its pack; the stored highest index never decreases.</summary>
-    public void SetLevelComplete(LevelData levelData)
-    {
-        if (LastCompletedIndex(levelData.PackId) < levelData.LevelIndex)
-            packLastCompletedLevel[levelData.PackId] = levelData.LevelIndex;
-    }
-
-    public void ApiAdscall()
-    {
-        if (nextlevelbtn != null) nextlevelbtn.Interactable = true;
-        if (closebtn != null) closebtn.Interactable = true;
     }
 
     public void OnLevelCompletePopupClosed(bool cancelled, object[]? data)
@@ -214,8 +154,8 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         switch (action)
         {
             case "next_level": NextLevel(); break;
-            case "back_to_level_list": ScreenManager.Instance?.Back(); break;
-            case "back_to_bundle_list": ScreenManager.Instance?.BackTo("bundles"); break;
+            case "back_to_level_list": Navigation.Screens?.Back(); break;
+            case "back_to_bundle_list": Navigation.Screens?.BackTo("bundles"); break;
         }
     }
 
@@ -238,6 +178,4 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         }
         board.Apply(Move.Reset(board.Placements));
     }
-
-    private int LastCompletedIndex(string packId) => packLastCompletedLevel.TryGetValue(packId, out var last) ? last : -1;
 }

@@ -74,79 +74,65 @@ public class AdMobNetworkHandler : AdNetworkHandler
         NotifyBannerAdHidden();
     }
 
-    protected override void DoLoadInterstitialAd()
-    {
-        if (sdk == null) return;
-        NotifyInterstitialAdLoading();
-        sdk.LoadInterstitial(InterstitialAdUnitId, Request(), (ad, error) =>
-        {
-            if (ad == null)
-            {
-                NotifyInterstitialAdFailedToLoad(error?.Message, error?.IsNoFill == true);
-                return;
-            }
-            interstitialAd = ad;
-            ad.Opened += NotifyInterstitialAdShown;
-            ad.Closed += () =>
-            {
-                NotifyInterstitialAdClosed();
-                PreLoadInterstitialAd();
-            };
-            ad.FailedToShow += e =>
-            {
-                LogError("Interstitial ad failed to show, error: " + e.Message);
-                NotifyInterstitialAdClosed();
-                PreLoadInterstitialAd();
-            };
-            NotifyInterstitialAdLoaded();
-        });
-    }
+    protected override void DoLoadInterstitialAd() => LoadFullScreenAd(Interstitial, InterstitialAdUnitId, PreLoadInterstitialAd, ad => interstitialAd = ad);
 
     /// <summary>Shows the loaded interstitial; it is spent by the showing, so the handler lets go of it.</summary>
     protected override void DoShowInterstitialAd()
     {
-        var ad = interstitialAd;
-        interstitialAd = null;
-        if (ad == null) return;
+        if (Take(ref interstitialAd) is not { } ad) return;
         NotifyInterstitialAdShowing();
         ad.Show();
     }
 
-    protected override void DoLoadRewardAd()
-    {
-        if (sdk == null) return;
-        NotifyRewardAdLoading();
-        sdk.LoadRewarded(RewardAdUnitId, Request(), (ad, error) =>
-        {
-            if (ad == null)
-            {
-                NotifyRewardAdFailedToLoad(error?.Message, error?.IsNoFill == true);
-                return;
-            }
-            rewardAd = ad;
-            ad.Opened += NotifyRewardAdShown;
-            ad.Closed += () =>
-            {
-                NotifyRewardAdClosed();
-                PreLoadRewardAd();
-            };
-            ad.FailedToShow += e =>
-            {
-                LogError("Reward ad failed to show, error: " + e.Message);
-                NotifyRewardAdClosed();
-                PreLoadRewardAd();
-            };
-            NotifyRewardAdLoaded();
-        });
-    }
+    protected override void DoLoadRewardAd() => LoadFullScreenAd(Reward, RewardAdUnitId, PreLoadRewardAd, ad => rewardAd = ad);
 
     protected override void DoShowRewardAd()
     {
-        var ad = rewardAd;
-        rewardAd = null;
-        if (ad == null) return;
+        if (Take(ref rewardAd) is not { } ad) return;
         NotifyRewardAdShowing();
         ad.Show(reward => NotifyRewardAdGranted(reward.Type, reward.Amount));
+    }
+
+    /// <summary>
+    /// Loads an ad of the format and reports each step of it: the load, its opening as shown, and its close (or a
+    /// failure to show, logged) after which the next ad of the format is pre-loaded.
+    /// </summary>
+    private void LoadFullScreenAd(FullScreenAdFormat format, string adUnitId, Action preLoadNext, Action<IFullScreenAd> keep)
+    {
+        if (sdk == null) return;
+        format.NotifyLoading();
+        AdLoaded loaded = (ad, error) =>
+        {
+            if (ad == null)
+            {
+                format.NotifyFailedToLoad(error?.Message, error?.IsNoFill == true);
+                return;
+            }
+            keep(ad);
+            ad.Opened += format.NotifyShown;
+            ad.Closed += () =>
+            {
+                format.NotifyClosed();
+                preLoadNext();
+            };
+            ad.FailedToShow += e =>
+            {
+                LogError(format.Name + " ad failed to show, error: " + e.Message);
+                format.NotifyClosed();
+                preLoadNext();
+            };
+            format.NotifyLoaded();
+        };
+        if (format == Interstitial) sdk.LoadInterstitial(adUnitId, Request(), loaded);
+        else sdk.LoadRewarded(adUnitId, Request(), loaded);
+    }
+
+    /// <summary>The ad in the slot, which is left empty: a full-screen ad is spent by its showing.</summary>
+    private static IFullScreenAd? Take(ref IFullScreenAd? slot)
+    {
+        var ad = slot;
+        slot = null;
+        return ad;
     }
 
     /// <summary>Drops the banner and the ads waiting to be shown; an ad on screen finishes.</summary>

@@ -22,9 +22,25 @@ public abstract partial class AdNetworkHandler
     public bool AdsAreRemoved => adsRemoved;
     public MobileAdsManager.ConsentType ConsentStatus => consentStatus;
 
+    protected AdNetworkHandler()
+    {
+        Interstitial = new FullScreenAdFormat(this, "Interstitial", closeEndsOnlyAShowing: false, new(
+            () => InvokeEvent(OnInterstitialAdLoading), () => InvokeEvent(OnInterstitialAdLoaded), () => InvokeEvent(OnInterstitialAdFailedToLoad),
+            () => InvokeEvent(OnInterstitialAdShowing), () => InvokeEvent(OnInterstitialAdShown), () => InvokeEvent(OnInterstitialAdClosed)));
+        Reward = new FullScreenAdFormat(this, "Reward", closeEndsOnlyAShowing: true, new(
+            () => InvokeEvent(OnRewardAdLoading), () => InvokeEvent(OnRewardAdLoaded), () => InvokeEvent(OnRewardAdFailedToLoad),
+            () => InvokeEvent(OnRewardAdShowing), () => InvokeEvent(OnRewardAdShown), () => InvokeEvent(OnRewardAdClosed)));
+    }
+
+    /// <summary>The interstitial's state and reports.</summary>
+    public FullScreenAdFormat Interstitial { get; }
+
+    /// <summary>The reward ad's state and reports.</summary>
+    public FullScreenAdFormat Reward { get; }
+
     public AdState BannerAdState { get; protected set; }
-    public AdState InterstitialAdState { get; protected set; }
-    public AdState RewardAdState { get; protected set; }
+    public AdState InterstitialAdState { get => Interstitial.State; protected set => Interstitial.State = value; }
+    public AdState RewardAdState { get => Reward.State; protected set => Reward.State = value; }
 
     public MobileAdsManager.AdEvent? OnBannerAdLoading { get; set; }
     public MobileAdsManager.AdEvent? OnBannerAdLoaded { get; set; }
@@ -89,15 +105,13 @@ public abstract partial class AdNetworkHandler
                 "Cannot show/hide banner, banner ads have not been selected for this ad network")) DoHideBannerAd();
     }
 
-    public bool LoadInterstitialAd() => LoadAd("interstitial", interstitialAdsEnabled, InterstitialAdState, DoLoadInterstitialAd);
+    public bool LoadInterstitialAd() => LoadAd(Interstitial, interstitialAdsEnabled, DoLoadInterstitialAd);
 
-    public bool LoadRewardAd() => LoadAd("reward", rewardAdsEnabled, RewardAdState, DoLoadRewardAd);
+    public bool LoadRewardAd() => LoadAd(Reward, rewardAdsEnabled, DoLoadRewardAd);
 
-    public bool ShowInterstitialAd() =>
-        ShowAd("interstitial", interstitialAdsEnabled, InterstitialAdState, RewardAdState, "reward", DoLoadInterstitialAd, DoShowInterstitialAd);
+    public bool ShowInterstitialAd() => ShowAd(Interstitial, interstitialAdsEnabled, Reward, DoLoadInterstitialAd, DoShowInterstitialAd);
 
-    public bool ShowRewardAd() =>
-        ShowAd("reward", rewardAdsEnabled, RewardAdState, InterstitialAdState, "interstitial", DoLoadRewardAd, DoShowRewardAd);
+    public bool ShowRewardAd() => ShowAd(Reward, rewardAdsEnabled, Interstitial, DoLoadRewardAd, DoShowRewardAd);
 
     public void PreLoadBannerAd()
     {
@@ -135,9 +149,9 @@ public abstract partial class AdNetworkHandler
 
     public void InvokeEvent(MobileAdsManager.AdEvent? adEvent) => adEvent?.Invoke();
 
-    protected void Log(string message) => Logger.Log(LogTag, message);
+    protected internal void Log(string message) => Logger.Log(LogTag, message);
 
-    protected void LogError(string message) => Logger.LogError(LogTag, message);
+    protected internal void LogError(string message) => Logger.LogError(LogTag, message);
 
     /// <summary>The common gates after ad removal: the handler is initialised and serves this ad type; each refusal is an error line.</summary>
     private bool Accepts(bool typeEnabled, string notInitialized, string notSelected)
@@ -155,15 +169,17 @@ public abstract partial class AdNetworkHandler
         return true;
     }
 
-    /// <summary>Pre-loads a full-screen ad of kind <paramref name="kind"/> ("interstitial" or "reward") when none is under way.</summary>
-    private bool LoadAd(string kind, bool enabled, AdState state, Action load)
+    /// <summary>Pre-loads an ad of the format when none is under way.</summary>
+    private bool LoadAd(FullScreenAdFormat format, bool enabled, Action load)
     {
+        string kind = format.Kind;
+        var state = format.State;
         if (adsRemoved) return false;
         if (!Accepts(enabled, $"Cannot pre-load {kind} ad, network handler has not been initialized",
                 $"Cannot pre-load {kind} ad, {kind} ads have not been selected for this ad network")) return false;
         if (state != AdState.None)
         {
-            Log($"{Capitalised(kind)} ad will not be pre-loaded because the AdState is not None, AdState: {state}");
+            Log($"{format.Name} ad will not be pre-loaded because the AdState is not None, AdState: {state}");
             return false;
         }
         load();
@@ -171,16 +187,19 @@ public abstract partial class AdNetworkHandler
     }
 
     /// <summary>
-    /// Shows a loaded full-screen ad of kind <paramref name="kind"/>, unless the <paramref name="otherKind"/> ad is on
-    /// screen; with none loaded it starts loading one. True when the ad is shown.
+    /// Shows a loaded ad of the format, unless an ad of the <paramref name="other"/> format is on screen; with none
+    /// loaded it starts loading one. True when the ad is shown.
     /// </summary>
-    private bool ShowAd(string kind, bool enabled, AdState state, AdState otherState, string otherKind, Action load, Action show)
+    private bool ShowAd(FullScreenAdFormat format, bool enabled, FullScreenAdFormat other, Action load, Action show)
     {
+        string kind = format.Kind, otherKind = other.Kind;
+        var state = format.State;
+        var otherState = other.State;
         if (adsRemoved) return false;
         Log($"Showing {kind} ad");
         if (!Accepts(enabled, $"Cannot show {kind} ad, network handler has not been initialized",
                 $"Cannot show {kind} ad, {kind} ads have not been selected for this ad network")) return false;
-        var ad = Capitalised(kind) + " ad";
+        var ad = format.Name + " ad";
         if (otherState is AdState.Showing or AdState.Shown)
         {
             Log($"{ad} will not show because the {otherKind} ad is showing");
@@ -209,6 +228,4 @@ public abstract partial class AdNetworkHandler
                 return false;
         }
     }
-
-    private static string Capitalised(string word) => char.ToUpperInvariant(word[0]) + word[1..];
 }

@@ -12,35 +12,12 @@ public partial class GoogleAdMobController
         Sdk.LoadInterstitial(Api.interstitialAndroidAdID, CreateAdRequest(), OnInterstitialLoaded);
     }
 
-    private void OnInterstitialLoaded(IFullScreenAd? ad, AdLoadError? error)
-    {
-        if (error != null && !error.IsNoFill)
-        {
-            PrintStatus("Interstitial ad failed to load with error: " + error.Message);
-            canShowInterstitialad = false;
-            return;
-        }
-        if (ad == null)
-        {
-            Sdks.Current.Firebase.LogEvent("Interstitial_NoFill");
-            PrintStatus("Interstitial ad failed to load.");
-            canShowInterstitialad = false;
-            return;
-        }
-        PrintStatus("Interstitial ad loaded.");
-        canShowInterstitialad = true;
-        interstitialAd = ad;
-        ad.Opened += () => PrintStatus("Interstitial ad opening.");
-        ad.Closed += OnInterstitialClosed;
-        ad.ImpressionRecorded += () => PrintStatus("Interstitial ad recorded an impression.");
-        ad.Clicked += () => PrintStatus("Interstitial ad recorded a click.");
-        ad.FailedToShow += e => OnInterstitialFailedToShow(e);
-        ad.Paid += value =>
-        {
-            ReportRevenue(ad, value);
-            PrintPaid("Interstitial ad received a paid event.", value);
-        };
-    }
+    private FullScreenFormat? interstitialFormat;
+
+    private FullScreenFormat InterstitialFormat => interstitialFormat ??= new("Interstitial", ready => canShowInterstitialad = ready,
+        () => Sdks.Current.Firebase.LogEvent("Interstitial_NoFill"), ad => interstitialAd = ad, OnInterstitialClosed, OnInterstitialFailedToShow);
+
+    private void OnInterstitialLoaded(IFullScreenAd? ad, AdLoadError? error) => OnFullScreenLoaded(InterstitialFormat, ad, error);
 
     /// <summary>
     /// Shows the loaded interstitial; the showing spends it, so the ready flag is cleared until the next load. When

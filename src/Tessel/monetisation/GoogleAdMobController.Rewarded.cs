@@ -12,39 +12,15 @@ public partial class GoogleAdMobController
         Sdk.LoadRewarded(Api.rewardedAndroidAdID, CreateAdRequest(), OnRewardedAdLoaded);
     }
 
-    private void OnRewardedAdLoaded(IFullScreenAd? ad, AdLoadError? error)
+    private FullScreenFormat? rewardedFormat;
+
+    private FullScreenFormat RewardedFormat => rewardedFormat ??= new("Rewarded", ready => canShowRewardad = ready, null, ad =>
     {
-        if (error != null && !error.IsNoFill)
-        {
-            PrintStatus("Rewarded ad failed to load with error: " + error.Message);
-            canShowRewardad = false;
-            return;
-        }
-        if (ad == null)
-        {
-            PrintStatus("Rewarded ad failed to load.");
-            canShowRewardad = false;
-            return;
-        }
-        PrintStatus("Rewarded ad loaded.");
         rewardedAd = ad;
-        canShowRewardad = true;
         OnRewardedLoaded?.Invoke();
-        ad.Opened += () => PrintStatus("Rewarded ad opening.");
-        ad.Closed += OnRewardedClosed;
-        ad.ImpressionRecorded += () => PrintStatus("Rewarded ad recorded an impression.");
-        ad.Clicked += () => PrintStatus("Rewarded ad recorded a click.");
-        ad.FailedToShow += e =>
-        {
-            PrintStatus("Rewarded ad failed to show with error: " + e.Message);
-            RequestAndLoadRewardedAd();
-        };
-        ad.Paid += value =>
-        {
-            ReportRevenue(ad, value);
-            PrintPaid("Rewarded ad received a paid event.", value);
-        };
-    }
+    }, OnRewardedClosed, OnRewardedFailedToShow);
+
+    private void OnRewardedAdLoaded(IFullScreenAd? ad, AdLoadError? error) => OnFullScreenLoaded(RewardedFormat, ad, error);
 
     /// <summary>
     /// Puts <paramref name="callBack"/> in the reward slot, replacing what it held, and shows the loaded rewarded ad;
@@ -67,6 +43,12 @@ public partial class GoogleAdMobController
             return;
         }
         PrintStatus("Rewarded ad is not ready yet.");
+        RequestAndLoadRewardedAd();
+    }
+
+    private void OnRewardedFailedToShow(AdError error)
+    {
+        PrintStatus("Rewarded ad failed to show with error: " + error.Message);
         RequestAndLoadRewardedAd();
     }
 

@@ -31,25 +31,46 @@ public partial class MobileAdsManager
         handler.OnBannerAdHidden += BannerAdHidden;
     }
 
-    private void SubscribeInterstitial(AdNetworkHandler handler)
-    {
-        handler.OnInterstitialAdLoading += InterstitialAdLoading;
-        handler.OnInterstitialAdLoaded += InterstitialAdLoaded;
-        handler.OnInterstitialAdFailedToLoad += InterstitialAdFailedToLoad;
-        handler.OnInterstitialAdShowing += InterstitialAdShowing;
-        handler.OnInterstitialAdShown += InterstitialAdShown;
-        handler.OnInterstitialAdClosed += InterstitialAdClosed;
-    }
+    /// <summary>The interstitial's relays: its reports raised as the manager's events; a close runs the show request's callback once.</summary>
+    private void SubscribeInterstitial(AdNetworkHandler handler) => handler.Interstitial.AddListener(FullScreenRelays(
+        new(() => OnInterstitialAdLoading?.Invoke(), () => OnInterstitialAdLoaded?.Invoke(), () => OnInterstitialAdFailedToLoad?.Invoke(),
+            () => OnInterstitialAdShowing?.Invoke(), () => OnInterstitialAdShown?.Invoke(), () => OnInterstitialAdClosed?.Invoke()),
+        RetryInterstitialLoad, () => Take(ref onInterstitialAdClosedCallback)));
 
+    /// <summary>The reward ad's relays, as the interstitial's, and its grant, which pays the show request's grant callback once.</summary>
     private void SubscribeReward(AdNetworkHandler handler)
     {
-        handler.OnRewardAdLoading += RewardAdLoading;
-        handler.OnRewardAdLoaded += RewardAdLoaded;
-        handler.OnRewardAdFailedToLoad += RewardAdFailedToLoad;
-        handler.OnRewardAdShowing += RewardAdShowing;
-        handler.OnRewardAdShown += RewardAdShown;
-        handler.OnRewardAdClosed += RewardAdClosed;
+        handler.Reward.AddListener(FullScreenRelays(
+            new(() => OnRewardAdLoading?.Invoke(), () => OnRewardAdLoaded?.Invoke(), () => OnRewardAdFailedToLoad?.Invoke(),
+                () => OnRewardAdShowing?.Invoke(), () => OnRewardAdShown?.Invoke(), () => OnRewardAdClosed?.Invoke()),
+            RetryRewardLoad, () => Take(ref onRewardAdClosedCallback)));
         handler.OnRewardAdGranted += RewardAdGranted;
+    }
+
+    /// <summary>
+    /// The relays of a full-screen format: each report raises the manager's event of its step (<paramref name="events"/>);
+    /// a failed load first schedules a retry, and a close first runs the callback of the show request it ends.
+    /// </summary>
+    private static FullScreenAdSteps FullScreenRelays(FullScreenAdSteps events, Action retry, Func<AdEvent?> takeClosedCallback) => events with
+    {
+        FailedToLoad = () =>
+        {
+            retry();
+            events.FailedToLoad();
+        },
+        Closed = () =>
+        {
+            takeClosedCallback()?.Invoke();
+            events.Closed();
+        },
+    };
+
+    /// <summary>The callback kept in <paramref name="slot"/>, which is emptied: a show request's callback runs once.</summary>
+    private static T? Take<T>(ref T? slot) where T : Delegate
+    {
+        var value = slot;
+        slot = null;
+        return value;
     }
 
     private void BannerAdLoading() => OnBannerAdLoading?.Invoke();
@@ -63,51 +84,10 @@ public partial class MobileAdsManager
         OnBannerAdFailedToLoad?.Invoke();
     }
 
-    private void InterstitialAdLoading() => OnInterstitialAdLoading?.Invoke();
-    private void InterstitialAdLoaded() => OnInterstitialAdLoaded?.Invoke();
-    private void InterstitialAdShowing() => OnInterstitialAdShowing?.Invoke();
-    private void InterstitialAdShown() => OnInterstitialAdShown?.Invoke();
-
-    private void InterstitialAdFailedToLoad()
-    {
-        RetryInterstitialLoad();
-        OnInterstitialAdFailedToLoad?.Invoke();
-    }
-
-    /// <summary>Runs the callback of the show request this close ends (once), then raises the event.</summary>
-    private void InterstitialAdClosed()
-    {
-        var callback = onInterstitialAdClosedCallback;
-        onInterstitialAdClosedCallback = null;
-        callback?.Invoke();
-        OnInterstitialAdClosed?.Invoke();
-    }
-
-    private void RewardAdLoading() => OnRewardAdLoading?.Invoke();
-    private void RewardAdLoaded() => OnRewardAdLoaded?.Invoke();
-    private void RewardAdShowing() => OnRewardAdShowing?.Invoke();
-    private void RewardAdShown() => OnRewardAdShown?.Invoke();
-
-    private void RewardAdFailedToLoad()
-    {
-        RetryRewardLoad();
-        OnRewardAdFailedToLoad?.Invoke();
-    }
-
-    private void RewardAdClosed()
-    {
-        var callback = onRewardAdClosedCallback;
-        onRewardAdClosedCallback = null;
-        callback?.Invoke();
-        OnRewardAdClosed?.Invoke();
-    }
-
     /// <summary>Pays the grant callback of the show request once, then raises the event with the same arguments.</summary>
     private void RewardAdGranted(string rewardId, double rewardAmount)
     {
-        var callback = onRewardGrantedCallback;
-        onRewardGrantedCallback = null;
-        callback?.Invoke(rewardId, rewardAmount);
+        Take(ref onRewardGrantedCallback)?.Invoke(rewardId, rewardAmount);
         OnRewardAdGranted?.Invoke(rewardId, rewardAmount);
     }
 }

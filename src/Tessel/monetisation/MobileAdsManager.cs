@@ -172,7 +172,7 @@ public partial class MobileAdsManager : Component, ISaveable, IAdsRemovedNotifie
             if (ConsentStatus == ConsentType.Unknown)
             {
                 Logger.Log(LogTag, "Consent is required and has not been given, ads will not be initialized or requested");
-                if (showConsentPopup && PopupManager.Exists()) PopupManager.Instance!.Show(consentPopupId, null, null);
+                if (showConsentPopup && Navigation.Popups is { } popups) popups.Show(consentPopupId, null, null);
                 return;
             }
             Logger.Log(LogTag, "Consent type is set to: " + ConsentStatus);

@@ -7,7 +7,7 @@ namespace Veltrix;
 /// set, only while the player's balance is low); a tap asks the ads manager for the ad, and the earned reward pays
 /// <see cref="amountToReward"/>, optionally confirmed by a popup.
 /// </summary>
-public class RewardAdButton : UIComponent
+public class RewardAdButton : Component
 {
     public string currencyId = "";
     public int amountToReward;
@@ -62,8 +62,8 @@ public class RewardAdButton : UIComponent
     public void OnRewardAdGranted(string id, double amount)
     {
         if (CurrencyManager.Exists()) CurrencyManager.Instance!.Give(currencyId, amountToReward);
-        if (showRewardGrantedPopup && PopupManager.Exists())
-            PopupManager.Instance!.Show(rewardGrantedPopupId, new object[] { rewardGrantedPopupTitle, rewardGrantedPopupMessage }, null);
+        if (showRewardGrantedPopup && Navigation.Popups is { } popups)
+            popups.Show(rewardGrantedPopupId, new object[] { rewardGrantedPopupTitle, rewardGrantedPopupMessage }, null);
     }
 
     private int CurrencyAmount() => CurrencyManager.Exists() ? CurrencyManager.Instance!.GetAmount(currencyId) : 0;

@@ -19,15 +19,15 @@ public static class BoardTemplates
     private const float WellScale = 0.86f;
     private const float TileScale = 0.92f;
 
-    /// <summary>Creates the templates under <paramref name="templateRoot"/> (which should be inactive) and gives them to the board.</summary>
-    public static void Assign(GameArea area, SceneObject templateRoot)
+    /// <summary>Creates the templates under <paramref name="templateRoot"/> (which should be inactive) and puts them in the board's table.</summary>
+    public static void Assign(TileTemplatesByKind templates, SceneObject templateRoot)
     {
-        area.squareTileTemplates = BuildSet(templateRoot, "square", Sprite.Rounded(CornerRadius), SquareSize, 0);
+        templates[BoardKind.Square] = BuildSet(templateRoot, "square", Sprite.Rounded(CornerRadius), SquareSize, 0);
         // A triangle's centre of mass lies a sixth of its height below (upright) or above (upside down) its box's centre.
-        area.triangleTileTemplates = BuildSet(templateRoot, "triangle", Sprite.Triangle, TriangleSize, -TriangleSize.Y / 6);
-        area.triangleFlippedTileTemplates = BuildSet(templateRoot, "triangle_flipped", Sprite.TriangleDown, TriangleSize, TriangleSize.Y / 6);
-        area.hexagonVerticalTileTemplates = BuildSet(templateRoot, "hexagon_vertical", Sprite.HexagonPointy, PointyHexagonSize, 0);
-        area.hexagonHorizontalTileTemplates = BuildSet(templateRoot, "hexagon_horizontal", Sprite.HexagonFlat, FlatHexagonSize, 0);
+        templates[BoardKind.Triangle] = BuildSet(templateRoot, "triangle", Sprite.Triangle, TriangleSize, -TriangleSize.Y / 6);
+        templates[BoardKind.Triangle, flipped: true] = BuildSet(templateRoot, "triangle_flipped", Sprite.TriangleDown, TriangleSize, TriangleSize.Y / 6);
+        templates[BoardKind.PointedHexagon] = BuildSet(templateRoot, "hexagon_vertical", Sprite.HexagonPointy, PointyHexagonSize, 0);
+        templates[BoardKind.FlatHexagon] = BuildSet(templateRoot, "hexagon_horizontal", Sprite.HexagonFlat, FlatHexagonSize, 0);
     }
 
     private static GameArea.TileTemplates BuildSet(SceneObject root, string kind, Sprite shape, Vector2 size, float centreY)

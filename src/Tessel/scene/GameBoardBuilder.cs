@@ -47,19 +47,23 @@ public static class GameBoardBuilder
         slots.ChildAlignment = Alignment.Center;
 
         var area = board.AddComponent<GameArea>();
-        BoardTemplates.Assign(area, templateRoot);
-        area.gridContainer = grid.Rect;
-        area.shapesContainer = slots;
-        area.maxCellSize = 170;
-        area.shapesInRow = 4;
-        area.shapePlacementAlpha = 0.3f;
-        area.previewColor = BoardPalette.Preview;
-        area.hintMinAlpha = 0.35f;
-        area.hintMaxAlpha = 0.8f;
-        area.hintAnimDuration = 0.9f;
-        area.hintAnimCurve = AnimationCurve.EaseInOut();
-        area.shapeColors = new List<Color>(BoardPalette.ShapeColors);
-        area.slotFocusRing = SlotFocusRing(board);
+        var cells = area.Grid;
+        BoardTemplates.Assign(cells.tileTemplates, templateRoot);
+        cells.gridContainer = grid.Rect;
+        cells.maxCellSize = 170;
+        var pieces = area.Pieces;
+        pieces.shapesContainer = slots;
+        pieces.shapesInRow = 4;
+        pieces.shapeColors = new List<Color>(BoardPalette.ShapeColors);
+        var control = area.Control;
+        control.shapePlacementAlpha = 0.3f;
+        control.previewColor = BoardPalette.Preview;
+        control.slotFocusRing = SlotFocusRing(board);
+        var hints = area.Hints;
+        hints.hintMinAlpha = 0.35f;
+        hints.hintMaxAlpha = 0.8f;
+        hints.hintAnimDuration = 0.9f;
+        hints.hintAnimCurve = AnimationCurve.EaseInOut();
         return area;
     }
 

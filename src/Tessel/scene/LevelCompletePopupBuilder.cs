@@ -217,6 +217,11 @@ public static class LevelCompletePopupBuilder
         var levels = UiFactory.Button(card, "levels_button", "Levels", new Vector2(680, 120), new Vector2(0, -445), Theme.Secondary, Theme.Text,
             () => popup.HideWithAction(LevelListAction));
         UiFactory.Orient(levels.Owner, new Vector2(LandscapeRight, -90));
+        popup.nextlevelbtn = popup.nextLevelButton.GetComponent<Button>();
+        popup.closebtn = levels;
+        // The two are switched off for a tenth of a second as the popup opens, against a double tap.
+        UiFactory.KeepLookWhenDisabled(popup.nextlevelbtn);
+        UiFactory.KeepLookWhenDisabled(popup.closebtn);
     }
 
     /// <summary>A small pill under the card: the player who just sat through an interstitial may buy them away.</summary>

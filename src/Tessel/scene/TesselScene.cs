@@ -33,6 +33,15 @@ public static class TesselScene
         CoreServices.Build(services);
         AddPlatformServices(services);
         var game = SceneBuild.Service<GameManager>(services, "game_manager", g => ConfigureGame(g, GameHost.Current.Content));
+        var pacing = SceneBuild.Service<InterstitialPacing>(services, "interstitial_pacing", p =>
+        {
+            p.numLevelsBetweenAds = 3;
+            p.minTimeBetweenAds = 90;
+        });
+        game.AddListener(pacing);
+        game.AddSavePart(pacing);
+        game.AddListener(new LevelStatsListener());
+        SceneBuild.Service<ScreenshotKey>(services, "screenshot_key");
         SceneBuild.Service<LevelStars>(services, "level_stars");
         NoLevelsBuilder.Report(game);
 
@@ -91,11 +100,6 @@ public static class TesselScene
         FirstLevelHelpBuilder.Build(gameScreen);
 
         var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot, main.RemoveAds);
-        game.nextlevelbtn = levelComplete.nextLevelButton?.GetComponent<Button>();
-        game.closebtn = levelComplete.Owner.FindChild("card")?.FindChild("levels_button")?.GetComponent<Button>();
-        // The two are switched off for a tenth of a second as the popup opens, against a double tap.
-        UiFactory.KeepLookWhenDisabled(game.nextlevelbtn);
-        UiFactory.KeepLookWhenDisabled(game.closebtn);
         popups.Add(GameManager.LevelCompletePopupId, levelComplete);
         popups.Add(PurchasePackPopupBuilder.PopupId, PurchasePackPopupBuilder.Build(popupsRoot));
         popups.Add(CoreServices.NotEnoughCoinsPopupId, CoinPopupsBuilder.BuildNotEnoughCoins(popupsRoot, noAdNotice));
@@ -125,8 +129,6 @@ public static class TesselScene
         game.hintCoinCost = HintCoinCost;
         // The completion popup does not show per-level coins and none are credited, so none are promised.
         game.numCoinsPerLevel = 0;
-        game.numLevelsBetweenAds = 3;
-        game.minTimeBetweenAds = 90;
         game.unlockAllPacks = false;
         game.unlockAllLevels = false;
         game.freeHints = false;

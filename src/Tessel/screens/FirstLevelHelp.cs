@@ -52,7 +52,7 @@ public class FirstLevelHelp : Component
 
     /// <summary>A piece is held (by the pointer or the keys), the board is touched, or a move has been made.</summary>
     private bool PlayerStarted() =>
-        gameArea != null && (gameArea.isPointerActive || gameArea.activeShapeObject != null)
+        gameArea != null && (gameArea.Control.isPointerActive || gameArea.Control.activeShapeObject != null)
         || GameManager.Instance?.ActiveBoard?.CanUndo == true;
 
     private void Leave()

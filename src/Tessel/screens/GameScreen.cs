@@ -62,9 +62,9 @@ public class GameScreen : Screen
         SetupGameArea();
     }
 
-    public void OnUndoClicked() => GameManager.Instance?.UndoMove();
+    public void OnUndoClicked() => GameManager.Instance?.ActiveBoard?.Undo();
 
-    public void OnRedoClicked() => GameManager.Instance?.RedoMove();
+    public void OnRedoClicked() => GameManager.Instance?.ActiveBoard?.Redo();
 
     /// <summary>
     /// Looks first whether the placed pieces still let the board be completed (over several frames if it takes

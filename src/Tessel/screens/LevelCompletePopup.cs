@@ -23,6 +23,10 @@ public class LevelCompletePopup : Popup
     public CanvasGroup giftAnimBkgFade = null!;
     public Text levelCompleteText = null!;
 
+    /// <summary>The next-level and the back-to-levels buttons: paused for a tenth of a second while the popup opens, so a tap meant for the board does not land on them.</summary>
+    public Button? nextlevelbtn;
+    public Button? closebtn;
+
     /// <summary>The three stars, from the left: a level solved without hints earns all three, each hint used costs one, never below one.</summary>
     public Image[] stars = [];
     public Text? starsCaption;
@@ -38,6 +42,7 @@ public class LevelCompletePopup : Popup
     protected override void OnShowing(object[]? inData)
     {
         base.OnShowing(inData);
+        PauseButtons();
         bool readable = LevelCompleteInput.TryRead(inData, out var input, out string error);
         ResetUI();
         if (!readable)
@@ -71,6 +76,20 @@ public class LevelCompletePopup : Popup
             giftProgressText.Value = string.Format("{0} / {1}", from, levelsPerGift);
             giftProgressBar.SetProgress((float)from / levelsPerGift);
         }
+    }
+
+    private void PauseButtons()
+    {
+        if (nextlevelbtn != null) nextlevelbtn.Interactable = false;
+        if (closebtn != null) closebtn.Interactable = false;
+        Invoke(ApiAdscall, 0.1f);
+    }
+
+    /// <summary>Makes the two buttons paused at the opening interactable again.</summary>
+    public void ApiAdscall()
+    {
+        if (nextlevelbtn != null) nextlevelbtn.Interactable = true;
+        if (closebtn != null) closebtn.Interactable = true;
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ public class AudioMixerTests
         return new AudioClip("ramp", samples, Rate);
     }
 
-    private static AudioSource Play(TestHost t, AudioClip clip, bool loop = false)
+    private static AudioSource Play(HeadlessCanvas t, AudioClip clip, bool loop = false)
     {
         var source = t.Add("sound").AddComponent<AudioSource>(s =>
         {
@@ -25,7 +25,7 @@ public class AudioMixerTests
         return source;
     }
 
-    private static float[] Mix(TestHost t, int count)
+    private static float[] Mix(HeadlessCanvas t, int count)
     {
         var buffer = new float[count];
         t.Host.Audio.Mix(buffer, Rate);
@@ -35,7 +35,7 @@ public class AudioMixerTests
     [Fact]
     public void A_stopped_sound_fades_out_over_a_few_milliseconds_instead_of_breaking_off()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var source = Play(t, Flat(1, 0.5f), loop: true);
         Assert.All(Mix(t, 10), v => Assert.Equal(0.5f, v));
 
@@ -50,7 +50,7 @@ public class AudioMixerTests
     [Fact]
     public void A_sound_the_frame_clock_has_finished_still_plays_whole_on_the_device_clock()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         t.Host.FrameDelta = 0.25f;
         Mix(t, 1);
         var source = Play(t, Ramp(0.5f));
@@ -67,7 +67,7 @@ public class AudioMixerTests
     [Fact]
     public void Without_a_device_that_mixes_a_finished_or_stopped_sound_frees_its_voice_at_once()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         using var log = new LogCapture();
         t.Host.FrameDelta = 0.1f;
         for (int i = 0; i < 2 * AudioMixer.VoiceCount; i++)
@@ -84,7 +84,7 @@ public class AudioMixerTests
     [Fact]
     public void A_pause_fades_the_mix_out_holds_every_voice_and_the_resume_goes_on_from_there()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         Play(t, Ramp(1));
         Mix(t, 100);
 
@@ -106,7 +106,7 @@ public class AudioMixerTests
     [Fact]
     public void Loud_sums_are_held_under_full_scale_and_quiet_ones_pass_unchanged()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var quiet = Play(t, Flat(1, 0.3f), loop: true);
         Assert.All(Mix(t, 50), v => Assert.Equal(0.3f, v));
 
@@ -121,7 +121,7 @@ public class AudioMixerTests
     [Fact]
     public void The_device_thread_mixes_safely_while_the_main_thread_starts_stops_and_turns_sounds()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         t.Host.FrameDelta = 0.004f;
         var clips = new[] { Ramp(0.05f), Flat(0.2f, 0.4f), Ramp(0.3f) };
         using var done = new CancellationTokenSource();

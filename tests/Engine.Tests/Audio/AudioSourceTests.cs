@@ -10,7 +10,7 @@ public class AudioSourceTests
         return new AudioClip("ramp", samples, 1000);
     }
 
-    private static AudioSource Source(TestHost t, float seconds, bool loop = false)
+    private static AudioSource Source(HeadlessCanvas t, float seconds, bool loop = false)
     {
         t.Host.FrameDelta = 0.1f;
         return t.Add("sound").AddComponent<AudioSource>(s => { s.Clip = Clip(seconds); s.Loop = loop; });
@@ -19,7 +19,7 @@ public class AudioSourceTests
     [Fact]
     public void A_one_shot_plays_along_the_clock_stops_at_its_end_and_plays_whole_again()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var s = Source(t, 0.5f);
         s.Play();
         t.Host.Step(4);
@@ -38,7 +38,7 @@ public class AudioSourceTests
     [Fact]
     public void A_delayed_start_counts_as_playing_and_waits_on_the_clock()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var s = Source(t, 1f);
         s.PlayDelayed(0.3f);
         Assert.True(s.IsPlaying);
@@ -53,7 +53,7 @@ public class AudioSourceTests
     [Fact]
     public void A_loop_wraps_and_keeps_playing_until_stopped_or_disabled()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var s = Source(t, 0.25f, loop: true);
         s.Play();
         t.Host.Step(3);
@@ -73,7 +73,7 @@ public class AudioSourceTests
     [Fact]
     public void Time_set_before_playing_starts_further_in_and_playing_again_restarts()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var s = Source(t, 1f);
         s.Time = 0.7f;
         s.Play();
@@ -88,7 +88,7 @@ public class AudioSourceTests
     [Fact]
     public void The_mixer_reads_each_source_from_its_position_with_its_volume_and_silences_waiting_ones()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var s = Source(t, 1f);
         s.Volume = 0.5f;
         s.Time = 0.2f;
@@ -108,7 +108,7 @@ public class AudioSourceTests
     [Fact]
     public void Playing_without_a_clip_or_on_an_inactive_object_is_refused_with_a_warning()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         using var log = new LogCapture();
         var empty = t.Add("empty").AddComponent<AudioSource>();
         empty.Play();
@@ -121,7 +121,7 @@ public class AudioSourceTests
     [Fact]
     public void Held_clips_are_not_made_until_released_while_their_sources_keep_time_then_sound_from_where_they_are()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         t.Host.FrameDelta = 0.1f;
         int made = 0;
         AudioClip Later() => new("later", 1000, 1000, () =>

@@ -30,7 +30,7 @@ public class InstantiateTests
     [Fact]
     public void Copies_remap_references_inside_the_subtree_and_keep_those_outside()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var outside = t.Add("outside");
         var template = SceneObject.CreateInactive("template", t.Canvas);
         template.AddComponent<Image>();
@@ -90,7 +90,7 @@ public class InstantiateTests
     [Fact]
     public void Settings_objects_shared_inside_the_template_stay_shared_in_the_copy_and_delegates_follow_their_targets()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var outside = t.Add("outside").AddComponent<Counter>();
         var template = SceneObject.CreateInactive("template", t.Canvas);
         var image = t.Add("image", template).AddComponent<Image>();
@@ -125,7 +125,7 @@ public class InstantiateTests
     [Fact]
     public void Instantiating_a_component_returns_its_own_counterpart_and_keeps_local_placement_and_flags()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var template = SceneObject.CreateInactive("template", t.Canvas);
         template.Rect.AnchoredPosition = new Vector2(30, 40);
         template.Rect.RotationZ = 15;

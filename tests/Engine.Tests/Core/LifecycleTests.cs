@@ -18,7 +18,7 @@ public class LifecycleTests
     [Fact]
     public void Hooks_run_in_order_and_inactive_objects_wait_for_activation()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         Recorder.Events = new();
         var a = t.Add("a");
         a.AddComponent<Recorder>(r => r.Tag = "a");
@@ -44,7 +44,7 @@ public class LifecycleTests
     [Fact]
     public void Destroy_is_deferred_to_the_end_of_the_frame_and_then_compares_as_null()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         Recorder.Events = new();
         var a = t.Add("a");
         var r = a.AddComponent<Recorder>(x => x.Tag = "a");
@@ -62,7 +62,7 @@ public class LifecycleTests
     [Fact]
     public void Quit_runs_destroy_hooks_of_every_object()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         Recorder.Events = new();
         t.Add("a").AddComponent<Recorder>(x => x.Tag = "a");
         t.Host.Quit();
@@ -94,7 +94,7 @@ public class LifecycleTests
     [Fact]
     public void Start_waits_while_a_component_is_disabled_and_runs_once()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         Recorder.Events = new();
         var o = t.Add("o");
         var r = o.AddComponent<Recorder>(x => { x.Tag = "r"; x.Enabled = false; });
@@ -118,7 +118,7 @@ public class LifecycleTests
     [Fact]
     public void A_component_added_during_an_update_is_created_at_once_and_starts_next_frame()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         Recorder.Events = new();
         var spawner = t.Add("o").AddComponent<Spawner>();
         t.Host.Step();
@@ -131,7 +131,7 @@ public class LifecycleTests
     [Fact]
     public void A_throwing_hook_is_logged_and_every_other_component_keeps_running()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         using var log = new LogCapture();
         Recorder.Events = new();
         var thrower = t.Add("bad").AddComponent<Thrower>();
@@ -148,7 +148,7 @@ public class LifecycleTests
     [Fact]
     public void Destroying_a_component_keeps_its_object_and_destroying_an_object_takes_its_subtree()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         Recorder.Events = new();
         var o = t.Add("o");
         var first = o.AddComponent<Recorder>(x => x.Tag = "first");
@@ -178,7 +178,7 @@ public class LifecycleTests
     [Fact]
     public void Find_first_skips_inactive_objects_and_destroyed_components()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var hidden = SceneObject.CreateInactive("hidden", t.Canvas);
         hidden.AddComponent<Recorder>(x => x.Tag = "hidden");
         var shown = t.Add("shown").AddComponent<Recorder>(x => x.Tag = "shown");
@@ -195,7 +195,7 @@ public class LifecycleTests
     [Fact]
     public void Pause_and_resume_reach_only_active_enabled_components()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         Recorder.Events = new();
         t.Add("a").AddComponent<Recorder>(x => x.Tag = "a");
         t.Add("b").AddComponent<Recorder>(x => { x.Tag = "b"; x.Enabled = false; });

@@ -7,7 +7,7 @@ public class RectTests
     [Fact]
     public void Canvas_fits_the_reference_and_maps_its_centre_to_the_screen_centre()
     {
-        using var t = new TestHost(540, 1200);
+        using var t = new HeadlessCanvas(540, 1200);
         var canvas = t.Canvas.GetComponent<Canvas>()!;
         Assert.Equal(0.5f, canvas.ScaleFactor);
         Assert.Equal(new Vector2(1080, 2400), t.Canvas.Rect.Size);
@@ -17,7 +17,7 @@ public class RectTests
     [Fact]
     public void Anchors_pivot_and_scale_place_a_child_exactly()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var panel = t.Add("panel");
         panel.Rect.SizeDelta = new Vector2(400, 200);
         panel.Rect.AnchoredPosition = new Vector2(100, 50);
@@ -48,7 +48,7 @@ public class RectTests
     [Fact]
     public void World_screen_local_round_trip_through_rotation_and_scale()
     {
-        using var t = new TestHost(540, 960);
+        using var t = new HeadlessCanvas(540, 960);
         var a = t.Add("a");
         a.Rect.RotationZ = 30;
         a.Rect.LocalScale = new Vector3(1.5f, 0.75f, 1);
@@ -65,7 +65,7 @@ public class RectTests
     [Fact]
     public void Reparenting_with_keep_world_keeps_the_screen_position_and_scale()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var a = t.Add("a");
         a.Rect.AnchoredPosition = new Vector2(200, -100);
         a.Rect.LocalScale = new Vector3(0.5f, 0.5f, 1);
@@ -89,7 +89,7 @@ public class RectTests
     [InlineData(720, 720, 0.375f, 1920, 1920)]
     public void Canvas_scale_factor_fits_the_whole_reference_area(int screenW, int screenH, float scale, float canvasW, float canvasH)
     {
-        using var t = new TestHost(screenW, screenH);
+        using var t = new HeadlessCanvas(screenW, screenH);
         Assert.Equal(scale, t.Canvas.GetComponent<Canvas>()!.ScaleFactor, 5);
         Assert.Equal(canvasW, t.Canvas.Rect.Width, 2);
         Assert.Equal(canvasH, t.Canvas.Rect.Height, 2);
@@ -100,7 +100,7 @@ public class RectTests
     }
 
     /// <summary>A 400 x 200 panel whose pivot sits at screen (640, 1010); its local rectangle runs from (-200, -100).</summary>
-    private static SceneObject Panel(TestHost t)
+    private static SceneObject Panel(HeadlessCanvas t)
     {
         var panel = t.Add("panel");
         panel.Rect.SizeDelta = new Vector2(400, 200);
@@ -121,7 +121,7 @@ public class RectTests
         float aMinX, float aMinY, float aMaxX, float aMaxY, float pivotX, float pivotY,
         float apX, float apY, float sdX, float sdY, float width, float height, float worldX, float worldY)
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var child = t.Add("child", Panel(t)).Rect;
         child.AnchorMin = new Vector2(aMinX, aMinY);
         child.AnchorMax = new Vector2(aMaxX, aMaxY);
@@ -145,7 +145,7 @@ public class RectTests
     [InlineData(0.2f, 0.9f)]
     public void Offsets_put_the_corners_at_the_parent_edges_whatever_the_pivot(float pivotX, float pivotY)
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var child = t.Add("child", Panel(t)).Rect;
         child.Pivot = new Vector2(pivotX, pivotY);
         child.AnchorMin = new Vector2(0, 0);
@@ -172,7 +172,7 @@ public class RectTests
     [InlineData(-90, 0.5f, 3, 640, 960)]
     public void Parent_rotation_and_scale_apply_after_the_child_offset(float degrees, float scaleX, float scaleY, float worldX, float worldY)
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var panel = t.Add("panel");
         panel.Rect.AnchoredPosition = new Vector2(100, 50);
         panel.Rect.RotationZ = degrees;
@@ -185,7 +185,7 @@ public class RectTests
     [Fact]
     public void Nested_parents_compose_translation_rotation_and_scale()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var outer = t.Add("outer");
         outer.Rect.AnchoredPosition = new Vector2(-100, 0);
         outer.Rect.LocalScale = new Vector3(2, 2, 1);
@@ -208,7 +208,7 @@ public class RectTests
     [InlineData(1440, 900, -120, 0.4f, 2.5f)]
     public void Screen_points_round_trip_through_local_space_and_hit_only_inside(int screenW, int screenH, float degrees, float scaleX, float scaleY)
     {
-        using var t = new TestHost(screenW, screenH);
+        using var t = new HeadlessCanvas(screenW, screenH);
         var a = t.Add("a");
         a.Rect.RotationZ = degrees;
         a.Rect.LocalScale = new Vector3(scaleX, scaleY, 1);
@@ -235,7 +235,7 @@ public class RectTests
     [InlineData(170, 2, 15, 0.3f)]
     public void Keep_world_reparenting_keeps_every_corner_on_screen(float fromDegrees, float fromScale, float toDegrees, float toScale)
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var from = t.Add("from");
         from.Rect.AnchoredPosition = new Vector2(200, -100);
         from.Rect.RotationZ = fromDegrees;
@@ -268,7 +268,7 @@ public class RectTests
     [Fact]
     public void An_object_cannot_become_its_own_descendant()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         using var log = new LogCapture();
         var a = t.Add("a");
         var b = t.Add("b", a);

@@ -13,7 +13,7 @@ public class SceneLoadTests
     [Fact]
     public void Loading_a_scene_by_name_replaces_everything_not_marked_to_survive()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         Service.Destroyed.Clear();
         var scene = t.Host.Scene;
         scene.RegisterScene("menu", s =>
@@ -58,7 +58,7 @@ public class SceneLoadTests
     [Fact]
     public void An_unknown_scene_name_is_reported_and_changes_nothing()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         using var log = new LogCapture();
         t.Add("keep");
         Application.LoadScene("nowhere");
@@ -70,7 +70,7 @@ public class SceneLoadTests
     [Fact]
     public void A_scene_builder_that_throws_is_logged_and_leaves_what_it_built()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         using var log = new LogCapture();
         t.Host.Scene.RegisterScene("broken", s =>
         {

@@ -36,7 +36,7 @@ public class FrameOrderTests
     [Fact]
     public void A_frame_runs_input_starts_updates_routines_late_updates_layout_end_of_frame_then_destroys()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         Order.Clear();
         var o = t.Add("probe");
         o.AddComponent<Image>();

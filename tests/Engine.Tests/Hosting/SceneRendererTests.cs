@@ -36,14 +36,14 @@ public class SceneRendererTests
         }
     }
 
-    private static Recorder Render(TestHost t)
+    private static Recorder Render(HeadlessCanvas t)
     {
         var recorder = new Recorder();
         new SceneRenderer().Render(t.Host.Scene, recorder);
         return recorder;
     }
 
-    private static SceneObject Picture(TestHost t, string name, SceneObject? parent = null, Color? color = null)
+    private static SceneObject Picture(HeadlessCanvas t, string name, SceneObject? parent = null, Color? color = null)
     {
         var o = t.Add(name, parent);
         o.AddComponent<Image>(i => i.Color = color ?? Color.White);
@@ -53,7 +53,7 @@ public class SceneRendererTests
     [Fact]
     public void Parents_draw_before_children_and_later_siblings_and_higher_canvases_on_top()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var a = Picture(t, "a");
         Picture(t, "a1", a);
         Picture(t, "b");
@@ -75,7 +75,7 @@ public class SceneRendererTests
     [Fact]
     public void Group_alpha_multiplies_down_the_tree_and_hidden_or_disabled_parts_are_skipped()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var outer = t.Add("outer");
         outer.AddComponent<CanvasGroup>(g => g.Alpha = 0.5f);
         var inner = t.Add("inner", outer);
@@ -99,7 +99,7 @@ public class SceneRendererTests
     [Fact]
     public void A_mask_clips_its_descendants_to_its_screen_bounds()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var viewport = Picture(t, "viewport");
         viewport.Rect.SizeDelta = new Vector2(200, 100);
         viewport.Rect.LocalScale = new Vector3(2, 1, 1);
@@ -120,7 +120,7 @@ public class SceneRendererTests
     [Fact]
     public void A_pressed_button_tints_its_graphic()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var o = Picture(t, "button");
         var button = o.AddComponent<Button>();
         t.Host.Step();

@@ -14,7 +14,7 @@ public class KeyboardTests
     [Fact]
     public void A_key_is_down_in_exactly_the_frame_after_it_was_pressed()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var watcher = t.Add("w").AddComponent<KeyWatcher>();
         t.Host.Step();
         t.Host.KeyDown(Key.S);
@@ -30,7 +30,7 @@ public class KeyboardTests
     [Fact]
     public void While_the_keyboard_has_an_owner_only_the_owner_sees_its_keys()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var watcher = t.Add("w").AddComponent<KeyWatcher>();
         var events = t.Host.Scene.Events;
         var owner = new object();
@@ -53,7 +53,7 @@ public class KeyboardTests
     [Fact]
     public void A_held_key_counts_from_the_next_frame_until_it_is_released_and_a_pressed_key_counts_as_held()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         t.Host.Step();
         t.Host.HoldKey(Key.LeftControl);
         Assert.False(Veltrix.Engine.Input.GetKey(Key.LeftControl));

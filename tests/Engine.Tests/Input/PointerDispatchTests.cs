@@ -14,7 +14,7 @@ public class PointerDispatchTests
         public void OnPointerUp(PointerEventData e) => Events.Add($"up{e.PointerId}");
     }
 
-    private static SceneObject Box(TestHost t, string name, Vector2 pos, Vector2 size, SceneObject? parent = null)
+    private static SceneObject Box(HeadlessCanvas t, string name, Vector2 pos, Vector2 size, SceneObject? parent = null)
     {
         var o = t.Add(name, parent);
         o.Rect.AnchoredPosition = pos;
@@ -26,7 +26,7 @@ public class PointerDispatchTests
     [Fact]
     public void A_tap_clicks_the_topmost_button_and_a_blocking_group_hides_it()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var back = Box(t, "back", Vector2.Zero, new Vector2(400, 400));
         var backButton = back.AddComponent<Button>();
         var front = Box(t, "front", Vector2.Zero, new Vector2(200, 200));
@@ -53,7 +53,7 @@ public class PointerDispatchTests
     [Fact]
     public void Events_bubble_to_the_first_handler_and_stay_with_their_pointer()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var board = Box(t, "board", Vector2.Zero, new Vector2(600, 600));
         var recorder = board.AddComponent<DragRecorder>();
         var cell = Box(t, "cell", new Vector2(100, 0), new Vector2(100, 100), board);
@@ -77,7 +77,7 @@ public class PointerDispatchTests
     [Fact]
     public void A_drag_on_a_button_inside_a_scroll_view_scrolls_it_and_a_tap_clicks_the_button()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var viewport = Box(t, "viewport", Vector2.Zero, new Vector2(600, 600));
         viewport.AddComponent<RectMask>();
         var content = t.Add("content", viewport);
@@ -120,7 +120,7 @@ public class PointerDispatchTests
     [Fact]
     public void A_mask_clips_hits_on_its_descendants_so_presses_fall_through_to_what_lies_behind()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var back = ClickCounter(Box(t, "back", Vector2.Zero, new Vector2(800, 800)));
         var viewport = Box(t, "viewport", Vector2.Zero, new Vector2(200, 200));
         viewport.GetComponent<Image>()!.RaycastTarget = false;
@@ -149,7 +149,7 @@ public class PointerDispatchTests
     public void Nested_canvas_groups_and_their_flags_decide_together(
         bool outerInteractable, bool innerInteractable, bool outerBlocks, bool innerBlocks, int backClicks, int buttonClicks)
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var back = ClickCounter(Box(t, "back", Vector2.Zero, new Vector2(800, 800)));
         var outer = t.Add("outer");
         outer.AddComponent<CanvasGroup>(g => { g.Interactable = outerInteractable; g.BlocksRaycasts = outerBlocks; });
@@ -166,7 +166,7 @@ public class PointerDispatchTests
     [Fact]
     public void Several_pointers_click_several_buttons_and_a_release_elsewhere_clicks_nothing()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var a = ClickCounter(Box(t, "a", new Vector2(-300, 0), new Vector2(200, 200)));
         var b = ClickCounter(Box(t, "b", new Vector2(300, 0), new Vector2(200, 200)));
         t.Host.Step();
@@ -190,7 +190,7 @@ public class PointerDispatchTests
     [Fact]
     public void A_throwing_listener_is_logged_with_its_stack_and_the_others_and_the_frame_go_on()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         using var log = new LogCapture();
         var box = Box(t, "box", Vector2.Zero, new Vector2(200, 200));
         var counter = ClickCounter(box);
@@ -215,7 +215,7 @@ public class PointerDispatchTests
     [Fact]
     public void A_drag_in_a_disabled_scroll_view_does_not_scroll_and_the_button_under_it_still_clicks()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var f = new ScrollFixture(t, 3000);
         var button = f.AddButton(t, 200);
         int clicks = 0;
@@ -232,7 +232,7 @@ public class PointerDispatchTests
     [Fact]
     public void Presses_on_empty_space_or_on_what_is_not_drawn_reach_no_handler()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var recorder = Box(t, "board", new Vector2(-300, 0), new Vector2(100, 100)).AddComponent<DragRecorder>();
         t.Host.Step();
         var loose = new SceneObject("loose");
@@ -256,7 +256,7 @@ public class PointerDispatchTests
     [Fact]
     public void A_throwing_pointer_handler_is_logged_and_the_gesture_goes_on()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         using var log = new LogCapture();
         var handler = Box(t, "broken", Vector2.Zero, new Vector2(200, 200)).AddComponent<BrokenHandler>();
         t.Host.Step();

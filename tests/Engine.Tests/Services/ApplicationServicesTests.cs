@@ -7,7 +7,7 @@ public class ApplicationServicesTests
     {
         var seen = new HashSet<int>();
         var sequence = new List<int>();
-        using (var t = new TestHost())
+        using (var t = new HeadlessCanvas())
         {
             for (int i = 0; i < 300; i++)
             {
@@ -20,7 +20,7 @@ public class ApplicationServicesTests
             Assert.Equal(5, Rng.Range(5, 3));
         }
         Assert.Equal(new[] { -1, 0, 1 }, seen.Order());
-        using var again = new TestHost();
+        using var again = new HeadlessCanvas();
         Assert.Equal(sequence, Enumerable.Range(0, 300).Select(_ => Rng.Range(-1, 2)));
     }
 
@@ -34,7 +34,7 @@ public class ApplicationServicesTests
         File.WriteAllText(Path.Combine(content, "levels", "b", "10.txt"), "ten");
         File.WriteAllText(root.File("secret.txt"), "no");
         File.WriteAllText(root.File("content2.txt"), "sibling");
-        using var t = new TestHost(contentDir: content);
+        using var t = new HeadlessCanvas(contentDir: content);
         using var log = new LogCapture();
 
         Assert.Equal("ten", Application.LoadText("levels/b/10.txt")!.Text);
@@ -51,7 +51,7 @@ public class ApplicationServicesTests
     [Fact]
     public void Folders_identity_browser_clipboard_and_screenshots_go_through_the_host()
     {
-        using var t = new TestHost(540, 960);
+        using var t = new HeadlessCanvas(540, 960);
         Assert.Equal(t.DataDir, Application.PersistentDataPath);
         Assert.Equal(t.DataDir, Application.DataPath);
         Assert.Equal("com.veltrix.tessel", Application.Identifier);
@@ -78,7 +78,7 @@ public class ApplicationServicesTests
     [Fact]
     public void A_request_to_quit_asks_the_listeners_and_any_refusal_keeps_the_application_running()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         bool allow = false;
         int asked = 0;
         Application.QuitRequested += () =>

@@ -6,7 +6,7 @@ public class PreferencesTests
     public void Values_survive_a_restart_over_the_same_folder()
     {
         using var folder = new TempFolder();
-        using (var first = new TestHost(dataDir: folder.Path))
+        using (var first = new HeadlessCanvas(dataDir: folder.Path))
         {
             Prefs.SetInt("isPremium", 1);
             Prefs.SetInt("LevelsPlayed", -42);
@@ -14,7 +14,7 @@ public class PreferencesTests
             Prefs.SetString("gone", "x");
             Prefs.DeleteKey("gone");
         }
-        using var second = new TestHost(dataDir: folder.Path);
+        using var second = new HeadlessCanvas(dataDir: folder.Path);
         Assert.Equal(1, Prefs.GetInt("isPremium"));
         Assert.Equal(-42, Prefs.GetInt("LevelsPlayed"));
         Assert.Equal("ab\"c\\ é ✓", Prefs.GetString("advertising_id"));
@@ -26,7 +26,7 @@ public class PreferencesTests
     [Fact]
     public void A_value_read_as_the_other_type_gives_the_default()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         Prefs.SetString("n", "5");
         Prefs.SetInt("s", 5);
         Assert.Equal(7, Prefs.GetInt("n", 7));
@@ -43,7 +43,7 @@ public class PreferencesTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("prefs.json"), content);
         using var log = new LogCapture();
-        using var t = new TestHost(dataDir: folder.Path);
+        using var t = new HeadlessCanvas(dataDir: folder.Path);
 
         bool valid = content.Contains("AdClose");
         Assert.Equal(valid ? 3 : 0, Prefs.GetInt("AdClose"));
@@ -60,7 +60,7 @@ public class PreferencesTests
         Assert.Contains(log.Of(LogLevel.Error), m => m.Contains("prefs.json") && m.Contains("defaults"));
 
         Prefs.SetInt("rate", 2);
-        using var restarted = new TestHost(dataDir: folder.Path);
+        using var restarted = new HeadlessCanvas(dataDir: folder.Path);
         Assert.Equal(2, Prefs.GetInt("rate"));
     }
 
@@ -75,7 +75,7 @@ public class PreferencesTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("prefs.json"), $"{{\"rate\": 2, {member}, \"advertising_id\": \"a-1\"}}");
         using var log = new LogCapture();
-        using (var t = new TestHost(dataDir: folder.Path))
+        using (var t = new HeadlessCanvas(dataDir: folder.Path))
         {
             Assert.Equal(2, Prefs.GetInt("rate"));
             Assert.Equal("a-1", Prefs.GetString("advertising_id"));
@@ -88,7 +88,7 @@ public class PreferencesTests
         Assert.Contains("member 2 is left out", warning);
         Assert.Empty(log.Of(LogLevel.Error));
         Assert.Empty(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"));
-        using var restarted = new TestHost(dataDir: folder.Path);
+        using var restarted = new HeadlessCanvas(dataDir: folder.Path);
         Assert.Equal((2, 3, "a-1"), (Prefs.GetInt("rate"), Prefs.GetInt("LevelsPlayed"), Prefs.GetString("advertising_id")));
     }
 
@@ -101,7 +101,7 @@ public class PreferencesTests
         foreach (var file in stale) File.WriteAllText(file, "{\"ra");
         File.WriteAllText(folder.File(".save.txt.999999999.tmp"), "not ours");
 
-        using var t = new TestHost(dataDir: folder.Path);
+        using var t = new HeadlessCanvas(dataDir: folder.Path);
         Assert.Equal(2, Prefs.GetInt("rate"));
 
         Assert.All(stale, f => Assert.False(File.Exists(f)));
@@ -128,14 +128,14 @@ public class PreferencesTests
     {
         using var folder = new TempFolder();
         using var log = new LogCapture();
-        using (var t = new TestHost(dataDir: folder.Path))
+        using (var t = new HeadlessCanvas(dataDir: folder.Path))
         {
             Prefs.SetInt("rate", 2);
             Prefs.SetString("feedback", new string('x', (int)Preferences.MaxFileBytes));
         }
 
         Assert.Contains(log.Of(LogLevel.Error), m => m.StartsWith("Preferences could not be written", StringComparison.Ordinal) && m.Contains("read back"));
-        using var restarted = new TestHost(dataDir: folder.Path);
+        using var restarted = new HeadlessCanvas(dataDir: folder.Path);
         Assert.Equal((2, "none"), (Prefs.GetInt("rate"), Prefs.GetString("feedback", "none")));
     }
 }

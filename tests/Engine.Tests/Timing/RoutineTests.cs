@@ -31,7 +31,7 @@ public class RoutineTests
     [Fact]
     public void Routines_wait_frames_game_seconds_nested_routines_and_the_end_of_frame()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         t.Host.FrameDelta = 0.125f;
         var runner = t.Add("r").AddComponent<Runner>();
         t.Host.Step();
@@ -47,7 +47,7 @@ public class RoutineTests
     [Fact]
     public void Deactivating_the_object_stops_its_routines_and_time_scale_slows_waits()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         t.Host.FrameDelta = 0.125f;
         var runner = t.Add("r").AddComponent<Runner>();
         t.Host.Step();
@@ -138,7 +138,7 @@ public class RoutineTests
     [InlineData(0.5f, 5)]
     public void Waiting_seconds_resumes_in_the_first_frame_at_or_after_the_due_time(float seconds, int frame)
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         t.Host.FrameDelta = 0.125f;
         var w = t.Add("w").AddComponent<Worker>();
         t.Host.Step();
@@ -150,7 +150,7 @@ public class RoutineTests
     [Fact]
     public void A_routine_waits_for_another_routine_and_for_a_pending_operation()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         t.Host.FrameDelta = 0.125f;
         var w = t.Add("w").AddComponent<Worker>();
         t.Host.Step();
@@ -169,7 +169,7 @@ public class RoutineTests
     [Fact]
     public void A_routine_that_deactivates_its_own_object_ends_cleanly()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         using var log = new LogCapture();
         var w = t.Add("w").AddComponent<Worker>();
         var r = w.StartRoutine(w.HideSelfAndEnd());
@@ -182,7 +182,7 @@ public class RoutineTests
     [Fact]
     public void Failing_routines_and_conditions_are_logged_and_end_while_others_go_on()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         using var log = new LogCapture();
         var w = t.Add("w").AddComponent<Worker>();
         var failing = w.StartRoutine(w.Throw());
@@ -202,7 +202,7 @@ public class RoutineTests
     [Fact]
     public void Routines_stop_when_stopped_when_their_object_is_destroyed_and_cannot_start_on_inactive_objects()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         using var log = new LogCapture();
         var w = t.Add("w").AddComponent<Worker>();
         var first = w.StartRoutine(w.Forever());
@@ -228,7 +228,7 @@ public class RoutineTests
     [Fact]
     public void Delayed_calls_can_be_cancelled_and_reach_private_methods()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         t.Host.FrameDelta = 0.125f;
         var w = t.Add("w").AddComponent<Worker>();
         var d = t.Add("d").AddComponent<DerivedWorker>();

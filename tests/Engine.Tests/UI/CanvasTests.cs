@@ -14,7 +14,7 @@ public class CanvasTests
     public void The_scale_fits_the_reference_in_the_screen_turned_to_its_shape_and_never_falls_below_the_floor(
         int width, int height, bool matchOrientation, float floor, float scale, float canvasWidth, float canvasHeight)
     {
-        using var t = new TestHost(width, height);
+        using var t = new HeadlessCanvas(width, height);
         var canvas = t.Canvas.GetComponent<Canvas>()!;
         canvas.MatchOrientation = matchOrientation;
         canvas.MinScaleFactor = floor;

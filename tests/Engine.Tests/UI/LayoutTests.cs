@@ -4,14 +4,14 @@ namespace Veltrix.Engine.Tests.UI;
 
 public class LayoutTests
 {
-    private static SceneObject Container(TestHost t, float width, float height)
+    private static SceneObject Container(HeadlessCanvas t, float width, float height)
     {
         var o = t.Add("container");
         o.Rect.SizeDelta = new Vector2(width, height);
         return o;
     }
 
-    private static List<SceneObject> Children(TestHost t, SceneObject parent, int count, Vector2 size)
+    private static List<SceneObject> Children(HeadlessCanvas t, SceneObject parent, int count, Vector2 size)
     {
         var list = new List<SceneObject>();
         for (int i = 0; i < count; i++)
@@ -32,7 +32,7 @@ public class LayoutTests
     [InlineData(4, 1, Alignment.BottomRight, new float[] { 445, -165, 445, -235, 445, -305, 445, -375 })]
     public void Grid_places_children_row_by_row_from_the_top_left_corner(int children, int columns, Alignment alignment, float[] expected)
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var container = Container(t, 500, 400);
         var grid = container.AddComponent<GridLayout>(g =>
         {
@@ -63,7 +63,7 @@ public class LayoutTests
     [Fact]
     public void Grid_fit_content_sets_the_container_height_to_its_rows()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var container = Container(t, 500, 400);
         container.AddComponent<GridLayout>(g =>
         {
@@ -86,7 +86,7 @@ public class LayoutTests
     [InlineData(Alignment.TopRight, true, new float[] { 145, -25, 145, -85, 145, -135 })]
     public void Vertical_layout_stacks_children_from_the_top(Alignment alignment, bool controlWidth, float[] expected)
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var container = Container(t, 300, 400);
         container.AddComponent<VerticalLayout>(v =>
         {
@@ -115,7 +115,7 @@ public class LayoutTests
     [InlineData(true, new float[] { 30, -50, 85, -50, 130, -50 })]
     public void Horizontal_layout_lines_children_up_from_the_left(bool controlHeight, float[] expected)
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var container = Container(t, 500, 100);
         container.AddComponent<HorizontalLayout>(h =>
         {
@@ -141,7 +141,7 @@ public class LayoutTests
     [Fact]
     public void Layout_follows_children_that_appear_disappear_resize_or_are_destroyed()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var container = Container(t, 200, 400);
         container.AddComponent<VerticalLayout>();
         var items = Children(t, container, 3, new Vector2(50, 40));
@@ -174,7 +174,7 @@ public class LayoutTests
     [Fact]
     public void RebuildNow_places_children_at_once_even_before_the_first_frame_or_while_inactive()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var container = SceneObject.CreateInactive("container", t.Canvas);
         container.Rect.SizeDelta = new Vector2(200, 400);
         var grid = container.AddComponent<GridLayout>(g => { g.ColumnCount = 2; g.CellSize = new Vector2(80, 80); });
@@ -186,7 +186,7 @@ public class LayoutTests
     [Fact]
     public void Nested_fitted_layouts_settle_in_the_same_frame()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var outer = Container(t, 300, 10);
         outer.AddComponent<VerticalLayout>(v => v.FitContentHeight = true);
         var header = Children(t, outer, 1, new Vector2(300, 50))[0];
@@ -211,7 +211,7 @@ public class LayoutTests
     [Fact]
     public void Children_added_later_are_placed_by_the_enabled_layout_when_a_disabled_one_comes_first()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var container = Container(t, 300, 100);
         container.AddComponent<VerticalLayout>(v => v.Enabled = false);
         container.AddComponent<HorizontalLayout>(h => h.Spacing = 10);

@@ -5,7 +5,7 @@ namespace Veltrix.Engine.Tests.UI;
 /// <summary>A 600 x 600 masked viewport at the screen centre with a scroll view and top-anchored content of a given height.</summary>
 internal sealed class ScrollFixture
 {
-    public ScrollFixture(TestHost t, float contentHeight)
+    public ScrollFixture(HeadlessCanvas t, float contentHeight)
     {
         Viewport = t.Add("viewport");
         Viewport.Rect.SizeDelta = new Vector2(600, 600);
@@ -28,7 +28,7 @@ internal sealed class ScrollFixture
     public float Y => Content.Rect.AnchoredPosition.Y;
 
     /// <summary>A button of 300 x 150 in the content, its centre <paramref name="fromTop"/> units below the content's top.</summary>
-    public Button AddButton(TestHost t, float fromTop)
+    public Button AddButton(HeadlessCanvas t, float fromTop)
     {
         var o = t.Add("button", Content);
         o.Rect.AnchorMin = o.Rect.AnchorMax = new Vector2(0.5f, 1);

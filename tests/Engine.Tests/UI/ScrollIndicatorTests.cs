@@ -5,7 +5,7 @@ namespace Veltrix.Engine.Tests.UI;
 public class ScrollIndicatorTests
 {
     /// <summary>A track as tall as the 600-unit viewport at its right edge, its thumb a child, after the scroll view.</summary>
-    private static ScrollIndicator AddIndicator(TestHost t, ScrollFixture f)
+    private static ScrollIndicator AddIndicator(HeadlessCanvas t, ScrollFixture f)
     {
         var track = t.Add("track", f.Viewport);
         track.Rect.AnchorMin = new Vector2(1, 0);
@@ -29,7 +29,7 @@ public class ScrollIndicatorTests
     [InlineData(60000, 0, 48, 0)]
     public void The_thumb_is_the_share_of_the_content_in_view_and_sits_where_the_view_is(float content, float scrolled, float length, float y)
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var f = new ScrollFixture(t, content);
         var bar = AddIndicator(t, f);
         t.Host.Step();
@@ -48,7 +48,7 @@ public class ScrollIndicatorTests
     [Fact]
     public void Content_that_fits_hides_the_bar_until_it_grows_past_the_view_and_presses_go_through_it()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var f = new ScrollFixture(t, 500);
         var bar = AddIndicator(t, f);
         t.Host.Step();

@@ -5,7 +5,7 @@ namespace Veltrix.Engine.Tests.UI;
 public class ScrollViewTests
 {
     /// <summary>Presses at the viewport's centre and moves by <paramref name="step"/> for <paramref name="frames"/> frames, leaving the pointer down.</summary>
-    private static Vector2 Swipe(TestHost t, ScrollFixture f, Vector2 step, int frames)
+    private static Vector2 Swipe(HeadlessCanvas t, ScrollFixture f, Vector2 step, int frames)
     {
         var at = f.Centre;
         t.Host.Press(at);
@@ -22,7 +22,7 @@ public class ScrollViewTests
     [Fact]
     public void Content_pulled_past_the_top_stretches_less_than_the_finger_and_springs_back_exactly()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var f = new ScrollFixture(t, 3000);
         t.Host.Step();
 
@@ -39,7 +39,7 @@ public class ScrollViewTests
     [Fact]
     public void A_fling_coasts_with_decreasing_speed_and_stops_inside_the_range()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var f = new ScrollFixture(t, 3000);
         t.Host.Step();
 
@@ -64,7 +64,7 @@ public class ScrollViewTests
     [Fact]
     public void A_fling_past_the_end_springs_back_to_the_end()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var f = new ScrollFixture(t, 1000);
         t.Host.Step();
 
@@ -79,7 +79,7 @@ public class ScrollViewTests
     [Fact]
     public void A_press_stops_a_moving_list()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var f = new ScrollFixture(t, 3000);
         t.Host.Step();
         var at = Swipe(t, f, new Vector2(0, 40), 6);
@@ -98,7 +98,7 @@ public class ScrollViewTests
     [Fact]
     public void Moving_or_resizing_the_content_from_outside_reports_the_new_position()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var f = new ScrollFixture(t, 3000);
         t.Host.Step();
         f.Values.Clear();
@@ -118,7 +118,7 @@ public class ScrollViewTests
     [Fact]
     public void Content_shorter_than_the_viewport_rests_at_the_top()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var f = new ScrollFixture(t, 300);
         t.Host.Step();
         Assert.Equal(0, f.Scroll.ScrollRange);
@@ -138,7 +138,7 @@ public class ScrollViewTests
     [InlineData(0.25f, 1800f)]
     public void Normalized_position_maps_to_the_content_offset(float normalized, float y)
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var f = new ScrollFixture(t, 3000);
         f.Scroll.VerticalNormalizedPosition = normalized;
         Assert.Equal(y, f.Y, 3);
@@ -148,7 +148,7 @@ public class ScrollViewTests
     [Fact]
     public void The_wheel_scrolls_by_notches_and_stays_inside_the_range()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var f = new ScrollFixture(t, 1000);
         t.Host.Step();
 
@@ -169,7 +169,7 @@ public class ScrollViewTests
     [Fact]
     public void A_disabled_scroll_view_ignores_drags_and_the_wheel()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var f = new ScrollFixture(t, 3000);
         f.Scroll.Enabled = false;
         t.Host.Step();

@@ -42,7 +42,7 @@ public class TextFieldTests
             T.Host.Step();
         }
 
-        public TestHost T { get; } = new();
+        public HeadlessCanvas T { get; } = new();
         public TextField Field { get; }
         public Text Label { get; }
         public Text Placeholder { get; }

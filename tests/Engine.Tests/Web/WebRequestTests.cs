@@ -19,7 +19,7 @@ public class WebRequestTests
         }
     }
 
-    private static WebRequest Complete(TestHost t, WebRequest request)
+    private static WebRequest Complete(HeadlessCanvas t, WebRequest request)
     {
         int callbackThread = -1, callbacks = 0;
         request.Send(r =>
@@ -40,7 +40,7 @@ public class WebRequestTests
     public void A_get_delivers_the_reply_text_and_code_on_the_main_thread()
     {
         using var server = new LoopbackServer(_ => LoopbackServer.Reply(200, "OK", "{\"is_request_in_eea_or_unknown\":true}"));
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
 
         var r = Complete(t, WebRequest.Get(server.Url("/getconfig/pubvendors")));
 
@@ -57,7 +57,7 @@ public class WebRequestTests
     public void A_patch_sends_its_utf8_body_and_headers()
     {
         using var server = new LoopbackServer(_ => LoopbackServer.Reply(200, "OK", "{}"));
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         const string body = "{\"coinCount\":12,\"GameIdentifier\":0,\"FCMToken\":\"é✓\"}";
         var request = WebRequest.Patch(server.Url("/Users/abc.json?auth=token"), body)
             .SetHeader("Content-Type", "application/json")
@@ -78,7 +78,7 @@ public class WebRequestTests
     public void An_error_status_is_a_protocol_error_that_keeps_its_code_and_text()
     {
         using var server = new LoopbackServer(_ => LoopbackServer.Reply(404, "Not Found", "null"));
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var r = Complete(t, WebRequest.Get(server.Url("/Users/x.json")));
         Assert.Equal(WebResult.ProtocolError, r.Result);
         Assert.Equal(404, r.ResponseCode);
@@ -95,7 +95,7 @@ public class WebRequestTests
         using var server = new LoopbackServer(_ => lengthGiven
             ? LoopbackServer.Reply(200, "OK", body)
             : "HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nConnection: close\r\n\r\n" + body);
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
 
         var r = Complete(t, WebRequest.Get(server.Url("/config.json")));
         var allowed = WebRequest.Get(server.Url("/config.json"));
@@ -110,7 +110,7 @@ public class WebRequestTests
     [Fact]
     public void A_refused_connection_is_a_connection_error()
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var r = Complete(t, WebRequest.Get($"http://127.0.0.1:{LoopbackServer.ClosedPort()}/"));
         Assert.Equal(WebResult.ConnectionError, r.Result);
         Assert.Equal(0, r.ResponseCode);
@@ -121,7 +121,7 @@ public class WebRequestTests
     public void A_reply_that_is_not_http_is_a_connection_error()
     {
         using var server = new LoopbackServer(_ => "hello there\r\n\r\n");
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var r = Complete(t, WebRequest.Get(server.Url("/")));
         Assert.Equal(WebResult.ConnectionError, r.Result);
         Assert.Equal("", r.Text);
@@ -131,7 +131,7 @@ public class WebRequestTests
     public void A_server_that_never_answers_times_out()
     {
         using var server = new LoopbackServer(_ => null);
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var request = WebRequest.Patch(server.Url("/sendNotification"), "{}");
         request.TimeoutSeconds = 1;
         var r = Complete(t, request);
@@ -146,7 +146,7 @@ public class WebRequestTests
     [InlineData("/relative/path")]
     public void A_bad_address_is_a_connection_error_naming_it(string url)
     {
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var r = Complete(t, WebRequest.Get(url));
         Assert.Equal(WebResult.ConnectionError, r.Result);
         Assert.Contains($"'{url}'", r.Error);
@@ -162,7 +162,7 @@ public class WebRequestTests
     public void Error_messages_name_host_and_path_but_never_the_query_or_user_information(Failure failure)
     {
         using var server = new LoopbackServer(_ => failure == Failure.NotHttp ? "garbage\r\n\r\n" : null);
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         int port = failure == Failure.Refused ? LoopbackServer.ClosedPort() : server.Port;
         string scheme = failure == Failure.BadScheme ? "ftp" : "http";
         var request = WebRequest.Get($"{scheme}://user:pa55word@127.0.0.1:{port}/Users/abc.json?auth=s3cretToken#frag");
@@ -181,7 +181,7 @@ public class WebRequestTests
     public void A_routine_waits_for_its_request_by_yielding_it()
     {
         using var server = new LoopbackServer(_ => LoopbackServer.Reply(200, "OK", "config"));
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         var fetcher = t.Add("fetcher").AddComponent<Fetcher>();
         var routine = fetcher.StartRoutine(fetcher.Fetch(server.Url("/config")));
         Assert.True(t.Host.StepUntil(() => routine.IsDone, Patience));
@@ -192,7 +192,7 @@ public class WebRequestTests
     public void A_request_is_sent_only_once()
     {
         using var server = new LoopbackServer(_ => LoopbackServer.Reply(200, "OK", ""));
-        using var t = new TestHost();
+        using var t = new HeadlessCanvas();
         using var log = new LogCapture();
         var request = Complete(t, WebRequest.Get(server.Url("/")));
         request.Send();

@@ -25,7 +25,7 @@ internal sealed class BoardFixture : IDisposable
 {
     public BoardFixture(float frameDelta = 1f / 64)
     {
-        Canvas = new HeadlessCanvas(frameDelta);
+        Canvas = new HeadlessCanvas(frameDelta: frameDelta);
         Sounds = new SceneObject("sound_manager").AddComponent<RecordingSoundManager>();
         Game = new SceneObject("game_manager").AddComponent<GameManager>();
         Templates = SceneObject.CreateInactive("templates");
@@ -62,9 +62,9 @@ internal sealed class BoardFixture : IDisposable
         Host.Step();
     }
 
-    public GameArea.GridTile Cell(int x, int y) => Area.gridTiles[y][x]!;
+    public GameArea.GridTile Cell(int x, int y) => Area.Grid.gridTiles[y][x]!;
 
-    public GameArea.ShapeObject Piece(int index) => Area.shapeObjects[index];
+    public GameArea.ShapeObject Piece(int index) => Area.Pieces.shapeObjects[index];
 
     public Vector2 CellOnScreen(int x, int y) => BoardPositions.CellOnScreen(Area, x, y);
 
@@ -86,7 +86,7 @@ internal sealed class BoardFixture : IDisposable
     public List<string> CoveredBy(int index)
     {
         var cells = new List<string>();
-        foreach (var row in Area.gridTiles)
+        foreach (var row in Area.Grid.gridTiles)
             foreach (var cell in row)
                 if (cell?.placedShape != null && ReferenceEquals(cell.placedShape, Piece(index))) cells.Add(cell.cellPos.ToString());
         return cells;
@@ -95,7 +95,7 @@ internal sealed class BoardFixture : IDisposable
     public int CoveredCellCount()
     {
         int n = 0;
-        foreach (var row in Area.gridTiles)
+        foreach (var row in Area.Grid.gridTiles)
             foreach (var cell in row)
                 if (cell?.placedShape != null) n++;
         return n;

@@ -5,9 +5,9 @@ namespace Veltrix.Tessel.Tests.Board;
 /// <summary>Screen positions on a board as it is drawn now: cells, slots, and where a finger must be to drop a piece on a cell.</summary>
 internal static class BoardPositions
 {
-    public static Vector2 CellOnScreen(GameArea area, int x, int y) => area.gridTiles[y][x]!.tile.WorldCenter;
+    public static Vector2 CellOnScreen(GameArea area, int x, int y) => area.Grid.gridTiles[y][x]!.tile.WorldCenter;
 
-    public static Vector2 SlotOnScreen(GameArea area, int index) => area.shapeObjects[index].shapeContainerMarker!.WorldCenter;
+    public static Vector2 SlotOnScreen(GameArea area, int index) => area.Pieces.shapeObjects[index].shapeContainerMarker!.WorldCenter;
 
     /// <summary>
     /// Where the finger must be for piece <paramref name="index"/>'s anchor tile to lie on <paramref name="target"/>
@@ -15,9 +15,9 @@ internal static class BoardPositions
     /// </summary>
     public static Vector2 FingerFor(GameArea area, int index, Vector2 target)
     {
-        var piece = area.shapeObjects[index];
+        var piece = area.Pieces.shapeObjects[index];
         var anchor = piece.shape.Anchor;
-        var scale = area.gridTiles[anchor.y][anchor.x]!.tile.LocalScale;
+        var scale = area.Grid.gridTiles[anchor.y][anchor.x]!.tile.LocalScale;
         var anchorOffset = piece.tiles[0].RectT.AnchoredPosition * new Vector2(scale.X, scale.Y);
         return target - anchorOffset - new Vector2(0, piece.tileContainer.Height * scale.Y * 0.5f);
     }

@@ -41,11 +41,11 @@ public class DesktopPlayTests
         // A number key holds its piece over the first cell where it fits, with the preview there and its slot ringed.
         Press(game, Key.Digit1);
         var held = board.KeyHeldPiece!;
-        Assert.Same(board.shapeObjects[0], held);
-        var preview = board.activeShapeObjectPlacement!;
+        Assert.Same(board.Pieces.shapeObjects[0], held);
+        var preview = board.Control.activeShapeObjectPlacement!;
         Assert.True(preview.tileContainer.Owner.ActiveSelf);
         Assert.Equal(BoardPositions.CellOnScreen(board, board.KeyCursor!.x, board.KeyCursor.y), preview.tiles[0].RectT.WorldCenter);
-        Assert.True(board.slotFocusRing!.Owner.ActiveInHierarchy);
+        Assert.True(board.Control.slotFocusRing!.Owner.ActiveInHierarchy);
 
         // Escape puts it back in its slot and reports nothing; the game screen stays.
         Press(game, Key.Escape);
@@ -55,13 +55,13 @@ public class DesktopPlayTests
         Assert.Equal("game", game.Screens.CurrentScreenId);
 
         // Tab goes round the pieces still in their slots; each is walked to its cell and dropped with Enter.
-        for (int i = 0; i < board.shapeObjects.Count; i++)
+        for (int i = 0; i < board.Pieces.shapeObjects.Count; i++)
         {
             Press(game, Key.Tab);
-            Assert.Same(board.shapeObjects[i], board.KeyHeldPiece);
-            WalkTo(game, board.shapeObjects[i].shape.Anchor);
+            Assert.Same(board.Pieces.shapeObjects[i], board.KeyHeldPiece);
+            WalkTo(game, board.Pieces.shapeObjects[i].shape.Anchor);
             Press(game, Key.Enter);
-            Assert.Equal(board.shapeObjects[i].shape.Anchor, record.placedCellPositions[i]);
+            Assert.Equal(board.Pieces.shapeObjects[i].shape.Anchor, record.placedCellPositions[i]);
         }
         Assert.True(game.Game.IsLevelCompleted(game.Game.ActiveLevelData!));
         game.Host.StepSeconds(1);
@@ -86,23 +86,23 @@ public class DesktopPlayTests
         game.Host.Step();
         new ScreenPath(game).Play("square-beginner", 0);
         var board = game.Board;
-        var piece = board.shapeObjects[0];
+        var piece = board.Pieces.shapeObjects[0];
         var anchor = piece.shape.Anchor;
         var finger = BoardPositions.FingerFor(board, 0, BoardPositions.CellOnScreen(board, anchor.x, anchor.y));
         game.Host.Press(BoardPositions.SlotOnScreen(board, 0));
         game.Host.Step();
         game.Host.Move(finger);
         game.Host.Step();
-        var preview = board.activeShapeObjectPlacement!;
+        var preview = board.Control.activeShapeObjectPlacement!;
         Assert.True(preview.tileContainer.Owner.ActiveSelf);
 
         // The window changes under the still finger: the board is laid out anew in the same frame.
         game.Host.Resize(width, height);
         game.Host.Step();
-        Assert.Same(piece, board.activeShapeObject);
+        Assert.Same(piece, board.Control.activeShapeObject);
         Assert.Equal(finger.Y, piece.tileContainer.ScreenBounds.YMin, 1);
         Assert.True(preview.tileContainer.Owner.ActiveSelf);
-        var cellSize = board.gridTiles[anchor.y][anchor.x]!.tile.ScreenBounds.Size;
+        var cellSize = board.Grid.gridTiles[anchor.y][anchor.x]!.tile.ScreenBounds.Size;
         Assert.Equal(cellSize.X, piece.tiles[0].RectT.ScreenBounds.Width, 1);
         var shown = preview.tiles[0].RectT.WorldCenter;
 

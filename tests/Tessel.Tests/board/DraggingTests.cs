@@ -39,7 +39,7 @@ public class DraggingTests
 
         var piece = f.Piece(Domino);
         Assert.True(piece.isOnGrid);
-        Assert.Same(f.Area.gridPlacedShapesContainer.Owner, piece.tileContainer.Owner.Parent);
+        Assert.Same(f.Area.Grid.gridPlacedShapesContainer.Owner, piece.tileContainer.Owner.Parent);
         Near(f.CellOnScreen(2, 0), piece.tiles[0].RectT.WorldCenter);
         Near(f.CellOnScreen(3, 0), piece.tiles[1].RectT.WorldCenter);
         Assert.Equal(f.Cell(2, 0).tile.LocalScale, piece.tileContainer.LocalScale);
@@ -48,8 +48,8 @@ public class DraggingTests
         Assert.Equal(new CellPos(2, 0), f.Record.placedCellPositions[Domino]);
         Assert.Equal(new CellPos(2, 0), recordedWhenSoundPlayed);
         Assert.Equal(new[] { "shape-selected", "shape-placed" }, f.Sounds.Played);
-        Assert.False(f.Area.isPointerActive);
-        Assert.Null(f.Area.activeShapeObjectPlacement);
+        Assert.False(f.Area.Control.isPointerActive);
+        Assert.Null(f.Area.Control.activeShapeObjectPlacement);
     }
 
     [Fact]
@@ -68,12 +68,12 @@ public class DraggingTests
         Near(target, piece.tiles[0].RectT.WorldCenter);
         var bottom = piece.tileContainer.ScreenBounds.YMin;
         Assert.Equal(finger.Y, bottom, 2);
-        var preview = f.Area.activeShapeObjectPlacement!;
+        var preview = f.Area.Control.activeShapeObjectPlacement!;
         Assert.True(preview.tileContainer.Owner.ActiveSelf);
-        Assert.Same(f.Area.gridPlacedHintsContainer.Owner, preview.tileContainer.Owner.Parent);
+        Assert.Same(f.Area.Grid.gridPlacedHintsContainer.Owner, preview.tileContainer.Owner.Parent);
         Near(f.CellOnScreen(2, 0), preview.tiles[0].RectT.WorldCenter);
-        Assert.Equal(f.Area.shapePlacementAlpha, preview.tileContainer.Owner.GetComponent<CanvasGroup>()!.Alpha);
-        Assert.Equal(f.Area.previewColor, preview.tiles[0].tileBkg.Color);
+        Assert.Equal(f.Area.Control.shapePlacementAlpha, preview.tileContainer.Owner.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(f.Area.Control.previewColor, preview.tiles[0].tileBkg.Color);
         Assert.NotEqual(piece.tiles[0].tileBkg.Color, preview.tiles[0].tileBkg.Color);
         Assert.Equal(0, f.CoveredCellCount());
 
@@ -95,7 +95,7 @@ public class DraggingTests
         var piece = f.Piece(Domino);
         Assert.False(piece.isOnGrid);
         Assert.Same(piece.shapeContainerMarker!.Owner, piece.tileContainer.Owner.Parent);
-        Assert.Equal(new Vector3(f.Area.shapeScale, f.Area.shapeScale, 1), piece.tileContainer.LocalScale);
+        Assert.Equal(new Vector3(f.Area.Pieces.shapeScale, f.Area.Pieces.shapeScale, 1), piece.tileContainer.LocalScale);
         Assert.Equal(Vector2.Zero, piece.tileContainer.AnchoredPosition);
         Assert.Null(f.Record.placedCellPositions[Domino]);
         Assert.Equal(new[] { "shape-selected", "shape-placed" }, f.Sounds.Played);
@@ -128,7 +128,7 @@ public class DraggingTests
     {
         using var f = StartSquare();
         var edge = f.CellOnScreen(2, 0);
-        var gridTop = f.Area.gridContainer.ScreenBounds.YMax;
+        var gridTop = f.Area.Grid.gridContainer.ScreenBounds.YMax;
         f.DragFromSlot(Domino, new Vector2(edge.X, gridTop + 5));
         Assert.False(f.Piece(Domino).isOnGrid);
         Assert.Null(f.Record.placedCellPositions[Domino]);
@@ -147,7 +147,7 @@ public class DraggingTests
         f.Host.Press(f.CellOnScreen(3, 0));
         f.Host.Step();
         Assert.Equal(0, f.CoveredCellCount());
-        Assert.Same(f.Piece(Domino), f.Area.activeShapeObject);
+        Assert.Same(f.Piece(Domino), f.Area.Control.activeShapeObject);
         Assert.Equal(new[] { "shape-selected" }, f.Sounds.Played);
         f.Host.Release(f.CellOnScreen(3, 0));
         f.Host.Step();
@@ -182,7 +182,7 @@ public class DraggingTests
 
         Assert.Empty(f.Sounds.Played);
         Assert.Equal(new[] { "[2,3]", "[3,3]" }, f.CoveredBy(Domino));
-        Assert.False(f.Area.isPointerActive);
+        Assert.False(f.Area.Control.isPointerActive);
     }
 
     [Fact]
@@ -200,8 +200,8 @@ public class DraggingTests
         f.Host.Step();
         f.Host.Release(f.CellOnScreen(0, 0), 1);
         f.Host.Step();
-        Assert.Same(f.Piece(Domino), f.Area.activeShapeObject);
-        Assert.True(f.Area.isPointerActive);
+        Assert.Same(f.Piece(Domino), f.Area.Control.activeShapeObject);
+        Assert.True(f.Area.Control.isPointerActive);
 
         var finger = f.FingerFor(Domino, f.CellOnScreen(2, 0));
         f.Host.Move(finger, 0);
@@ -233,7 +233,7 @@ public class DraggingTests
         Near(f.CellOnScreen(2, 3), f.Piece(Domino).tiles[0].RectT.WorldCenter);
         Assert.False(f.Piece(0).isOnGrid);
         Assert.Equal(new CellPos(2, 3), f.Record.placedCellPositions[Domino]);
-        Assert.False(f.Area.isPointerActive);
+        Assert.False(f.Area.Control.isPointerActive);
     }
 
     [Fact]

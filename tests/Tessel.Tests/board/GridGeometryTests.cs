@@ -28,12 +28,12 @@ public class GridGeometryTests
     public void Cells_are_drawn_where_the_layout_puts_them(LevelData.LevelType type, bool horizontal, int columns, int rows, float width, float height, int maxCellSize)
     {
         using var f = new BoardFixture();
-        f.Area.gridContainer.SetSize(new Vector2(width, height));
-        f.Area.maxCellSize = maxCellSize;
+        f.Area.Grid.gridContainer.SetSize(new Vector2(width, height));
+        f.Area.Grid.maxCellSize = maxCellSize;
         f.Start(BoardFixture.FullLevel(type, horizontal, columns, rows));
         var layout = new BoardLayout(f.Level.Parsed, new Vector2(width, height), maxCellSize);
 
-        Near(layout.CellSize, f.Area.GetTileSize(f.Level));
+        Near(layout.CellSize, f.Area.Grid.GetTileSize(f.Level));
         for (int y = 0; y < rows; y++)
             for (int x = 0; x < columns; x++)
             {
@@ -55,7 +55,7 @@ public class GridGeometryTests
         f.Start(BoardFixture.FullLevel(type, horizontal, columns, rows));
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var row in f.Area.gridTiles)
+        foreach (var row in f.Area.Grid.gridTiles)
         {
             foreach (var cell in row)
             {
@@ -71,8 +71,8 @@ public class GridGeometryTests
     public void Square_example_after_centring()
     {
         using var f = new BoardFixture();
-        f.Area.gridContainer.SetSize(new Vector2(1000, 800));
-        f.Area.maxCellSize = 150;
+        f.Area.Grid.gridContainer.SetSize(new Vector2(1000, 800));
+        f.Area.Grid.maxCellSize = 150;
         f.Start(BoardFixture.FullLevel(Square, false, 5, 4));
         Near(new Vector2(-300, 225), Position(f, 0, 0));
         Near(new Vector2(300, -225), Position(f, 4, 3));
@@ -95,22 +95,22 @@ public class GridGeometryTests
     public void Blank_cells_draw_nothing_and_do_not_count_for_centring_and_blocks_are_not_placeable()
     {
         using var f = new BoardFixture();
-        f.Area.gridContainer.SetSize(new Vector2(1000, 800));
-        f.Area.maxCellSize = 150;
+        f.Area.Grid.gridContainer.SetSize(new Vector2(1000, 800));
+        f.Area.Grid.maxCellSize = 150;
         f.Start(BoardFixture.LevelText(Square, false,
             "2 2 1 2 0",
             "2 0 2 2 0",
             "2 2 2 2 0"));
 
-        Assert.Null(f.Area.gridTiles[1][1]);
-        Assert.Null(f.Area.gridTiles[0][4]);
-        int drawnCells = f.Area.gridEmptyTileContainer.Owner.ChildCount + BlockCount(f);
+        Assert.Null(f.Area.Grid.gridTiles[1][1]);
+        Assert.Null(f.Area.Grid.gridTiles[0][4]);
+        int drawnCells = f.Area.Grid.gridEmptyTileContainer.Owner.ChildCount + BlockCount(f);
         Assert.Equal(11, drawnCells);
-        Assert.Equal(11, f.Area.gridBorderTileContainer.Owner.ChildCount);
+        Assert.Equal(11, f.Area.Grid.gridBorderTileContainer.Owner.ChildCount);
         Assert.False(f.Cell(2, 0).placeable);
         Assert.False(f.Cell(2, 0).CanPlaceShapeTile);
         Assert.True(f.Cell(0, 0).CanPlaceShapeTile);
-        Assert.Same(f.Area.gridPlacedShapesContainer.Owner, f.Cell(2, 0).tile.Owner.Parent);
+        Assert.Same(f.Area.Grid.gridPlacedShapesContainer.Owner, f.Cell(2, 0).tile.Owner.Parent);
         Near(new Vector2(-225, 150), Position(f, 0, 0));
         Near(new Vector2(225, -150), Position(f, 3, 2));
     }
@@ -119,8 +119,8 @@ public class GridGeometryTests
     public void A_level_of_type_square_ignores_the_orientation_field()
     {
         using var f = new BoardFixture();
-        f.Area.gridContainer.SetSize(new Vector2(1000, 800));
-        f.Area.maxCellSize = 150;
+        f.Area.Grid.gridContainer.SetSize(new Vector2(1000, 800));
+        f.Area.Grid.maxCellSize = 150;
         f.Start(BoardFixture.FullLevel(Square, true, 5, 4));
         Near(new Vector2(600, -450), Position(f, 4, 3) - Position(f, 0, 0));
     }
@@ -129,17 +129,17 @@ public class GridGeometryTests
     public void The_grid_layers_cover_the_container_in_drawing_order()
     {
         using var f = new BoardFixture();
-        var grid = f.Area.gridContainer.Owner;
+        var grid = f.Area.Grid.gridContainer.Owner;
         var names = Enumerable.Range(0, grid.ChildCount).Select(i => grid.GetChild(i).Name).ToArray();
         Assert.Equal(new[] { "border_tile_container", "empty_tile_container", "placed_shapes_container", "placed_hints_container" }, names);
-        Assert.Equal(f.Area.gridContainer.Size, f.Area.gridPlacedHintsContainer.Size);
-        Assert.Equal(f.Area.gridContainer.WorldCenter, f.Area.gridBorderTileContainer.WorldCenter);
+        Assert.Equal(f.Area.Grid.gridContainer.Size, f.Area.Grid.gridPlacedHintsContainer.Size);
+        Assert.Equal(f.Area.Grid.gridContainer.WorldCenter, f.Area.Grid.gridBorderTileContainer.WorldCenter);
     }
 
     private static int BlockCount(BoardFixture f)
     {
         int n = 0;
-        var layer = f.Area.gridPlacedShapesContainer.Owner;
+        var layer = f.Area.Grid.gridPlacedShapesContainer.Owner;
         for (int i = 0; i < layer.ChildCount; i++)
             if (layer.GetChild(i).Name.EndsWith("_block")) n++;
         return n;

@@ -25,8 +25,8 @@ public class HintAndSetupTests
         f.DragFromSlotToCell(1, 2, 3);
         f.Area.DisplayHint(3);
 
-        var hint = Assert.Single(f.Area.hintShapeObjects);
-        Assert.Same(f.Area.gridPlacedHintsContainer.Owner, hint.tileContainer.Owner.Parent);
+        var hint = Assert.Single(f.Area.Hints.hintShapeObjects);
+        Assert.Same(f.Area.Grid.gridPlacedHintsContainer.Owner, hint.tileContainer.Owner.Parent);
         Near(f.CellOnScreen(0, 2), hint.tiles[0].RectT.WorldCenter);
         Near(f.CellOnScreen(1, 3), hint.tiles[2].RectT.WorldCenter);
         Assert.False(hint.isActiveShape);
@@ -37,20 +37,20 @@ public class HintAndSetupTests
 
         f.DragFromSlotToCell(3, 0, 2);
         Assert.Equal(new[] { "[0,2]", "[0,3]", "[1,3]" }, f.CoveredBy(3));
-        Assert.Single(f.Area.hintShapeObjects);
+        Assert.Single(f.Area.Hints.hintShapeObjects);
     }
 
     [Fact]
     public void A_hint_pulses_between_the_set_opacities_in_the_set_time()
     {
         using var f = new BoardFixture(frameDelta: 0.125f);
-        f.Area.hintMinAlpha = 0.2f;
-        f.Area.hintMaxAlpha = 0.8f;
-        f.Area.hintAnimDuration = 1;
-        f.Area.hintAnimCurve = AnimationCurve.Linear();
+        f.Area.Hints.hintMinAlpha = 0.2f;
+        f.Area.Hints.hintMaxAlpha = 0.8f;
+        f.Area.Hints.hintAnimDuration = 1;
+        f.Area.Hints.hintAnimCurve = AnimationCurve.Linear();
         f.Start(Level);
         f.Area.DisplayHint(2);
-        var hint = f.Area.hintShapeObjects[0];
+        var hint = f.Area.Hints.hintShapeObjects[0];
         Assert.Equal(0.2f, HintAlpha(hint), 5);
 
         var seen = new List<float>();
@@ -66,14 +66,14 @@ public class HintAndSetupTests
     public void With_the_default_opacities_a_hint_stays_at_half_opacity()
     {
         using var f = new BoardFixture(frameDelta: 0.125f);
-        f.Area.hintMinAlpha = new GameArea().hintMinAlpha;
-        f.Area.hintMaxAlpha = new GameArea().hintMaxAlpha;
+        f.Area.Hints.hintMinAlpha = new HintView().hintMinAlpha;
+        f.Area.Hints.hintMaxAlpha = new HintView().hintMaxAlpha;
         f.Start(Level);
         f.Area.DisplayHint(0);
         for (int i = 0; i < 6; i++)
         {
             f.Host.Step(3);
-            Assert.Equal(0.5f, HintAlpha(f.Area.hintShapeObjects[0]));
+            Assert.Equal(0.5f, HintAlpha(f.Area.Hints.hintShapeObjects[0]));
         }
     }
 
@@ -84,7 +84,7 @@ public class HintAndSetupTests
         using var log = new LogCapture();
         f.Start(Level);
         f.Area.DisplayHint(7);
-        Assert.Empty(f.Area.hintShapeObjects);
+        Assert.Empty(f.Area.Hints.hintShapeObjects);
         Assert.Contains(log.Errors, e => e.StartsWith("[GameArea] DisplayHint"));
     }
 
@@ -102,17 +102,17 @@ public class HintAndSetupTests
         Assert.Equal(new[] { "[0,0]", "[1,0]", "[0,1]" }, f.CoveredBy(0));
         Assert.Equal(new[] { "[2,3]", "[3,3]" }, f.CoveredBy(1));
         Near(f.CellOnScreen(2, 3), f.Piece(1).tiles[0].RectT.WorldCenter);
-        Assert.Equal(new[] { 3, 1 }, f.Area.hintShapeObjects.Select(h => h.shape.index));
-        Near(f.CellOnScreen(2, 0), f.Area.hintShapeObjects[1].tiles[0].RectT.WorldCenter);
+        Assert.Equal(new[] { 3, 1 }, f.Area.Hints.hintShapeObjects.Select(h => h.shape.index));
+        Near(f.CellOnScreen(2, 0), f.Area.Hints.hintShapeObjects[1].tiles[0].RectT.WorldCenter);
         Assert.Empty(f.Sounds.Played);
 
         for (int i = 0; i < f.Record.placedCellPositions.Count; i++) f.Record.placedCellPositions[i] = null;
         f.Rebuild();
 
         Assert.Equal(0, f.CoveredCellCount());
-        Assert.All(f.Area.shapeObjects, p => Assert.False(p.isOnGrid));
-        Assert.Equal(new[] { 3, 1 }, f.Area.hintShapeObjects.Select(h => h.shape.index));
-        Assert.Equal(2, f.Area.gridPlacedHintsContainer.Owner.ChildCount);
+        Assert.All(f.Area.Pieces.shapeObjects, p => Assert.False(p.isOnGrid));
+        Assert.Equal(new[] { 3, 1 }, f.Area.Hints.hintShapeObjects.Select(h => h.shape.index));
+        Assert.Equal(2, f.Area.Grid.gridPlacedHintsContainer.Owner.ChildCount);
         Assert.Equal(new[] { 3, 1 }, f.Record.hintsPlaced);
         Assert.Empty(f.Sounds.Played);
     }
@@ -151,7 +151,7 @@ public class HintAndSetupTests
         Assert.Equal(0, f.CoveredCellCount());
         Assert.Null(f.Record.placedCellPositions[1]);
         Assert.Equal(new[] { "shape-selected" }, f.Sounds.Played);
-        Assert.False(f.Area.isPointerActive);
+        Assert.False(f.Area.Control.isPointerActive);
         f.DragFromSlotToCell(1, 2, 3);
         Assert.Equal(new CellPos(2, 3), f.Record.placedCellPositions[1]);
     }
@@ -178,7 +178,7 @@ public class HintAndSetupTests
 
         Assert.Equal(members, PoolSizes(f));
         Assert.Equal(nodes, NodeCount(f.Area.Owner));
-        Assert.Equal(f.Level.Shapes.Count, f.Area.shapesContainer.Owner.ChildCount);
+        Assert.Equal(f.Level.Shapes.Count, f.Area.Pieces.shapesContainer.Owner.ChildCount);
     }
 
     [Fact]
@@ -199,7 +199,8 @@ public class HintAndSetupTests
 
     private static IEnumerable<ObjectPool> AllPools(GameArea area)
     {
-        foreach (var set in new[] { area.squareTileTemplates, area.triangleTileTemplates, area.triangleFlippedTileTemplates, area.hexagonVerticalTileTemplates, area.hexagonHorizontalTileTemplates })
+        var t = area.Grid.tileTemplates;
+        foreach (var set in new[] { t[BoardKind.Square], t[BoardKind.Triangle], t[BoardKind.Triangle, flipped: true], t[BoardKind.PointedHexagon], t[BoardKind.FlatHexagon] })
         {
             yield return set.TilePool!;
             yield return set.EmptyGridTilePool!;

@@ -26,7 +26,7 @@ public class ShapePieceTests
     public void The_slot_layout_gets_the_column_count_and_the_cell_size_of_its_area()
     {
         using var f = new BoardFixture();
-        var slots = f.Area.shapesContainer;
+        var slots = f.Area.Pieces.shapesContainer;
         f.Start(BoardFixture.LevelText(Square, false, "2 3 4 5 6 7 8 9 10"));
         Assert.Equal(5, slots.ColumnCount);
         var size = slots.Rect.Size;
@@ -50,8 +50,8 @@ public class ShapePieceTests
         var piece = f.Piece(0);
         var level = f.Level.Parsed;
         var positions = new Vector2[piece.shape.cellPositions.Count];
-        var templates = type == Square ? f.Area.squareTileTemplates : type == Triangle ? f.Area.triangleTileTemplates
-            : horizontal ? f.Area.hexagonHorizontalTileTemplates : f.Area.hexagonVerticalTileTemplates;
+        var templates = f.Area.Grid.tileTemplates[type == Square ? BoardKind.Square : type == Triangle ? BoardKind.Triangle
+            : horizontal ? BoardKind.FlatHexagon : BoardKind.PointedHexagon];
         var size = level.Geometry.LayOutPiece(piece.shape, templates.tileTemplate!.RectT.Size, positions);
 
         Assert.Equal(size, piece.tileContainer.SizeDelta);
@@ -99,13 +99,13 @@ public class ShapePieceTests
             "2 2 2 2 3",
             "4 5 5 6 3",
             "4 4 6 6 3"));
-        var cell = f.Area.shapesContainer.CellSize;
-        float expected = f.Area.shapeObjects.Min(p => SlotLayout.FittingScale(p.tileContainer.SizeDelta, cell));
-        Assert.Equal(expected, f.Area.shapeScale);
+        var cell = f.Area.Pieces.shapesContainer.CellSize;
+        float expected = f.Area.Pieces.shapeObjects.Min(p => SlotLayout.FittingScale(p.tileContainer.SizeDelta, cell));
+        Assert.Equal(expected, f.Area.Pieces.shapeScale);
         // Three columns let these pieces rest larger than the four of the first guess; the upright three decides.
-        Assert.Equal(3, f.Area.shapesContainer.ColumnCount);
-        Assert.Equal(cell.Y / 300, f.Area.shapeScale);
-        for (int i = 0; i < f.Area.shapeObjects.Count; i++)
+        Assert.Equal(3, f.Area.Pieces.shapesContainer.ColumnCount);
+        Assert.Equal(cell.Y / 300, f.Area.Pieces.shapeScale);
+        for (int i = 0; i < f.Area.Pieces.shapeObjects.Count; i++)
         {
             var piece = f.Piece(i);
             Assert.Same(piece.shapeContainerMarker!.Owner, piece.tileContainer.Owner.Parent);
@@ -120,12 +120,12 @@ public class ShapePieceTests
     {
         using var f = new BoardFixture();
         var level = BoardFixture.LevelText(Square, false, "2 3 4");
-        f.Area.shapeColors = new List<Color> { Color.FromHex("E69F00"), Color.FromHex("56B4E9") };
+        f.Area.Pieces.shapeColors = new List<Color> { Color.FromHex("E69F00"), Color.FromHex("56B4E9") };
         f.Start(level);
-        Assert.Equal(new[] { "E69F00FF", "56B4E9FF", "E69F00FF" }, f.Area.shapeObjects.Select(p => p.tiles[0].tileBkg.Color.ToHexRGBA()));
+        Assert.Equal(new[] { "E69F00FF", "56B4E9FF", "E69F00FF" }, f.Area.Pieces.shapeObjects.Select(p => p.tiles[0].tileBkg.Color.ToHexRGBA()));
 
-        f.Area.shapeColors = new List<Color>();
+        f.Area.Pieces.shapeColors = new List<Color>();
         f.Rebuild();
-        Assert.All(f.Area.shapeObjects, p => Assert.Equal(Color.White, p.tiles[0].tileBkg.Color));
+        Assert.All(f.Area.Pieces.shapeObjects, p => Assert.Equal(Color.White, p.tiles[0].tileBkg.Color));
     }
 }

@@ -13,14 +13,14 @@ public class BlockedHintTests
 
         flow.TapHint();
 
-        var blocking = flow.Board.shapeObjects[2];
-        Assert.All(blocking.tiles, t => Assert.Equal(flow.Board.blockingColor, t.tileBkg.Color));
-        Assert.NotEqual(flow.Board.blockingColor, flow.Board.shapeObjects[0].tiles[0].tileBkg.Color);
+        var blocking = flow.Board.Pieces.shapeObjects[2];
+        Assert.All(blocking.tiles, t => Assert.Equal(flow.Board.Hints.blockingColor, t.tileBkg.Color));
+        Assert.NotEqual(flow.Board.Hints.blockingColor, flow.Board.Pieces.shapeObjects[0].tiles[0].tileBkg.Color);
         var notice = flow.Scene.Find("blocked_notice_text").GetComponent<Veltrix.Engine.Text>()!;
         Assert.True(notice.Owner.ActiveInHierarchy);
         Assert.Equal(GameScreen.BlockedMessage, notice.Value);
         Assert.Empty(flow.Game.ActiveLevelSaveData!.hintsPlaced);
-        Assert.Empty(flow.Board.hintShapeObjects);
+        Assert.Empty(flow.Board.Hints.hintShapeObjects);
         Assert.Equal(150, flow.Coins);
 
         flow.Host.Step(300);

@@ -51,8 +51,8 @@ public class DamagedSaveTests
         Assert.Equal(new[] { "bonus", "extra" }, game.unlockedPacks);
         Assert.Equal(new Dictionary<string, int> { [FlowFixture.BeginnerPackId] = 5, [FlowFixture.EasyPackId] = 4 }, game.packLastCompletedLevel);
         Assert.Equal(new[] { "square-beginner_0" }, game.levelSaveDatas.Keys);
-        Assert.Equal(2, game.NumLevelsTillAd);
-        Assert.Equal(1734567890123.456, game.LastAdTimestamp);
+        Assert.Equal(2, flow.Pacing.NumLevelsTillAd);
+        Assert.Equal(1734567890123.456, flow.Pacing.LastAdTimestamp);
         Assert.Equal(420, flow.Coins);
         var warnings = log.Warnings.Where(w => w.StartsWith(Skipped, StringComparison.Ordinal)).ToList();
         Assert.Equal(skipped.Length, warnings.Count);
@@ -99,8 +99,8 @@ public class DamagedSaveTests
         Assert.Equal(key == "unlocked_packs" ? Array.Empty<string>() : new[] { "bonus" }, game.unlockedPacks);
         Assert.Equal(key == "last_completed" ? 0 : 1, game.packLastCompletedLevel.Count);
         Assert.Equal(key == "level_save_datas" ? 0 : 1, game.levelSaveDatas.Count);
-        Assert.Equal(key == "num_levels_till_ad" ? 0 : -4, game.NumLevelsTillAd);
-        Assert.Equal(key == "last_ad_timestamp" ? 0 : 1734567890123.456, game.LastAdTimestamp);
+        Assert.Equal(key == "num_levels_till_ad" ? 0 : -4, flow.Pacing.NumLevelsTillAd);
+        Assert.Equal(key == "last_ad_timestamp" ? 0 : 1734567890123.456, flow.Pacing.LastAdTimestamp);
         var warning = Assert.Single(log.Warnings, w => w.StartsWith("[GameManager] LoadSave", StringComparison.Ordinal));
         Assert.Contains($"\"{key}\"", warning);
         Assert.Empty(log.Errors);
@@ -118,8 +118,8 @@ public class DamagedSaveTests
 
         flow.Restart(() => flow.WriteSaveFile("{\"currency_manager\":{\"amounts\":{\"coins\":420}},\"game\":" + block + "}"));
 
-        Assert.Equal(3, flow.Game.NumLevelsTillAd);
-        Assert.InRange(flow.Game.LastAdTimestamp, before, Utilities.SystemTimeInMilliseconds);
+        Assert.Equal(3, flow.Pacing.NumLevelsTillAd);
+        Assert.InRange(flow.Pacing.LastAdTimestamp, before, Utilities.SystemTimeInMilliseconds);
         Assert.Empty(flow.Game.packLastCompletedLevel);
         Assert.Equal(420, flow.Coins);
         Assert.Single(log.Warnings, w => w.StartsWith("[GameManager] LoadSave", StringComparison.Ordinal) && w.Contains(block, StringComparison.Ordinal));
@@ -155,7 +155,7 @@ public class DamagedSaveTests
         Assert.Contains(log.Warnings, w => w.StartsWith("[GameManager] GetLevelSaveData", StringComparison.Ordinal) && w.Contains(level.Id, StringComparison.Ordinal));
         for (int i = 0; i < 3; i++)
         {
-            if (flow.Board.shapeObjects[i].isOnGrid) continue;
+            if (flow.Board.Pieces.shapeObjects[i].isOnGrid) continue;
             Assert.Null(record.placedCellPositions[i]);
             Assert.Empty(flow.Steps.Lines);
             flow.SolveByDragging(i);
@@ -199,7 +199,7 @@ public class DamagedSaveTests
             case "text_key": Assert.Equal(420, flow.Coins); break;
             case "text_switch" or "bad_music_flag": Assert.Equal((true, false), (sound.IsMusicOn, sound.IsSoundEffectsOn)); break;
             case "text_name_beside": Assert.Equal((false, false), (sound.IsMusicOn, sound.IsSoundEffectsOn)); break;
-            case "huge_time" or "nan_time" or "infinite_time": Assert.Equal((2, 0.0), (game.NumLevelsTillAd, game.LastAdTimestamp)); break;
+            case "huge_time" or "nan_time" or "infinite_time": Assert.Equal((2, 0.0), (flow.Pacing.NumLevelsTillAd, flow.Pacing.LastAdTimestamp)); break;
             case "max_level" or "beyond_pack": Assert.Equal(99, game.packLastCompletedLevel[BeginnerPack]); break;
             case "negative_coins": Assert.Equal(0, flow.Coins); break;
             case "huge_coins" or "word_coins": Assert.Equal(CoreServices.StartingCoins, flow.Coins); break;

@@ -37,6 +37,7 @@ internal sealed class FlowFixture : IDisposable
     public HeadlessHost Host => Scene.Host;
     public GameManager Game => Scene.Game;
     public GameArea Board => Scene.Board;
+    public InterstitialPacing Pacing => Scene.Pacing;
     public int Coins => CurrencyManager.Instance!.GetAmount(CurrencyManager.CoinsId);
 
     public RecordingAdMobController Ads { get; private set; } = null!;
@@ -98,7 +99,7 @@ internal sealed class FlowFixture : IDisposable
     public void DragPieceTo(int index, CellPos cell) => Path.DragPieceTo(index, cell);
 
     /// <summary>Drags piece <paramref name="index"/> to where the solution puts it.</summary>
-    public void SolveByDragging(int index) => DragPieceTo(index, Board.shapeObjects[index].shape.Anchor);
+    public void SolveByDragging(int index) => DragPieceTo(index, Board.Pieces.shapeObjects[index].shape.Anchor);
 
     /// <summary>Drags every piece of the active level to its solution cell, in shape order.</summary>
     public void SolveByDragging() => Path.SolveByDragging();
@@ -148,14 +149,14 @@ internal sealed class FlowFixture : IDisposable
     public List<string> BoardPicture()
     {
         var picture = new List<string>();
-        foreach (var row in Board.gridTiles)
+        foreach (var row in Board.Grid.gridTiles)
         {
             foreach (var cell in row)
             {
                 if (cell?.placedShape != null) picture.Add($"{cell.cellPos} piece {cell.placedShape.shape.index}");
             }
         }
-        foreach (var hint in Board.hintShapeObjects) picture.Add($"hint {hint.shape.index}");
+        foreach (var hint in Board.Hints.hintShapeObjects) picture.Add($"hint {hint.shape.index}");
         return picture;
     }
 
@@ -208,7 +209,7 @@ internal sealed class FlowFixture : IDisposable
         string best = game.packLastCompletedLevel.TryGetValue(level.PackId, out var last) ? last.ToString() : "none";
         string record = game.levelSaveDatas.ContainsKey(level.Id) ? "kept" : "removed";
         string sound = SoundManager.Instance!.Owner.FindChild("sound_" + SoundTable.LevelCompletedId) != null ? "playing" : "silent";
-        string finger = Board.isPointerActive ? "down" : "up";
+        string finger = Board.Control.isPointerActive ? "down" : "up";
         return $"best {best}, record {record}, level-completed {sound}, finger {finger}";
     }
 

@@ -23,7 +23,7 @@ public class GameSaveTests
         Assert.Equal("[]", block["level_save_datas"].ToString());
         Assert.Equal(3, block["num_levels_till_ad"].AsInt);
         Assert.InRange(block["last_ad_timestamp"].AsDouble, before, after);
-        Assert.Equal(block["last_ad_timestamp"].AsDouble, flow.Game.LastAdTimestamp);
+        Assert.Equal(block["last_ad_timestamp"].AsDouble, flow.Pacing.LastAdTimestamp);
     }
 
     [Fact]
@@ -45,21 +45,21 @@ public class GameSaveTests
         flow.SolveByDragging(1);
         flow.DragPieceTo(2, flow.WrongPlaceFor(2));
         flow.BuyHint();
-        flow.Game.NumLevelsTillAd = -2;
-        flow.Game.LastAdTimestamp = LastAd;
+        flow.Pacing.NumLevelsTillAd = -2;
+        flow.Pacing.LastAdTimestamp = LastAd;
         var picture = flow.BoardPicture();
         var placements = flow.Game.ActiveLevelSaveData!.placedCellPositions.ToList();
         var hints = flow.Game.ActiveLevelSaveData.hintsPlaced.ToList();
-        Assert.Equal(2, flow.Board.shapeObjects.Count(p => p.isOnGrid));
-        Assert.Single(flow.Board.hintShapeObjects);
+        Assert.Equal(2, flow.Board.Pieces.shapeObjects.Count(p => p.isOnGrid));
+        Assert.Single(flow.Board.Hints.hintShapeObjects);
 
         flow.Restart();
 
         var game = flow.Game;
         Assert.Equal(new Dictionary<string, int> { [FlowFixture.BeginnerPackId] = 0, [FlowFixture.EasyPackId] = 4 }, game.packLastCompletedLevel);
         Assert.Equal(new[] { "bonus" }, game.unlockedPacks);
-        Assert.Equal(-2, game.NumLevelsTillAd);
-        Assert.Equal(LastAd, game.LastAdTimestamp);
+        Assert.Equal(-2, flow.Pacing.NumLevelsTillAd);
+        Assert.Equal(LastAd, flow.Pacing.LastAdTimestamp);
         Assert.Contains("\"last_ad_timestamp\":1734567890123.456}", flow.ReadSaveFile());
         Assert.Equal(new[] { "square-beginner_1" }, game.levelSaveDatas.Keys);
         Assert.Equal(0, flow.Coins);
@@ -70,7 +70,7 @@ public class GameSaveTests
         Assert.Equal(placements, game.ActiveLevelSaveData!.placedCellPositions);
         Assert.Equal(hints, game.ActiveLevelSaveData.hintsPlaced);
         Assert.Equal(picture, flow.BoardPicture());
-        Assert.Equal(-3, game.NumLevelsTillAd);
+        Assert.Equal(-3, flow.Pacing.NumLevelsTillAd);
         Assert.Empty(log.Errors);
     }
 

@@ -20,7 +20,7 @@ public class HintAndResetTests
         Assert.Equal(new CellPos?[] { null, null, null }, record.placedCellPositions);
         Assert.Equal(new[] { 2 }, record.hintsPlaced);
         Assert.Equal(new[] { "hint 2" }, flow.BoardPicture());
-        Assert.All(flow.Board.shapeObjects, piece => Assert.False(piece.isOnGrid));
+        Assert.All(flow.Board.Pieces.shapeObjects, piece => Assert.False(piece.isOnGrid));
         Assert.Equal(100, flow.Coins);
     }
 
@@ -45,7 +45,7 @@ public class HintAndResetTests
 
         Assert.Equal(2, record.hintsPlaced.Count);
         Assert.Equal(50, flow.Coins);
-        Assert.Equal(2, flow.Board.hintShapeObjects.Count);
+        Assert.Equal(2, flow.Board.Hints.hintShapeObjects.Count);
         Assert.Null(flow.NotEnoughCoins.ShownWith);
         Assert.False(flow.Game.TryUseHint(out int index));
         Assert.Equal(-1, index);
@@ -62,7 +62,7 @@ public class HintAndResetTests
         flow.TapHint();
 
         Assert.Single(flow.Game.ActiveLevelSaveData!.hintsPlaced);
-        Assert.Single(flow.Board.hintShapeObjects);
+        Assert.Single(flow.Board.Hints.hintShapeObjects);
         Assert.Equal(0, flow.Coins);
         Assert.Null(flow.NotEnoughCoins.ShownWith);
     }
@@ -77,7 +77,7 @@ public class HintAndResetTests
         flow.TapHint();
 
         Assert.Empty(flow.Game.ActiveLevelSaveData!.hintsPlaced);
-        Assert.Empty(flow.Board.hintShapeObjects);
+        Assert.Empty(flow.Board.Hints.hintShapeObjects);
         Assert.Equal(40, flow.Coins);
         Assert.NotNull(flow.NotEnoughCoins.ShownWith);
     }

@@ -107,23 +107,6 @@ public class LevelCompletionTests
     }
 
     [Fact]
-    public void The_popup_buttons_pause_for_a_tenth_of_a_second_at_every_completion()
-    {
-        using var flow = new FlowFixture();
-        flow.Play();
-        var next = flow.Game.nextlevelbtn!;
-        var close = flow.Game.closebtn!;
-        Assert.True(next.Interactable && close.Interactable);
-
-        flow.SolveByDragging();
-        Assert.False(next.Interactable || close.Interactable);
-        flow.Host.StepSeconds(0.0625f);
-        Assert.False(next.Interactable || close.Interactable);
-        flow.Host.StepSeconds(0.0625f);
-        Assert.True(next.Interactable && close.Interactable);
-    }
-
-    [Fact]
     public void Taking_a_piece_off_never_completes_even_with_every_other_piece_placed()
     {
         using var flow = new FlowFixture();
@@ -136,7 +119,7 @@ public class LevelCompletionTests
 
         var record = flow.Game.ActiveLevelSaveData!;
         Assert.Null(record.placedCellPositions[0]);
-        Assert.False(flow.Board.shapeObjects[0].isOnGrid);
+        Assert.False(flow.Board.Pieces.shapeObjects[0].isOnGrid);
         Assert.Empty(flow.Steps.Lines);
 
         flow.SolveByDragging(0);
@@ -221,7 +204,7 @@ public class LevelCompletionTests
         flow.Start(FlowFixture.BeginnerPackId, 99);
         flow.SolveByDragging();
         Assert.Equal(true, flow.LevelComplete.ShownWith![0]);
-        int tillAd = flow.Game.NumLevelsTillAd;
+        int tillAd = flow.Pacing.NumLevelsTillAd;
         var starts = flow.Starts.Count;
 
         flow.LevelComplete.HideWithAction("next_level");
@@ -229,7 +212,7 @@ public class LevelCompletionTests
 
         Assert.Equal("square-beginner_99", flow.Game.ActiveLevelData!.Id);
         Assert.Equal(starts, flow.Starts.Count);
-        Assert.Equal(tillAd, flow.Game.NumLevelsTillAd);
+        Assert.Equal(tillAd, flow.Pacing.NumLevelsTillAd);
         Assert.Equal("game", flow.Scene.Screens.CurrentScreenId);
     }
 

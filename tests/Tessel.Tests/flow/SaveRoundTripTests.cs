@@ -40,14 +40,18 @@ public class SaveRoundTripTests
         }
     }
 
-    /// <summary>The services that own sections (the sound without its sounds) and a game manager with two packs of 10 and 25 levels.</summary>
+    /// <summary>
+    /// The services that own sections (the sound without its sounds), a game manager with two packs of 10 and 25
+    /// levels and the interstitial pacing that keeps its count in the game manager's block.
+    /// </summary>
     private static ServiceHost Start(TempFolder folder)
     {
         var services = new ServiceHost(folder.Path);
         CoreServices.AddSaveManager(services.Root);
         CoreServices.AddCurrencyManager(services.Root);
         services.Add<SoundManager>();
-        services.Add<GameManager>(g => g.bundleInfos = new List<BundleInfo> { new() { packInfos = { Pack("ten", 10), Pack("twenty-five", 25) } } });
+        var game = services.Add<GameManager>(g => g.bundleInfos = new List<BundleInfo> { new() { packInfos = { Pack("ten", 10), Pack("twenty-five", 25) } } });
+        game.AddSavePart(services.Add<InterstitialPacing>());
         return services;
     }
 
@@ -96,7 +100,9 @@ public class SaveRoundTripTests
 
         public static State Read(GameManager game) => Describe(CurrencyManager.Instance!.GetAmount(CurrencyManager.CoinsId),
             SoundManager.Instance!.IsMusicOn, SoundManager.Instance.IsSoundEffectsOn, game.unlockedPacks, game.packLastCompletedLevel,
-            game.levelSaveDatas, game.NumLevelsTillAd, game.LastAdTimestamp);
+            game.levelSaveDatas, Pacing(game).NumLevelsTillAd, Pacing(game).LastAdTimestamp);
+
+        private static InterstitialPacing Pacing(GameManager game) => game.Scene.FindFirst<InterstitialPacing>()!;
 
         public void Apply(GameManager game)
         {
@@ -108,8 +114,8 @@ public class SaveRoundTripTests
             game.LoadUnlockedPacks(parsed["unlocked_packs"]);
             game.LoadLastCompleteLevels(parsed["last_completed"]);
             game.LoadLevelSaveDatas(parsed["level_save_datas"]);
-            game.NumLevelsTillAd = TillAd;
-            game.LastAdTimestamp = LastAd;
+            Pacing(game).NumLevelsTillAd = TillAd;
+            Pacing(game).LastAdTimestamp = LastAd;
         }
 
         private static State Describe(int coins, bool music, bool effects, IEnumerable<string> unlocked, Dictionary<string, int> completed,

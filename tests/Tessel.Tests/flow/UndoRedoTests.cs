@@ -10,7 +10,7 @@ public class UndoRedoTests
     private static string Picture(FlowFixture flow)
     {
         var record = string.Join(" ", flow.Game.ActiveLevelSaveData!.placedCellPositions.Select(p => p?.ToString() ?? "-"));
-        var drawn = flow.Board.shapeObjects.Select(piece =>
+        var drawn = flow.Board.Pieces.shapeObjects.Select(piece =>
         {
             if (!piece.isOnGrid) return Assert.IsType<SceneObject>(piece.tileContainer.Owner.Parent) == piece.shapeContainerMarker!.Owner ? "slot" : "lost";
             var cell = flow.Game.ActiveLevelSaveData.placedCellPositions[piece.shape.index]!;
@@ -99,6 +99,6 @@ public class UndoRedoTests
 
         Assert.Equal(solved, Picture(flow));
         Assert.Equal(steps, flow.Steps.Lines);
-        Assert.False(flow.Game.UndoMove());
+        Assert.False(flow.Game.ActiveBoard?.Undo() == true);
     }
 }

@@ -15,14 +15,14 @@ public class AdsManagerInGameTests
         Assert.Equal(MobileAdsSettings.Name, MobileAdsSettings.AssetName);
         Assert.Equal(MobileAdsSettings.AdMobNetworkId, MobileAdsSettings.Instance.SelectedInterstitialAdNetworkId);
         game.StepUntil(() => manager.InterstitialAdState == AdState.Loaded, what: "the paced interstitial");
-        game.Scene.Game.NumLevelsTillAd = 1;
-        game.Scene.Game.LastAdTimestamp = 0;
+        game.Scene.Pacing.NumLevelsTillAd = 1;
+        game.Scene.Pacing.LastAdTimestamp = 0;
 
         game.StartLevel(0);
 
         Assert.True(game.AdOnScreen);
         Assert.Equal(AdState.Shown, manager.InterstitialAdState);
-        Assert.Equal(3, game.Scene.Game.NumLevelsTillAd);
+        Assert.Equal(3, game.Scene.Pacing.NumLevelsTillAd);
         game.CloseAd();
         Assert.Equal(AdState.Loading, manager.InterstitialAdState);
         Assert.Empty(log.Errors);

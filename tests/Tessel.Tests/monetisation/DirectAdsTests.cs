@@ -120,9 +120,8 @@ public class DirectAdsTests
         {
             if (premium) Prefs.SetInt(MainScreen.PremiumKey, 1);
         });
-        var manager = game.Scene.Game;
-        manager.NumLevelsTillAd = 1;
-        manager.LastAdTimestamp = 0;
+        game.Scene.Pacing.NumLevelsTillAd = 1;
+        game.Scene.Pacing.LastAdTimestamp = 0;
         game.StepUntil(() => game.Ads.canShowInterstitialad && MobileAdsManager.Instance.InterstitialAdState == AdState.Loaded);
         int paced = 0, onScreenFrames = 0, skipShownFrames = 0;
         MobileAdsManager.Instance.OnInterstitialAdShown += () => paced++;

@@ -46,7 +46,7 @@ public class ContrastTests
 
         path.Play("square-beginner", 12);
         walk.Look("game");
-        path.DragPieceTo(0, game.Board.shapeObjects[0].shape.Anchor);
+        path.DragPieceTo(0, game.Board.Pieces.shapeObjects[0].shape.Anchor);
         walk.Look("game with a piece placed");
         CurrencyManager.Instance!.Give(CurrencyManager.CoinsId, -CurrencyManager.Instance.GetAmount(CurrencyManager.CoinsId));
         path.Tap("hint_button");

@@ -42,7 +42,7 @@ public class FirstLevelHelpTests
         var hit = game.Host.Scene.Events.Raycast(card.Rect.WorldCenter)?.Owner;
         Assert.False(hit != null && (hit == card || hit.IsChildOf(card)), $"a press on the help lands on {hit?.Name}");
 
-        var anchor = game.Board.shapeObjects[0].shape.Anchor;
+        var anchor = game.Board.Pieces.shapeObjects[0].shape.Anchor;
         if (how == "drag")
         {
             path.DragPieceTo(0, anchor);

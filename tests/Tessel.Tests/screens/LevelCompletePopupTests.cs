@@ -149,6 +149,29 @@ public class LevelCompletePopupTests
         Assert.False(s.Popup.Owner.ActiveSelf);
     }
 
+    [Fact]
+    public void The_popup_buttons_pause_for_a_tenth_of_a_second_at_every_completion()
+    {
+        using var s = new LevelCompleteScene();
+        var next = s.Popup.nextlevelbtn!;
+        var close = s.Popup.closebtn!;
+        Assert.True(next.Interactable && close.Interactable);
+        Assert.Same(s.Button("next_level_button").GetComponent<Button>(), next);
+        Assert.Same(s.Button("levels_button").GetComponent<Button>(), close);
+
+        for (int completion = 1; completion <= 2; completion++)
+        {
+            s.Open(completion, Data(false, true, false, completion - 1, completion));
+            Assert.False(next.Interactable || close.Interactable);
+            s.Host.StepSeconds(0.0625f);
+            Assert.False(next.Interactable || close.Interactable);
+            s.Host.StepSeconds(0.0625f);
+            Assert.True(next.Interactable && close.Interactable);
+            s.Host.Tap(s.Button("levels_button").Rect);
+            s.Host.StepSeconds(LevelCompletePopupBuilder.AnimDuration);
+        }
+    }
+
     [Theory]
     [InlineData(0, true, 3, "Solved without hints")]
     [InlineData(1, true, 2, "1 hint used")]

@@ -87,7 +87,7 @@ internal sealed class ScreenPath(GameSceneHost scene)
     /// <summary>Drags every piece of the level on the board to where the solution puts it, in shape order.</summary>
     public void SolveByDragging()
     {
-        var pieces = scene.Board.shapeObjects;
+        var pieces = scene.Board.Pieces.shapeObjects;
         for (int i = 0; i < pieces.Count; i++) DragPieceTo(i, pieces[i].shape.Anchor);
     }
 

@@ -115,7 +115,7 @@ public class RecyclableListTests
     [Fact]
     public void An_item_copied_from_a_template_that_had_started_reports_a_tap_once()
     {
-        using var t = new HeadlessCanvas();
+        using var t = new HeadlessCanvas(frameDelta: 0.125f);
         var template = t.Add("started_item");
         template.Rect.SizeDelta = new Vector2(200, 100);
         template.AddComponent<Veltrix.Engine.Image>();

@@ -239,7 +239,7 @@ public class UIAnimationTests
     [InlineData(UIAnimation.Type.Alpha, "canvas group")]
     public void A_missing_part_logs_the_type_the_object_and_the_part_and_nothing_plays(UIAnimation.Type type, string part)
     {
-        using var t = new HeadlessCanvas();
+        using var t = new HeadlessCanvas(frameDelta: 0.125f);
         using var log = new LogCapture();
         var box = t.Add("bare_box");
         var anim = type == UIAnimation.Type.Color

@@ -7,7 +7,7 @@ namespace Veltrix;
 /// action returns along the path taken. Transitions are not queued: a new request retargets the running tweens
 /// of the screens involved, so the last request wins.
 /// </summary>
-public class ScreenManager : SingletonComponent<ScreenManager>
+public class ScreenManager : SingletonComponent<ScreenManager>, IScreenNavigation
 {
     public string homeScreenId = "main";
     public List<Screen> screens = new();
@@ -29,6 +29,11 @@ public class ScreenManager : SingletonComponent<ScreenManager>
 
     /// <summary>The ids of the screens to go back to; the last one is the top.</summary>
     public IReadOnlyList<string> BackStack => backStack;
+
+    protected override void OnCreated()
+    {
+        if (SetInstance()) Navigation.Screens = this;
+    }
 
     /// <summary>Every screen is initialised and hidden at once, then the home screen is shown without animation.</summary>
     protected override void OnStart()

@@ -6,7 +6,7 @@ namespace Veltrix;
 /// Opens popups by id and keeps the open ones in opening order, oldest first. Every registered popup starts
 /// hidden when the manager is created.
 /// </summary>
-public class PopupManager : SingletonComponent<PopupManager>
+public class PopupManager : SingletonComponent<PopupManager>, IPopupOpener
 {
     public sealed class PopupInfo : ICopiedWithTemplate
     {
@@ -21,7 +21,7 @@ public class PopupManager : SingletonComponent<PopupManager>
 
     protected override void OnCreated()
     {
-        base.OnCreated();
+        if (SetInstance()) Navigation.Popups = this;
         created = true;
         for (int i = 0; i < popupInfos.Count; i++) Initialize(popupInfos[i]);
     }
@@ -39,6 +39,9 @@ public class PopupManager : SingletonComponent<PopupManager>
         if (info.popup != null) info.popup.Initialize();
         else Veltrix.Engine.Log.Error(string.Format("[PopupController] No popup is set for the id {0}", info.popupId));
     }
+
+    void IPopupOpener.Show(string popupId, object[]? inData, Action<bool, object[]?>? closed) =>
+        Show(popupId, inData, closed == null ? null : new Popup.PopupClosed(closed));
 
     public void Show(string id) => Show(id, null, null);
 

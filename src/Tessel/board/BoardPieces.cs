@@ -1,0 +1,205 @@
+using System.Numerics;
+using Veltrix.Engine;
+using EngineColor = Veltrix.Engine.Color;
+
+namespace Veltrix.Tessel;
+
+/// <summary>
+/// The level's pieces, drawn where the board's state puts them: each rests in its slot in the shapes area, all at
+/// one scale that fits every piece, or lies on the grid with its anchor tile on its cell. The same building makes
+/// the hint overlays and the drop preview. A piece the player holds is drawn by the hand that holds it, not here.
+/// </summary>
+public sealed class BoardPieces : Component, IPieceCover
+{
+    public GridLayout shapesContainer = null!;
+    public int shapesInRow = 4;
+
+    /// <summary>Piece colours by shape index (wrapping around); with none, pieces show their tiles' own colours.</summary>
+    public List<EngineColor> shapeColors = new();
+
+    public List<GameArea.ShapeObject> shapeObjects = new();
+    public float shapeScale;
+
+    /// <summary>The level whose pieces these are; null before the first level.</summary>
+    public LevelData? Level { get; private set; }
+
+    /// <summary>The state the pieces are drawn from; null before the first level.</summary>
+    public BoardState? State { get; set; }
+
+    /// <summary>The piece the player holds (by pointer or keys): it lies nowhere until it is let go.</summary>
+    public GameArea.ShapeObject? Held { get; set; }
+
+    private BoardGrid grid = null!;
+
+    public void Initialize(BoardGrid boardGrid)
+    {
+        grid = boardGrid;
+        shapeObjects = new List<GameArea.ShapeObject>();
+    }
+
+    /// <summary>Sets the slot grid's column count and cell size for <paramref name="numShapes"/> pieces.</summary>
+    public void SetupShapesContainer(int numShapes)
+    {
+        var (columns, rows) = SlotLayout.SlotGrid(numShapes, shapesInRow);
+        var size = shapesContainer.Rect.Size;
+        var spacing = shapesContainer.Spacing;
+        var padding = shapesContainer.Padding;
+        shapesContainer.ColumnCount = columns;
+        shapesContainer.CellSize = new Vector2(
+            (size.X - spacing.X * (columns - 1) - padding.Left - padding.Right) / columns,
+            (size.Y - spacing.Y * (rows - 1) - padding.Top - padding.Bottom) / rows);
+    }
+
+    /// <summary>Makes the player's pieces, one slot marker each, and rests every piece in its slot at the common scale.</summary>
+    public void CreateShapes(LevelData levelData)
+    {
+        Level = levelData;
+        shapeScale = float.MaxValue;
+        foreach (var shape in levelData.Shapes)
+        {
+            var piece = CreateShape(levelData, shape, true);
+            shapeObjects.Add(piece);
+            piece.shapeContainerMarker = new SceneObject("shape_marker", shapesContainer.Owner).Rect;
+        }
+        ArrangeSlots();
+        foreach (var piece in shapeObjects) MoveToShapeMarker(piece, false);
+    }
+
+    /// <summary>
+    /// Lays the slots out for the pieces there are, in the grid that lets them rest largest in the area the slots
+    /// have (see <see cref="SlotLayout.BestGrid"/>), and sets the common scale: the largest at which every piece
+    /// fits its slot, but never above the grid's own cell scale, so a piece does not shrink when it is dropped.
+    /// </summary>
+    public void ArrangeSlots()
+    {
+        int n = shapeObjects.Count;
+        Span<Vector2> sizes = n <= 64 ? stackalloc Vector2[n] : new Vector2[n];
+        for (int i = 0; i < n; i++) sizes[i] = shapeObjects[i].tileContainer.SizeDelta;
+        var padding = shapesContainer.Padding;
+        var area = shapesContainer.Rect.Size - new Vector2(padding.Left + padding.Right, padding.Top + padding.Bottom);
+        var spacing = shapesContainer.Spacing;
+        var (columns, rows) = SlotLayout.BestGrid(sizes, area, spacing, shapesInRow);
+        shapesContainer.ColumnCount = columns;
+        shapesContainer.CellSize = SlotLayout.SlotSize(area, spacing, columns, rows);
+        shapeScale = MathF.Min(SlotLayout.CommonScale(sizes, shapesContainer.CellSize), GridTileScale());
+        shapesContainer.RebuildNow();
+    }
+
+    /// <summary>The scale the grid's cells are drawn at (tiles of every kind are as wide as their templates).</summary>
+    private float GridTileScale()
+    {
+        if (State == null || grid.Layout == null) return float.MaxValue;
+        var template = grid.tileTemplates[State.Level.Geometry.Kind].tileTemplate;
+        return template == null ? float.MaxValue : grid.Layout.CellSize.X / template.RectT.Size.X;
+    }
+
+    /// <summary>Builds one piece from pooled tiles; also lowers <see cref="shapeScale"/> to what this piece needs to fit a slot.</summary>
+    public GameArea.ShapeObject CreateShape(LevelData levelData, LevelData.Shape shape, bool isActiveShape)
+    {
+        var container = new SceneObject("tile_container", Owner);
+        container.Rect.SizeDelta = Vector2.Zero;
+        var piece = new GameArea.ShapeObject
+        {
+            shape = shape,
+            isActiveShape = isActiveShape,
+            tiles = new List<Tile>(shape.cellPositions.Count),
+            tileContainer = container.Rect,
+        };
+        FillShape(levelData.Parsed.Geometry, shape, piece);
+        shapeScale = MathF.Min(shapeScale, SlotLayout.FittingScale(container.Rect.SizeDelta, shapesContainer.CellSize));
+        SetShapeTileColor(piece);
+        return piece;
+    }
+
+    /// <summary>
+    /// Fills a piece with one pooled tile per cell, laid out as the board kind lays out pieces. Tiles keep the
+    /// orientation their cells have on the solved board; their size is that of the kind's (upright) tile template.
+    /// </summary>
+    private void FillShape(IBoardGeometry geometry, LevelData.Shape shape, GameArea.ShapeObject shapeObject)
+    {
+        var templates = grid.tileTemplates;
+        var tileSize = templates[geometry.Kind].tileTemplate!.RectT.Size;
+        var cells = shape.cellPositions;
+        Span<Vector2> positions = stackalloc Vector2[cells.Count];
+        shapeObject.tileContainer.SizeDelta = geometry.LayOutPiece(shape, tileSize, positions);
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var tile = templates[geometry.Kind, geometry.IsFlipped(cells[i].x, cells[i].y)].TilePool!.GetObject<Tile>(shapeObject.tileContainer.Owner);
+            shapeObject.tiles.Add(tile);
+            tile.RectT.AnchoredPosition = positions[i];
+        }
+    }
+
+    /// <summary>Tints every tile of the piece with its shape's colour; opaque white when there is no palette.</summary>
+    public void SetShapeTileColor(GameArea.ShapeObject shapeObject)
+    {
+        var color = shapeColors.Count == 0 ? EngineColor.White : shapeColors[shapeObject.shape.index % shapeColors.Count];
+        foreach (var tile in shapeObject.tiles) tile.tileBkg.Color = color;
+    }
+
+    /// <summary>Rests the piece at its slot's centre at the common slot scale; the move is always immediate.</summary>
+    public void MoveToShapeMarker(GameArea.ShapeObject shapeObject, bool animate)
+    {
+        var container = shapeObject.tileContainer;
+        container.Owner.SetParent(shapeObject.shapeContainerMarker!.Owner, keepWorld: false);
+        container.AnchoredPosition = Vector2.Zero;
+        container.LocalScale = new Vector3(shapeScale, shapeScale, 1);
+        shapeObject.isOnGrid = false;
+    }
+
+    /// <summary>
+    /// Lays the piece on the grid with its anchor tile centred on the cell, scaled like the cells. A player's piece
+    /// goes with the placed pieces; hints and the preview go above.
+    /// </summary>
+    public void MoveShapeToGrid(GameArea.ShapeObject shapeObject, CellPos gridCellPos)
+    {
+        var target = grid.gridTiles[gridCellPos.y][gridCellPos.x]!.tile;
+        var anchorTile = shapeObject.tiles[0].RectT;
+        var layer = shapeObject.isActiveShape ? grid.gridPlacedShapesContainer : grid.gridPlacedHintsContainer;
+        var container = shapeObject.tileContainer;
+        container.Owner.SetParent(layer.Owner, keepWorld: true);
+        container.LocalScale = target.LocalScale;
+        container.AnchoredPosition += Utilities.SwitchToRect(target, layer) - Utilities.SwitchToRect(anchorTile, layer);
+        if (shapeObject.isActiveShape) ShapePlacedOnGrid(shapeObject, gridCellPos);
+    }
+
+    /// <summary>The piece is drawn on the grid; which cells it covers is the state's to say.</summary>
+    private static void ShapePlacedOnGrid(GameArea.ShapeObject shapeObject, CellPos gridCellPos) => shapeObject.isOnGrid = true;
+
+    /// <summary>Puts the piece where the state says: on the grid at its anchor's cell, or in its slot; a held piece stays in the hand.</summary>
+    public void DrawPiece(GameArea.ShapeObject piece)
+    {
+        if (piece == Held) return;
+        var cell = State!.AnchorOf(piece.shape.index);
+        if (cell != null && IsPlacementOnGrid(piece, cell)) MoveShapeToGrid(piece, cell);
+        else MoveToShapeMarker(piece, false);
+    }
+
+    /// <summary>Whether a recorded anchor cell can hold the piece at all: a grid cell, with every cell of the piece on the grid.</summary>
+    public bool IsPlacementOnGrid(GameArea.ShapeObject shapeObject, CellPos gridCellPos) =>
+        grid.GridTileAt(gridCellPos) != null && grid.GetShapeGridTiles(shapeObject, shapeObject.shape.Anchor, gridCellPos) != null;
+
+    public GameArea.ShapeObject? PieceCovering(CellPos cell, out int shapeCell)
+    {
+        shapeCell = -1;
+        if (State == null) return null;
+        var cover = State.Cover;
+        int shape = cover.ShapeAt(cell.x, cell.y);
+        if (shape < 0 || shape >= shapeObjects.Count) return null;
+        var piece = shapeObjects[shape];
+        if (piece == Held || !piece.isOnGrid) return null;
+        shapeCell = cover.ShapeCellAt(cell.x, cell.y);
+        return piece;
+    }
+
+    /// <summary>Removes the pieces and their slots (their tiles are back in the pools already, see <see cref="BoardGrid.Clear"/>).</summary>
+    public void Clear()
+    {
+        foreach (var piece in shapeObjects)
+        {
+            SceneObject.Destroy(piece.tileContainer.Owner);
+            if (piece.shapeContainerMarker != null) SceneObject.Destroy(piece.shapeContainerMarker.Owner);
+        }
+        shapeObjects.Clear();
+    }
+}
