@@ -39,6 +39,8 @@ internal static class GameLaunch
             return false;
         }
         if (options.AdsOff) SimulatedAdNetworkSettings.Instance.fills = false;
+        // A preview is a look at the ad screen, not a player's session: the new-player grace would hold its interstitial back.
+        if (options.Preview == PreviewLauncher.Kind.Interstitial) SimulatedAdNetworkSettings.Instance.interstitialGraceRequests = 0;
         if (options.Preview is { } preview) services.AddComponent<PreviewLauncher>(p => p.kind = preview);
         if (options.Autoplay)
             services.AddComponent<AutoPlayer>(a =>

@@ -61,10 +61,21 @@ public sealed class GameWindowTests : IDisposable
         var log = File.ReadAllText(Path.Combine(data, "tessel.log"));
         Assert.Contains($"info  Tessel {Veltrix.Tessel.Tests.BuildVersion.Read()} on ", log.Split('\n')[0]);
         Assert.Contains("[AutoPlayer] 1 levels completed", log);
-        Assert.DoesNotContain(" error ", log);
+        Assert.Empty(ErrorLines(log));
         Assert.DoesNotContain("[Raylib]", log);
         Assert.DoesNotContain("FONT:", run.Output + run.Errors);
         Assert.True(File.Exists(Path.Combine(data, "save.txt")), "quitting did not save the game");
+    }
+
+    /// <summary>A look at the interstitial on a fresh data folder is not held back by the network's grace for new players.</summary>
+    [WindowFact]
+    public void The_interstitial_preview_shows_on_a_new_players_first_run()
+    {
+        var data = Path.Combine(folder, "data");
+        var run = GameProcess.Run(["--preview", "interstitial", "--frames", "240", "--data-dir", data], window: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
+        Assert.Contains("\"interstitial_shown\"", File.ReadAllText(Path.Combine(data, Veltrix.Tessel.Platform.AnalyticsLog.FileName)));
     }
 
     /// <summary>The renderer reports every label that does not fit its rectangle even at its smallest size.</summary>
@@ -86,7 +97,7 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
         var log = File.ReadAllText(Path.Combine(data, "tessel.log"));
         Assert.DoesNotContain("does not fit", log);
-        Assert.DoesNotContain(" error ", log);
+        Assert.Empty(ErrorLines(log));
     }
 
     [WindowFact]
@@ -184,6 +195,10 @@ public sealed class GameWindowTests : IDisposable
         foreach (var piece in new[] { LogoPieces.SquareColor, LogoPieces.TriangleColor, LogoPieces.HexagonColor })
             Assert.True(large.CountNear(piece, 6) > 512 * 512 / 20, $"the icon shows too little of the piece colour {piece}");
     }
+
+    /// <summary>The log's error lines, but for those the game writes by design.</summary>
+    private static IEnumerable<string> ErrorLines(string log) =>
+        log.Split('\n').Where(l => l.Contains(" error ") && !Veltrix.Tessel.Tests.ErrorsByDesign.Covers(l));
 
     public void Dispose()
     {

@@ -6,7 +6,8 @@ namespace Veltrix.Tessel.Tests;
 /// The real game scene on a headless 1080 × 1920 screen (one pixel per UI unit) over a data folder that
 /// survives <see cref="Restart"/>, so a test can quit the game and start it again as a player would. Each start
 /// waits out the splash, as a player does before the first tap. No ad fills (as with --ads off) unless
-/// <paramref name="ads"/> asks for them, so ads cover the game only in the tests that are about them.
+/// <paramref name="ads"/> asks for them, so ads cover the game only in the tests that are about them; those fill
+/// whenever they are asked for, free of the network's interstitial caps unless <paramref name="adCaps"/> keeps them.
 /// <paramref name="beforeScene"/> runs on every new host before the scene is built: a service created there is
 /// the first of its kind and so the one the game reaches (the scene's own stays unregistered).
 /// <paramref name="contentDir"/> replaces the shipped content folder.
@@ -16,15 +17,17 @@ internal sealed class GameSceneHost : IDisposable
     private readonly bool ownsFolder;
     private readonly Action? beforeScene;
     private readonly bool ads;
+    private readonly bool adCaps;
     private readonly string? contentDir;
 
     public GameSceneHost(string? dataDir = null, float frameDelta = 1f / 64, int seed = 1, Action? beforeScene = null, bool ads = false,
-        string? contentDir = null)
+        string? contentDir = null, bool adCaps = false)
     {
         this.contentDir = contentDir;
         ownsFolder = dataDir == null;
         this.beforeScene = beforeScene;
         this.ads = ads;
+        this.adCaps = adCaps;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tessel-game-tests", Guid.NewGuid().ToString("N"));
         FrameDelta = frameDelta;
         Seed = seed;
@@ -69,7 +72,9 @@ internal sealed class GameSceneHost : IDisposable
         };
         // The settings below are read before the scene would add the metadata they are read with.
         AssetUtilities.AddGeneratedMetadata(AssetJson.Default);
-        if (!ads) Veltrix.Tessel.Platform.SimulatedAdNetworkSettings.Instance.fills = false;
+        var adNetwork = Veltrix.Tessel.Platform.SimulatedAdNetworkSettings.Instance;
+        if (!ads) adNetwork.fills = false;
+        else if (!adCaps) (adNetwork.interstitialGraceRequests, adNetwork.interstitialCapSeconds) = (0, 0);
         // As the scene's build does first: the settings a test changes before it are read as the game reads them.
         TesselScene.AddAssetMetadata();
         beforeScene?.Invoke();

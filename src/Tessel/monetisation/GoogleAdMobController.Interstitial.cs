@@ -8,7 +8,7 @@ public partial class GoogleAdMobController
     {
         PrintStatus("Requesting Interstitial ad.");
         Sdks.Current.Firebase.LogEvent("Interstitial_Requested");
-        interstitialAd?.Destroy();
+        DestroyInterstitialAd();
         Sdk.LoadInterstitial(Api.interstitialAndroidAdID, CreateAdRequest(), OnInterstitialLoaded);
     }
 
@@ -40,6 +40,7 @@ public partial class GoogleAdMobController
         Sdks.Current.Firebase.LogEvent("Interstitial_NotReady");
     }
 
+    /// <summary>Destroys the waiting interstitial; a destroyed ad cannot be shown, so none is ready any more.</summary>
     public void DestroyInterstitialAd()
     {
         interstitialAd?.Destroy();

@@ -284,12 +284,17 @@ public partial class MobileAdsManager : Component, ISaveable, IAdsRemovedNotifie
     private void CreateAdNetworkHandler(string networkId)
     {
         if (networkHandlers!.ContainsKey(networkId)) return;
-        AdNetworkHandler handler = networkId switch
-        {
-            MobileAdsSettings.AdMobNetworkId => new AdMobNetworkHandler(),
-            MobileAdsSettings.TamaroAdsNetworkId => new TamaroAdsNetworkHandler(),
-            _ => throw new InvalidOperationException("Unknown ad network id: " + networkId),
-        };
-        networkHandlers.Add(networkId, handler);
+        networkHandlers.Add(networkId, NewAdNetworkHandler(networkId));
     }
+
+    /// <summary>
+    /// A new handler for the network id; an unknown id throws. A build that binds a network's SDK overrides this to
+    /// create its bound handler in place of the unbound one.
+    /// </summary>
+    protected virtual AdNetworkHandler NewAdNetworkHandler(string networkId) => networkId switch
+    {
+        MobileAdsSettings.AdMobNetworkId => new AdMobNetworkHandler(),
+        MobileAdsSettings.TamaroAdsNetworkId => new TamaroAdsNetworkHandler(),
+        _ => throw new InvalidOperationException("Unknown ad network id: " + networkId),
+    };
 }

@@ -6,8 +6,9 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// The store on the home screen: a card held to the bottom edge with its heading and a free-coins video offer,
-/// the remove-ads button, and the four coin packs as tiles, each named "Price1" to "Price4" after its place in
-/// the store table, with a price label the purchase controller fills.
+/// the remove-ads button (once ads are removed, a row saying so in its place), and the four coin packs as tiles,
+/// each named "Price1" to "Price4" after its place in the store table, with a price label the purchase controller
+/// fills.
 /// </summary>
 public static class StoreBuilder
 {
@@ -16,6 +17,7 @@ public static class StoreBuilder
 
     private static readonly Vector2 CardSize = new(1000, 880);
     private static readonly Vector2 TileSize = new(450, 250);
+    private static readonly Vector2 RemoveAdsSize = new(920, 150);
 
     public static void Build(SceneObject screenObject, MainScreen screen)
     {
@@ -31,12 +33,34 @@ public static class StoreBuilder
             Theme.Secondary, Theme.Text, () => CurrencyManager.Instance?.AdHints(), IconKind.Play).Owner;
 
         var prices = card.AddComponent<TextUpdate>();
-        var removeAds = UiFactory.Button(card, "remove_ads_button", "Remove Ads", new Vector2(920, 150), new Vector2(0, top - 225),
+        var removeAdsPosition = new Vector2(0, top - 225);
+        var removeAds = UiFactory.Button(card, "remove_ads_button", "Remove Ads", RemoveAdsSize, removeAdsPosition,
             Theme.Secondary, Theme.Text, screen.RemoveAds, IconKind.NoAds);
         screen.removeAdsButton = removeAds.Owner;
         prices.text0 = removeAds.Owner.FindChild("label")!.GetComponent<Text>();
+        screen.adsRemovedRow = AdsRemovedRow(card, removeAdsPosition);
 
         CoinPackTiles(card, top - 465, screen, prices);
+    }
+
+    /// <summary>What stands in the remove-ads button's place once ads are removed: a tick and a word of thanks, and nothing to press.</summary>
+    private static SceneObject AdsRemovedRow(SceneObject card, Vector2 position)
+    {
+        var row = SceneObject.CreateInactive("ads_removed_row", card);
+        row.Rect.SizeDelta = RemoveAdsSize;
+        row.Rect.AnchoredPosition = position;
+        UiFactory.Picture(row, Sprite.Rounded(36), Theme.Panel);
+        float badgeSize = 96, badgeX = -RemoveAdsSize.X / 2 + 35 + badgeSize / 2;
+        var badge = UiFactory.Node("ads_removed_badge", row, new Vector2(badgeSize, badgeSize), new Vector2(badgeX, 0));
+        UiFactory.Picture(badge, Sprite.Circle, Theme.Success);
+        UiFactory.Icon(badge, "ads_removed_icon", IconKind.Tick, 56, Vector2.Zero, Theme.Text);
+        float textLeft = badgeX + badgeSize / 2 + 35, textWidth = RemoveAdsSize.X / 2 - 35 - textLeft;
+        var textSize = new Vector2(textWidth, 60);
+        UiFactory.Label(row, "ads_removed_label", "Ads removed", textSize, new Vector2(textLeft + textWidth / 2, 26), Theme.ButtonTextSize,
+            Theme.Text, Alignment.Left, bold: true);
+        UiFactory.Label(row, "ads_removed_thanks", "Thank you for supporting Tessel", textSize with { Y = 50 }, new Vector2(textLeft + textWidth / 2, -30),
+            Theme.BodySize, Theme.TextMuted, Alignment.Left);
+        return row;
     }
 
     /// <summary>

@@ -5,8 +5,9 @@ namespace Veltrix.Tessel;
 
 /// <summary>
 /// The home screen "main": the way into the bundles and the store, which sells ad removal and four coin packs.
-/// Once ads are removed, every ad-related control of the game is hidden, now and on every later start. Every
-/// purchase granted says so in a short notice: the coins added, or that ads are removed.
+/// Once ads are removed, every ad-related control of the game is hidden, now and on every later start, and the store
+/// shows that ads are removed where its remove-ads button was. Every purchase granted says so in a short notice: the
+/// coins added, or that ads are removed.
 /// </summary>
 public class MainScreen : Screen
 {
@@ -26,6 +27,9 @@ public class MainScreen : Screen
     public SceneObject? storeAdsButton;
     public SceneObject? levelAdsButton;
     public SceneObject? levelAdsButton2;
+
+    /// <summary>Shown in the store in the remove-ads button's place once ads are removed.</summary>
+    public SceneObject? adsRemovedRow;
 
     /// <summary>Says what a purchase added.</summary>
     public Notice? purchaseNotice;
@@ -91,5 +95,6 @@ public class MainScreen : Screen
         storeAdsButton?.SetActive(false);
         levelAdsButton?.SetActive(false);
         levelAdsButton2?.SetActive(false);
+        adsRemovedRow?.SetActive(true);
     }
 }

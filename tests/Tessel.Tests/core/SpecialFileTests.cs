@@ -13,7 +13,7 @@ public class SpecialFileTests
     {
         var data = new TheoryData<string, string>();
         foreach (var kind in SpecialFile.Kinds)
-            foreach (var file in new[] { "save.txt", "prefs.json", StoreLedger.FileName })
+            foreach (var file in new[] { "save.txt", "prefs.json", StoreLedger.FileName, AdNetworkLedger.FileName })
                 data.Add(file, kind);
         return data;
     }
@@ -33,7 +33,13 @@ public class SpecialFileTests
     {
         if (!OperatingSystem.IsLinux()) return;
         using var folder = new TempFolder();
-        long limit = file switch { "save.txt" => SaveManager.MaxFileBytes, "prefs.json" => Preferences.MaxFileBytes, _ => StoreLedger.MaxFileBytes };
+        long limit = file switch
+        {
+            "save.txt" => SaveManager.MaxFileBytes,
+            "prefs.json" => Preferences.MaxFileBytes,
+            AdNetworkLedger.FileName => AdNetworkLedger.MaxFileBytes,
+            _ => StoreLedger.MaxFileBytes,
+        };
         using var special = new SpecialFile(kind, Path.Combine(folder.Path, file), limit);
         using var log = new LogCapture();
 

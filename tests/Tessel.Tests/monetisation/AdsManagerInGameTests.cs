@@ -1,31 +1,44 @@
 using System.Numerics;
 using Veltrix.Engine;
+using Veltrix.Tessel.Platform;
 
 namespace Veltrix.Tessel.Tests.Monetisation;
 
-/// <summary>The ads manager in the game: its settings asset and save block, the paced interstitial and the reward button, on the simulated network.</summary>
+/// <summary>
+/// The ads manager in the game: its settings asset and save block, its AdMob network bound to no SDK, and (through a
+/// handler bound to the simulated network) the reward button.
+/// </summary>
 public class AdsManagerInGameTests
 {
     [Fact]
-    public void The_settings_asset_is_found_under_its_saved_name_and_a_due_paced_interstitial_is_shown_through_the_network()
+    public void The_AdMob_handler_says_it_is_not_set_up_and_refuses_the_due_paced_interstitial_which_the_game_goes_past()
     {
         using var log = new LogCapture();
         using var game = new MonetisationScene();
         var manager = MobileAdsManager.Instance;
         Assert.Equal(MobileAdsSettings.Name, MobileAdsSettings.AssetName);
-        Assert.Equal(MobileAdsSettings.AdMobNetworkId, MobileAdsSettings.Instance.SelectedInterstitialAdNetworkId);
-        game.StepUntil(() => manager.InterstitialAdState == AdState.Loaded, what: "the paced interstitial");
+        var handler = Assert.IsType<AdMobNetworkHandler>(manager.InterstitialAdHandler);
+        Assert.Same(handler, manager.RewardAdHandler);
+        game.StepUntil(() => game.Ads.canShowInterstitialad, what: "the direct controller's interstitial");
         game.Scene.Pacing.NumLevelsTillAd = 1;
         game.Scene.Pacing.LastAdTimestamp = 0;
 
         game.StartLevel(0);
 
-        Assert.True(game.AdOnScreen);
-        Assert.Equal(AdState.Shown, manager.InterstitialAdState);
-        Assert.Equal(3, game.Scene.Pacing.NumLevelsTillAd);
-        game.CloseAd();
-        Assert.Equal(AdState.Loading, manager.InterstitialAdState);
-        Assert.Empty(log.Errors);
+        Assert.Equal(new[]
+        {
+            (LogLevel.Info, "[AdMob] Initializing AdMob, App Id: "),
+            (LogLevel.Error, "[AdMob] AdMob has not been setup in Mobile Ads Settings"),
+            (LogLevel.Info, "[AdMob] Showing interstitial ad"),
+            (LogLevel.Error, "[AdMob] Cannot show interstitial ad, network handler has not been initialized"),
+        }, log.Lines.Where(l => l.Message.StartsWith("[AdMob] ")));
+        Assert.False(handler.IsInitialized);
+        Assert.Equal(AdState.None, manager.InterstitialAdState);
+        Assert.False(game.AdOnScreen);
+        Assert.Equal("game", game.Scene.Screens.CurrentScreenId);
+        Assert.Equal(0, game.Scene.Pacing.NumLevelsTillAd);
+        Assert.Equal(0, game.Network.LoadRequests(AdFormat.Banner));
+        Assert.Equal((1, 1), (game.Network.LoadRequests(AdFormat.Interstitial), game.Network.LoadRequests(AdFormat.Rewarded)));
     }
 
     [Fact]
@@ -49,7 +62,7 @@ public class AdsManagerInGameTests
     [Fact]
     public void The_reward_button_shows_while_coins_are_low_and_a_reward_ad_is_loaded_and_pays_when_the_reward_is_earned()
     {
-        using var game = new MonetisationScene();
+        using var game = new MonetisationScene(boundAdsManager: true);
         var button = new SceneObject("reward_button", game.Scene.Find("canvas"));
         button.Rect.SizeDelta = new Vector2(300, 120);
         button.AddComponent<Image>();

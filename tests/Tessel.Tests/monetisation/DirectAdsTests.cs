@@ -47,6 +47,27 @@ public class DirectAdsTests
         Assert.Equal(1, calls);
     }
 
+    /// <summary>A load asked for while an interstitial waits destroys that spare ad: the controller no longer reports one ready.</summary>
+    [Fact]
+    public void A_load_that_destroys_the_waiting_interstitial_leaves_none_reported_ready_so_the_next_show_calls_back_at_once()
+    {
+        using var game = new MonetisationScene();
+        game.StepUntil(() => game.Ads.canShowInterstitialad, what: "an interstitial");
+        var spare = (SimulatedFullScreenAd)game.Ads.interstitialAd!;
+        int calls = 0;
+
+        game.Ads.RequestAndLoadInterstitialAd();
+        game.Ads.ShowInterstitialAd(() => calls++);
+        game.Host.Step(2);
+
+        Assert.True(spare.IsDestroyed);
+        Assert.Equal(1, calls);
+        Assert.False(game.AdOnScreen);
+        Assert.Empty(game.Sent(FirebaseAnalytics.Service, "interstitial_shown"));
+        Assert.Empty(game.Sent(FirebaseAnalytics.Service, "Interstitial_Failed"));
+        Assert.Single(game.Sent(FirebaseAnalytics.Service, "Interstitial_NotReady"));
+    }
+
     [Fact]
     public void A_skip_pays_only_when_its_rewarded_ad_has_run_its_time_and_a_spent_ad_is_never_shown_again()
     {
@@ -119,7 +140,7 @@ public class DirectAdsTests
         using var game = new MonetisationScene(() =>
         {
             if (premium) Prefs.SetInt(MainScreen.PremiumKey, 1);
-        });
+        }, boundAdsManager: true);
         game.Scene.Pacing.NumLevelsTillAd = 1;
         game.Scene.Pacing.LastAdTimestamp = 0;
         game.StepUntil(() => game.Ads.canShowInterstitialad && MobileAdsManager.Instance.InterstitialAdState == AdState.Loaded);

@@ -5,7 +5,10 @@ using static Veltrix.MobileAdsSettings;
 
 namespace Veltrix.Tessel.Tests.Monetisation;
 
-/// <summary>The ads manager over a save file and a scripted ads SDK: initialisation and consent, handlers, callbacks, retries, ad removal.</summary>
+/// <summary>
+/// The ads manager over a save file and a scripted ads SDK, its AdMob network served by a handler bound to that SDK:
+/// initialisation and consent, handlers, callbacks, retries, ad removal.
+/// </summary>
 public partial class MobileAdsManagerTests : HostedTest
 {
     private readonly ScriptedAdNetwork network = new();
@@ -20,12 +23,12 @@ public partial class MobileAdsManagerTests : HostedTest
         MobileAdsSettings.Instance = settings;
     }
 
-    /// <summary>A save manager, then the ads manager over the saved block (if any), through its first frame.</summary>
+    /// <summary>A save manager, then the ads manager (with the bound handler) over the saved block (if any), through its first frame.</summary>
     private MobileAdsManager StartManager(string? savedBlock = null, Action<MobileAdsManager>? configure = null)
     {
         if (savedBlock != null) ServiceHost.WriteSave(folder.Path, $"{{\"mobile_ads_manager\":{savedBlock}}}");
         services.Add<SaveManager>();
-        var manager = services.Add(configure);
+        var manager = services.Add<BoundAdsManager>(configure);
         services.Host.Step();
         return manager;
     }
@@ -54,7 +57,7 @@ public partial class MobileAdsManagerTests : HostedTest
         Assert.Equal(expected, ManagerLines(log));
         Assert.Equal(initialised, manager.IsInitialized);
         Assert.Equal(initialised ? 1 : 0, raised);
-        Assert.Equal(initialised, manager.InterstitialAdHandler is AdMobNetworkHandler);
+        Assert.Equal(initialised, manager.InterstitialAdHandler is BoundNetworkHandler);
         Assert.Empty(log.Errors);
     }
 
@@ -88,7 +91,7 @@ public partial class MobileAdsManagerTests : HostedTest
         UseSettings(banner: AdMobNetworkId, interstitial: DisabledNetworkId, reward: AdMobNetworkId);
         var manager = StartManager();
 
-        var handler = Assert.IsType<AdMobNetworkHandler>(manager.GetAdNetworkHandler(AdMobNetworkId));
+        var handler = Assert.IsType<BoundNetworkHandler>(manager.GetAdNetworkHandler(AdMobNetworkId));
         Assert.Same(handler, manager.BannerAdHandler);
         Assert.Same(handler, manager.RewardAdHandler);
         Assert.Equal((true, false, true), (handler.bannerAdsEnabled, handler.interstitialAdsEnabled, handler.rewardAdsEnabled));

@@ -6,12 +6,20 @@ namespace Veltrix.Tessel.Tests.Monetisation;
 /// <summary>
 /// The real game scene with the simulated ad network and store on the game clock (seeded), played as a player
 /// would: ads are sat through and closed with their close button, purchases confirmed on the purchase sheet.
-/// <paramref name="beforeScene"/> runs on every new host (a restart too), before the scene is built.
+/// <paramref name="beforeScene"/> runs on every new host (a restart too), before the scene is built. With
+/// <paramref name="boundAdsManager"/> the ads manager's AdMob network is served by a handler bound to the simulated
+/// network (the game's own handler is bound to no SDK), so the paced interstitial and the reward ads reach it too;
+/// that manager is made before the save manager, so it keeps no save block. With <paramref name="adCaps"/> the
+/// network keeps its interstitial caps (the grace and the frequency cap); without, it fills whenever asked.
 /// </summary>
 internal sealed class MonetisationScene : IDisposable
 {
-    public MonetisationScene(Action? beforeScene = null, string? dataDir = null) =>
-        Scene = new GameSceneHost(dataDir, beforeScene: beforeScene, ads: true);
+    public MonetisationScene(Action? beforeScene = null, string? dataDir = null, bool boundAdsManager = false, bool adCaps = false) =>
+        Scene = new GameSceneHost(dataDir, beforeScene: () =>
+        {
+            if (boundAdsManager) new SceneObject("bound_ads_manager").AddComponent<BoundAdsManager>();
+            beforeScene?.Invoke();
+        }, ads: true, adCaps: adCaps);
 
     public GameSceneHost Scene { get; }
     public HeadlessHost Host => Scene.Host;

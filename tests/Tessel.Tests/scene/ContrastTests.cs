@@ -75,6 +75,9 @@ public class ContrastTests
         game.Host.Tap(path.PackRow("hextiles-hard").Rect);
         game.Host.Step(ScreenPath.SettleFrames);
         walk.Look("unlock");
+        path.Home();
+        game.Host.Scene.FindFirst<MainScreen>()!.RemoveAdsCB(0);
+        walk.Look("home after ad removal");
 
         Assert.True(walk.Found.Count == 0, string.Join("\n", walk.Found));
     }

@@ -41,10 +41,13 @@ public class StoreTests
     }
 
     [Fact]
-    public void Removing_ads_hides_every_ad_button_at_once_and_after_a_restart()
+    public void Removing_ads_hides_every_ad_button_at_once_and_after_a_restart_and_the_store_says_so_where_the_button_was()
     {
         using var game = new GameSceneHost();
         var purchases = ConfirmingStore(game);
+        var button = game.Find("remove_ads_button").Rect;
+        var (place, size) = (button.WorldCenter, button.SizeDelta);
+        Assert.False(game.Find("ads_removed_row").ActiveInHierarchy);
 
         game.Tap("remove_ads_button");
         game.Host.Step();
@@ -53,10 +56,18 @@ public class StoreTests
         Assert.Equal(1, Prefs.GetInt(MainScreen.PremiumKey));
         Assert.All(AdObjects, name => Assert.False(game.Find(name).ActiveSelf, name));
         Assert.Equal(CoreServices.StartingCoins, Coins);
+        var row = game.Find("ads_removed_row");
+        Assert.True(row.ActiveInHierarchy);
+        Assert.Equal((place, size), (row.Rect.WorldCenter, row.Rect.SizeDelta));
+        Assert.Equal("Ads removed", row.FindChild("ads_removed_label")!.GetComponent<Text>()!.Value);
+        game.Host.Tap(row.Rect);
+        game.Host.Step();
+        Assert.Single(purchases);
 
         game.Restart();
         game.Host.Step();
         Assert.All(AdObjects, name => Assert.False(game.Find(name).ActiveSelf, name));
+        Assert.True(game.Find("ads_removed_row").ActiveInHierarchy);
     }
 
     [Fact]
@@ -71,6 +82,7 @@ public class StoreTests
 
         Assert.Equal(CoreServices.StartingCoins, Coins);
         Assert.All(AdObjects, name => Assert.True(game.Find(name).ActiveSelf, name));
+        Assert.False(game.Find("ads_removed_row").ActiveSelf);
         Assert.Empty(log.Errors);
     }
 

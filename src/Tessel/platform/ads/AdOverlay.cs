@@ -74,7 +74,7 @@ public sealed class AdOverlay : Component
         onUserEarnedReward = null;
         Owner.SetActive(false);
         ModalLayer.ReleaseKeyboard(this);
-        closing.RaiseClosed();
+        network.Closed(closing);
     }
 
     /// <summary>The call-to-action button: counted as a click, as a phone would before opening the advertiser's page.</summary>

@@ -7,7 +7,8 @@ namespace Veltrix.Tessel.Platform;
 /// its own seeded generator (on the game clock), fills a share of them, and shows a filled full-screen ad on its
 /// <see cref="AdOverlay"/>, which takes all input until the player closes it. Events follow the order a phone's
 /// SDK keeps: opened, impression, paid on the frame after the show; earned reward when a rewarded ad has run its
-/// time; closed when the player closes it. The screen it shows ads on is given to it (<see cref="UseScreen"/>).
+/// time; closed when the player closes it. Its interstitials are capped as a real network's dashboard caps them
+/// (<see cref="InterstitialCap"/>). The screen it shows ads on is given to it (<see cref="UseScreen"/>).
 /// </summary>
 public sealed class SimulatedAdNetwork : Component, IAdNetwork
 {
@@ -16,6 +17,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     private readonly List<Action> initializeWaiters = new();
     private SimulatedAdNetworkSettings settings = null!;
     private System.Random random = null!;
+    private InterstitialCap interstitialCap = null!;
     private double initializedAt = -1;
     private AdOverlay? overlay;
 
@@ -41,6 +43,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     {
         settings = SimulatedAdNetworkSettings.Instance;
         random = new System.Random(settings.seed);
+        interstitialCap = new InterstitialCap(settings, new AdNetworkLedger(Application.PersistentDataPath));
     }
 
     public void Initialize(Action onComplete)
@@ -124,6 +127,11 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
             FailToShow(ad, new AdError(3, "Another full-screen ad is already showing."));
             return;
         }
+        if (ad.Format == AdFormat.Interstitial && !interstitialCap.MayShow(Scene.Time.Now))
+        {
+            FailToShow(ad, new AdError(4, "The frequency cap holds the interstitial back: a full-screen ad closed a moment ago."));
+            return;
+        }
         overlay.Open(ad, onUserEarnedReward);
         RunOnMainThread(() =>
         {
@@ -135,9 +143,18 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
 
     internal void FailToShow(SimulatedFullScreenAd ad, AdError error) => RunOnMainThread(() => ad.RaiseFailedToShow(error));
 
+    /// <summary>The player closed the full-screen ad on screen: the interstitial cap runs from now.</summary>
+    internal void Closed(SimulatedFullScreenAd ad)
+    {
+        interstitialCap.FullScreenAdClosed(Scene.Time.Now);
+        ad.RaiseClosed();
+    }
+
+    /// <summary>Answers a full-screen load after the latency; an interstitial the caps hold back is answered as a no-fill.</summary>
     private void LoadFullScreen(AdFormat format, string adUnitId, AdLoaded onLoaded) =>
         Load(format, filled =>
         {
+            if (format == AdFormat.Interstitial) filled = interstitialCap.Fills(filled, Scene.Time.Now);
             if (filled) onLoaded(new SimulatedFullScreenAd(this, format, adUnitId, settings.adSourceName), null);
             else onLoaded(null, AdLoadError.NoFill());
         });

@@ -2,8 +2,8 @@ namespace Veltrix.Tessel.Platform;
 
 /// <summary>
 /// How the desktop's simulated ad network behaves: how long it takes to start and to answer a load, how often it
-/// fills, how long each kind of ad keeps the player and what an impression is worth. Read from the resource
-/// "SimulatedAdNetwork"; the defaults here are the shipped values.
+/// fills, how it caps interstitials, how long each kind of ad keeps the player and what an impression is worth.
+/// Read from the resource "SimulatedAdNetwork"; the defaults here are the shipped values.
 /// </summary>
 [AssetName("SimulatedAdNetwork")]
 public sealed class SimulatedAdNetworkSettings : SingletonAsset<SimulatedAdNetworkSettings>
@@ -20,6 +20,15 @@ public sealed class SimulatedAdNetworkSettings : SingletonAsset<SimulatedAdNetwo
     public float initializeSeconds = 0.25f;
     public float minLatencySeconds = 0.6f;
     public float maxLatencySeconds = 1.6f;
+
+    /// <summary>
+    /// Least time, in seconds, from the close of any full-screen ad to the next interstitial: a request in that time
+    /// gets no fill, and an interstitial filled before it is not shown (it fails to show).
+    /// </summary>
+    public float interstitialCapSeconds = 180f;
+
+    /// <summary>A new player's first interstitial requests, which get no fill (counted across runs).</summary>
+    public int interstitialGraceRequests = 5;
 
     /// <summary>Seconds before an interstitial (or app-open ad) can be closed.</summary>
     public float interstitialCloseAfterSeconds = 5f;
