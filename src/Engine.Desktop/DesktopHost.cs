@@ -25,7 +25,7 @@ public sealed class DesktopHost : GameHost
 
     private readonly DesktopOptions desktop;
     private readonly DesktopLog log;
-    private readonly Task<IntPtr> mouseEdges;
+    private readonly Task<GlfwCallbackSetters> callbackSetters;
     private readonly Task<IntPtr[]?> workArea;
     private readonly Task warmUp;
     private RaylibRenderer renderer = null!;
@@ -67,7 +67,7 @@ public sealed class DesktopHost : GameHost
         var scene = Scene;
         // Nothing can be heard before the sound device opens after the first frame: the sounds are made from then on.
         Audio.HoldClips();
-        mouseEdges = Task.Run(MouseButtonEdges.FindCallbackSetter);
+        callbackSetters = Task.Run(GlfwCallbackSetters.Find);
         workArea = Task.Run(MonitorWorkArea.FindFunctions);
         warmUp = Task.Run(() =>
         {
@@ -116,8 +116,11 @@ public sealed class DesktopHost : GameHost
         DisplayCheck.Release();
         Raylib.SetWindowMinSize(200, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!MouseButtonEdges.TryStart(mouseEdges.GetAwaiter().GetResult()))
+        var setters = callbackSetters.GetAwaiter().GetResult();
+        if (!MouseButtonEdges.TryStart(setters.MouseButton))
             Log.Info("Mouse clicks are read from the button state once a frame (the window library's callbacks cannot be reached here)");
+        if (!KeyEdges.TryStart(setters.Key))
+            Log.Info("Modifier keys are read as held once a frame (the window library's callbacks cannot be reached here)");
         renderer = new RaylibRenderer(fonts);
         multisampled = FramebufferSamples.OfBound() > 1;
         warmUp.GetAwaiter().GetResult();

@@ -27,11 +27,17 @@ internal static class GameLaunch
                 n.level = level;
                 n.completeLevel = options.Open?.What == OpenTarget.Kind.LevelComplete;
                 n.holdByKeys = options.Open?.What == OpenTarget.Kind.Held;
+                n.boardLook = options.Open?.What switch
+                {
+                    OpenTarget.Kind.Dragged => LaunchNavigator.BoardLook.Dragged,
+                    OpenTarget.Kind.Hint => LaunchNavigator.BoardLook.Hinted,
+                    _ => LaunchNavigator.BoardLook.None,
+                };
             });
         }
-        else if (options.Open?.What == OpenTarget.Kind.Held)
+        else if (options.Open is { NeedsLevel: true } onLevel)
         {
-            error = "--open held needs --level BUNDLE/PACK/N: the level whose first piece to hold";
+            error = $"--open {onLevel.What.ToString().ToLowerInvariant()} needs --level BUNDLE/PACK/N: the level to show it on";
             return false;
         }
         else if (options.Open is { } open && !PrepareOpen(game, services, open, out error))

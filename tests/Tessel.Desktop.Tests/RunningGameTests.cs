@@ -54,6 +54,26 @@ public sealed class RunningGameTests : IDisposable
         Assert.Equal(3, Save()["game"]["level_save_datas"][0]["data"]["hints_placed"].Count);
     }
 
+    /// <summary>Keys that reach the window together, as xdotool sends them without a delay: the chord keeps its Control.</summary>
+    [XdotoolFact]
+    public void A_chord_typed_faster_than_a_frame_undoes_the_move_before_it()
+    {
+        using var game = GameProcess.Start(["--level", "square/beginner/1", "--open", "held", "--frames", "100000", "--data-dir", Data], window: true);
+        var output = Collect(game);
+        WaitForLog("[Splash] Hidden", game);
+        int pid = game.Pid;
+        string FirstPlacement() => Save()["game"]["level_save_datas"][0]["data"]["placed_cell_positions"].Value.Split(',')[0];
+
+        OnGameDisplay(GameProcess.Xdotool!, pid, "search", "--sync", "--name", "^Tessel$", "key", "--window", "%1", "--delay", "0", "Return");
+        WaitFor(() => File.Exists(SaveFile) && FirstPlacement() != "-1", game, "The held piece was not dropped");
+        OnGameDisplay(GameProcess.Xdotool!, pid, "search", "--sync", "--name", "^Tessel$", "key", "--window", "%1", "--delay", "0", "ctrl+z");
+        WaitFor(() => FirstPlacement() == "-1", game, "Ctrl+Z did not undo the drop");
+        GameProcess.Signal(pid, 15);
+
+        Assert.True(game.WaitForExit(Patience), "the game did not quit");
+        Assert.True(game.ExitCode == 143, $"exit code {game.ExitCode}; standard error:\n{Text(output)}");
+    }
+
     /// <summary>F12 is the game's console key; the window library's own screenshot on F12 would land in the working folder.</summary>
     [XdotoolFact]
     public void F12_opens_the_console_over_the_game_and_writes_no_file()

@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Veltrix.Engine.Desktop.Input;
 
 /// <summary>
-/// Turns Raylib's device state into engine events once per frame: the left mouse button is pointer 0 (from
-/// every recorded press and release, see <see cref="MouseButtonEdges"/>), touch points are pointers 1…n (kept
-/// for as long as each touch lasts), the wheel scrolls, every key pressed since the last frame is reported (the
-/// arrows and Tab again at the keyboard's repeat rate while held), and so is typed text. Positions are flipped to
+/// Turns Raylib's device state into engine events once per frame: the left mouse button is pointer 0, a
+/// <see cref="PointerDevice.Mouse"/> (from every recorded press and release, see <see cref="MouseButtonEdges"/>),
+/// touch points are pointers 1…n, each a <see cref="PointerDevice.Touch"/> (kept for as long as each touch lasts),
+/// the wheel scrolls, every key pressed since the last frame is reported (the arrows and Tab again at the
+/// keyboard's repeat rate while held), and so is typed text. Positions are flipped to
 /// the engine's y-up screen space.
 /// </summary>
 internal sealed class DeviceInput
@@ -35,7 +36,11 @@ internal sealed class DeviceInput
         PollText(events);
     }
 
-    /// <summary>The characters typed since the last frame, as UTF-16, and each backspace (with the keyboard's repeat) as '\b'.</summary>
+    /// <summary>
+    /// The characters typed since the last frame, as UTF-16, and each backspace (with the keyboard's repeat) as '\b':
+    /// from the recorded keys when there are (see <see cref="KeyEdges"/>), else from Raylib's state, which counts
+    /// at most one backspace a poll.
+    /// </summary>
     private static void PollText(EventSystem events)
     {
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -49,30 +54,27 @@ internal sealed class DeviceInput
             events.EnqueueText((char)(0xD800 + ((c - 0x10000) >> 10)));
             events.EnqueueText((char)(0xDC00 + ((c - 0x10000) & 0x3FF)));
         }
+        if (KeyEdges.IsRecording) return;
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) events.EnqueueText('\b');
     }
 
     /// <summary>
-    /// Every key press since the last poll, in order, also one released again before the poll (Raylib queues
-    /// them), and which keys are held now.
+    /// Every key press since the last poll, in order, also one released again before the poll, and which keys are
+    /// held now. Recorded presses (see <see cref="KeyEdges"/>) carry the modifiers held at each; else Raylib's
+    /// queue of presses gives them with the modifiers held at the poll.
     /// </summary>
     private static void PollKeys(EventSystem events)
     {
         var keys = KeyMap.All;
-        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        if (KeyEdges.IsRecording) KeyEdges.Replay(events);
+        else
         {
+            for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+                if (KeyMap.FromRaylib((KeyboardKey)code) is var key and not Key.None) events.EnqueueKey(key);
             for (int i = 0; i < keys.Length; i++)
-            {
-                if ((int)keys[i].Raylib != code) continue;
-                events.EnqueueKey(keys[i].Key);
-                break;
-            }
+                if (KeyMap.Repeats(keys[i].Key) && Raylib.IsKeyPressedRepeat(keys[i].Raylib)) events.EnqueueKey(keys[i].Key);
         }
-        for (int i = 0; i < keys.Length; i++)
-        {
-            if (KeyMap.Repeats(keys[i].Key) && Raylib.IsKeyPressedRepeat(keys[i].Raylib)) events.EnqueueKey(keys[i].Key);
-            events.SetKeyHeld(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
-        }
+        for (int i = 0; i < keys.Length; i++) events.SetKeyHeld(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
     }
 
     /// <summary>
@@ -149,7 +151,7 @@ internal sealed class DeviceInput
                 touchRaylibId[slot] = id;
                 touchPointerId[slot] = FreePointerId();
                 touchPosition[slot] = position;
-                events.EnqueuePointer(RawPointerKind.Down, touchPointerId[slot], position);
+                events.EnqueuePointer(RawPointerKind.Down, touchPointerId[slot], position, device: PointerDevice.Touch);
             }
             else if (position != touchPosition[slot])
             {

@@ -36,6 +36,14 @@ internal static class KeyMap
         _ => KeyboardKey.Null,
     };
 
+    /// <summary>The engine key of a Raylib key, or <see cref="Key.None"/> for a key the engine does not know.</summary>
+    public static Key FromRaylib(KeyboardKey raylib)
+    {
+        for (int i = 0; i < All.Length; i++)
+            if (All[i].Raylib == raylib) return All[i].Key;
+        return Key.None;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>();

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Veltrix.Engine.Desktop.Platform;
 
 namespace Veltrix.Engine.Desktop.Input;
 
@@ -35,25 +34,13 @@ internal static unsafe class MouseButtonEdges
 
     public static void Clear() => count = 0;
 
-    /// <summary>
-    /// The address of GLFW's mouse button callback setter inside Raylib, or zero where it cannot be found. Reading
-    /// the library's symbol table takes a few milliseconds and needs no window, so it may run while one opens.
-    /// </summary>
-    public static IntPtr FindCallbackSetter()
-    {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)) return IntPtr.Zero;
-        return NativeSymbols.FindHidden(raylib, "InitWindow", "glfwSetMouseButtonCallback") is [var setter] ? setter : IntPtr.Zero;
-    }
-
-    /// <summary>Starts recording for the open Raylib window through the setter found by <see cref="FindCallbackSetter"/>; false (and nothing changed) where it cannot.</summary>
+    /// <summary>Starts recording for the open Raylib window through the setter found by <see cref="GlfwCallbackSetters"/>; false (and nothing changed) where it cannot.</summary>
     public static bool TryStart(IntPtr callbackSetter)
     {
         if (IsRecording) return true;
-        var window = (IntPtr)Raylib.GetWindowHandle();
-        if (callbackSetter == IntPtr.Zero || window == IntPtr.Zero) return false;
-        var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)callbackSetter;
         delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> own = &OnMouseButton;
-        previous = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setCallback(window, (IntPtr)own);
+        if (!GlfwCallbackSetters.TryInstall(callbackSetter, (IntPtr)own, out var replaced)) return false;
+        previous = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)replaced;
         count = 0;
         IsRecording = true;
         return true;

@@ -143,8 +143,9 @@ public abstract class GameHost : IDisposable
         Scene.BroadcastPause(false);
     }
 
-    /// <summary>Queues a press of a pointer at a screen position, as a device would; dispatched at the start of the next frame.</summary>
-    public void Press(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Down, pointerId, position);
+    /// <summary>Queues a press of a pointer at a screen position, as a device would (a mouse unless told); dispatched at the start of the next frame.</summary>
+    public void Press(Vector2 position, int pointerId = 0, PointerDevice device = PointerDevice.Mouse) =>
+        Scene.Events.EnqueuePointer(RawPointerKind.Down, pointerId, position, device: device);
 
     public void Move(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Move, pointerId, position);
 

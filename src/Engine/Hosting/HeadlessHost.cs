@@ -96,10 +96,10 @@ public sealed class HeadlessHost : GameHost
     public void Tap(UIRect target, int pointerId = 0) => Tap(target.WorldCenter, pointerId);
 
     /// <summary>Presses at the first point, moves through the others one frame each, and releases at the last.</summary>
-    public void DragPath(IReadOnlyList<Vector2> path, int pointerId = 0)
+    public void DragPath(IReadOnlyList<Vector2> path, int pointerId = 0, PointerDevice device = PointerDevice.Mouse)
     {
         if (path.Count == 0) return;
-        Press(path[0], pointerId);
+        Press(path[0], pointerId, device);
         Step();
         for (int i = 1; i < path.Count; i++)
         {
@@ -111,11 +111,11 @@ public sealed class HeadlessHost : GameHost
     }
 
     /// <summary>A straight drag from <paramref name="from"/> to <paramref name="to"/> in <paramref name="steps"/> moves.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 8, int pointerId = 0)
+    public void Drag(Vector2 from, Vector2 to, int steps = 8, int pointerId = 0, PointerDevice device = PointerDevice.Mouse)
     {
         var path = new Vector2[steps + 1];
         for (int i = 0; i <= steps; i++) path[i] = Vector2.Lerp(from, to, i / (float)steps);
-        DragPath(path, pointerId);
+        DragPath(path, pointerId, device);
     }
 
     public override void CaptureScreenshot(string path) => screenshots.Add(path);

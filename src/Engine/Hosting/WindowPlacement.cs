@@ -46,7 +46,7 @@ public sealed class WindowPlacement
     public void Update(EventSystem keys)
     {
         if (!window.IsFullscreen) windowed = window.Bounds;
-        bool alt = keys.IsHostKeyHeld(Key.LeftAlt) || keys.IsHostKeyHeld(Key.RightAlt);
+        bool alt = (keys.KeyDownModifiers(Key.Enter) & KeyModifiers.Alt) != 0;
         bool toggle = keys.UseHostKeyDown(Key.F11) | (alt && keys.UseHostKeyDown(Key.Enter));
         if (!toggle) return;
         bool fullscreen = !window.IsFullscreen;

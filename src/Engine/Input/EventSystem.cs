@@ -16,8 +16,8 @@ public sealed class EventSystem
     private readonly Scene scene;
     private readonly Queue<RawPointerEvent> queue = new();
     private readonly Dictionary<int, PointerEventData> pointers = new();
-    private readonly HashSet<Key> keysPending = new();
-    private readonly HashSet<Key> keysDown = new();
+    private readonly Dictionary<Key, KeyModifiers> keysPending = new();
+    private readonly Dictionary<Key, KeyModifiers> keysDown = new();
     private readonly HashSet<Key> keysUsed = new();
     private readonly HashSet<Key> keysHeldPending = new();
     private readonly HashSet<Key> keysHeld = new();
@@ -59,20 +59,39 @@ public sealed class EventSystem
     /// <summary>Takes a key-down that belongs to the host itself (full screen), whoever owns the keyboard.</summary>
     internal bool UseHostKeyDown(Key key) => IsUnusedKeyDown(key) && keysUsed.Add(key);
 
-    private bool IsUnusedKeyDown(Key key) => keysDown.Contains(key) && !keysUsed.Contains(key);
+    private bool IsUnusedKeyDown(Key key) => keysDown.ContainsKey(key) && !keysUsed.Contains(key);
 
-    public bool IsKeyHeld(Key key) => KeyboardOwner == null && (keysHeld.Contains(key) || keysDown.Contains(key));
+    public bool IsKeyHeld(Key key) => KeyboardOwner == null && (keysHeld.Contains(key) || keysDown.ContainsKey(key));
 
-    /// <summary>Whether the key is held, as the device says, whoever owns the keyboard: for the host's own keys.</summary>
-    internal bool IsHostKeyHeld(Key key) => keysHeldPending.Contains(key) || keysDown.Contains(key);
+    /// <summary>
+    /// The modifiers of a key that went down this frame: those held at its press, even when they were let go again
+    /// before the frame (a quick Ctrl+Z), and those held now; none for a key that did not go down.
+    /// </summary>
+    public KeyModifiers KeyDownModifiers(Key key) =>
+        keysDown.TryGetValue(key, out var atPress) ? atPress | ModifiersIn(keysHeld) : KeyModifiers.None;
 
     /// <summary>Whether the pointer with this id is currently pressed.</summary>
     public bool IsPointerDown(int pointerId) => pointers.TryGetValue(pointerId, out var d) && d.isDown;
 
-    internal void EnqueuePointer(RawPointerKind kind, int id, Vector2 position, Vector2 scroll = default) =>
-        queue.Enqueue(new RawPointerEvent(kind, id, position, scroll));
+    internal void EnqueuePointer(RawPointerKind kind, int id, Vector2 position, Vector2 scroll = default, PointerDevice device = PointerDevice.Mouse) =>
+        queue.Enqueue(new RawPointerEvent(kind, id, position, scroll, device));
 
-    internal void EnqueueKey(Key key) => keysPending.Add(key);
+    /// <summary>A key press with the modifiers the device saw held at that moment; it reads as down next frame.</summary>
+    internal void EnqueueKey(Key key, KeyModifiers modifiers) =>
+        keysPending[key] = keysPending.GetValueOrDefault(key) | modifiers;
+
+    /// <summary>A key press with the modifiers held now, for a device that does not say which were held.</summary>
+    internal void EnqueueKey(Key key) => EnqueueKey(key, ModifiersIn(keysHeldPending));
+
+    private static KeyModifiers ModifiersIn(HashSet<Key> held)
+    {
+        var m = KeyModifiers.None;
+        if (held.Contains(Key.LeftShift) || held.Contains(Key.RightShift)) m |= KeyModifiers.Shift;
+        if (held.Contains(Key.LeftControl) || held.Contains(Key.RightControl)) m |= KeyModifiers.Control;
+        if (held.Contains(Key.LeftAlt) || held.Contains(Key.RightAlt)) m |= KeyModifiers.Alt;
+        if (held.Contains(Key.LeftSuper) || held.Contains(Key.RightSuper)) m |= KeyModifiers.Super;
+        return m;
+    }
 
     /// <summary>Sets whether the key is held from the next frame on.</summary>
     internal void SetKeyHeld(Key key, bool held)
@@ -109,18 +128,18 @@ public sealed class EventSystem
         keysHeld.Clear();
         focusedField = FocusedField;
         var field = KeyboardOwner == null ? focusedField : null;
-        foreach (var k in keysPending)
-            if (field == null || IsFunctionKey(k)) keysDown.Add(k);
+        foreach (var (k, modifiers) in keysPending)
+            if (field == null || IsFunctionKey(k)) keysDown[k] = modifiers;
         foreach (var k in keysHeldPending)
             if (field == null || IsFunctionKey(k)) keysHeld.Add(k);
-        field?.Receive(textPending.AsSpan(0, textPendingCount), keysPending.Contains(Key.Enter), keysPending.Contains(Key.Escape));
+        field?.Receive(textPending.AsSpan(0, textPendingCount), keysPending.ContainsKey(Key.Enter), keysPending.ContainsKey(Key.Escape));
         textPendingCount = 0;
         keysPending.Clear();
         while (queue.TryDequeue(out var e))
         {
             switch (e.Kind)
             {
-                case RawPointerKind.Down: Press(e.PointerId, e.Position); break;
+                case RawPointerKind.Down: Press(e.PointerId, e.Position, e.Device); break;
                 case RawPointerKind.Move: Move(e.PointerId, e.Position); break;
                 case RawPointerKind.Up: Release(e.PointerId, e.Position); break;
                 case RawPointerKind.Scroll: Scroll(e.Position, e.Scroll); break;
@@ -138,11 +157,12 @@ public sealed class EventSystem
         return d;
     }
 
-    private void Press(int id, Vector2 position)
+    private void Press(int id, Vector2 position, PointerDevice device)
     {
         var d = Data(id);
         if (d.isDown) Release(id, d.Position);
         d.isDown = true;
+        d.Device = device;
         d.Position = d.PressPosition = position;
         d.Delta = Vector2.Zero;
         d.Dragging = false;

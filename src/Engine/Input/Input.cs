@@ -12,6 +12,12 @@ public static class Input
     /// </summary>
     public static bool UseKeyDown(Key key) => Scene.Active.Events.UseKeyDown(key);
 
+    /// <summary>
+    /// The modifier keys held when the key went down this frame (also when they were let go within the frame) or
+    /// held now; none when the key did not go down. Read a shortcut such as Ctrl+Z with it, not with <see cref="GetKey"/>.
+    /// </summary>
+    public static KeyModifiers GetKeyModifiers(Key key) => Scene.Active.Events.KeyDownModifiers(key);
+
     /// <summary>True in every frame in which the key is held, the frame it went down included.</summary>
     public static bool GetKey(Key key) => Scene.Active.Events.IsKeyHeld(key);
 }

@@ -2,10 +2,16 @@ using System.Numerics;
 
 namespace Veltrix.Engine;
 
+/// <summary>What a pointer is: a mouse, whose cursor is drawn and hides nothing, or a finger on a touch screen, which covers what it touches.</summary>
+public enum PointerDevice { Mouse, Touch }
+
 /// <summary>The state of one pointer (mouse or touch) as handed to handlers; reused for the pointer's whole life.</summary>
 public sealed class PointerEventData
 {
     public int PointerId { get; internal set; }
+
+    /// <summary>The device of the press this pointer's gesture began with.</summary>
+    public PointerDevice Device { get; internal set; }
 
     /// <summary>Screen position in pixels, origin bottom left, y up.</summary>
     public Vector2 Position { get; internal set; }

@@ -166,10 +166,14 @@ public sealed class BoardPieces : Component, IPieceCover
     /// <summary>The piece is drawn on the grid; which cells it covers is the state's to say.</summary>
     private static void ShapePlacedOnGrid(GameArea.ShapeObject shapeObject, CellPos gridCellPos) => shapeObject.isOnGrid = true;
 
-    /// <summary>Puts the piece where the state says: on the grid at its anchor's cell, or in its slot; a held piece stays in the hand.</summary>
+    /// <summary>
+    /// Puts the piece where the state says, at once: on the grid at its anchor's cell, or in its slot (ending a flight
+    /// back there); a held piece stays in the hand.
+    /// </summary>
     public void DrawPiece(GameArea.ShapeObject piece)
     {
         if (piece == Held) return;
+        UIAnimation.DestroyAllAnimations(piece.tileContainer.Owner);
         var cell = State!.AnchorOf(piece.shape.index);
         if (cell != null && IsPlacementOnGrid(piece, cell)) MoveShapeToGrid(piece, cell);
         else MoveToShapeMarker(piece, false);

@@ -15,6 +15,14 @@ public sealed class HintView : Component
     public AnimationCurve? hintAnimCurve;
     public float hintAnimDuration = 1.0f;
 
+    /// <summary>
+    /// With a width (in tile units), a hint's tiles are drawn as outlines in the piece's colour round a wash of it
+    /// at <see cref="hintFillAlpha"/>, without their gloss, so a hint never reads as a piece laid there; with 0 the
+    /// copy keeps the piece's own look.
+    /// </summary>
+    public float hintOutline;
+    public float hintFillAlpha = 1f;
+
     public EngineColor blockingColor = new(0.93f, 0.27f, 0.27f, 1f);
     public int blockingFlashes = 3;
     public float blockingFlashSeconds = 0.22f;
@@ -24,6 +32,9 @@ public sealed class HintView : Component
     private BoardPieces pieces = null!;
     private Routine? flashRoutine;
     private GameArea.ShapeObject? flashedPiece;
+
+    /// <summary>The hint tiles drawn as outlines, with the sprites they had, given back when the hints go.</summary>
+    private readonly List<(Tile tile, Sprite own)> outlinedTiles = new();
 
     public void Initialize(BoardPieces boardPieces)
     {
@@ -36,6 +47,7 @@ public sealed class HintView : Component
     {
         var overlay = pieces.CreateShape(levelData, shape, false);
         hintShapeObjects.Add(overlay);
+        if (hintOutline > 0) DrawAsOutline(overlay);
 
         var group = overlay.tileContainer.Owner.AddComponent<CanvasGroup>();
         var pulse = UIAnimation.Alpha(group, hintMinAlpha, hintMaxAlpha, hintAnimDuration);
@@ -46,6 +58,20 @@ public sealed class HintView : Component
         pulse.Play();
 
         pieces.MoveShapeToGrid(overlay, shape.Anchor);
+    }
+
+    /// <summary>Turns the overlay's tiles into outlines in their colour round a faint wash of it, their gloss hidden.</summary>
+    private void DrawAsOutline(GameArea.ShapeObject overlay)
+    {
+        foreach (var tile in overlay.tiles)
+        {
+            var face = tile.tileBkg;
+            var color = face.Color;
+            outlinedTiles.Add((tile, face.Sprite));
+            face.Sprite = face.Sprite.WithOutline(hintOutline, color);
+            face.Color = color.WithAlpha(color.A * hintFillAlpha);
+            tile.shine?.Owner.SetActive(false);
+        }
     }
 
     /// <summary>Puts every hint back on its cells, after the grid was laid out again.</summary>
@@ -88,9 +114,18 @@ public sealed class HintView : Component
         flashedPiece = null;
     }
 
-    /// <summary>Removes the overlays (their tiles are back in the pools already, see <see cref="BoardGrid.Clear"/>).</summary>
+    /// <summary>
+    /// Removes the overlays (their tiles are back in the pools already, see <see cref="BoardGrid.Clear"/>), giving
+    /// outlined tiles their own sprite and gloss back for the pieces they will make next.
+    /// </summary>
     public void Clear()
     {
+        foreach (var (tile, own) in outlinedTiles)
+        {
+            tile.tileBkg.Sprite = own;
+            tile.shine?.Owner.SetActive(true);
+        }
+        outlinedTiles.Clear();
         foreach (var hint in hintShapeObjects) SceneObject.Destroy(hint.tileContainer.Owner);
         hintShapeObjects.Clear();
     }

@@ -40,4 +40,7 @@ public static class BoardPalette
 
     /// <summary>The drop preview: a pale ghost of the piece's cells, unlike any piece colour, so it never reads as a hint.</summary>
     public static readonly Color Preview = Color.FromHex("E8EEFF");
+
+    /// <summary>The preview over a spot where the piece cannot go: a warning red, darker than raspberry and orchid.</summary>
+    public static readonly Color Refused = Color.FromHex("E5383B");
 }

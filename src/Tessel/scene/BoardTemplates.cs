@@ -50,9 +50,11 @@ public static class BoardTemplates
         var image = AddImage(face, shape.WithOutline(3, BoardPalette.TileEdge), Color.White);
         var shine = Inset(face, 0.55f);
         shine.Rect.AnchoredPosition = new Vector2(0, size.Y * 0.12f);
-        AddImage(shine, shape, BoardPalette.TileShine).RaycastTarget = false;
+        var gloss = AddImage(shine, shape, BoardPalette.TileShine);
+        gloss.RaycastTarget = false;
         var tile = tileNode.AddComponent<Tile>();
         tile.tileBkg = image;
+        tile.shine = gloss;
 
         return new GameArea.TileTemplates
         {

@@ -58,10 +58,14 @@ public static class GameBoardBuilder
         var control = area.Control;
         control.shapePlacementAlpha = 0.3f;
         control.previewColor = BoardPalette.Preview;
+        control.refusedColor = BoardPalette.Refused;
+        control.refusedAlpha = 0.55f;
         control.slotFocusRing = SlotFocusRing(board);
         var hints = area.Hints;
-        hints.hintMinAlpha = 0.35f;
-        hints.hintMaxAlpha = 0.8f;
+        hints.hintMinAlpha = 0.45f;
+        hints.hintMaxAlpha = 1f;
+        hints.hintOutline = 9;
+        hints.hintFillAlpha = 0.16f;
         hints.hintAnimDuration = 0.9f;
         hints.hintAnimCurve = AnimationCurve.EaseInOut();
         return area;

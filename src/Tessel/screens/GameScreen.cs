@@ -118,13 +118,13 @@ public class GameScreen : Screen
     private bool IsInFront() =>
         ScreenManager.Instance?.CurrentScreenId == id && (PopupManager.Instance == null || PopupManager.Instance.activePopups.Count == 0);
 
+    /// <summary>The shortcuts, with the modifiers held at the key's press, so a chord typed within one frame still counts.</summary>
     private void HandleShortcuts()
     {
-        bool command = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl) || Input.GetKey(Key.LeftSuper) || Input.GetKey(Key.RightSuper);
-        if (!command) return;
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (Input.GetKeyDown(Key.Z)) (shift ? (Action)OnRedoClicked : OnUndoClicked)();
-        else if (Input.GetKeyDown(Key.Y)) OnRedoClicked();
+        const KeyModifiers command = KeyModifiers.Control | KeyModifiers.Super;
+        if (Input.GetKeyDown(Key.Z) && Input.GetKeyModifiers(Key.Z) is var z && (z & command) != 0)
+            ((z & KeyModifiers.Shift) != 0 ? (Action)OnRedoClicked : OnUndoClicked)();
+        else if (Input.GetKeyDown(Key.Y) && (Input.GetKeyModifiers(Key.Y) & command) != 0) OnRedoClicked();
     }
 
     /// <summary>
@@ -135,7 +135,7 @@ public class GameScreen : Screen
     private void HandleBoardKeys()
     {
         var area = gameArea!;
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        bool shift = (Input.GetKeyModifiers(Key.Tab) & KeyModifiers.Shift) != 0;
         if (Input.UseKeyDown(Key.Tab)) area.HoldNextPieceByKeys(shift ? -1 : 1);
         for (int i = 0; i < 10; i++)
             if (Input.UseKeyDown(Key.Digit0 + (i + 1) % 10)) area.HoldPieceByKeys(i);

@@ -67,4 +67,27 @@ public class KeyboardTests
         Assert.False(Veltrix.Engine.Input.GetKey(Key.LeftControl));
         Assert.True(Veltrix.Engine.Input.GetKey(Key.Z));
     }
+
+    [Fact]
+    public void A_key_keeps_the_modifiers_held_at_its_press_even_when_they_are_let_go_before_the_frame()
+    {
+        using var t = new HeadlessCanvas();
+        var events = t.Host.Scene.Events;
+        t.Host.Step();
+        t.Host.HoldKey(Key.LeftControl);
+        t.Host.KeyDown(Key.Z);
+        t.Host.ReleaseKey(Key.LeftControl);
+        t.Host.HoldKey(Key.RightShift);
+        t.Host.KeyDown(Key.Tab);
+        t.Host.Step();
+        Assert.Equal(KeyModifiers.Control | KeyModifiers.Shift, Veltrix.Engine.Input.GetKeyModifiers(Key.Z));
+        Assert.Equal(KeyModifiers.Shift, Veltrix.Engine.Input.GetKeyModifiers(Key.Tab));
+        Assert.False(Veltrix.Engine.Input.GetKey(Key.LeftControl));
+
+        t.Host.ReleaseKey(Key.RightShift);
+        events.EnqueueKey(Key.Y, KeyModifiers.Super | KeyModifiers.Alt);
+        t.Host.Step();
+        Assert.Equal(KeyModifiers.Super | KeyModifiers.Alt, Veltrix.Engine.Input.GetKeyModifiers(Key.Y));
+        Assert.Equal(KeyModifiers.None, Veltrix.Engine.Input.GetKeyModifiers(Key.Z));
+    }
 }

@@ -14,6 +14,13 @@ public class PointerDispatchTests
         public void OnPointerUp(PointerEventData e) => Events.Add($"up{e.PointerId}");
     }
 
+    private sealed class DeviceRecorder : Component, IPointerDownHandler, IDragHandler
+    {
+        public readonly List<string> Events = new();
+        public void OnPointerDown(PointerEventData e) => Events.Add($"down{e.PointerId} {e.Device}");
+        public void OnDrag(PointerEventData e) => Events.Add($"drag{e.PointerId} {e.Device}");
+    }
+
     private static SceneObject Box(HeadlessCanvas t, string name, Vector2 pos, Vector2 size, SceneObject? parent = null)
     {
         var o = t.Add(name, parent);
@@ -72,6 +79,21 @@ public class PointerDispatchTests
         t.Host.Step();
 
         Assert.Equal(new[] { "down1", "down2", "drag1", "drag1", "up2", "up1" }, recorder.Events);
+    }
+
+    [Fact]
+    public void Every_event_of_a_gesture_tells_the_device_that_pressed()
+    {
+        using var t = new HeadlessCanvas();
+        var board = Box(t, "board", Vector2.Zero, new Vector2(600, 600));
+        var recorder = board.AddComponent<DeviceRecorder>();
+        t.Host.Step();
+        var start = board.Rect.WorldCenter;
+
+        t.Host.Drag(start, start + new Vector2(50, 0), 1, pointerId: 1, PointerDevice.Touch);
+        t.Host.Drag(start, start + new Vector2(50, 0), 1, pointerId: 1);
+
+        Assert.Equal(new[] { "down1 Touch", "drag1 Touch", "down1 Mouse", "drag1 Mouse" }, recorder.Events);
     }
 
     [Fact]

@@ -73,12 +73,26 @@ internal sealed class BoardFixture : IDisposable
     /// <summary>Where the finger must be for the piece's anchor tile to lie on <paramref name="target"/> (screen), while dragged.</summary>
     public Vector2 FingerFor(int index, Vector2 target) => BoardPositions.FingerFor(Area, index, target);
 
-    /// <summary>Drags piece <paramref name="index"/> from its slot so that its anchor tile is released over <paramref name="target"/>.</summary>
-    public void DragFromSlot(int index, Vector2 target, int pointerId = 0) =>
-        Host.Drag(SlotOnScreen(index), FingerFor(index, target), 6, pointerId);
+    /// <summary>
+    /// Drags piece <paramref name="index"/> from its slot so that its anchor tile is released over <paramref name="target"/>
+    /// (a mouse holds it by its anchor tile, a finger presses its slot and lifts it), and waits out a flight back to the slot.
+    /// </summary>
+    public void DragFromSlot(int index, Vector2 target, int pointerId = 0, PointerDevice device = PointerDevice.Mouse)
+    {
+        if (device == PointerDevice.Mouse) Host.Drag(BoardPositions.AnchorTileOnScreen(Area, index), target, 6, pointerId);
+        else Host.Drag(SlotOnScreen(index), FingerFor(index, target), 6, pointerId, device);
+        Host.StepSeconds(Area.Control.flyBackSeconds);
+    }
 
-    /// <summary>Drags a piece lying on the grid, touched on one of its cells, so its anchor tile is released over <paramref name="target"/>.</summary>
-    public void DragFromGrid(int index, Vector2 touch, Vector2 target) => Host.Drag(touch, FingerFor(index, target), 6);
+    /// <summary>
+    /// Drags a piece lying on the grid with the mouse, pressed on one of its cells, so its anchor tile is released over
+    /// <paramref name="target"/>, and waits out a flight back to the slot.
+    /// </summary>
+    public void DragFromGrid(int index, Vector2 touch, Vector2 target)
+    {
+        Host.Drag(touch, BoardPositions.MouseFor(Area, index, touch, target), 6);
+        Host.StepSeconds(Area.Control.flyBackSeconds);
+    }
 
     public void DragFromSlotToCell(int index, int x, int y) => DragFromSlot(index, CellOnScreen(x, y));
 

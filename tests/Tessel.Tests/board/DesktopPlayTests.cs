@@ -76,10 +76,51 @@ public class DesktopPlayTests
         Assert.Empty(log.Errors);
     }
 
+    /// <summary>
+    /// The four-wide piece of the level held by keys and walked into every corner: each of its tiles lies, smaller,
+    /// on its preview's tile, so the preview shows around it, and every tile stays on a cell of the board.
+    /// </summary>
+    [Fact]
+    public void A_piece_held_by_keys_leaves_its_preview_in_view_and_never_hangs_off_the_board()
+    {
+        using var game = new GameSceneHost();
+        game.Game.packLastCompletedLevel["square-easy"] = 1;
+        new ScreenPath(game).Play("square-easy", 2);
+        var board = game.Board;
+        Press(game, Key.Digit1);
+        var held = board.KeyHeldPiece!;
+        float scale = board.Control.keyHoldTileScale;
+        void AssertOnBoardOverItsPreview()
+        {
+            var preview = board.Control.activeShapeObjectPlacement!;
+            for (int i = 0; i < held.tiles.Count; i++)
+            {
+                var tile = held.tiles[i].RectT;
+                var under = preview.tiles[i].RectT;
+                BoardAssert.Near(under.WorldCenter, tile.WorldCenter, 0.01f);
+                Assert.Equal(under.ScreenBounds.Width * scale, tile.ScreenBounds.Width, 2);
+                Assert.Contains(board.Grid.gridTiles.SelectMany(row => row), cell => cell != null && Vector2.Distance(cell.tile.WorldCenter, tile.WorldCenter) < 0.01f);
+            }
+        }
+
+        AssertOnBoardOverItsPreview();
+        foreach (var key in new[] { Key.Right, Key.Down, Key.Left, Key.Up })
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                Press(game, key);
+                AssertOnBoardOverItsPreview();
+            }
+        }
+
+        Press(game, Key.Escape);
+        Assert.All(held.tiles, tile => Assert.Equal(Vector3.One, tile.RectT.LocalScale));
+    }
+
     [Theory]
     [InlineData(1080, 1920, 1080, 2400)]
     [InlineData(1920, 1080, 1920, 1400)]
-    public void A_window_resized_mid_drag_keeps_the_piece_and_the_drop_lands_where_the_preview_showed(int startWidth, int startHeight, int width, int height)
+    public void A_window_resized_mid_drag_keeps_the_grabbed_cell_under_the_mouse_and_the_drop_lands_where_the_preview_showed(int startWidth, int startHeight, int width, int height)
     {
         using var game = new GameSceneHost();
         game.Host.Resize(startWidth, startHeight);
@@ -88,25 +129,25 @@ public class DesktopPlayTests
         var board = game.Board;
         var piece = board.Pieces.shapeObjects[0];
         var anchor = piece.shape.Anchor;
-        var finger = BoardPositions.FingerFor(board, 0, BoardPositions.CellOnScreen(board, anchor.x, anchor.y));
-        game.Host.Press(BoardPositions.SlotOnScreen(board, 0));
+        var cursor = BoardPositions.CellOnScreen(board, anchor.x, anchor.y);
+        game.Host.Press(BoardPositions.AnchorTileOnScreen(board, 0));
         game.Host.Step();
-        game.Host.Move(finger);
+        game.Host.Move(cursor);
         game.Host.Step();
         var preview = board.Control.activeShapeObjectPlacement!;
         Assert.True(preview.tileContainer.Owner.ActiveSelf);
 
-        // The window changes under the still finger: the board is laid out anew in the same frame.
+        // The window changes under the still cursor: the board is laid out anew in the same frame.
         game.Host.Resize(width, height);
         game.Host.Step();
         Assert.Same(piece, board.Control.activeShapeObject);
-        Assert.Equal(finger.Y, piece.tileContainer.ScreenBounds.YMin, 1);
+        BoardAssert.Near(cursor, piece.tiles[0].RectT.WorldCenter);
         Assert.True(preview.tileContainer.Owner.ActiveSelf);
         var cellSize = board.Grid.gridTiles[anchor.y][anchor.x]!.tile.ScreenBounds.Size;
         Assert.Equal(cellSize.X, piece.tiles[0].RectT.ScreenBounds.Width, 1);
         var shown = preview.tiles[0].RectT.WorldCenter;
 
-        game.Host.Release(finger);
+        game.Host.Release(cursor);
         game.Host.Step();
         var placed = game.Game.ActiveLevelSaveData!.placedCellPositions[0];
         Assert.NotNull(placed);

@@ -53,12 +53,12 @@ public class DraggingTests
     }
 
     [Fact]
-    public void While_dragging_the_piece_floats_above_the_finger_at_the_grid_cell_size_with_a_preview_where_it_would_snap()
+    public void While_dragging_by_a_finger_the_piece_floats_above_it_at_the_grid_cell_size_with_a_preview_where_it_would_snap()
     {
         using var f = StartSquare();
         var target = f.CellOnScreen(2, 0) + new Vector2(20, -15);
         var finger = f.FingerFor(Domino, target);
-        f.Host.Press(f.SlotOnScreen(Domino));
+        f.Host.Press(f.SlotOnScreen(Domino), 0, PointerDevice.Touch);
         f.Host.Step();
         f.Host.Move(finger);
         f.Host.Step();
@@ -79,18 +79,96 @@ public class DraggingTests
 
         f.Host.Move(f.FingerFor(Domino, f.CellOnScreen(4, 0)));
         f.Host.Step();
-        Assert.False(preview.tileContainer.Owner.ActiveSelf);
+        Assert.Equal(f.Area.Control.refusedColor, preview.tiles[0].tileBkg.Color);
+        Near(f.CellOnScreen(4, 0), preview.tiles[0].RectT.WorldCenter);
         f.Host.Release(f.FingerFor(Domino, f.CellOnScreen(4, 0)));
         f.Host.Step();
         Assert.True(preview.tileContainer.Owner.IsDestroyed);
         Assert.All(preview.tiles, t => Assert.True(t.Owner.GetComponent<PoolObject>()!.isInPool));
     }
 
+    /// <summary>The domino held by a point of its second tile, off the tile's centre, and moved about with the mouse.</summary>
+    [Fact]
+    public void A_mouse_keeps_the_grabbed_point_under_the_cursor_and_the_drop_lands_where_the_preview_showed()
+    {
+        using var f = StartSquare();
+        var piece = f.Piece(Domino);
+        var grip = new Vector2(6, -4);
+        f.Host.Press(piece.tiles[1].RectT.WorldCenter + grip);
+        f.Host.Step();
+        var growth = f.Cell(3, 0).tile.LocalScale.X / f.Area.Pieces.shapeScale;
+
+        var cursor = f.CellOnScreen(3, 0) + new Vector2(-30, 25);
+        f.Host.Move(cursor);
+        f.Host.Step();
+        Near(cursor, piece.tiles[1].RectT.WorldCenter + grip * growth);
+        var preview = f.Area.Control.activeShapeObjectPlacement!;
+        Assert.True(preview.tileContainer.Owner.ActiveSelf);
+        var shown = preview.tiles[0].RectT.WorldCenter;
+        Near(f.CellOnScreen(2, 0), shown);
+
+        f.Host.Release(cursor);
+        f.Host.Step();
+        Assert.Equal(new CellPos(2, 0), f.Record.placedCellPositions[Domino]);
+        Near(shown, piece.tiles[0].RectT.WorldCenter);
+
+        // Pressed again on the board, the piece stays where it lies; moved a cell down, so does its preview.
+        var press = f.CellOnScreen(2, 0) + new Vector2(35, 30);
+        f.Host.Press(press);
+        f.Host.Step();
+        Near(f.CellOnScreen(2, 0), piece.tiles[0].RectT.WorldCenter);
+        f.Host.Move(press + f.CellOnScreen(2, 1) - f.CellOnScreen(2, 0));
+        f.Host.Step();
+        Near(f.CellOnScreen(2, 1), f.Area.Control.activeShapeObjectPlacement!.tiles[0].RectT.WorldCenter);
+    }
+
+    [Fact]
+    public void A_spot_where_the_piece_cannot_go_shows_a_red_preview_and_outlines_the_piece_in_red_until_it_can()
+    {
+        using var f = StartSquare();
+        f.DragFromSlotToCell(0, 0, 0);
+        var control = f.Area.Control;
+        var piece = f.Piece(Domino);
+        var own = piece.tiles[0].tileBkg.Sprite;
+        f.Host.Press(BoardPositions.AnchorTileOnScreen(f.Area, Domino));
+        f.Host.Step();
+        var preview = control.activeShapeObjectPlacement!;
+        void Over(Vector2 at)
+        {
+            f.Host.Move(at);
+            f.Host.Step();
+        }
+        void Refused(int x, int y)
+        {
+            Assert.True(preview.tileContainer.Owner.ActiveSelf);
+            Near(f.CellOnScreen(x, y), preview.tiles[0].RectT.WorldCenter);
+            Assert.All(preview.tiles, t => Assert.Equal(control.refusedColor, t.tileBkg.Color));
+            Assert.Equal(control.refusedAlpha, preview.tileContainer.Owner.GetComponent<CanvasGroup>()!.Alpha);
+            Assert.All(piece.tiles, t => Assert.Equal(control.refusedColor, t.tileBkg.Sprite.OutlineColor));
+        }
+
+        Over(f.CellOnScreen(1, 0));
+        Refused(1, 0);
+        Over(f.CellOnScreen(2, 0));
+        Assert.All(preview.tiles, t => Assert.Equal(control.previewColor, t.tileBkg.Color));
+        Assert.All(piece.tiles, t => Assert.Equal(own, t.tileBkg.Sprite));
+        Over(f.SlotOnScreen(0));
+        Assert.False(preview.tileContainer.Owner.ActiveSelf);
+        Over(f.CellOnScreen(4, 0));
+        Refused(4, 0);
+
+        f.Host.Release(f.CellOnScreen(4, 0));
+        f.Host.Step();
+        Assert.Null(f.Record.placedCellPositions[Domino]);
+        Assert.All(piece.tiles, t => Assert.Equal(own, t.tileBkg.Sprite));
+    }
+
     [Fact]
     public void Released_over_the_slots_the_piece_goes_back_and_is_reported_off_the_board()
     {
         using var f = StartSquare();
-        f.Host.Drag(f.SlotOnScreen(Domino), f.SlotOnScreen(0) + new Vector2(10, 10), 6);
+        f.Host.Drag(BoardPositions.AnchorTileOnScreen(f.Area, Domino), f.SlotOnScreen(0) + new Vector2(10, 10), 6);
+        f.Host.StepSeconds(f.Area.Control.flyBackSeconds);
 
         var piece = f.Piece(Domino);
         Assert.False(piece.isOnGrid);
@@ -99,6 +177,66 @@ public class DraggingTests
         Assert.Equal(Vector2.Zero, piece.tileContainer.AnchoredPosition);
         Assert.Null(f.Record.placedCellPositions[Domino]);
         Assert.Equal(new[] { "shape-selected", "shape-placed" }, f.Sounds.Played);
+    }
+
+    /// <summary>The domino let go where it hangs off the board: it lies in its slot at once, and is drawn flying there.</summary>
+    [Fact]
+    public void A_refused_drop_flies_back_into_its_slot_and_a_pick_up_or_a_new_layout_ends_the_flight()
+    {
+        using var f = StartSquare();
+        var piece = f.Piece(Domino);
+        var container = piece.tileContainer;
+        float seconds = f.Area.Control.flyBackSeconds, frame = f.Host.FrameDelta;
+        var released = f.CellOnScreen(4, 0);
+        void LetGoOffTheBoard()
+        {
+            f.Host.Press(BoardPositions.AnchorTileOnScreen(f.Area, Domino));
+            f.Host.Step();
+            f.Host.Move(released);
+            f.Host.Step();
+            f.Host.Release(released);
+            f.Host.Step();
+        }
+
+        LetGoOffTheBoard();
+        Assert.Null(f.Record.placedCellPositions[Domino]);
+        Assert.Same(piece.shapeContainerMarker!.Owner, container.Owner.Parent);
+        var start = released - piece.tiles[0].RectT.AnchoredPosition * f.Cell(4, 0).tile.LocalScale.X;
+        var slot = f.SlotOnScreen(Domino);
+        float gridScale = f.Cell(4, 0).tile.LocalScale.X, slotScale = f.Area.Pieces.shapeScale;
+
+        f.Host.Step(6);
+        float t = Utilities.EaseOut(7 * frame / seconds);
+        Near(Vector2.Lerp(start, slot, t), container.WorldCenter, 0.05f);
+        Assert.Equal(gridScale + (slotScale - gridScale) * t, container.LocalScale.X, 4);
+
+        f.Host.StepSeconds(seconds);
+        Near(slot, container.WorldCenter);
+        Assert.Equal(Vector2.Zero, container.AnchoredPosition);
+        Assert.Equal(new Vector3(slotScale, slotScale, 1), container.LocalScale);
+        Assert.Null(container.Owner.GetComponent<UIAnimation>());
+
+        // Caught in flight, the piece follows the mouse and not the flight.
+        LetGoOffTheBoard();
+        f.Host.Step(8);
+        Assert.NotEqual(Vector2.Zero, container.AnchoredPosition);
+        var caught = container.WorldCenter;
+        f.Host.Press(caught);
+        f.Host.Step();
+        f.Host.Move(f.CellOnScreen(2, 3));
+        f.Host.StepSeconds(seconds);
+        Assert.Same(piece, f.Area.Control.activeShapeObject);
+        Near(f.CellOnScreen(2, 3), piece.tiles[0].RectT.WorldCenter, 1f);
+        f.Host.Release(f.CellOnScreen(2, 3));
+        f.Host.Step();
+        Assert.Equal(new CellPos(2, 3), f.Record.placedCellPositions[Domino]);
+
+        // A new layout in flight puts the piece in its slot as laid out anew.
+        f.Host.Drag(f.CellOnScreen(2, 3), released, 4);
+        f.Host.Resize(1920, 1080);
+        f.Host.StepSeconds(seconds);
+        Assert.Equal(new Vector3(f.Area.Pieces.shapeScale, f.Area.Pieces.shapeScale, 1), container.LocalScale);
+        Near(f.SlotOnScreen(Domino), container.WorldCenter);
     }
 
     /// <summary>The domino (two cells side by side) dropped with its anchor on each cell: a block, a blank, off the grid, on another piece.</summary>
@@ -189,12 +327,12 @@ public class DraggingTests
     public void A_second_finger_during_a_drag_changes_nothing()
     {
         using var f = StartSquare();
-        f.Host.Press(f.SlotOnScreen(Domino), 0);
+        f.Host.Press(f.SlotOnScreen(Domino), 0, PointerDevice.Touch);
         f.Host.Step();
         f.Host.Move(f.SlotOnScreen(Domino) + new Vector2(0, 200), 0);
         f.Host.Step();
 
-        f.Host.Press(f.SlotOnScreen(0), 1);
+        f.Host.Press(f.SlotOnScreen(0), 1, PointerDevice.Touch);
         f.Host.Step();
         f.Host.Move(f.CellOnScreen(0, 0), 1);
         f.Host.Step();

@@ -33,11 +33,56 @@ public class HintAndSetupTests
         Assert.Null(hint.shapeContainerMarker);
         Assert.Equal(new[] { "[2,3]", "[3,3]" }, f.CoveredBy(1));
         Assert.Equal(2, f.CoveredCellCount());
-        Assert.Equal(f.Piece(3).tiles[0].tileBkg.Color, hint.tiles[0].tileBkg.Color);
 
         f.DragFromSlotToCell(3, 0, 2);
         Assert.Equal(new[] { "[0,2]", "[0,3]", "[1,3]" }, f.CoveredBy(3));
         Assert.Single(f.Area.Hints.hintShapeObjects);
+    }
+
+    /// <summary>
+    /// Beside a placed piece and under a piece dragged over the board, the hint is an outline in its piece's colour
+    /// round a faint wash of it, without the gloss; the next set-up gets its tiles back as the pieces' own.
+    /// </summary>
+    [Fact]
+    public void A_hint_is_an_outline_unlike_a_placed_piece_or_the_drop_preview_and_its_tiles_go_back_whole()
+    {
+        using var f = new BoardFixture();
+        var hints = f.Area.Hints;
+        f.Start(Level);
+        f.DragFromSlotToCell(0, 0, 0);
+        f.Area.DisplayHint(3);
+        var hint = hints.hintShapeObjects[0];
+        var own = f.Piece(3).tiles[0];
+        f.Host.Press(BoardPositions.AnchorTileOnScreen(f.Area, 1));
+        f.Host.Step();
+        f.Host.Move(f.CellOnScreen(2, 0));
+        f.Host.Step();
+        var preview = f.Area.Control.activeShapeObjectPlacement!;
+        Assert.True(preview.tileContainer.Owner.ActiveSelf);
+
+        foreach (var tile in hint.tiles)
+        {
+            Assert.Equal(own.tileBkg.Sprite.WithOutline(hints.hintOutline, own.tileBkg.Color), tile.tileBkg.Sprite);
+            Assert.Equal(own.tileBkg.Color.WithAlpha(hints.hintFillAlpha), tile.tileBkg.Color);
+            Assert.False(tile.shine!.Owner.ActiveSelf);
+        }
+        foreach (var tile in f.Piece(0).tiles.Concat(preview.tiles))
+        {
+            Assert.NotEqual(hints.hintOutline, tile.tileBkg.Sprite.OutlineWidth);
+            Assert.True(tile.shine!.Owner.ActiveSelf);
+        }
+        Assert.Equal(1f, f.Piece(0).tiles[0].tileBkg.Color.A);
+        f.Host.Release(f.CellOnScreen(2, 0));
+        f.Host.Step();
+
+        var hintTiles = hint.tiles.ToList();
+        f.Rebuild();
+        Assert.Empty(hints.hintShapeObjects);
+        Assert.All(hintTiles, tile =>
+        {
+            Assert.Equal(own.tileBkg.Sprite, tile.tileBkg.Sprite);
+            Assert.True(tile.shine!.Owner.ActiveSelf);
+        });
     }
 
     [Fact]
@@ -139,13 +184,13 @@ public class HintAndSetupTests
     {
         using var f = new BoardFixture();
         f.Start(Level);
-        f.Host.Press(f.SlotOnScreen(1));
+        f.Host.Press(BoardPositions.AnchorTileOnScreen(f.Area, 1));
         f.Host.Step();
-        f.Host.Move(f.FingerFor(1, f.CellOnScreen(2, 3)));
+        f.Host.Move(f.CellOnScreen(2, 3));
         f.Host.Step();
 
         f.Rebuild();
-        f.Host.Release(f.FingerFor(1, f.CellOnScreen(2, 3)));
+        f.Host.Release(f.CellOnScreen(2, 3));
         f.Host.Step();
 
         Assert.Equal(0, f.CoveredCellCount());

@@ -108,7 +108,8 @@ internal sealed class FlowFixture : IDisposable
     public void MovePiece(int index, CellPos onCell, CellPos cell)
     {
         var target = BoardPositions.CellOnScreen(Board, cell.x, cell.y);
-        Host.Drag(BoardPositions.CellOnScreen(Board, onCell.x, onCell.y), BoardPositions.FingerFor(Board, index, target), 6);
+        var grab = BoardPositions.CellOnScreen(Board, onCell.x, onCell.y);
+        Host.Drag(grab, BoardPositions.MouseFor(Board, index, grab, target), 6);
     }
 
     /// <summary>Picks piece <paramref name="index"/> up from the grid cell <paramref name="onCell"/> and lets go of it over its slot.</summary>

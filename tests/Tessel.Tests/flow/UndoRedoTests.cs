@@ -75,6 +75,31 @@ public class UndoRedoTests
         Assert.Equal("- - -", string.Join(" ", flow.Game.levelSaveDatas["square-beginner_0"].placedCellPositions.Select(p => p?.ToString() ?? "-")));
     }
 
+    /// <summary>Keys pressed and let go again between two frames, as a quick typist does: only the modifiers at the press tell.</summary>
+    [Fact]
+    public void A_chord_typed_within_one_frame_undoes_and_redoes_and_the_letter_alone_does_nothing()
+    {
+        using var flow = new FlowFixture();
+        flow.Play();
+        flow.SolveByDragging(0);
+        var placed = Picture(flow);
+        void Chord(Key key, params Key[] held)
+        {
+            foreach (var k in held) flow.Host.HoldKey(k);
+            flow.Host.KeyDown(key);
+            foreach (var k in held) flow.Host.ReleaseKey(k);
+            flow.Host.Step();
+        }
+
+        Chord(Key.Z, Key.LeftControl);
+        Assert.Null(flow.Game.ActiveLevelSaveData!.placedCellPositions[0]);
+        var undone = Picture(flow);
+        Chord(Key.Z);
+        Assert.Equal(undone, Picture(flow));
+        Chord(Key.Z, Key.RightControl, Key.RightShift);
+        Assert.Equal(placed, Picture(flow));
+    }
+
     [Fact]
     public void A_move_taken_back_is_gone_once_another_move_is_made_and_a_completed_level_has_nothing_to_undo()
     {

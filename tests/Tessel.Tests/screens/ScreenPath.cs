@@ -81,7 +81,7 @@ internal sealed class ScreenPath(GameSceneHost scene)
     {
         var board = scene.Board;
         var target = BoardPositions.CellOnScreen(board, cell.x, cell.y);
-        Host.Drag(BoardPositions.SlotOnScreen(board, index), BoardPositions.FingerFor(board, index, target), 6);
+        Host.Drag(BoardPositions.AnchorTileOnScreen(board, index), target, 6);
     }
 
     /// <summary>Drags every piece of the level on the board to where the solution puts it, in shape order.</summary>
