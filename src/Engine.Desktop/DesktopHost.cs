@@ -368,6 +368,9 @@ public sealed class DesktopHost : GameHost
         if (windowOpen) Raylib.SetClipboardText(text);
     }
 
+    /// <summary>What the system's clipboard holds (text another program copied included); nothing when it holds no text.</summary>
+    public override string ClipboardText => windowOpen ? Raylib.GetClipboardText_() ?? "" : base.ClipboardText;
+
     protected override void OnShutdown()
     {
         if (!windowOpen) return;

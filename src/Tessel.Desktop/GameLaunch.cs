@@ -88,6 +88,7 @@ internal static class GameLaunch
         {
             n.bundleIndex = bundle;
             n.pack = pack;
+            if (open.What == OpenTarget.Kind.Editor) n.screenId = EditorScreen.ScreenId;
             (n.popupId, n.popupData) = open.What switch
             {
                 OpenTarget.Kind.Settings => (SettingsPopupBuilder.PopupId, null),

@@ -88,6 +88,7 @@ public sealed class GameWindowTests : IDisposable
     [InlineData("settings")]
     [InlineData("rating")]
     [InlineData("level-complete")]
+    [InlineData("editor")]
     public void Every_label_of_a_screen_fits_in_the_smallest_window(string? open)
     {
         var data = Path.Combine(folder, "data");

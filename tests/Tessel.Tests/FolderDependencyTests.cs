@@ -21,7 +21,8 @@ public class FolderDependencyTests
 
     [Fact]
     public void The_folders_of_the_puzzle_project_use_each_other_in_one_direction_only() =>
-        AssertOneWay(Puzzle.Value, PuzzleUpwards, ("format", "geometry"), ("format", "model"), ("layout", "format"), ("generation", "validation"));
+        AssertOneWay(Puzzle.Value, PuzzleUpwards, ("format", "geometry"), ("format", "model"), ("layout", "format"), ("generation", "validation"),
+            ("editing", "generation"), ("editing", "validation"));
 
     [Fact]
     public void The_puzzle_project_uses_neither_the_engine_nor_the_game()
@@ -56,7 +57,8 @@ public class FolderDependencyTests
     /// <summary>
     /// The same in the puzzle project: the level model below the geometry, the geometry below the level format
     /// that names a level's geometry, the format below the layout, the rules, the board state and the solver;
-    /// all of them below the making of levels (the difficulties, the checks, the generator).
+    /// all of them below the making of levels (the difficulties, the checks, the generator), and everything below the
+    /// editing of levels by hand, which uses the generator's cutting and the checks.
     /// </summary>
     private static readonly (string from, string to)[] PuzzleUpwards =
         [("model", "geometry"), ("model", "format"), ("geometry", "format"), ("geometry", "layout"), ("format", "layout"),
@@ -64,7 +66,9 @@ public class FolderDependencyTests
          .. from rules in new[] { "model", "geometry", "format", "layout", "rules", "state", "solving" }
             from making in new[] { "difficulty", "validation", "generation" }
             select (rules, making),
-         ("difficulty", "validation"), ("validation", "generation")];
+         ("difficulty", "validation"), ("validation", "generation"),
+         .. from below in new[] { "model", "geometry", "format", "layout", "rules", "state", "solving", "difficulty", "validation", "generation", "catalogue" }
+            select (below, "editing")];
 
     private sealed class Uses
     {

@@ -152,6 +152,7 @@ internal static class FirstOpenHarness
         var coins = CurrencyManager.Instance!.GetCurrencyInfo(CurrencyManager.CoinsId)!.settings;
         void ClosePopup(string id) => popups.GetPopupById(id)?.Hide(true);
 
+        yield return new Target("level editor", () => screens.Show(EditorScreen.ScreenId), screens.Back);
         yield return new Target("bundles", () => screens.Show("bundles"), screens.Back);
         screens.Show("bundles", false, true);
         yield return new Target("level list", () =>

@@ -203,8 +203,12 @@ public abstract class GameHost : IDisposable
     protected virtual void OnShutdown() { }
 
     public virtual void OpenUrl(string url) => Log.Info($"Open URL: {url}");
-    public virtual void SetClipboard(string text) => ClipboardText = text;
-    public string ClipboardText { get; protected set; } = "";
+    public virtual void SetClipboard(string text) => clipboardText = text;
+
+    /// <summary>The clipboard's text: what the game put there last, or on a desktop whatever the system's clipboard holds.</summary>
+    public virtual string ClipboardText => clipboardText;
+
+    private string clipboardText = "";
 
     /// <summary>Writes a PNG of the screen at the end of the current frame.</summary>
     public abstract void CaptureScreenshot(string path);

@@ -2,19 +2,19 @@ namespace Veltrix.Tessel.Desktop.CommandLine;
 
 /// <summary>
 /// A screen or popup to open at start, for looking at it: the bundle screen at a bundle, a pack's level list,
-/// the offer to unlock a pack, one of the popups over the home screen, or the level-complete popup over a level
+/// the offer to unlock a pack, one of the popups over the home screen, the level editor, or the level-complete popup over a level
 /// (completed as by a skip: the one of --level, else the first); or, with --level, that level with its first piece
 /// held by the keys, or with its first piece at its place and the second dragged by the mouse over it (where it
 /// cannot go) or hinted. Bundles and packs are named by their folders under content/levels.
 /// </summary>
 internal sealed record OpenTarget(OpenTarget.Kind What, string Path)
 {
-    public enum Kind { Bundles, Levels, Unlock, Settings, NotEnoughCoins, CoinStore, RewardGranted, Rating, LevelComplete, Held, Dragged, Hint }
+    public enum Kind { Bundles, Levels, Unlock, Settings, NotEnoughCoins, CoinStore, RewardGranted, Rating, LevelComplete, Held, Dragged, Hint, Editor }
 
     /// <summary>The forms that open a level, and so need --level.</summary>
     public bool NeedsLevel => What is Kind.Held or Kind.Dragged or Kind.Hint;
 
-    public const string Forms = "bundles/BUNDLE, levels/BUNDLE/PACK, unlock/BUNDLE/PACK, settings, not-enough-coins, coin-store, reward-granted, rating, level-complete, held, dragged, hint (the last three with --level)";
+    public const string Forms = "bundles/BUNDLE, levels/BUNDLE/PACK, unlock/BUNDLE/PACK, settings, not-enough-coins, coin-store, reward-granted, rating, level-complete, held, dragged, hint (the last three with --level), editor";
 
     public static bool TryParse(string value, out OpenTarget? target, out string? error)
     {
@@ -37,6 +37,7 @@ internal sealed record OpenTarget(OpenTarget.Kind What, string Path)
             ("held", 1, _) => new OpenTarget(Kind.Held, ""),
             ("dragged", 1, _) => new OpenTarget(Kind.Dragged, ""),
             ("hint", 1, _) => new OpenTarget(Kind.Hint, ""),
+            ("editor", 1, _) => new OpenTarget(Kind.Editor, ""),
             _ => null,
         };
         if (target == null) error = $"--open needs one of {Forms}, not '{value}'";

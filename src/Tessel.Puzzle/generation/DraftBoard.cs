@@ -49,10 +49,10 @@ public sealed class DraftBoard
     }
 
     /// <summary>
-    /// A copy cut down to the rows and columns that hold a non-blank cell. The cut keeps every cell's drawn
-    /// orientation (triangle direction, shifted hexagon rows or columns), leaving one blank line where it must.
+    /// The rows and columns that hold a non-blank cell (empty when every cell is blank), widened where the cut
+    /// would change how cells are drawn (triangle direction, shifted hexagon rows or columns) by one blank line.
     /// </summary>
-    public DraftBoard Trimmed()
+    public CellRect KeptArea()
     {
         int minX = Columns, minY = Rows, maxX = -1, maxY = -1;
         for (int y = 0; y < Rows; y++)
@@ -64,16 +64,23 @@ public sealed class DraftBoard
                     minY = Math.Min(minY, y);
                     maxY = Math.Max(maxY, y);
                 }
-        if (maxX < 0) return new DraftBoard(Kind, 0, 0);
+        if (maxX < 0) return new CellRect(0, 0, 0, 0);
         if (!Geometry.KeepsLayout(minX, minY))
         {
             if (minX > 0 && Geometry.KeepsLayout(minX - 1, minY)) minX--;
             else minY--;
         }
-        var trimmed = new DraftBoard(Kind, maxX - minX + 1, maxY - minY + 1);
-        for (int y = minY; y <= maxY; y++)
-            for (int x = minX; x <= maxX; x++)
-                trimmed.Cells[trimmed.Index(x - minX, y - minY)] = Cells[Index(x, y)];
+        return new CellRect(minX, minY, maxX - minX + 1, maxY - minY + 1);
+    }
+
+    /// <summary>A copy cut down to <see cref="KeptArea"/>: every cell keeps its drawn orientation.</summary>
+    public DraftBoard Trimmed()
+    {
+        var kept = KeptArea();
+        var trimmed = new DraftBoard(Kind, kept.Width, kept.Height);
+        for (int y = 0; y < kept.Height; y++)
+            for (int x = 0; x < kept.Width; x++)
+                trimmed.Cells[trimmed.Index(x, y)] = Cells[Index(kept.X + x, kept.Y + y)];
         return trimmed;
     }
 }

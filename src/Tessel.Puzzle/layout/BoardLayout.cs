@@ -71,6 +71,38 @@ public sealed class BoardLayout
     }
 
     /// <summary>
+    /// The non-blank cell whose shape holds <paramref name="point"/> (the first in reading order on an edge); false
+    /// when the point lies on none: between the cells, beside the grid or over a blank cell.
+    /// </summary>
+    public bool TryCellAt(Vector2 point, out int cellX, out int cellY)
+    {
+        var half = CellSize * 0.5f;
+        for (int y = 0; y < level.YCells; y++)
+            for (int x = 0; x < level.XCells; x++)
+            {
+                if (level.CellAt(x, y) == LevelModel.CellType.Blank) continue;
+                var d = point - positions[level.CellIndex(x, y)];
+                if (!Holds(level.Kind, level.Geometry.IsFlipped(x, y), Math.Abs(d.X), d.Y, half)) continue;
+                cellX = x;
+                cellY = y;
+                return true;
+            }
+        cellX = cellY = -1;
+        return false;
+    }
+
+    /// <summary>Whether a cell of the kind, its box <paramref name="half"/> × 2, holds the point (|dx|, dy) from the box's centre.</summary>
+    private static bool Holds(BoardKind kind, bool flipped, float dx, float dy, Vector2 half) => kind switch
+    {
+        BoardKind.Square => dx <= half.X && Math.Abs(dy) <= half.Y,
+        // Pointed tops: the sides fall from the top corner to half the box's half height at the box's side.
+        BoardKind.PointedHexagon => dx <= half.X && Math.Abs(dy) <= half.Y * (1 - 0.5f * dx / half.X),
+        BoardKind.FlatHexagon => Math.Abs(dy) <= half.Y && dx <= half.X * (1 - 0.5f * Math.Abs(dy) / half.Y),
+        // Upright triangles have their corner at the top of the box, upside-down ones at the bottom.
+        _ => Math.Abs(dy) <= half.Y && dx <= half.X * (flipped ? 1 + dy / half.Y : 1 - dy / half.Y) * 0.5f,
+    };
+
+    /// <summary>
     /// Where a cursor on cell (<paramref name="fromX"/>, <paramref name="fromY"/>) steps to in
     /// <paramref name="direction"/> (y upwards): of the non-blank cells drawn as <paramref name="flipped"/> says
     /// that lie within 60° of the direction, the nearest, a cell off the line counting as farther (its distance

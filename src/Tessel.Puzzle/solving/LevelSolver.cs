@@ -7,11 +7,23 @@ namespace Veltrix.Tessel;
 /// </summary>
 public static class LevelSolver
 {
-    /// <summary>Counts solutions of the whole level up to <paramref name="cap"/>, giving up after <paramref name="maxEffort"/> placements tried.</summary>
-    public static SolveResult Solve(ParsedLevel level, int cap, long maxEffort = long.MaxValue)
+    /// <summary>
+    /// Rows the search tries between two looks at its cancellation: half a millisecond's worth or so (it tries some
+    /// three to four million rows a second on the editor's hardest boards); pausing and going on costs nothing measurable.
+    /// </summary>
+    private const long RowsBetweenCancellationLooks = 2_000;
+
+    /// <summary>
+    /// Counts solutions of the whole level up to <paramref name="cap"/>, giving up after <paramref name="maxEffort"/>
+    /// placements tried. A search on a worker may be cancelled: it then stops within
+    /// <see cref="RowsBetweenCancellationLooks"/> rows with an <see cref="OperationCanceledException"/>.
+    /// </summary>
+    public static SolveResult Solve(ParsedLevel level, int cap, long maxEffort = long.MaxValue, CancellationToken cancellation = default)
     {
         var problem = new Problem(level, null);
-        var (solutions, aborted, effort, first) = problem.Cover.Search(cap, maxEffort);
+        var (solutions, aborted, effort, first) = cancellation.CanBeCanceled
+            ? Search(problem.Cover, cap, maxEffort, cancellation)
+            : problem.Cover.Search(cap, maxEffort);
         CellPos[]? firstSolution = null;
         if (solutions > 0)
         {
@@ -25,6 +37,15 @@ public static class LevelSolver
             }
         }
         return new SolveResult(solutions, solutions >= cap, aborted, effort, problem.PlacementCount, problem.Groups.Count, firstSolution);
+    }
+
+    private static (int solutions, bool aborted, long effort, int[] firstSolution) Search(ExactCover cover, int cap, long maxEffort, CancellationToken cancellation)
+    {
+        var state = SearchState.Finished;
+        if (cap > 0)
+            while ((state = cover.Run(cap, maxEffort, RowsBetweenCancellationLooks)) == SearchState.Paused)
+                cancellation.ThrowIfCancellationRequested();
+        return (cover.Solutions, state == SearchState.Aborted, cover.Effort, cover.FirstSolution);
     }
 
     /// <summary>The problem of filling the cells no piece covers with the pieces off the board (null entries of <paramref name="placements"/>).</summary>

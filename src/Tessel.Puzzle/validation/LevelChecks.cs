@@ -14,8 +14,12 @@ public static class LevelChecks
     /// <summary>How far solutions are counted for a level whose pack (and so its limit) is not known.</summary>
     public const int SolutionsCountedWithoutPack = 100;
 
-    /// <summary>The problems of the level (empty when it is sound) and, when it could be solved, what the solver found.</summary>
-    public static (List<string> problems, SolveResult? solve) Check(ParsedLevel level, BoardKind? kind, DifficultyRules? rules)
+    /// <summary>
+    /// The problems of the level (empty when it is sound) and, when it could be solved, what the solver found. A
+    /// check on a worker may be cancelled (<see cref="LevelSolver.Solve"/>).
+    /// </summary>
+    public static (List<string> problems, SolveResult? solve) Check(ParsedLevel level, BoardKind? kind, DifficultyRules? rules,
+        CancellationToken cancellation = default)
     {
         var problems = new List<string>();
         CheckModel(level, problems);
@@ -27,7 +31,7 @@ public static class LevelChecks
         if (problems.Count > 0) return (problems, null);
 
         int cap = rules != null ? rules.SolutionCap + 1 : SolutionsCountedWithoutPack;
-        var solve = LevelSolver.Solve(level, cap, MaxSolverEffort);
+        var solve = LevelSolver.Solve(level, cap, MaxSolverEffort, cancellation);
         if (solve.Aborted)
             problems.Add($"the solver gave up after {solve.Effort} placements");
         else if (rules != null && solve.Solutions > rules.SolutionCap)

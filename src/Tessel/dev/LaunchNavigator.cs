@@ -27,6 +27,9 @@ public class LaunchNavigator : Component
     /// <summary>Holds the level's first piece with the keys once it is started (for looking at keyboard play).</summary>
     public bool holdByKeys;
 
+    /// <summary>A screen to open over the home screen (with no bundle), such as the level editor.</summary>
+    public string? screenId;
+
     /// <summary>A look at the board, for a screenshot: its first piece laid at its place, and then the second dragged by the mouse over it or hinted.</summary>
     public enum BoardLook { None, Dragged, Hinted }
 
@@ -45,6 +48,7 @@ public class LaunchNavigator : Component
         yield return null;
         var screens = ScreenManager.Instance;
         if (screens != null && bundleIndex >= 0) OpenBundle(screens);
+        else if (screens != null && screenId != null) screens.Show(screenId, false, true);
         if (popupId != null) PopupManager.Instance?.Show(popupId, popupData, null);
         if (boardLook != BoardLook.None) yield return LookAtBoard();
     }

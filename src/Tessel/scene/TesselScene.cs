@@ -98,6 +98,7 @@ public static class TesselScene
         var levels = LevelListScreenBuilder.Build(screensRoot, templates);
         var gameScreen = GameScreenBuilder.Build(screensRoot, templates, HintCoinCost, out var skipButton);
         FirstLevelHelpBuilder.Build(gameScreen);
+        var editor = EditorScreenBuilder.Build(screensRoot);
 
         var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot, main.RemoveAds);
         popups.Add(GameManager.LevelCompletePopupId, levelComplete);
@@ -118,6 +119,7 @@ public static class TesselScene
         screens.Add(bundles);
         screens.Add(levels);
         screens.Add(gameScreen);
+        screens.Add(editor);
     }
 
     /// <summary>The pacing, rewards and prices of play.</summary>

@@ -69,6 +69,11 @@ public class TopBar : Component
                 headerText.FontSize = HeaderFontSize;
                 ShowBack(false);
                 break;
+            case EditorScreen.ScreenId:
+                UIAnimation.SwapText(headerText, EditorScreen.Title, SwapDuration);
+                headerText.FontSize = HeaderFontSize;
+                ShowBack(true);
+                break;
         }
     }
 

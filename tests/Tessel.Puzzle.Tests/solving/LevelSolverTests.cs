@@ -43,6 +43,20 @@ public class LevelSolverTests
     }
 
     [Fact]
+    public void A_cancelled_count_stops()
+    {
+        // Dominoes that keep their direction, sixteen lying and sixteen standing, tile an 8 × 8 board in so many ways
+        // that counting them all runs far past one look at the cancellation.
+        var rows = Enumerable.Range(0, 8).Select(y => string.Join(" ", Enumerable.Range(0, 8).Select(x =>
+            2 + (y < 4 ? y * 4 + x / 2 : 16 + (y - 4) / 2 * 8 + x)))).ToArray();
+        var level = TestLevels.Square(rows);
+        Assert.Equal(32, level.Shapes.Count);
+
+        Assert.Throws<OperationCanceledException>(() => LevelSolver.Solve(level, int.MaxValue, long.MaxValue, new CancellationToken(canceled: true)));
+        Assert.Equal(2, LevelSolver.Solve(level, 2, long.MaxValue, CancellationToken.None).Solutions);
+    }
+
+    [Fact]
     public void The_first_solution_places_every_shape_without_overlap_on_every_playable_cell()
     {
         var level = TestLevels.PointedHex(
