@@ -6,9 +6,10 @@ namespace Veltrix.Engine.Desktop.Input;
 /// <summary>
 /// Turns Raylib's device state into engine events once per frame: the left mouse button is pointer 0, a
 /// <see cref="PointerDevice.Mouse"/> (from every recorded press and release, see <see cref="MouseButtonEdges"/>),
-/// touch points are pointers 1…n, each a <see cref="PointerDevice.Touch"/> (kept for as long as each touch lasts),
-/// the wheel scrolls, every key pressed since the last frame is reported (the arrows and Tab again at the
-/// keyboard's repeat rate while held), and so is typed text. Positions are flipped to
+/// which also moves unpressed (it hovers) and leaves when the cursor leaves the window; touch points are pointers
+/// 1…n, each a <see cref="PointerDevice.Touch"/> (kept for as long as each touch lasts), the wheel scrolls, every
+/// key pressed since the last frame is reported (the arrows and Tab again at the keyboard's repeat rate while held),
+/// and so is typed text. Positions are flipped to
 /// the engine's y-up screen space.
 /// </summary>
 internal sealed class DeviceInput
@@ -23,12 +24,15 @@ internal sealed class DeviceInput
     private int touchCount;
     private Vector2 lastMouse;
     private bool mouseDown;
+    private bool mouseInside;
+    private Vector2 hoverMouse;
 
     public void Poll(EventSystem events, float screenHeight)
     {
         var mouse = Flip(Raylib.GetMousePosition(), screenHeight);
         if (MouseButtonEdges.IsRecording) ReplayMouse(events, mouse, screenHeight);
         else PollMouse(events, mouse);
+        PollHover(events, mouse);
         PollTouches(events, mouse, screenHeight);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) events.EnqueuePointer(RawPointerKind.Scroll, ScrollPointerId, mouse, new Vector2(0, wheel));
@@ -130,6 +134,19 @@ internal sealed class DeviceInput
             mouseDown = false;
         }
         lastMouse = mouse;
+    }
+
+    /// <summary>
+    /// The unpressed mouse: a move inside the window hovers (the pressed one's moves are sent with its presses),
+    /// and the cursor leaving the window ends the hover.
+    /// </summary>
+    private void PollHover(EventSystem events, Vector2 mouse)
+    {
+        bool inside = Raylib.IsCursorOnScreen();
+        if (!mouseDown && inside && (!mouseInside || mouse != hoverMouse)) events.EnqueuePointer(RawPointerKind.Move, 0, mouse);
+        else if (mouseInside && !inside && !mouseDown) events.EnqueuePointer(RawPointerKind.Leave, 0, mouse);
+        mouseInside = inside;
+        hoverMouse = mouse;
     }
 
     private void PollTouches(EventSystem events, Vector2 mouse, float screenHeight)

@@ -147,7 +147,11 @@ public abstract class GameHost : IDisposable
     public void Press(Vector2 position, int pointerId = 0, PointerDevice device = PointerDevice.Mouse) =>
         Scene.Events.EnqueuePointer(RawPointerKind.Down, pointerId, position, device: device);
 
+    /// <summary>Queues a move of a pointer; one that is not pressed hovers, as a mouse does.</summary>
     public void Move(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Move, pointerId, position);
+
+    /// <summary>Queues the mouse leaving the window: whatever it hovered hears it go.</summary>
+    public void LeaveWindow(int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Leave, pointerId, Vector2.Zero);
 
     public void Release(Vector2 position, int pointerId = 0) => Scene.Events.EnqueuePointer(RawPointerKind.Up, pointerId, position);
 

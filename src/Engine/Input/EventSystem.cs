@@ -8,6 +8,8 @@ namespace Veltrix.Engine;
 /// from it towards the root. Drags and the release go to the objects chosen at the press, per pointer id.
 /// A drag starts once the pointer has moved <see cref="DragThreshold"/> pixels; when the drag handler differs
 /// from the press handler, the press handler gets its pointer-up at that moment and no click follows.
+/// A pointer that moves unpressed (a mouse) hovers: the enter handler under it hears it come and, with the exit
+/// handler, go again when the pointer moves off, is pressed or leaves the window.
 /// Typed text goes to the focused <see cref="TextField"/>, if any; while one has focus the game sees no key but the
 /// function keys, so typing a letter never also works as a shortcut. A press anywhere but on the field takes its focus.
 /// </summary>
@@ -25,6 +27,7 @@ public sealed class EventSystem
     private readonly char[] textPending = new char[MaxTextPerFrame];
     private int textPendingCount;
     private TextField? focusedField;
+    private Component? hovered;
 
     /// <summary>Characters kept per frame; a host never types more in one frame unless something is stuck.</summary>
     public const int MaxTextPerFrame = 64;
@@ -143,6 +146,7 @@ public sealed class EventSystem
                 case RawPointerKind.Move: Move(e.PointerId, e.Position); break;
                 case RawPointerKind.Up: Release(e.PointerId, e.Position); break;
                 case RawPointerKind.Scroll: Scroll(e.Position, e.Scroll); break;
+                case RawPointerKind.Leave: Hover(Data(e.PointerId), null); break;
             }
         }
     }
@@ -161,6 +165,7 @@ public sealed class EventSystem
     {
         var d = Data(id);
         if (d.isDown) Release(id, d.Position);
+        Hover(d, null);
         d.isDown = true;
         d.Device = device;
         d.Position = d.PressPosition = position;
@@ -182,6 +187,7 @@ public sealed class EventSystem
         var d = Data(id);
         d.Delta = position - d.Position;
         d.Position = position;
+        if (!d.isDown) Hover(d, FindHandler<IPointerEnterHandler>(Raycast(position)?.Owner));
         if (!d.isDown || !Usable(d.dragHandler)) return;
         if (!d.Dragging && Vector2.Distance(position, d.PressPosition) >= DragThreshold)
         {
@@ -213,6 +219,15 @@ public sealed class EventSystem
         d.Dragging = false;
         d.pressHandler = d.clickHandler = d.dragHandler = null;
         d.PressTarget = null;
+    }
+
+    /// <summary>Moves the hover to <paramref name="handler"/> (null for none): the one left hears its exit, the new one its enter.</summary>
+    private void Hover(PointerEventData d, Component? handler)
+    {
+        if (ReferenceEquals(handler, hovered)) return;
+        if (Usable(hovered) && hovered is IPointerExitHandler exit) Run(exit, d, static (h, e) => h.OnPointerExit(e));
+        hovered = handler;
+        if (handler is IPointerEnterHandler enter) Run(enter, d, static (h, e) => h.OnPointerEnter(e));
     }
 
     private void Scroll(Vector2 position, Vector2 delta)

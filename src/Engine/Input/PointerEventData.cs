@@ -42,3 +42,7 @@ public interface IBeginDragHandler { void OnBeginDrag(PointerEventData eventData
 public interface IDragHandler { void OnDrag(PointerEventData eventData); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData eventData); }
 public interface IScrollHandler { void OnScroll(PointerEventData eventData); }
+/// <summary>Called when a pointer that is not pressed (a mouse) comes to rest over the object: it hovers.</summary>
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData eventData); }
+/// <summary>Called when the hovering pointer moves off the object, is pressed, or leaves the window.</summary>
+public interface IPointerExitHandler { void OnPointerExit(PointerEventData eventData); }

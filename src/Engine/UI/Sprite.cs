@@ -42,6 +42,7 @@ public enum IconKind
     NoAds,
     Undo,
     Redo,
+    Symbols,
 }
 
 /// <summary>

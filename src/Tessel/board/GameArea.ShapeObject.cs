@@ -1,3 +1,4 @@
+using System.Numerics;
 using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
@@ -13,6 +14,9 @@ public partial class GameArea
         public LevelData.Shape shape = null!;
         public UIRect tileContainer = null!;
         public UIRect? shapeContainerMarker;
+
+        /// <summary>Where the piece rests in its slot, from the slot's centre: off it only to clear the slot's key label.</summary>
+        public Vector2 slotOffset;
         public List<Tile> tiles = new();
         public bool isOnGrid;
         public bool isActiveShape;

@@ -4,12 +4,12 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// The interactive board of the game screen, the view of a level's <see cref="BoardState"/>. It composes four
+/// The interactive board of the game screen, the view of a level's <see cref="BoardState"/>. It composes five
 /// parts on its own scene object: the grid of pooled cells (<see cref="Grid"/>), the pieces drawn where the state
-/// puts them (<see cref="Pieces"/>), the hand that holds a piece by pointer or keys (<see cref="Control"/>) and
-/// the hints (<see cref="Hints"/>). The game screen calls <see cref="Initialize"/> once and
-/// <see cref="SetupLevel"/> whenever a level starts or is reset; from a completion to the next set-up the board
-/// keeps showing the level but takes no new gesture.
+/// puts them (<see cref="Pieces"/>), the hand that holds a piece by pointer or keys (<see cref="Control"/>), the
+/// hints (<see cref="Hints"/>) and the slots' key labels (<see cref="Keys"/>). The game screen calls
+/// <see cref="Initialize"/> once and <see cref="SetupLevel"/> whenever a level starts or is reset; from a completion
+/// to the next set-up the board keeps showing the level but takes no new gesture.
 /// </summary>
 public partial class GameArea : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -19,6 +19,7 @@ public partial class GameArea : Component, IPointerDownHandler, IDragHandler, IP
     private BoardPieces? pieces;
     private PieceControl? control;
     private HintView? hints;
+    private SlotKeys? keys;
     private BoardState? board;
 
     private Vector2 laidOutGrid;
@@ -29,6 +30,7 @@ public partial class GameArea : Component, IPointerDownHandler, IDragHandler, IP
     public BoardPieces Pieces => pieces ??= GetOrAddComponent<BoardPieces>();
     public PieceControl Control => control ??= GetOrAddComponent<PieceControl>();
     public HintView Hints => hints ??= GetOrAddComponent<HintView>();
+    public SlotKeys Keys => keys ??= GetOrAddComponent<SlotKeys>();
 
     /// <summary>
     /// Told of every drag that ended with a piece: the shape and the cell its anchor now lies on, or null when it
@@ -58,6 +60,7 @@ public partial class GameArea : Component, IPointerDownHandler, IDragHandler, IP
         Grid.CreateGrid(levelData);
         Pieces.SetupShapesContainer(levelData.Shapes.Count);
         Pieces.CreateShapes(levelData);
+        Keys.Label(Pieces.shapeObjects);
 
         var shapeObjects = Pieces.shapeObjects;
         for (int i = 0; i < shapeObjects.Count; i++)
@@ -78,6 +81,7 @@ public partial class GameArea : Component, IPointerDownHandler, IDragHandler, IP
         Hints.StopFlash();
         Control.LetGo();
         Grid.Clear();
+        Keys.Clear();
         Pieces.Clear();
         Hints.Clear();
     }
@@ -99,8 +103,10 @@ public partial class GameArea : Component, IPointerDownHandler, IDragHandler, IP
     /// <summary>The level is solved: the board keeps showing it but takes no new gestures until the next set-up.</summary>
     public void OnActiveLevelCompleted(string eventId, object[] data) => activeLevelData = null;
 
+    /// <summary>A press on the board ends play by keys: the slots' key labels go.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
+        Keys.Show(false);
         if (activeLevelData != null) Control.OnPointerDown(eventData);
     }
 
@@ -108,11 +114,22 @@ public partial class GameArea : Component, IPointerDownHandler, IDragHandler, IP
 
     public void OnPointerUp(PointerEventData eventData) => Control.OnPointerUp(eventData);
 
-    /// <summary>Holds piece <paramref name="index"/> over the board by keys; false when no level is in play or nothing can be held now.</summary>
-    public bool HoldPieceByKeys(int index) => activeLevelData != null && Control.HoldPieceByKeys(index);
+    /// <summary>
+    /// Holds piece <paramref name="index"/> over the board by keys; false when no level is in play or nothing can be
+    /// held now. From a number key on, the slots show their keys.
+    /// </summary>
+    public bool HoldPieceByKeys(int index) => UseKeys() && Control.HoldPieceByKeys(index);
 
     /// <summary>Holds the next piece by keys (the previous one with <paramref name="step"/> −1); false when no level is in play.</summary>
-    public bool HoldNextPieceByKeys(int step) => activeLevelData != null && Control.HoldNextPieceByKeys(step);
+    public bool HoldNextPieceByKeys(int step) => UseKeys() && Control.HoldNextPieceByKeys(step);
+
+    /// <summary>Shows the slots' keys while a level is in play; whether one is.</summary>
+    private bool UseKeys()
+    {
+        if (activeLevelData == null) return false;
+        Keys.Show(true);
+        return true;
+    }
 
     public bool MoveKeyHeldPiece(Vector2 direction) => Control.MoveKeyHeldPiece(direction);
 

@@ -96,7 +96,7 @@ public sealed class HintView : Component
     {
         for (int i = 0; i < blockingFlashes; i++)
         {
-            foreach (var tile in piece.tiles) tile.tileBkg.Color = blockingColor;
+            foreach (var tile in piece.tiles) tile.SetColor(blockingColor);
             yield return new WaitForSeconds(blockingFlashSeconds);
             pieces.SetShapeTileColor(piece);
             yield return new WaitForSeconds(blockingFlashSeconds);

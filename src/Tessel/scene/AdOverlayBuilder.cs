@@ -66,7 +66,7 @@ public static class AdOverlayBuilder
         overlay.countdown = countdown;
         overlay.countdownText = UiFactory.Label(countdown, "ad_countdown_text", "", new Vector2(90, 70), Vector2.Zero, 50, Theme.Text, bold: true);
 
-        var close = UiFactory.IconButton(bar, "ad_close_button", IconKind.Close, 112, Vector2.Zero, Theme.Text, Ink, overlay.Close);
+        var close = UiFactory.IconButton(bar, "ad_close_button", IconKind.Close, 112, Vector2.Zero, Theme.Text, Ink, "Close the ad", overlay.Close);
         close.Owner.Rect.AnchorMin = close.Owner.Rect.AnchorMax = corner;
         close.Owner.Rect.AnchoredPosition = countdown.Rect.AnchoredPosition;
         close.Owner.SetActive(false);

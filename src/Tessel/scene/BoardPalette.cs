@@ -38,6 +38,12 @@ public static class BoardPalette
     public static readonly Color TileEdge = new(0, 0, 0, 0.28f);
     public static readonly Color TileShine = new(1, 1, 1, 0.16f);
 
+    /// <summary>The outline along a piece's edge: darker than every cell and panel, so it parts two pieces of any colours.</summary>
+    public static readonly Color PieceOutline = Color.FromHex("07090E");
+
+    /// <summary>A piece's symbol: the outline's dark, a little see-through, so it reads on every piece colour without hiding it.</summary>
+    public static readonly Color PieceSymbol = PieceOutline.WithAlpha(0.72f);
+
     /// <summary>The drop preview: a pale ghost of the piece's cells, unlike any piece colour, so it never reads as a hint.</summary>
     public static readonly Color Preview = Color.FromHex("E8EEFF");
 

@@ -26,8 +26,10 @@ public static class BundleScreenBuilder
         var header = UiFactory.TopBand("bundle_header", o, TopBarBuilder.Height + 10, HeaderHeight);
         UiFactory.Orient(header, RectPlacement.Of(header.Rect) with { AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1),
             SizeDelta = new Vector2(ListView.LandscapeWidth + 2 * ListView.Margin, HeaderHeight) });
-        screen.leftBundleButton = Arrow(header, "left_bundle_button", IconKind.ArrowLeft, new Vector2(0, 0.5f), 110, screen.OnLeftButtonClicked);
-        screen.rightBundleButton = Arrow(header, "right_bundle_button", IconKind.ArrowRight, new Vector2(1, 0.5f), -110, screen.OnRightButtonClicked);
+        screen.leftBundleButton = Arrow(header, "left_bundle_button", IconKind.ArrowLeft, new Vector2(0, 0.5f), 110, "Previous bundle",
+            screen.OnLeftButtonClicked);
+        screen.rightBundleButton = Arrow(header, "right_bundle_button", IconKind.ArrowRight, new Vector2(1, 0.5f), -110, "Next bundle",
+            screen.OnRightButtonClicked);
         screen.bundleText = UiFactory.Label(header, "bundle_name", "", new Vector2(700, 110), Vector2.Zero, Theme.TitleSize, Theme.Text, bold: true);
 
         screen.packListScrollRect = ListView.Build(o, "pack_list", TopBarBuilder.Height + 10 + HeaderHeight + 20, out var content, LandscapeListWidth);
@@ -58,9 +60,9 @@ public static class BundleScreenBuilder
         return screen;
     }
 
-    private static Button Arrow(SceneObject header, string name, IconKind icon, Vector2 anchor, float x, Action onClick)
+    private static Button Arrow(SceneObject header, string name, IconKind icon, Vector2 anchor, float x, string tooltip, Action onClick)
     {
         var holder = UiFactory.Anchored(name + "_holder", header, anchor, new Vector2(ArrowSize, ArrowSize), new Vector2(x, 0));
-        return UiFactory.IconButton(holder, name, icon, ArrowSize, Vector2.Zero, Theme.Secondary, Theme.Text, onClick);
+        return UiFactory.IconButton(holder, name, icon, ArrowSize, Vector2.Zero, Theme.Secondary, Theme.Text, tooltip, onClick);
     }
 }

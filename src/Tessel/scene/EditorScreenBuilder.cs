@@ -21,6 +21,9 @@ public static class EditorScreenBuilder
 
     /// <summary>The board kinds, in the order of <see cref="BoardKind"/>, each shown by the shape of its cells.</summary>
     private static readonly string[] KindNames = ["square", "triangle", "hexagon", "flat_hex"];
+
+    /// <summary>What each board kind's button says under a resting mouse: the button shows only a cell.</summary>
+    private static readonly string[] KindTooltips = ["Square cells", "Triangle cells", "Pointed hexagon cells", "Flat hexagon cells"];
     private static readonly (Sprite, Vector2)[] KindShapes =
     [
         (Sprite.Rounded(8), new Vector2(56, 56)),
@@ -56,7 +59,8 @@ public static class EditorScreenBuilder
         screen.unfinishedColor = Theme.TextMuted;
 
         var kinds = Row(o, "editor_kinds", 720, 240);
-        screen.kindButtons = Choices(kinds, "kind", KindNames, i => screen.ChooseKind((BoardKind)i), shapes: KindShapes);
+        screen.kindButtons = Choices(kinds, "kind", KindNames, i => screen.ChooseKind((BoardKind)i), shapes: KindShapes,
+            tooltips: KindTooltips);
 
         var size = Row(o, "editor_size", 600, 125);
         Step(size, "fewer_columns", "-", -405, () => screen.Resize(-1, 0));
@@ -76,8 +80,10 @@ public static class EditorScreenBuilder
 
         var edit = Row(o, "editor_edit", -715, -220);
         Command(edit, "cut_button", "Cut for me", -310, screen.CutForMe);
-        screen.undoButton = UiFactory.IconButton(edit, "editor_undo_button", IconKind.Undo, RowHeight, new Vector2(-95, 0), Theme.Secondary, Theme.Text, screen.Undo);
-        screen.redoButton = UiFactory.IconButton(edit, "editor_redo_button", IconKind.Redo, RowHeight, new Vector2(35, 0), Theme.Secondary, Theme.Text, screen.Redo);
+        screen.undoButton = UiFactory.IconButton(edit, "editor_undo_button", IconKind.Undo, RowHeight, new Vector2(-95, 0), Theme.Secondary, Theme.Text,
+            "Undo (Ctrl+Z)", screen.Undo);
+        screen.redoButton = UiFactory.IconButton(edit, "editor_redo_button", IconKind.Redo, RowHeight, new Vector2(35, 0), Theme.Secondary, Theme.Text,
+            "Redo (Ctrl+Y)", screen.Redo);
         screen.saveButton = Command(edit, "save_button", "Save", 310, screen.Save, IconKind.Tick);
 
         var share = Row(o, "editor_share", -835, -340);
@@ -100,9 +106,12 @@ public static class EditorScreenBuilder
         return row;
     }
 
-    /// <summary>Buttons for a set of choices side by side, the one chosen shown in the accent; <paramref name="choose"/> gets the index pressed.</summary>
+    /// <summary>
+    /// Buttons for a set of choices side by side, the one chosen shown in the accent; <paramref name="choose"/> gets
+    /// the index pressed. Buttons that show only a shape say in <paramref name="tooltips"/> what they choose.
+    /// </summary>
     private static ChoiceLook[] Choices(SceneObject row, string prefix, string[] names, Action<int> choose, string[]? labels = null,
-        (Sprite Shape, Vector2 Size)[]? shapes = null)
+        (Sprite Shape, Vector2 Size)[]? shapes = null, string[]? tooltips = null)
     {
         var buttons = new ChoiceLook[names.Length];
         float step = ChoiceWidth + 7, first = -step * (names.Length - 1) / 2;
@@ -111,6 +120,7 @@ public static class EditorScreenBuilder
             int index = i;
             var button = UiFactory.Button(row, $"{prefix}_{names[i]}_button", labels?[i] ?? "", new Vector2(ChoiceWidth, RowHeight),
                 new Vector2(first + i * step, 0), Theme.Secondary, Theme.Text, () => choose(index));
+            if (tooltips != null) button.Owner.AddComponent<Tooltip>().text = tooltips[i];
             Graphic content = shapes == null
                 ? button.Owner.FindChild("label")!.GetComponent<Text>()!
                 : UiFactory.Picture(UiFactory.Node("shape", button.Owner, shapes[i].Size, Vector2.Zero), shapes[i].Shape, Theme.Text);

@@ -27,6 +27,9 @@ public static class GameBoardBuilder
     private static readonly RectPlacement LandscapeGridPanel = RectPlacement.Column(0.5f, -370, 1100, 40, LandscapeTopRoom);
     private static readonly RectPlacement LandscapeTray = RectPlacement.Column(0.5f, 570, 700, 334, LandscapeTopRoom);
 
+    /// <summary>The key label in a slot's top-left corner: a key cap just large enough for the smallest type allowed.</summary>
+    private static readonly Vector2 SlotKeySize = new(46, 46);
+
     /// <summary>Creates the board under <paramref name="parent"/> with its templates under <paramref name="templateRoot"/>; the game screen calls Initialize.</summary>
     public static GameArea Build(SceneObject parent, SceneObject templateRoot)
     {
@@ -42,7 +45,7 @@ public static class GameBoardBuilder
         grid.Rect.OffsetMax = new Vector2(-GridMargin, -GridMargin);
         var shapes = Panel("shapes_container", board, PortraitTray, LandscapeTray, BoardPalette.SlotPanel);
         var slots = shapes.AddComponent<GridLayout>();
-        slots.Padding = Padding.All(14);
+        slots.Padding = Padding.All(24);
         slots.Spacing = new Vector2(6, 6);
         slots.ChildAlignment = Alignment.Center;
 
@@ -50,11 +53,14 @@ public static class GameBoardBuilder
         var cells = area.Grid;
         BoardTemplates.Assign(cells.tileTemplates, templateRoot);
         cells.gridContainer = grid.Rect;
-        cells.maxCellSize = 170;
+        cells.maxCellSize = 320;
         var pieces = area.Pieces;
         pieces.shapesContainer = slots;
         pieces.shapesInRow = 4;
         pieces.shapeColors = new List<Color>(BoardPalette.ShapeColors);
+        pieces.shapeSymbols = new List<PieceSymbol>(BoardSymbols.All);
+        pieces.slotCorner = SlotKeySize;
+        area.Keys.labelTemplate = SlotKeyLabel(templateRoot);
         var control = area.Control;
         control.shapePlacementAlpha = 0.3f;
         control.previewColor = BoardPalette.Preview;
@@ -80,6 +86,17 @@ public static class GameBoardBuilder
         image.Sprite = Sprite.Rounded(36).WithOutline(2, BoardPalette.PanelEdge);
         image.Color = color;
         return panel;
+    }
+
+    /// <summary>A key cap with the slot's number, for the slot's top-left corner; it takes no taps.</summary>
+    private static SceneObject SlotKeyLabel(SceneObject templateRoot)
+    {
+        var cap = SceneObject.CreateInactive("slot_key", templateRoot);
+        cap.Rect.AnchorMin = cap.Rect.AnchorMax = cap.Rect.Pivot = new Vector2(0, 1);
+        cap.Rect.SizeDelta = SlotKeySize;
+        UiFactory.Picture(cap, Sprite.Rounded(10).WithOutline(2, Theme.SecondaryEdge), Theme.Secondary);
+        UiFactory.Label(cap, "slot_key_text", "", SlotKeySize, Vector2.Zero, Theme.MinTextSize, Theme.Text, bold: true);
+        return cap;
     }
 
     /// <summary>The ring around the slot of the piece held by keys: an accent outline over a faint wash, taking no taps.</summary>

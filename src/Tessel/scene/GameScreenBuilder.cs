@@ -26,13 +26,13 @@ public static class GameScreenBuilder
         // Portrait: undo, redo and reset form one group of square buttons on the left, hint and skip keep their
         // labels, all in one row. Landscape: the square buttons over hint and skip, under the tray.
         screen.undoButton = UiFactory.IconButton(controls, "undo_button", IconKind.Undo, 110, new Vector2(-445, 0), Theme.Secondary, Theme.Text,
-            screen.OnUndoClicked);
+            "Undo (Ctrl+Z)", screen.OnUndoClicked);
         UiFactory.Orient(screen.undoButton.Owner, new Vector2(-124, 70));
         screen.redoButton = UiFactory.IconButton(controls, "redo_button", IconKind.Redo, 110, new Vector2(-321, 0), Theme.Secondary, Theme.Text,
-            screen.OnRedoClicked);
+            "Redo (Ctrl+Y)", screen.OnRedoClicked);
         UiFactory.Orient(screen.redoButton.Owner, new Vector2(0, 70));
         var reset = UiFactory.IconButton(controls, "reset_button", IconKind.Reset, 110, new Vector2(-197, 0), Theme.Secondary, Theme.Text,
-            screen.OnResetClicked);
+            "Reset: every piece back", screen.OnResetClicked);
         UiFactory.Orient(reset.Owner, new Vector2(124, 70));
         var size = new Vector2(300, 120);
         var hint = UiFactory.Button(controls, "hint_button", $"Hint {hintCoinCost}", size, new Vector2(28, 0), Theme.Accent, Theme.AccentText,

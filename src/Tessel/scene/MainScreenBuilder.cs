@@ -19,7 +19,8 @@ public static class MainScreenBuilder
         var o = screen.Owner;
 
         UiFactory.IconButton(UiFactory.Anchored("settings", o, new Vector2(0, 1), new Vector2(110, 110), new Vector2(100, -TopBarBuilder.Height / 2)),
-            "settings_button", IconKind.Gear, 110, Vector2.Zero, Theme.Secondary, Theme.Text, () => PopupManager.Instance?.Show(settingsPopupId));
+            "settings_button", IconKind.Gear, 110, Vector2.Zero, Theme.Secondary, Theme.Text, "Settings",
+            () => PopupManager.Instance?.Show(settingsPopupId));
 
         var hero = UiFactory.Anchored("hero", o, new Vector2(0.5f, 1), new Vector2(1000, 700), new Vector2(0, -TopBarBuilder.Height - 360));
         // Landscape: the title and Play on the left half, the store on the right.

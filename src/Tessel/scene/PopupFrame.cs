@@ -59,6 +59,6 @@ public static class PopupFrame
     {
         var half = card.Rect.SizeDelta / 2;
         return UiFactory.IconButton(card, "close_button", IconKind.Close, 96, new Vector2(half.X - 70, half.Y - 70),
-            Theme.Secondary, Theme.Text, onClick);
+            Theme.Secondary, Theme.Text, "Close (Esc)", onClick);
     }
 }

@@ -61,6 +61,7 @@ public static class RatingPopupBuilder
             });
             star.AddComponent<Button>();
             star.AddComponent<ButtonSound>(s => s.soundId = SoundTable.ButtonClickId);
+            star.AddComponent<Tooltip>().text = i == 0 ? "1 star" : $"{i + 1} stars";
         }
         return row;
     }

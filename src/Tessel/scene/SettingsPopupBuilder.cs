@@ -4,20 +4,22 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// The settings popup: a row per switch (music, sound effects), each row a button that flips its sliding toggle
-/// with the volume's slider under it, and the buttons: "Levels" during play, and "Done".
+/// The settings popup: a row per switch (music, sound effects, piece symbols), each row a button that flips its
+/// sliding toggle, the sound rows with the volume's slider under it, and the buttons: "Levels" during play, and "Done".
 /// </summary>
 public static class SettingsPopupBuilder
 {
     public const string PopupId = "settings";
-    private static readonly Vector2 CardSize = new(860, 880);
-    private static readonly Vector2 RowSize = new(740, 200);
+    private static readonly Vector2 CardSize = new(860, 900);
+    private const float RowWidth = 740;
+    private const float SoundRowHeight = 180;
+    private const float SwitchRowHeight = 110;
     private static readonly Vector2 TrackSize = new(170, 92);
     private const float KnobSize = 72;
 
-    // The switch's line and the volume's line of a row, from its centre.
-    private const float SwitchLine = 44;
-    private const float VolumeLine = -50;
+    // The switch's line and the volume's line of a sound row, from its centre.
+    private const float SwitchLine = 40;
+    private const float VolumeLine = -45;
     private static readonly Vector2 VolumeTrackSize = new(500, 14);
     private const float VolumeKnobSize = 50;
 
@@ -25,16 +27,17 @@ public static class SettingsPopupBuilder
     {
         var popup = PopupFrame.Create<SettingsPopup>(parent, PopupId, CardSize, Vector2.Zero, out var card);
         PopupFrame.Badge(card, IconKind.Gear, Theme.Secondary, Theme.Text);
-        PopupFrame.Title(card, "Settings", 150);
+        PopupFrame.Title(card, "Settings", 130);
         PopupFrame.CloseButton(card, () => popup.Hide(true));
 
-        var musicRow = Row(card, "music", "Music", IconKind.Note, 120, out popup.musicToggle);
+        var musicRow = Row(card, "music", "Music", IconKind.Note, 165, SoundRowHeight, SwitchLine, out popup.musicToggle);
         popup.musicVolumeSlider = Volume(musicRow, "music");
-        var soundRow = Row(card, "sound", "Sound effects", IconKind.Speaker, -100, out popup.soundToggle);
+        var soundRow = Row(card, "sound", "Sound effects", IconKind.Speaker, -30, SoundRowHeight, SwitchLine, out popup.soundToggle);
         popup.soundVolumeSlider = Volume(soundRow, "sound");
         popup.soundVolumePreviewId = SoundTable.ButtonClickId;
+        Row(card, "symbols", "Piece symbols", IconKind.Symbols, -190, SwitchRowHeight, 0, out popup.symbolsToggle);
 
-        var buttons = UiFactory.Node("buttons", card, new Vector2(760, 130), new Vector2(0, -300));
+        var buttons = UiFactory.Node("buttons", card, new Vector2(760, 130), new Vector2(0, -335));
         buttons.AddComponent<HorizontalLayout>(l =>
         {
             l.Spacing = 30;
@@ -47,11 +50,15 @@ public static class SettingsPopupBuilder
         return popup;
     }
 
-    /// <summary>An icon, the switch's name and its toggle on a panel; a tap on the row, away from its volume, flips the toggle.</summary>
-    private static SceneObject Row(SceneObject card, string name, string label, IconKind icon, float y, out ToggleSlider toggle)
+    /// <summary>
+    /// An icon, the switch's name and its toggle on a panel, on the row's line <paramref name="line"/> (from its
+    /// centre); a tap on the row, away from a volume, flips the toggle.
+    /// </summary>
+    private static SceneObject Row(SceneObject card, string name, string label, IconKind icon, float y, float height, float line,
+        out ToggleSlider toggle)
     {
         var row = SceneObject.CreateInactive(name + "_row", card);
-        row.Rect.SizeDelta = RowSize;
+        row.Rect.SizeDelta = new Vector2(RowWidth, height);
         row.Rect.AnchoredPosition = new Vector2(0, y);
         row.AddComponent<Image>(i =>
         {
@@ -61,11 +68,11 @@ public static class SettingsPopupBuilder
         var button = row.AddComponent<Button>();
         row.AddComponent<ButtonSound>(s => s.soundId = SoundTable.ButtonClickId);
 
-        UiFactory.Icon(row, name + "_icon", icon, 64, new Vector2(-300, SwitchLine), Theme.Accent);
-        UiFactory.Label(row, name + "_label", label, new Vector2(400, 80), new Vector2(-40, SwitchLine), Theme.ButtonTextSize, Theme.Text,
+        UiFactory.Icon(row, name + "_icon", icon, 64, new Vector2(-300, line), Theme.Accent);
+        UiFactory.Label(row, name + "_label", label, new Vector2(400, 80), new Vector2(-40, line), Theme.ButtonTextSize, Theme.Text,
             Alignment.Left, bold: true);
 
-        var track = UiFactory.Node(name + "_toggle", row, TrackSize, new Vector2(255, SwitchLine));
+        var track = UiFactory.Node(name + "_toggle", row, TrackSize, new Vector2(255, line));
         UiFactory.Picture(track, Sprite.Rounded(TrackSize.Y / 2), Theme.Accent);
         var slideArea = UiFactory.Node("slide_area", track, new Vector2(TrackSize.X - TrackSize.Y, KnobSize), Vector2.Zero);
         var knob = UiFactory.Node("knob", slideArea, new Vector2(KnobSize, KnobSize), Vector2.Zero);
@@ -90,7 +97,7 @@ public static class SettingsPopupBuilder
     private static VolumeSlider Volume(SceneObject row, string name)
     {
         var line = SceneObject.CreateInactive(name + "_volume", row);
-        line.Rect.SizeDelta = new Vector2(RowSize.X - 40, 80);
+        line.Rect.SizeDelta = new Vector2(RowWidth - 40, 80);
         line.Rect.AnchoredPosition = new Vector2(0, VolumeLine);
         // A hit area over the whole line, so a press a little off the thin track still lands; it is drawn clear.
         line.AddComponent<Image>(i =>

@@ -144,13 +144,14 @@ public static class ShellBuilder
         var shareHolder = UiFactory.Node("share_holder", row, new Vector2(130, 130), new Vector2(-side, y));
         UiFactory.Orient(shareHolder, new Vector2(-landscapeSide, y));
         var shareButton = UiFactory.IconButton(shareHolder, "share_button", IconKind.Share, 120, Vector2.Zero, Theme.Secondary, Theme.Text,
-            sharer.OnAndroidTextSharingClick);
+            "Share Tessel", sharer.OnAndroidTextSharingClick);
         shareHolder.AddComponent<ShareButton>(b =>
         {
             b.sharer = sharer;
             b.face = shareButton.Owner;
         });
-        var rate = UiFactory.IconButton(row, "rate_button", IconKind.Star, 120, new Vector2(side, y), Theme.Secondary, Theme.Coin, OpenRating);
+        var rate = UiFactory.IconButton(row, "rate_button", IconKind.Star, 120, new Vector2(side, y), Theme.Secondary, Theme.Coin, "Rate Tessel",
+            OpenRating);
         UiFactory.Orient(rate.Owner, new Vector2(landscapeSide, y));
     }
 

@@ -116,6 +116,7 @@ public static class TesselScene
         ShellBuilder.BuildRest(canvasObject, shell, DeploymentSettings.Current);
         NoLevelsBuilder.Build(canvasObject, game);
         KeyboardFocusRing(canvasObject);
+        TooltipBuilder.Build();
         screens.Add(bundles);
         screens.Add(levels);
         screens.Add(gameScreen);

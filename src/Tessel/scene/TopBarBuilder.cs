@@ -18,9 +18,11 @@ public static class TopBarBuilder
         var bar = UiFactory.TopBand("top_bar", canvas, 0, Height);
         var left = new Vector2(0, 0.5f);
         var back = UiFactory.IconButton(UiFactory.Anchored("back", bar, left, new Vector2(ButtonSize, ButtonSize), new Vector2(100, 0)),
-            "back_button", IconKind.ArrowBack, ButtonSize, Vector2.Zero, Theme.Secondary, Theme.Text, () => ScreenManager.Instance?.Back());
+            "back_button", IconKind.ArrowBack, ButtonSize, Vector2.Zero, Theme.Secondary, Theme.Text, "Back (Esc)",
+            () => ScreenManager.Instance?.Back());
         var pause = UiFactory.IconButton(UiFactory.Anchored("pause", bar, left, new Vector2(ButtonSize, ButtonSize), new Vector2(100, 0)),
-            "pause_button", IconKind.Pause, ButtonSize, Vector2.Zero, Theme.Secondary, Theme.Text, () => PopupManager.Instance?.Show(settingsPopupId));
+            "pause_button", IconKind.Pause, ButtonSize, Vector2.Zero, Theme.Secondary, Theme.Text, "Pause and settings",
+            () => PopupManager.Instance?.Show(settingsPopupId));
         pause.Owner.Parent!.SetActive(false);
 
         // As wide as the room between the buttons and the coin pill leaves; wider in a landscape window.

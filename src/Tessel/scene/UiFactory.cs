@@ -170,8 +170,12 @@ public static class UiFactory
             if (look.button == button) look.Enabled = false;
     }
 
-    /// <summary>A square button showing only an icon.</summary>
+    /// <summary>A square button showing only an icon; a mouse resting on it shows <paramref name="tooltip"/>, which says what it does.</summary>
     public static Button IconButton(SceneObject parent, string name, IconKind icon, float size, Vector2 position,
-        Color fill, Color iconColor, Action onClick) =>
-        Button(parent, name, "", new Vector2(size, size), position, fill, iconColor, onClick, icon);
+        Color fill, Color iconColor, string tooltip, Action onClick)
+    {
+        var button = Button(parent, name, "", new Vector2(size, size), position, fill, iconColor, onClick, icon);
+        button.Owner.AddComponent<Tooltip>().text = tooltip;
+        return button;
+    }
 }

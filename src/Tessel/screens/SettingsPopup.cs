@@ -5,8 +5,8 @@ namespace Veltrix;
 /// <summary>
 /// Switches the music and the sound effects and sets their volumes. The switches go through the sound manager's
 /// switch operation, so turning music off stops it at once and on starts it again; a volume turns what plays at
-/// once, and the effects' slider lets the player hear the level it was left at. Opened from the game screen, it
-/// also offers a way back to the level list.
+/// once, and the effects' slider lets the player hear the level it was left at. A third switch shows a symbol on
+/// every piece besides its colour. Opened from the game screen, it also offers a way back to the level list.
 /// </summary>
 public class SettingsPopup : Popup
 {
@@ -16,6 +16,9 @@ public class SettingsPopup : Popup
     public ToggleSlider soundToggle = null!;
     public VolumeSlider musicVolumeSlider = null!;
     public VolumeSlider soundVolumeSlider = null!;
+
+    /// <summary>The switch of the pieces' symbols (<see cref="Veltrix.Tessel.PieceSymbolSetting"/>).</summary>
+    public ToggleSlider? symbolsToggle;
 
     /// <summary>The effect played at the level the effects' slider is left at; none when empty.</summary>
     public string soundVolumePreviewId = "";
@@ -45,6 +48,12 @@ public class SettingsPopup : Popup
         musicVolumeSlider.OnValueChanged += OnMusicVolumeChanged;
         soundVolumeSlider.OnValueChanged += OnSoundEffectsVolumeChanged;
         soundVolumeSlider.OnValueSet += PreviewSoundEffectsVolume;
+
+        if (symbolsToggle == null) return;
+        bool symbols = Veltrix.Tessel.PieceSymbolSetting.IsOn;
+        symbolsToggle.defaultIsOn = symbols;
+        symbolsToggle.SetToggle(symbols, false);
+        symbolsToggle.OnValueChanged += Veltrix.Tessel.PieceSymbolSetting.Set;
     }
 
     protected override void OnShowing(object[]? inData)

@@ -193,7 +193,8 @@ public partial class UIAnimation : Component
     {
         float t = ProgressAt(time);
         var rect = Owner.Rect;
-        float v = fromValue + (toValue - fromValue) * t;
+        // At its end a tween lands on its target exactly, whatever the rounding of the step before.
+        float v = t == 1 ? toValue : fromValue + (toValue - fromValue) * t;
         switch (type)
         {
             case Type.PositionX: rect.AnchoredPosition = rect.AnchoredPosition with { X = v }; break;

@@ -384,7 +384,10 @@ public class DraggingTests
             "4 4 5 5"));
         Assert.True(f.Piece(2).shape.IsAnchorFlipped);
 
-        f.DragFromSlotToCell(2, 2, 0);
+        // Let go over the upright (2,0), a little nearer its left neighbour than its right one (both point down and
+        // lie equally near its centre): the anchor takes (1,0), the nearest cell that points its way.
+        var upright = f.Cell(2, 0).tile;
+        f.DragFromSlot(2, f.CellOnScreen(2, 0) - new Vector2(upright.ScreenBounds.Width * 0.05f, 0));
 
         Assert.Equal(new CellPos(1, 0), f.Record.placedCellPositions[2]);
         Assert.Equal(new[] { "[1,0]", "[2,0]" }, f.CoveredBy(2));

@@ -34,7 +34,7 @@ public class ShapePieceTests
             (size.X - slots.Spacing.X * 4 - slots.Padding.Left - slots.Padding.Right) / 5,
             (size.Y - slots.Spacing.Y - slots.Padding.Top - slots.Padding.Bottom) / 2);
         Assert.Equal(expected, slots.CellSize);
-        Assert.Equal(new Vector2(189.6f, 213), slots.CellSize);
+        Assert.Equal(new Vector2(185.6f, 203), slots.CellSize);
     }
 
     /// <summary>Pieces built from the scene's templates take the layout of their board kind (checked in the core's own tests).</summary>
@@ -68,7 +68,7 @@ public class ShapePieceTests
         Assert.Equal(new[] { SpriteShape.TriangleDown, SpriteShape.Triangle, SpriteShape.TriangleDown }, shapes);
     }
 
-    /// <summary>The first guess of rows and columns stays unless another grid lets every piece rest larger.</summary>
+    /// <summary>The first guess of rows and columns stays unless another grid lets every piece rest larger, clearance included.</summary>
     [Theory]
     // pieces (w, h of each), area w, area h → columns, rows: three small pieces take three wide slots rather than
     // four; seven large ones keep four columns in a wide tray and take three in a square one
@@ -81,7 +81,36 @@ public class ShapePieceTests
     {
         var sizes = new Vector2[sides.Length / 2];
         for (int i = 0; i < sizes.Length; i++) sizes[i] = new Vector2(sides[2 * i], sides[2 * i + 1]);
-        Assert.Equal((columns, rows), SlotLayout.BestGrid(sizes, new Vector2(width, height), new Vector2(12, 12), 4));
+        Assert.Equal((columns, rows), SlotLayout.BestGrid(sizes, new Vector2(width, height), new Vector2(12, 12), new Vector2(50, 50), 4));
+    }
+
+    [Theory]
+    // piece, slot, clearance → the scale: the tighter side decides, the clearance counted in the piece's units
+    [InlineData(300, 100, 200, 150, 0, 0, 200f / 300)]
+    [InlineData(200, 100, 100, 10, 0, 0, 10f / 100)]
+    [InlineData(300, 100, 200, 150, 100, 50, 200f / 400)]
+    public void A_piece_fits_its_slot_on_both_sides_with_its_clearance(float w, float h, float cw, float ch, float clearW, float clearH, float expected) =>
+        Assert.Equal(expected, SlotLayout.FitScale(new Vector2(w, h), new Vector2(cw, ch), new Vector2(clearW, clearH)));
+
+    /// <summary>
+    /// A 2 × 2 piece of 100-unit cells with 50 of clearance in a 260 × 260 slot, a 46 × 46 key label in its top-left
+    /// corner: whole, it has to shrink and move right and down to clear the label; without its top-left cell it
+    /// clears it where it is, at any scale at which it still fits the slot.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 214f / 250, 23f)]
+    [InlineData(false, 214f / 150, 0f)]
+    public void A_piece_keeps_clear_of_its_slots_key_label_moving_off_centre_only_as_far_as_it_must(bool whole, float scale, float offset)
+    {
+        var cells = new List<Vector2> { new(50, 50), new(-50, -50), new(50, -50) };
+        if (whole) cells.Add(new Vector2(-50, 50));
+        Vector2 cell = new(100, 100), piece = new(200, 200), clearance = new(50, 50), slot = new(260, 260), label = new(46, 46);
+
+        float fits = SlotLayout.CornerScale(cells.ToArray(), cell, piece, clearance, slot, label);
+        Assert.Equal(scale, fits, 4);
+        var at = SlotLayout.CornerOffset(cells.ToArray(), cell, piece, clearance, slot, label, MathF.Min(fits, 1));
+        Assert.Equal(offset, at.X, 3);
+        Assert.Equal(-offset, at.Y, 3);
     }
 
     [Theory]
@@ -92,7 +121,7 @@ public class ShapePieceTests
         Assert.Equal(expected, SlotLayout.FittingScale(new Vector2(w, h), new Vector2(cw, ch)));
 
     [Fact]
-    public void Every_piece_rests_at_its_slot_centre_at_the_smallest_fitting_scale()
+    public void Every_piece_rests_at_its_slot_centre_at_the_smallest_scale_that_keeps_half_a_cell_clear()
     {
         using var f = new BoardFixture();
         f.Start(BoardFixture.LevelText(Square, false,
@@ -100,11 +129,12 @@ public class ShapePieceTests
             "4 5 5 6 3",
             "4 4 6 6 3"));
         var cell = f.Area.Pieces.shapesContainer.CellSize;
-        float expected = f.Area.Pieces.shapeObjects.Min(p => SlotLayout.FittingScale(p.tileContainer.SizeDelta, cell));
+        var clearance = BoardTemplates.SquareSize * 0.5f;
+        float expected = f.Area.Pieces.shapeObjects.Min(p => SlotLayout.FitScale(p.tileContainer.SizeDelta, cell, clearance));
         Assert.Equal(expected, f.Area.Pieces.shapeScale);
         // Three columns let these pieces rest larger than the four of the first guess; the upright three decides.
         Assert.Equal(3, f.Area.Pieces.shapesContainer.ColumnCount);
-        Assert.Equal(cell.Y / 300, f.Area.Pieces.shapeScale);
+        Assert.Equal(cell.Y / 350, f.Area.Pieces.shapeScale);
         for (int i = 0; i < f.Area.Pieces.shapeObjects.Count; i++)
         {
             var piece = f.Piece(i);

@@ -130,8 +130,9 @@ public class CoinAndSettingsPopupTests
         var track = SoundManager.Instance.Owner.FindChild("sound_" + SoundTable.MusicId)!.GetComponent<AudioSource>()!;
         Assert.Equal(MusicClipVolume() * 0.4f * 0.4f, track.Volume, 5);
 
-        // The first arrow shows the focus on Done; up reaches the effects' volume, which the left arrow turns down.
-        foreach (var key in new[] { Key.Down, Key.Up, Key.Left, Key.Left, Key.Up })
+        // The first arrow shows the focus on Done; up reaches the symbols' switch, then the effects' volume, which the
+        // left arrow turns down.
+        foreach (var key in new[] { Key.Down, Key.Up, Key.Up, Key.Left, Key.Left, Key.Up })
         {
             game.Host.KeyDown(key);
             game.Host.Step();

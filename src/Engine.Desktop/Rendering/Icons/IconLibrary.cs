@@ -54,8 +54,9 @@ internal static class IconLibrary
             case IconKind.Share: Share(b); break;
             case IconKind.Cart: Cart(b); break;
             case IconKind.NoAds: NoAds(b); break;
-            case IconKind.Undo: b.Fill(UndoBand()).Fill(UndoHead()); break;
-            case IconKind.Redo: b.Fill(MirroredX(UndoBand())).Fill(MirroredX(UndoHead())); break;
+            case IconKind.Undo: b.Fill(UndoHook()).Fill(UndoHead()); break;
+            case IconKind.Redo: b.Fill(MirroredX(UndoHook())).Fill(MirroredX(UndoHead())); break;
+            case IconKind.Symbols: Symbols(b); break;
         }
         return b.Build();
     }
@@ -103,21 +104,31 @@ internal static class IconLibrary
         b.Fill(Points(centre + along * (radius - headHalf), centre + along * (radius + headHalf), centre + along * radius + clockwise * 0.42f));
     }
 
-    private const float UndoRadius = 0.52f, UndoHalf = 0.12f, UndoStart = -60, UndoEnd = 180;
-    private static readonly Vector2 UndoCentre = new(0.08f, -0.12f);
+    private const float UndoPen = 0.22f, UndoTop = 0.3f, UndoTurnX = 0.22f, UndoTurnRadius = 0.4f, UndoHeadBack = -0.26f;
 
-    /// <summary>"↶": a band from the lower right up over the top to the left, turning anticlockwise.</summary>
-    private static List<Vector2> UndoBand() =>
-        ArcBand(UndoCentre, UndoRadius - UndoHalf, UndoRadius + UndoHalf, UndoStart, UndoEnd, roundCaps: false);
-
-    /// <summary>The head at the band's left end, pointing on round the circle (downwards).</summary>
-    private static List<Vector2> UndoHead()
+    /// <summary>
+    /// The way back: a straight shaft from the head over to the right that turns down and runs back under itself,
+    /// so undo and its mirror, redo, look nothing like the closed circle of reset beside them.
+    /// </summary>
+    private static List<Vector2> UndoHook()
     {
-        const float headHalf = 0.3f;
-        var along = Direction(UndoEnd);
-        var anticlockwise = new Vector2(-along.Y, along.X);
-        return Points(UndoCentre + along * (UndoRadius + headHalf), UndoCentre + along * (UndoRadius - headHalf),
-            UndoCentre + along * UndoRadius + anticlockwise * 0.38f);
+        var line = Points(new Vector2(UndoHeadBack, UndoTop));
+        line.AddRange(Arc(new(UndoTurnX, UndoTop - UndoTurnRadius), UndoTurnRadius, 90, -90));
+        line.Add(new(-0.3f, UndoTop - 2 * UndoTurnRadius));
+        return Stroke(line, UndoPen, roundCaps: false);
+    }
+
+    /// <summary>The head at the shaft's left end, pointing left along it.</summary>
+    private static List<Vector2> UndoHead() =>
+        Points(new(UndoHeadBack, UndoTop + 0.36f), new(-0.8f, UndoTop), new(UndoHeadBack, UndoTop - 0.36f));
+
+    /// <summary>Four small marks in the quarters: a dot, a triangle, a square and a cross.</summary>
+    private static void Symbols(IconMeshBuilder b)
+    {
+        b.Fill(Circle(new(-0.46f, 0.46f), 0.34f));
+        b.Fill(RoundedPolygon(Points(new(0.1f, 0.14f), new(0.82f, 0.14f), new(0.46f, 0.78f)), 0.05f));
+        b.Fill(RoundedRect(-0.76f, -0.76f, -0.16f, -0.16f, 0.05f));
+        b.Fill(Cross(new(0.46f, -0.46f), 0.3f, 0.09f));
     }
 
     private static void Gear(IconMeshBuilder b)
