@@ -4,13 +4,18 @@ namespace Veltrix.Tessel.Benchmarks;
 
 /// <summary>
 /// Managed bytes and time per steady-state frame of the menus in the game scene (update and draw walk), in a
-/// portrait and a landscape window: the bundle screen idle, and a pack's level list idle, with the keys' focus on a
+/// portrait and a landscape window: the bundle screen, the daily puzzle's, the endless packs' and the statistics idle, and a pack's level list idle, with the keys' focus on a
 /// cell, and wheeled down and up its whole length, so cells are recycled and bound to other levels every few frames;
 /// the level-complete popup with its promotional strip, and the rating popup with its feedback box focused and its
 /// caret blinking.
 /// </summary>
 internal static class ScreenFrameAllocations
 {
+    /// <summary>Today's square puzzle and the next level of every square endless pack are made (on the workers).</summary>
+    private static bool LevelsMade() =>
+        DailyPuzzle.Instance!.TodaysLevel(BoardKind.Square) != null &&
+        EndlessPacks.Instance!.Packs.Where(p => p.Kind == BoardKind.Square).All(p => p.LevelAt(p.CurrentIndex) != null);
+
     private const int WarmUpFrames = 120;
 
     public static int Run()
@@ -25,6 +30,14 @@ internal static class ScreenFrameAllocations
             screens.Show("bundles");
             for (int i = 0; i < WarmUpFrames; i++) frame();
             worst = Math.Max(worst, GameFrameAllocations.Measure($"{window} bundles idle", frame, _ => { }));
+
+            // The screens of the daily puzzle and the endless packs, once their levels are made, and the statistics.
+            foreach (var id in new[] { DailyPuzzle.ScreenId, EndlessPacks.ScreenId, StatisticsScreen.ScreenId })
+            {
+                screens.Show(id);
+                for (int i = 0; i < WarmUpFrames || !LevelsMade(); i++) frame();
+                worst = Math.Max(worst, GameFrameAllocations.Measure($"{window} {id} idle", frame, _ => { }));
+            }
 
             var pack = GameManager.Instance!.BundleInfos[0].packInfos[1];
             GameManager.Instance.packLastCompletedLevel[pack.packId] = 40;

@@ -72,6 +72,7 @@ internal static class GameLaunch
             error = $"--open: {error}";
             return false;
         }
+        if (MoreToPlayLaunch.IsFor(open)) return MoreToPlayLaunch.Prepare(game!, services, open, out error);
 
         if (open.What == OpenTarget.Kind.LevelComplete && game!.bundleInfos is [{ packInfos: [var first, ..] }, ..] && first.LevelDatas.Count > 0)
         {

@@ -89,6 +89,10 @@ public sealed class GameWindowTests : IDisposable
     [InlineData("rating")]
     [InlineData("level-complete")]
     [InlineData("editor")]
+    [InlineData("daily/square")]
+    [InlineData("endless/honeycomb")]
+    [InlineData("statistics")]
+    [InlineData("statistics/square/beginner")]
     public void Every_label_of_a_screen_fits_in_the_smallest_window(string? open)
     {
         var data = Path.Combine(folder, "data");

@@ -88,6 +88,12 @@ public sealed class LaunchOptionsParserTests
     [InlineData("dragged", "Dragged", "")]
     [InlineData("hint", "Hint", "")]
     [InlineData("editor", "Editor", "")]
+    [InlineData("daily", "Daily", "")]
+    [InlineData("daily/honeycomb", "Daily", "honeycomb")]
+    [InlineData("endless/triangle", "Endless", "triangle")]
+    [InlineData("endless/triangle/hard", "Endless", "triangle/hard")]
+    [InlineData("statistics", "Statistics", "")]
+    [InlineData("statistics/square/easy", "Statistics", "square/easy")]
     public void A_screen_to_open_is_read_with_its_bundle_and_pack_folders(string value, string kind, string path)
     {
         var options = LaunchOptionsParser.Parse(["--open", value]).Options!;

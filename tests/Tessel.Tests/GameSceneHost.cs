@@ -10,7 +10,8 @@ namespace Veltrix.Tessel.Tests;
 /// whenever they are asked for, free of the network's interstitial caps unless <paramref name="adCaps"/> keeps them.
 /// <paramref name="beforeScene"/> runs on every new host before the scene is built: a service created there is
 /// the first of its kind and so the one the game reaches (the scene's own stays unregistered).
-/// <paramref name="contentDir"/> replaces the shipped content folder.
+/// <paramref name="contentDir"/> replaces the shipped content folder. Every start sets the wall clock to
+/// <see cref="UtcNow"/> when it is given (else the headless host's fixed day).
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {
@@ -21,9 +22,10 @@ internal sealed class GameSceneHost : IDisposable
     private readonly string? contentDir;
 
     public GameSceneHost(string? dataDir = null, float frameDelta = 1f / 64, int seed = 1, Action? beforeScene = null, bool ads = false,
-        string? contentDir = null, bool adCaps = false)
+        string? contentDir = null, bool adCaps = false, DateTimeOffset? utcNow = null)
     {
         this.contentDir = contentDir;
+        UtcNow = utcNow;
         ownsFolder = dataDir == null;
         this.beforeScene = beforeScene;
         this.ads = ads;
@@ -35,6 +37,10 @@ internal sealed class GameSceneHost : IDisposable
     }
 
     public string DataDir { get; }
+
+    /// <summary>The wall clock's reading at the next start; null leaves the headless host's own.</summary>
+    public DateTimeOffset? UtcNow { get; set; }
+
     public float FrameDelta { get; }
     public int Seed { get; }
     public HeadlessHost Host { get; private set; }
@@ -65,7 +71,7 @@ internal sealed class GameSceneHost : IDisposable
 
     private HeadlessHost Start()
     {
-        var options = new HostOptions { ScreenWidth = 1080, ScreenHeight = 1920, PersistentDataPath = DataDir, Seed = Seed };
+        var options = new HostOptions { ScreenWidth = 1080, ScreenHeight = 1920, PersistentDataPath = DataDir, Seed = Seed, UtcNow = UtcNow };
         var host = new HeadlessHost(contentDir == null ? options : options with { ContentPath = contentDir })
         {
             FrameDelta = FrameDelta,

@@ -15,6 +15,8 @@ public abstract class GameHost : IDisposable
     private bool paused;
     private bool quitRequested;
     private WindowPlacement? placement;
+    private DateTimeOffset? clockSetTo;
+    private double clockSetAt;
 
     protected GameHost(HostOptions options)
     {
@@ -26,6 +28,7 @@ public abstract class GameHost : IDisposable
         Random = options.Seed is int seed ? new System.Random(seed) : new System.Random();
         Audio = new AudioSystem();
         InternetReachable = options.InternetReachable;
+        if (options.UtcNow is { } now) SetUtcNow(now);
         MakeCurrent();
     }
 
@@ -46,6 +49,21 @@ public abstract class GameHost : IDisposable
     /// <summary>Whether the network looks usable; starts from the options, a host may update it as the connection changes.</summary>
     public bool InternetReachable { get; set; }
     public bool HasQuit { get; private set; }
+
+    /// <summary>
+    /// The date and time now, in UTC: the system's clock, unless a reading was set (<see cref="SetUtcNow"/>,
+    /// <see cref="HostOptions.UtcNow"/>); from a set reading the clock runs on with the frames' unscaled time, so a
+    /// host stepped by hand keeps a date of its own that moves only with its frames.
+    /// </summary>
+    public DateTimeOffset UtcNow =>
+        clockSetTo is { } set ? set + TimeSpan.FromSeconds(Scene.Time.UnscaledTime - clockSetAt) : DateTimeOffset.UtcNow;
+
+    /// <summary>Sets the wall clock to <paramref name="now"/> (a player changing the date, a test crossing midnight).</summary>
+    public void SetUtcNow(DateTimeOffset now)
+    {
+        clockSetTo = now.ToUniversalTime();
+        clockSetAt = Scene.Time.UnscaledTime;
+    }
 
     public abstract Vector2 ScreenSize { get; }
 

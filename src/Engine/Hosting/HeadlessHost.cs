@@ -13,8 +13,12 @@ public sealed class HeadlessHost : GameHost
     private readonly List<string> openedUrls = new();
     private Vector2 screenSize;
 
+    /// <summary>Where the wall clock of a headless host starts when its options set no reading: noon of a fixed day.</summary>
+    public static readonly DateTimeOffset DefaultUtcNow = new(2026, 1, 15, 12, 0, 0, TimeSpan.Zero);
+
     public HeadlessHost(HostOptions options) : base(options)
     {
+        if (options.UtcNow == null) SetUtcNow(DefaultUtcNow);
         screenSize = new Vector2(options.ScreenWidth, options.ScreenHeight);
         HeadlessWindow = new HeadlessWindow(this, options.ScreenWidth, options.ScreenHeight);
         KeepWindowPlacement(HeadlessWindow);

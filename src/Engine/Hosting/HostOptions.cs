@@ -22,6 +22,12 @@ public sealed record HostOptions
 
     public bool InternetReachable { get; init; } = true;
 
+    /// <summary>
+    /// The wall clock's reading at start, from which it runs on with the frames; null reads the system's clock (the
+    /// headless host then starts at <see cref="HeadlessHost.DefaultUtcNow"/>, so its runs never depend on the day).
+    /// </summary>
+    public DateTimeOffset? UtcNow { get; init; }
+
     /// <summary>Put the window back where it was at the end of the last run: size, place and full screen (from the preferences).</summary>
     public bool RestoreWindow { get; init; }
 

@@ -45,6 +45,15 @@ public static class Rng
     public static float Value => (float)GameHost.Current.Random.NextDouble();
 }
 
+/// <summary>The current host's wall clock (see <see cref="GameHost.UtcNow"/>).</summary>
+public static class WallClock
+{
+    public static DateTimeOffset UtcNow => GameHost.Current.UtcNow;
+
+    /// <summary>Today's date in UTC.</summary>
+    public static DateOnly UtcToday => DateOnly.FromDateTime(UtcNow.UtcDateTime);
+}
+
 /// <summary>Screenshots of the current host.</summary>
 public static class ScreenCapture
 {

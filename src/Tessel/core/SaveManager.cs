@@ -151,7 +151,19 @@ public class SaveManager : SingletonComponent<SaveManager>
             if (!sections.TryAdd(saveable.SaveId, saveable.Save()))
                 Veltrix.Engine.Log.Error($"[SaveManager] Save | The save id \"{saveable.SaveId}\" is registered twice; only the first section is written");
         }
+        KeepSectionsOfNoService(sections);
         return Utilities.EncryptDecrypt(Utilities.ConvertToJsonString(sections, false), key);
+    }
+
+    /// <summary>
+    /// Writes back as it was read every section of the file that no registered service owns (one a newer version of
+    /// the game wrote), so a player who goes back to this version and on to the newer one again loses nothing.
+    /// </summary>
+    private void KeepSectionsOfNoService(Dictionary<string, object> sections)
+    {
+        if (loadedSave == null) return;
+        foreach (var (id, section) in loadedSave.Members)
+            if (!sections.ContainsKey(id) && section.FindUnreadable().Count == 0) sections[id] = section;
     }
 
     /// <summary>

@@ -54,8 +54,8 @@ public static class Utilities
     }
 
     /// <summary>
-    /// Writes maps, lists, strings, characters, booleans, numbers and dates as compact JSON that always reads back as
-    /// written: strings and keys are escaped where JSON needs it, a number that JSON cannot hold (NaN, an infinity)
+    /// Writes maps, lists, strings, characters, booleans, numbers, dates and JSON read earlier (as it was read) as
+    /// compact JSON that always reads back as written: strings and keys are escaped where JSON needs it, a number that JSON cannot hold (NaN, an infinity)
     /// is written as null, and a date or time as its invariant round-trip text (ISO 8601). A map's keys are written
     /// as text, so two keys that read the same (1 and "1") are refused, as is any other kind of value (a record
     /// would otherwise be written as its type's description). With <paramref name="addQuoteEscapes"/> the result is
@@ -84,6 +84,9 @@ public static class Utilities
             case IDictionary map:
                 WriteMap(writer, map);
                 break;
+            case JSONNode node:
+                writer.WriteRawValue(node.ToString());
+                break;
             case string or char or DateTime or DateTimeOffset:
                 writer.WriteStringValue(ScalarText(value));
                 break;
@@ -103,7 +106,7 @@ public static class Utilities
                 writer.WriteRawValue(ScalarText(value)!, skipInputValidation: true);
                 break;
             default:
-                throw new ArgumentException($"A {value.GetType().Name} cannot be written as JSON: only maps, lists, strings, characters, booleans, numbers and dates can", nameof(value));
+                throw new ArgumentException($"A {value.GetType().Name} cannot be written as JSON: only maps, lists, strings, characters, booleans, numbers, dates and read JSON can", nameof(value));
         }
     }
 

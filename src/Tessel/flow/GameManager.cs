@@ -121,7 +121,7 @@ public partial class GameManager : SingletonComponent<GameManager>
 
         var popupData = new object[]
         {
-            pack.LevelDatas.Count == level.LevelIndex + 1,
+            pack.levelSource is { } source ? !source.HasLevelAfter(level) : pack.LevelDatas.Count == level.LevelIndex + 1,
             firstCompletion,
             giftAwarded,
             previous + 1,
@@ -154,15 +154,23 @@ public partial class GameManager : SingletonComponent<GameManager>
         switch (action)
         {
             case "next_level": NextLevel(); break;
+            case "back_to_level_list" or "back_to_bundle_list" when ActivePackInfo?.levelSource is { } source:
+                Navigation.Screens?.BackTo(source.ScreenId);
+                break;
             case "back_to_level_list": Navigation.Screens?.Back(); break;
             case "back_to_bundle_list": Navigation.Screens?.BackTo("bundles"); break;
         }
     }
 
-    /// <summary>Starts the level after the active one in its pack, when there is one.</summary>
+    /// <summary>Starts the level after the active one in its pack, when there is one (a pack made while playing makes it first).</summary>
     public void NextLevel()
     {
         if (ActivePackInfo == null || ActiveLevelData == null) return;
+        if (ActivePackInfo.levelSource is { } source)
+        {
+            source.StartLevelAfter(ActiveLevelData);
+            return;
+        }
         int next = ActiveLevelData.LevelIndex + 1;
         if (next < ActivePackInfo.LevelDatas.Count) StartLevel(ActivePackInfo, ActivePackInfo.LevelDatas[next]);
     }

@@ -25,6 +25,9 @@ public sealed class LevelData : LevelModel
     }
 
     public string Id { get; set; }
+
+    /// <summary>The name the top bar and the level-complete popup give the level; null names it by its pack and number.</summary>
+    public string? Title { get; set; }
     public string PackId { get; set; }
     public int LevelIndex { get; set; }
 

@@ -2,7 +2,10 @@ using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
 
-/// <summary>An ordered list of level files with a name, a description and an unlock rule.</summary>
+/// <summary>
+/// An ordered list of level files with a name, a description and an unlock rule; or, with a <see cref="levelSource"/>
+/// and no files, a pack whose levels are made while the game runs.
+/// </summary>
 public sealed class PackInfo
 {
     public string packId = "";
@@ -12,6 +15,9 @@ public sealed class PackInfo
     public int unlockCoinsAmount;
     public string unlockIAPProductId = "";
     public List<TextAsset> levelFiles = new();
+
+    /// <summary>Where the pack's levels come from when they are made while the game runs; null for a pack of level files.</summary>
+    public ILevelSource? levelSource;
     private List<LevelData>? levelDatas;
 
     /// <summary>The pack's levels, made (unparsed) on first use and shared by every caller afterwards.</summary>

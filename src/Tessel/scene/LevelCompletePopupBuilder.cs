@@ -219,6 +219,8 @@ public static class LevelCompletePopupBuilder
         UiFactory.Orient(levels.Owner, new Vector2(LandscapeRight, -90));
         popup.nextlevelbtn = popup.nextLevelButton.GetComponent<Button>();
         popup.closebtn = levels;
+        popup.backToMenuLabel = popup.backToMenuButton.FindChild("label")!.GetComponent<Text>();
+        popup.levelsLabel = levels.Owner.FindChild("label")!.GetComponent<Text>();
         // The two are switched off for a tenth of a second as the popup opens, against a double tap.
         UiFactory.KeepLookWhenDisabled(popup.nextlevelbtn);
         UiFactory.KeepLookWhenDisabled(popup.closebtn);

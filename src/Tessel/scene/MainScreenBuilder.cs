@@ -33,10 +33,7 @@ public static class MainScreenBuilder
             () => ScreenManager.Instance?.Show("bundles"), IconKind.Play);
         // Narrower in landscape, so share and rate beside it stay clear of the store.
         UiFactory.Orient(play.Owner, RectPlacement.Of(play.Rect) with { SizeDelta = LandscapePlaySize });
-        var editor = UiFactory.Button(hero, "editor_button", "Level editor", new Vector2(420, 100), new Vector2(0, -390), Theme.Secondary, Theme.Text,
-            () => ScreenManager.Instance?.Show(EditorScreen.ScreenId));
-        // Closer under Play in landscape, clear of the window's bottom edge.
-        UiFactory.Orient(editor.Owner, new Vector2(0, -375));
+        HomeShortcutsBuilder.Build(hero);
 
         StoreBuilder.Build(o, screen);
         o.SetActive(true);

@@ -43,6 +43,7 @@ public static class TesselScene
         game.AddListener(new LevelStatsListener());
         SceneBuild.Service<ScreenshotKey>(services, "screenshot_key");
         SceneBuild.Service<LevelStars>(services, "level_stars");
+        MoreToPlayBuilder.BuildServices(services, game);
         NoLevelsBuilder.Report(game);
 
         var canvasObject = SceneObject.CreateInactive("canvas");
@@ -56,7 +57,7 @@ public static class TesselScene
 
         var screensRoot = Stretched("screens", canvasObject);
         var main = MainScreenBuilder.Build(screensRoot, SettingsPopupBuilder.PopupId);
-        TopBarBuilder.Build(canvasObject, SettingsPopupBuilder.PopupId);
+        MoreToPlayBuilder.Title(TopBarBuilder.Build(canvasObject, SettingsPopupBuilder.PopupId));
         var popupsRoot = Stretched("popups", canvasObject);
         // The two notices over the popups can show before the rest is built: a purchase left pending by the last run is
         // granted as soon as the store is ready.
@@ -97,6 +98,7 @@ public static class TesselScene
         var bundles = BundleScreenBuilder.Build(screensRoot, PurchasePackPopupBuilder.PopupId);
         var levels = LevelListScreenBuilder.Build(screensRoot, templates);
         var gameScreen = GameScreenBuilder.Build(screensRoot, templates, HintCoinCost, out var skipButton);
+        var moreToPlay = MoreToPlayBuilder.BuildScreens(screensRoot, templates, game);
         FirstLevelHelpBuilder.Build(gameScreen);
         var editor = EditorScreenBuilder.Build(screensRoot);
 
@@ -121,6 +123,7 @@ public static class TesselScene
         screens.Add(levels);
         screens.Add(gameScreen);
         screens.Add(editor);
+        foreach (var screen in moreToPlay) screens.Add(screen);
     }
 
     /// <summary>The pacing, rewards and prices of play.</summary>
@@ -161,7 +164,7 @@ public static class TesselScene
     private static readonly string[] PrimaryButtons =
     [
         "exit_stay_button", "next_level_button", "back_to_packs_button", "unlock_button", "reward_ad_button", "ok_button", "settings_done_button",
-        "play_button",
+        "play_button", "daily_play_button",
     ];
 
     /// <summary>The button focus of the arrow keys, and its ring, drawn over everything on the canvas.</summary>

@@ -2,7 +2,10 @@ using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
 
-/// <summary>Names the bundle the active level belongs to, from every level start (the top bar names the pack and level).</summary>
+/// <summary>
+/// Names the bundle the active level belongs to, from every level start (the top bar names the pack and level); a pack
+/// made while playing names itself.
+/// </summary>
 public class LevelBundleText : Component
 {
     public Text? label;
@@ -14,7 +17,7 @@ public class LevelBundleText : Component
     {
         var game = GameManager.Instance;
         if (label == null || game?.ActivePackInfo == null) return;
-        label.Value = "";
+        label.Value = game.ActivePackInfo.levelSource?.Caption ?? "";
         foreach (var bundle in game.BundleInfos)
             if (bundle.packInfos.Contains(game.ActivePackInfo)) label.Value = bundle.bundleName;
     }

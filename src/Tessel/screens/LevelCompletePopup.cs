@@ -27,6 +27,11 @@ public class LevelCompletePopup : Popup
     public Button? nextlevelbtn;
     public Button? closebtn;
 
+    /// <summary>The labels of the two ways back, which a pack made while playing names its own way (see <see cref="ILevelSource"/>).</summary>
+    public Text? backToMenuLabel;
+    public Text? levelsLabel;
+    private (string back, string levels)? catalogueLabels;
+
     /// <summary>The three stars, from the left: a level solved without hints earns all three, each hint used costs one, never below one.</summary>
     public Image[] stars = [];
     public Text? starsCaption;
@@ -53,6 +58,7 @@ public class LevelCompletePopup : Popup
 
         nextLevelButton.SetActive(!input.LastLevelOfPack);
         backToMenuButton.SetActive(input.LastLevelOfPack);
+        LabelWaysBack(input.LastLevelOfPack);
 
         int levelsPerGift = input.LevelsPerGift;
         int from = input.NextLevelIndex % levelsPerGift;
@@ -76,6 +82,20 @@ public class LevelCompletePopup : Popup
             giftProgressText.Value = string.Format("{0} / {1}", from, levelsPerGift);
             giftProgressBar.SetProgress((float)from / levelsPerGift);
         }
+    }
+
+    /// <summary>
+    /// A catalogue pack goes back to its packs and its level list; a pack made while playing goes back to the screen it
+    /// is played from, under its own name, and after its last level by the main button alone.
+    /// </summary>
+    private void LabelWaysBack(bool lastLevel)
+    {
+        if (backToMenuLabel == null || levelsLabel == null) return;
+        catalogueLabels ??= (backToMenuLabel.Value, levelsLabel.Value);
+        var source = GameManager.Instance?.ActivePackInfo?.levelSource;
+        backToMenuLabel.Value = source?.BackLabel ?? catalogueLabels.Value.back;
+        levelsLabel.Value = source?.BackLabel ?? catalogueLabels.Value.levels;
+        levelsLabel.Owner.Parent!.SetActive(source == null || !lastLevel);
     }
 
     private void PauseButtons()
@@ -181,6 +201,6 @@ public class LevelCompletePopup : Popup
     private void SetLevelTitle()
     {
         var level = GameManager.Instance?.ActiveLevelData;
-        levelCompleteText.Value = level == null ? "" : string.Format("Level-{0}", level.LevelIndex + 1);
+        levelCompleteText.Value = level == null ? "" : level.Title ?? string.Format("Level-{0}", level.LevelIndex + 1);
     }
 }

@@ -17,6 +17,9 @@ public class TopBar : Component
     public CanvasGroup pauseButton = null!;
     public Text headerText = null!;
 
+    /// <summary>The titles of the other screens with a back button, by screen id.</summary>
+    public Dictionary<string, string> screenTitles = new();
+
     /// <summary>The bundle last announced by "BundleSelected".</summary>
     public BundleInfo? selectedBundleInfo;
 
@@ -74,6 +77,12 @@ public class TopBar : Component
                 headerText.FontSize = HeaderFontSize;
                 ShowBack(true);
                 break;
+            default:
+                if (!screenTitles.TryGetValue(toScreenId, out var title)) break;
+                UIAnimation.SwapText(headerText, title, SwapDuration);
+                headerText.FontSize = HeaderFontSize;
+                ShowBack(true);
+                break;
         }
     }
 
@@ -85,7 +94,7 @@ public class TopBar : Component
     {
         var game = GameManager.Instance;
         if (game?.ActivePackInfo == null || game.ActiveLevelData == null) return;
-        string title = game.ActivePackInfo.packName + string.Format("-{0}", game.ActiveLevelData.LevelIndex + 1);
+        string title = game.ActiveLevelData.Title ?? game.ActivePackInfo.packName + string.Format("-{0}", game.ActiveLevelData.LevelIndex + 1);
         if (ScreenManager.Instance?.CurrentScreenId != "game") UIAnimation.SwapText(headerText, title, SwapDuration);
         else headerText.Value = title;
     }

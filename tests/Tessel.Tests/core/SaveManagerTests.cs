@@ -84,6 +84,19 @@ public class SaveManagerTests
         Assert.Equal(DefaultFile.Replace("\"is_sound_effects_on\":true", "\"is_sound_effects_on\":false"), services.ReadSave());
     }
 
+    [Fact]
+    public void A_section_no_service_owns_is_written_back_as_it_was_read()
+    {
+        using var folder = new TempFolder();
+        const string newer = "\"from_a_newer_version\":{\"days\":[\"2026-03-14\"],\"best\":{\"a_1\":4.5},\"on\":true}";
+        ServiceHost.WriteSave(folder.Path, "{\"sound_manager\":{\"is_music_on\":true,\"is_sound_effects_on\":true}," + newer + "}");
+        using var services = new ServiceHost(folder.Path);
+        BuildServices(services);
+
+        services.Host.Pause();
+        Assert.Equal(DefaultFile[..^1] + "," + newer + "}", services.ReadSave());
+    }
+
     public static TheoryData<string, bool> CorruptFiles => new()
     {
         { "{\"currency_manager\":{\"amounts\":{\"coins\":9", true },

@@ -7,7 +7,7 @@ namespace Veltrix.Tessel.Tests.Scene;
 public class FirstFrameTests
 {
     private static readonly string[] BuiltLater =
-        ["bundles", "pack_levels", "game", "editor", "level_complete", "purchase_pack", "settings_done_button", "rating", "exit_popup", "save_notice", "focus_ring"];
+        ["bundles", "pack_levels", "game", "editor", "daily", "endless", "statistics", "pack_statistics", "level_complete", "purchase_pack", "settings_done_button", "rating", "exit_popup", "save_notice", "focus_ring"];
 
     [Fact]
     public void The_home_screen_top_bar_and_splash_come_first_and_the_rest_follows_the_first_frame_where_it_always_was()
@@ -25,7 +25,7 @@ public class FirstFrameTests
 
         Assert.All(BuiltLater, name => Assert.NotNull(scene.FindObject(name)));
         var screens = ScreenManager.Instance!;
-        Assert.Equal(["main", "bundles", "pack_levels", "game", "editor"], screens.screens.Select(s => s.Id));
+        Assert.Equal(["main", "bundles", "pack_levels", "game", "editor", "daily", "endless", "statistics", "pack_statistics"], screens.screens.Select(s => s.Id));
         Assert.Equal("main", screens.CurrentScreenId);
         Assert.All(screens.screens.Skip(1), s => Assert.False(s.CG.Alpha > 0 || s.CG.Interactable || s.CG.BlocksRaycasts, s.Id));
         var popups = PopupManager.Instance!;
