@@ -89,7 +89,7 @@ internal static class GameLaunch
         {
             n.bundleIndex = bundle;
             n.pack = pack;
-            if (open.What == OpenTarget.Kind.Editor) n.screenId = EditorScreen.ScreenId;
+            if (open.What is OpenTarget.Kind.Editor or OpenTarget.Kind.MyLevels) n.screenId = EditorScreen.ScreenId;
             (n.popupId, n.popupData) = open.What switch
             {
                 OpenTarget.Kind.Settings => (SettingsPopupBuilder.PopupId, null),
@@ -98,6 +98,7 @@ internal static class GameLaunch
                 OpenTarget.Kind.RewardGranted => (coins.rewardAdGrantedPopupId,
                     new object[] { coins.rewardAdGrantedPopupTitle, coins.rewardAdGrantedPopupMessage }),
                 OpenTarget.Kind.Rating => (RatingPopupBuilder.PopupId, null),
+                OpenTarget.Kind.MyLevels => (MyLevelsPopup.PopupId, null),
                 _ => ((string?)null, (object[]?)null),
             };
         });

@@ -89,6 +89,7 @@ public sealed class GameWindowTests : IDisposable
     [InlineData("rating")]
     [InlineData("level-complete")]
     [InlineData("editor")]
+    [InlineData("my-levels")]
     [InlineData("daily/square")]
     [InlineData("endless/honeycomb")]
     [InlineData("statistics")]

@@ -88,6 +88,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("dragged", "Dragged", "")]
     [InlineData("hint", "Hint", "")]
     [InlineData("editor", "Editor", "")]
+    [InlineData("my-levels", "MyLevels", "")]
     [InlineData("daily", "Daily", "")]
     [InlineData("daily/honeycomb", "Daily", "honeycomb")]
     [InlineData("endless/triangle", "Endless", "triangle")]

@@ -2,21 +2,25 @@ namespace Veltrix.Tessel.Desktop.CommandLine;
 
 /// <summary>
 /// A screen or popup to open at start, for looking at it: the bundle screen at a bundle, a pack's level list,
-/// the offer to unlock a pack, one of the popups over the home screen, the level editor, or the level-complete popup over a level
-/// (completed as by a skip: the one of --level, else the first); or, with --level, that level with its first piece
-/// held by the keys, or with its first piece at its place and the second dragged by the mouse over it (where it
-/// cannot go) or hinted; or the daily puzzle's screen at a bundle's kind of board, the endless packs of a bundle's
-/// kind (or one pack's next level), the statistics (or one pack's levels there). Bundles and packs are named by their
-/// folders under content/levels.
+/// the offer to unlock a pack, one of the popups over the home screen, the level editor (alone or with the list of
+/// My levels over it), or the level-complete popup over a level (completed as by a skip: the one of --level, else
+/// the first); or, with --level, that level with its first piece held by the keys, or with its first piece at its
+/// place and the second dragged by the mouse over it (where it cannot go) or hinted; or the daily puzzle's screen at
+/// a bundle's kind of board, the endless packs of a bundle's kind (or one pack's next level), the statistics (or one
+/// pack's levels there). Bundles and packs are named by their folders under content/levels.
 /// </summary>
 internal sealed record OpenTarget(OpenTarget.Kind What, string Path)
 {
-    public enum Kind { Bundles, Levels, Unlock, Settings, NotEnoughCoins, CoinStore, RewardGranted, Rating, LevelComplete, Held, Dragged, Hint, Editor, Daily, Endless, Statistics }
+    public enum Kind
+    {
+        Bundles, Levels, Unlock, Settings, NotEnoughCoins, CoinStore, RewardGranted, Rating, LevelComplete, Held, Dragged, Hint, Editor, MyLevels, Daily,
+        Endless, Statistics,
+    }
 
     /// <summary>The forms that open a level, and so need --level.</summary>
     public bool NeedsLevel => What is Kind.Held or Kind.Dragged or Kind.Hint;
 
-    public const string Forms = "bundles/BUNDLE, levels/BUNDLE/PACK, unlock/BUNDLE/PACK, settings, not-enough-coins, coin-store, reward-granted, rating, level-complete, held, dragged, hint (the last three with --level), editor, " +
+    public const string Forms = "bundles/BUNDLE, levels/BUNDLE/PACK, unlock/BUNDLE/PACK, settings, not-enough-coins, coin-store, reward-granted, rating, level-complete, held, dragged, hint (the last three with --level), editor, my-levels, " +
         "daily[/BUNDLE], endless/BUNDLE[/PACK], statistics[/BUNDLE/PACK]";
 
     public static bool TryParse(string value, out OpenTarget? target, out string? error)
@@ -41,6 +45,7 @@ internal sealed record OpenTarget(OpenTarget.Kind What, string Path)
             ("dragged", 1, _) => new OpenTarget(Kind.Dragged, ""),
             ("hint", 1, _) => new OpenTarget(Kind.Hint, ""),
             ("editor", 1, _) => new OpenTarget(Kind.Editor, ""),
+            ("my-levels", 1, _) => new OpenTarget(Kind.MyLevels, ""),
             ("daily", 1 or 2, true) => new OpenTarget(Kind.Daily, rest),
             ("endless", 2 or 3, true) => new OpenTarget(Kind.Endless, rest),
             ("statistics", 1 or 3, true) => new OpenTarget(Kind.Statistics, rest),

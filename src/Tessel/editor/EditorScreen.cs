@@ -8,10 +8,11 @@ namespace Veltrix.Tessel;
 /// solver finds on a worker after every change while the frames go on (an older check is cancelled). A level that
 /// can be completed may be saved to My levels, played (saved first), and passed on as a code through the clipboard;
 /// a code pasted replaces the draft (a step that can be undone), a broken one is refused with what is wrong.
-/// The draft is kept between runs. Keys: 1 to 4 choose the tool, X cuts, Ctrl+Z undoes, Ctrl+Y or Ctrl+Shift+Z
-/// redoes, Ctrl+C copies the code and Ctrl+V pastes one (the Command key on a Mac); Tab puts a cursor on the board,
-/// which the arrows move, Space or Enter applies the tool on its cell, Shift with the arrows paints a stroke along
-/// the way, and Escape or Tab takes it off again (the arrows then move the button focus as on every screen).
+/// The levels saved are listed in <see cref="MyLevelsPopup"/>, to play, edit or delete. The draft is kept between
+/// runs. Keys: 1 to 4 choose the tool, X cuts, L lists My levels, Ctrl+Z undoes, Ctrl+Y or Ctrl+Shift+Z redoes,
+/// Ctrl+C copies the code and Ctrl+V pastes one (the Command key on a Mac); Tab puts a cursor on the board, which the
+/// arrows move, Space or Enter applies the tool on its cell, Shift with the arrows paints a stroke along the way, and
+/// Escape or Tab takes it off again (the arrows then move the button focus as on every screen).
 /// </summary>
 public class EditorScreen : Screen
 {
@@ -153,8 +154,32 @@ public class EditorScreen : Screen
             }
             index = MyLevels.Count - 1;
         }
-        GameManager.Instance?.StartLevel(MyLevels.Pack, MyLevels.Pack.LevelDatas[index]);
+        PlaySaved(index);
     }
+
+    /// <summary>Plays level <paramref name="index"/> of My levels; the completion popup's "Levels" comes back here.</summary>
+    public void PlaySaved(int index) => GameManager.Instance?.StartLevel(MyLevels.Pack, MyLevels.Pack.LevelDatas[index]);
+
+    /// <summary>Takes level <paramref name="index"/> of My levels as the draft, a step that can be undone; one the editor cannot take changes nothing.</summary>
+    public void EditSaved(int index)
+    {
+        var level = MyLevels.Pack.LevelDatas[index];
+        if (!level.TryParse(out string error))
+        {
+            problemNotice.Show("", error);
+            return;
+        }
+        var draft = LevelDraft.FromLevel(level.Parsed);
+        if (!EditorLimits.Allows(draft.Columns, draft.Rows, draft.PieceCount, out string reason))
+        {
+            problemNotice.Show("", reason);
+            return;
+        }
+        editor.Replace(draft);
+        doneNotice.Show("", $"Level {index + 1} of My levels is in the editor");
+    }
+
+    public void OpenMyLevels() => PopupManager.Instance?.Show(MyLevelsPopup.PopupId);
 
     /// <summary>Puts the draft's code on the clipboard; any draft has one, finished or not.</summary>
     public void CopyCode()
@@ -236,6 +261,7 @@ public class EditorScreen : Screen
         for (int i = 0; i < 4; i++)
             if (Input.UseKeyDown(Key.Digit1 + i)) ChooseTool((DraftEditor.Tool)i);
         if (Input.UseKeyDown(Key.X)) CutForMe();
+        if (Input.UseKeyDown(Key.L)) OpenMyLevels();
         HandleCursorKeys(shift);
     }
 

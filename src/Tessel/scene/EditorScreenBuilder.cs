@@ -24,7 +24,7 @@ public static class EditorScreenBuilder
 
     /// <summary>What each board kind's button says under a resting mouse: the button shows only a cell.</summary>
     private static readonly string[] KindTooltips = ["Square cells", "Triangle cells", "Pointed hexagon cells", "Flat hexagon cells"];
-    private static readonly (Sprite, Vector2)[] KindShapes =
+    internal static readonly (Sprite, Vector2)[] KindShapes =
     [
         (Sprite.Rounded(8), new Vector2(56, 56)),
         (Sprite.Triangle, new Vector2(66, 57)),
@@ -79,12 +79,13 @@ public static class EditorScreenBuilder
             labels: ToolLabels);
 
         var edit = Row(o, "editor_edit", -715, -220);
-        Command(edit, "cut_button", "Cut for me", -310, screen.CutForMe);
-        screen.undoButton = UiFactory.IconButton(edit, "editor_undo_button", IconKind.Undo, RowHeight, new Vector2(-95, 0), Theme.Secondary, Theme.Text,
+        Command(edit, "cut_button", "Cut for me", -320, screen.CutForMe, width: 260);
+        screen.undoButton = UiFactory.IconButton(edit, "editor_undo_button", IconKind.Undo, RowHeight, new Vector2(-120, 0), Theme.Secondary, Theme.Text,
             "Undo (Ctrl+Z)", screen.Undo);
-        screen.redoButton = UiFactory.IconButton(edit, "editor_redo_button", IconKind.Redo, RowHeight, new Vector2(35, 0), Theme.Secondary, Theme.Text,
+        screen.redoButton = UiFactory.IconButton(edit, "editor_redo_button", IconKind.Redo, RowHeight, new Vector2(0, 0), Theme.Secondary, Theme.Text,
             "Redo (Ctrl+Y)", screen.Redo);
-        screen.saveButton = Command(edit, "save_button", "Save", 310, screen.Save, IconKind.Tick);
+        MyLevelsButton(edit, new Vector2(120, 0), screen.OpenMyLevels);
+        screen.saveButton = Command(edit, "save_button", "Save", 320, screen.Save, IconKind.Tick, 260);
 
         var share = Row(o, "editor_share", -835, -340);
         Command(share, "copy_code_button", "Copy code", -310, screen.CopyCode);
@@ -134,9 +135,22 @@ public static class EditorScreenBuilder
         return buttons;
     }
 
+    /// <summary>The round button that lists My levels, its glyph three rows of a mark and a line.</summary>
+    private static void MyLevelsButton(SceneObject row, Vector2 position, Action onClick)
+    {
+        var button = UiFactory.IconButton(row, "editor_my_levels_button", IconKind.None, RowHeight, position, Theme.Secondary, Theme.Text,
+            "My levels (L)", onClick);
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 16 - 16 * i;
+            UiFactory.Picture(UiFactory.Node("list_mark", button.Owner, new Vector2(9, 9), new Vector2(-17, y)), Sprite.Rounded(3), Theme.Text);
+            UiFactory.Picture(UiFactory.Node("list_line", button.Owner, new Vector2(28, 9), new Vector2(8, y)), Sprite.Rounded(3), Theme.Text);
+        }
+    }
+
     private static void Step(SceneObject row, string name, string label, float x, Action onClick) =>
         UiFactory.Button(row, name + "_button", label, new Vector2(95, 95), new Vector2(x, 0), Theme.Secondary, Theme.Text, onClick);
 
-    private static Button Command(SceneObject row, string name, string label, float x, Action onClick, IconKind icon = IconKind.None) =>
-        UiFactory.Button(row, name, label, new Vector2(280, RowHeight), new Vector2(x, 0), Theme.Secondary, Theme.Text, onClick, icon);
+    private static Button Command(SceneObject row, string name, string label, float x, Action onClick, IconKind icon = IconKind.None, float width = 280) =>
+        UiFactory.Button(row, name, label, new Vector2(width, RowHeight), new Vector2(x, 0), Theme.Secondary, Theme.Text, onClick, icon);
 }

@@ -109,6 +109,7 @@ public static class TesselScene
         popups.Add(CoinPopupsBuilder.StorePopupId, CoinPopupsBuilder.BuildStore(popupsRoot, main));
         popups.Add(CoreServices.RewardAdGrantedPopupId, CoinPopupsBuilder.BuildRewardGranted(popupsRoot));
         popups.Add(SettingsPopupBuilder.PopupId, SettingsPopupBuilder.Build(popupsRoot));
+        popups.Add(MyLevelsPopup.PopupId, MyLevelsPopupBuilder.Build(popupsRoot, editor));
 
         main.SetLevelAdButtons(skipButton, levelComplete.Owner.FindChild(LevelCompletePopupBuilder.RemoveAdsOfferName));
         MonetisationServices.BuildScreens();

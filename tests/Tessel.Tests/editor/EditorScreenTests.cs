@@ -6,43 +6,6 @@ namespace Veltrix.Tessel.Tests.Editor;
 /// <summary>The level editor driven as a player drives it: taps on its buttons, drags over its board, the clipboard, a restart.</summary>
 public class EditorScreenTests
 {
-    private static readonly TimeSpan CheckTimeout = TimeSpan.FromSeconds(20);
-
-    private sealed class EditorScene : IDisposable
-    {
-        public EditorScene(string? dataDir = null)
-        {
-            Game = new GameSceneHost(dataDir);
-            Game.Tap("editor_button");
-            Game.Host.StepSeconds(0.5f);
-        }
-
-        public GameSceneHost Game { get; }
-        public EditorScreen Screen => Game.Host.Scene.FindFirst<EditorScreen>()!;
-        public LevelDraft Draft => Screen.Editor.Draft;
-        public EditorBoard Board => Screen.board;
-
-        public void Tap(string name) => Game.Tap(name);
-
-        public void TapCell(int x, int y) => Game.Host.Tap(Board.ScreenPosition(x, y));
-
-        public void DragOver(params (int x, int y)[] cells) => Game.Host.DragPath(cells.Select(c => Board.ScreenPosition(c.x, c.y)).ToList());
-
-        /// <summary>Steps frames until the live check has judged the draft as it is now.</summary>
-        public DraftVerdict AwaitVerdict()
-        {
-            Assert.True(Game.Host.StepUntil(() => Screen.Verdict != null, CheckTimeout), "the live check gave no verdict");
-            Game.Host.Step();
-            return Screen.Verdict!;
-        }
-
-        public string VerdictShown => Game.Find("verdict_text").GetComponent<Text>()!.Value;
-
-        public string Said(string notice) => Game.Find(notice + "_text").GetComponent<Text>()!.Value;
-
-        public void Dispose() => Game.Dispose();
-    }
-
     [Fact]
     public void A_board_painted_and_cut_by_taps_is_judged_live_saved_as_a_sound_level_file_and_played()
     {

@@ -29,7 +29,7 @@ public class FirstFrameTests
         Assert.Equal("main", screens.CurrentScreenId);
         Assert.All(screens.screens.Skip(1), s => Assert.False(s.CG.Alpha > 0 || s.CG.Interactable || s.CG.BlocksRaycasts, s.Id));
         var popups = PopupManager.Instance!;
-        Assert.Equal(["level_complete", "purchase_pack", "not_enough_coins", CoinPopupsBuilder.StorePopupId, "reward_ad_granted", "settings", "rating"],
+        Assert.Equal(["level_complete", "purchase_pack", "not_enough_coins", CoinPopupsBuilder.StorePopupId, "reward_ad_granted", "settings", "my_levels", "rating"],
             popups.popupInfos.Select(p => p.popupId));
         Assert.All(popups.popupInfos, p => Assert.True(p.popup is { state: Popup.State.Hidden, Owner.ActiveSelf: false }, p.popupId));
         // The bundle screen announced its first bundle as it joined the screen manager, and the top bar heard it.
