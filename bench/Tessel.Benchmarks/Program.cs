@@ -13,8 +13,10 @@ namespace Veltrix.Tessel.Benchmarks;
 /// and <c>pentominoes</c> (optionally <c>--dlx1 PATH --gen-dlx PATH</c>), which counts the pentomino tilings of three
 /// rectangles with the game's solver and prints its times, beside Knuth's DLX1 on the same rows when given;
 /// <c>solvability</c>, the longest frame of the look before a hint on the largest level of each board kind;
-/// <c>startup</c>, the game's launch to its first frame (and peak memory) beside a bare Raylib-cs window's, which
-/// exits with 1 past 1.3 times the bare window's time; and <c>survey</c>, the felt-difficulty survey of the whole
+/// <c>startup</c>, the game's launch to its first frame (and peak memory) beside a bare Raylib-cs window's, published
+/// and plain, which exits with 1 when a ratio misses its goal; <c>first-open</c>, the first opening of each screen and
+/// popup in a window (the start-up harness runs it too); <c>frame-cpu</c>, a frame's processor time beside a bare Raylib
+/// replay of its draw list; <c>survey</c>, the felt-difficulty survey of the whole
 /// catalogue on 1, 2, 4, … threads (see <see cref="Levels.SurveyHarness"/>); <c>editor</c>, the level editor's live check on the
 /// largest board it allows (see <see cref="Levels.EditorCheckHarness"/>); and <c>generation</c>, the median and worst
 /// time of making a daily puzzle and an endless level of each kind of board and difficulty (see <see cref="Levels.GenerationHarness"/>). With <c>--fuzz COUNT [SEED]</c> it feeds COUNT mutated level files, saves
@@ -45,12 +47,14 @@ public static class Program
                 case "screens": return ScreenFrameAllocations.Run();
                 case "pentominoes": return PentominoHarness.Run(Console.Out, args[2..]);
                 case "solvability": return SolvabilityHarness.Run(Console.Out);
-                case "startup": return StartupHarness.Run(Console.Out);
+                case "startup": return Startup.StartupHarness.Run(Console.Out);
+                case "first-open": return Startup.FirstOpenHarness.Run(Console.Out);
+                case "frame-cpu": return args.Length > 2 ? Frames.FrameCpuHarness.RunBundle(args[2], Console.Out) : Frames.FrameCpuHarness.Run(Console.Out);
                 case "survey": return Levels.SurveyHarness.Run(Console.Out);
                 case "editor": return Levels.EditorCheckHarness.Run(Console.Out);
                 case "generation": return Levels.GenerationHarness.Run(Console.Out);
                 default:
-                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui, screens, pentominoes, solvability, startup, survey, editor, generation");
+                    Console.Error.WriteLine($"Unknown harness '{args[1]}'; known: frames, game, drag, ui, screens, pentominoes, solvability, startup, first-open, frame-cpu, survey, editor, generation");
                     return 2;
             }
         }

@@ -25,7 +25,6 @@ public sealed class DesktopHost : GameHost
 
     private readonly DesktopOptions desktop;
     private readonly DesktopLog log;
-    private readonly Task icons;
     private readonly Task<GlfwCallbackSetters> callbackSetters;
     private readonly Task<IntPtr[]?> workArea;
     private readonly Task warmUp;
@@ -42,14 +41,16 @@ public sealed class DesktopHost : GameHost
     private bool pausedByWindow;
     private bool windowOpen;
     private bool firstFrameDrawn;
+    private bool multisampled;
 
     public DesktopHost(HostOptions options, DesktopOptions desktop) : this(options, desktop, null) { }
 
     /// <summary>
     /// Opens the window. <paramref name="buildScene"/>, when given, builds the scene on a worker thread meanwhile
     /// (opening a window is mostly waiting for the display and the graphics driver), runs its start hooks and starts
-    /// rasterising the fonts the first frame will draw; icons are tessellated beside it. The constructor returns once
-    /// the window is open and the build done, and rethrows what the build threw. The build must not touch the window:
+    /// rasterising the fonts the first frame will draw (icons are tessellated once that frame is on screen, for the
+    /// frames after it). The constructor returns once the window is open and the build done, and rethrows what the
+    /// build threw. The build must not touch the window:
     /// it sees the asked-for screen size, and nothing else of the host runs until it has finished. With
     /// <see cref="DesktopOptions.WindowOpenedAhead"/> the constructor only starts that work, on any thread, and
     /// <see cref="AttachWindow"/> does the rest.
@@ -64,7 +65,8 @@ public sealed class DesktopHost : GameHost
         signals = new QuitSignals(this);
         screenSize = new Vector2(Math.Max(options.ScreenWidth, 1), Math.Max(options.ScreenHeight, 1));
         var scene = Scene;
-        icons = Task.Run(IconLibrary.Preload);
+        // Nothing can be heard before the sound device opens after the first frame: the sounds are made from then on.
+        Audio.HoldClips();
         callbackSetters = Task.Run(GlfwCallbackSetters.Find);
         workArea = Task.Run(MonitorWorkArea.FindFunctions);
         warmUp = Task.Run(() =>
@@ -72,7 +74,9 @@ public sealed class DesktopHost : GameHost
             if (buildScene == null) return;
             buildScene(scene);
             RunStartHooksAhead();
-            RenderAhead(new FontSurvey(fonts));
+            var survey = new FontSurvey(fonts);
+            RenderAhead(survey);
+            survey.Start();
         });
         if (desktop.WindowOpenedAhead) return;
         OpenWindow(desktop, options.ScreenWidth, options.ScreenHeight, hidden: false);
@@ -118,7 +122,7 @@ public sealed class DesktopHost : GameHost
         if (!KeyEdges.TryStart(setters.Key))
             Log.Info("Modifier keys are read as held once a frame (the window library's callbacks cannot be reached here)");
         renderer = new RaylibRenderer(fonts);
-        icons.GetAwaiter().GetResult();
+        multisampled = FramebufferSamples.OfBound() > 1;
         warmUp.GetAwaiter().GetResult();
         if (desktop.WindowOpenedAhead) ShowAtAskedSize();
         KeepWindowPlacement(new RaylibWindow());
@@ -211,11 +215,12 @@ public sealed class DesktopHost : GameHost
         frameStartSeconds = now;
         RunFrame(dt > 0 ? MathF.Min(dt, MaxFrameSeconds) : FrameSeconds);
         // The sound device opens after the first frame is on screen, so the window does not wait for it; what
-        // plays before then (the first frame's worth of the music) is silent.
+        // plays before then (the first frame's worth of the music) is silent, and the sounds are only made now.
         if (!audioTried)
         {
             audioTried = true;
             audio = AudioOutput.TryOpen(Audio);
+            Audio.ReleaseClips();
         }
         return !HasQuit;
     }
@@ -239,7 +244,7 @@ public sealed class DesktopHost : GameHost
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColorConvert.ToRaylib(desktop.ClearColor));
-        renderer.BeginFrame(screenSize, WindowPixels.Density);
+        renderer.BeginFrame(screenSize, WindowPixels.Density, multisampled);
     }
 
     /// <summary>
@@ -259,6 +264,8 @@ public sealed class DesktopHost : GameHost
             // The start-up benchmark watches for this line.
             Log.Info("First frame drawn");
             fonts.DiscardAhead();
+            // The first frame is the splash, with no icon in it; a frame that wants one before they are all made makes it itself.
+            Task.Run(IconLibrary.Preload);
             if (desktop.Icon != null) SetWindowIcon(desktop.Icon);
         }
         double left = FrameSeconds - (Raylib.GetTime() - frameStartSeconds);

@@ -9,7 +9,7 @@ public sealed record DesktopOptions
     public string Version { get; init; } = "";
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Ask for 4× multisampling (edges get a fading fringe either way).</summary>
+    /// <summary>Ask for 4× multisampling; where it is not granted, edges get a fading fringe instead.</summary>
     public bool Multisampling { get; init; } = true;
 
     /// <summary>Name of the log file in the persistent folder.</summary>

@@ -14,4 +14,14 @@ public sealed class BundledFontTests
         }
         Assert.NotEqual(faces.Regular, faces.Bold);
     }
+
+    [Fact]
+    public void The_faces_are_read_where_the_game_holds_them_not_copied()
+    {
+        var faces = BundledFont.Read();
+
+        Assert.False(System.Runtime.InteropServices.MemoryMarshal.TryGetArray(faces.Regular, out _));
+        Assert.False(System.Runtime.InteropServices.MemoryMarshal.TryGetArray(faces.Bold, out _));
+        Assert.Equal(faces.Bold.ToArray(), BundledFont.Read().Bold.ToArray());
+    }
 }

@@ -82,5 +82,5 @@ public static class EditorCheckHarness
         return clock.Elapsed.TotalMilliseconds;
     }
 
-    private static double Median(IEnumerable<double> values) => StartupHarness.Median(values);
+    private static double Median(IEnumerable<double> values) => Startup.StartupHarness.Median(values);
 }

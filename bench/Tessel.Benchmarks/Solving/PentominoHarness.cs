@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Veltrix.Tessel.Benchmarks.Startup;
 using Veltrix.Tessel.CoverCount;
 
 namespace Veltrix.Tessel.Benchmarks.Solving;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Veltrix.Tessel.Benchmarks.Startup;
 
 namespace Veltrix.Tessel.Benchmarks.Solving;
 

@@ -5,8 +5,9 @@ using RColor = Raylib_cs.Color;
 namespace Veltrix.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Draws an <see cref="Image"/>: its soft shadow, then its outline and fill, with a one-pixel fading fringe
-/// along the edges. Shapes take their outline inside their rectangle; icons take it around their strokes.
+/// Draws an <see cref="Image"/>: its soft shadow, then its outline and fill, with a one-pixel fading fringe along the
+/// edges where the target does not smooth them itself (see <see cref="EdgeFringe"/>). Shapes take their outline inside
+/// their rectangle; icons take it around their strokes.
 /// </summary>
 internal sealed class ImageDrawer(Painter painter)
 {
@@ -16,6 +17,12 @@ internal sealed class ImageDrawer(Painter painter)
     private readonly Vector2[] core = new Vector2[ShapeGeometry.MaxPoints];
     private RColor[] colors = new RColor[ShapeGeometry.MaxPoints];
     private RColor[] flat = new RColor[ShapeGeometry.MaxPoints];
+
+    /// <summary>
+    /// Whether edges get the fading fringe. A multisampled target already smooths them, and the fringe, a band of
+    /// blended triangles along every edge, would only cost its rasterisation there; soft shadows keep their blur.
+    /// </summary>
+    public bool EdgeFringe { get; set; } = true;
 
     /// <param name="toScreen">Local space to Raylib screen space (y down).</param>
     public void Draw(Image image, in Matrix3x2 toScreen, Rect localRect, Color color)
@@ -47,7 +54,7 @@ internal sealed class ImageDrawer(Painter painter)
         else fill.Fill(ColorConvert.ToRaylib(color));
 
         // Upright rectangles already have clean edges; a fringe would only blur them.
-        bool crispRectangle = n == 4 && IsAxisAligned(toScreen);
+        bool fringe = EdgeFringe && !(n == 4 && IsAxisAligned(toScreen));
         if (sprite.HasOutline)
         {
             float width = MathF.Min(sprite.OutlineWidth * scale, MinExtentPixels(rect, scale) * 0.5f);
@@ -56,12 +63,12 @@ internal sealed class ImageDrawer(Painter painter)
             Painter.Inset(pts, side, width, inner);
             painter.FillBetween(pts, inner, outlineColor);
             painter.FillConvex(inner, fill);
-            if (!crispRectangle) painter.Band(pts, Flat(outlineColor, n), side, 0, Painter.FringeWidth, 0);
+            if (fringe) painter.Band(pts, Flat(outlineColor, n), side, 0, Painter.FringeWidth, 0);
         }
         else
         {
             painter.FillConvex(pts, fill);
-            if (!crispRectangle) painter.Band(pts, fill, side, 0, Painter.FringeWidth, 0);
+            if (fringe) painter.Band(pts, fill, side, 0, Painter.FringeWidth, 0);
         }
     }
 
@@ -107,13 +114,13 @@ internal sealed class ImageDrawer(Painter painter)
             var outlineColor = ColorConvert.ToRaylib(sprite.OutlineColor, opacity);
             float width = sprite.OutlineWidth * scale;
             DrawMeshBands(mesh, pts, outlineColor, side, 0, width, 1);
-            DrawMeshBands(mesh, pts, outlineColor, side, width, width + Painter.FringeWidth, 0);
+            if (EdgeFringe) DrawMeshBands(mesh, pts, outlineColor, side, width, width + Painter.FringeWidth, 0);
             DrawMeshTriangles(mesh, pts, fill);
         }
         else
         {
             DrawMeshTriangles(mesh, pts, fill);
-            DrawMeshBands(mesh, pts, fill, side, 0, Painter.FringeWidth, 0);
+            if (EdgeFringe) DrawMeshBands(mesh, pts, fill, side, 0, Painter.FringeWidth, 0);
         }
     }
 

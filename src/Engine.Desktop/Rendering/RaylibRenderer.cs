@@ -25,9 +25,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <param name="screen">The size the scene is laid out at, in logical pixels.</param>
     /// <param name="pixelDensity">Device pixels per logical pixel (2 on a screen of twice the usual density).</param>
-    public void BeginFrame(Vector2 screen, float pixelDensity = 1)
+    /// <param name="multisampled">Whether the target smooths edges itself (several samples a pixel): shapes then go without the fringe.</param>
+    public void BeginFrame(Vector2 screen, float pixelDensity = 1, bool multisampled = false)
     {
         screenSize = screen;
+        images.EdgeFringe = !multisampled;
         batch.BeginFrame();
         texts.BeginFrame(pixelDensity);
         clips.Density = pixelDensity;

@@ -10,6 +10,8 @@ public sealed class AudioSystem
 {
     private readonly List<AudioSource> playing = new();
     private readonly AudioMixer mixer = new();
+    private readonly List<AudioClip> held = new();
+    private bool holding;
 
     public int PlayingCount => playing.Count;
 
@@ -23,13 +25,48 @@ public sealed class AudioSystem
         set => mixer.Paused = value;
     }
 
+    /// <summary>
+    /// Holds back the making of clips made later (see <see cref="AudioClip"/>) until <see cref="ReleaseClips"/>: for a
+    /// host that cannot sound yet (its device opens once the first frame is on screen), so that work waits rather than
+    /// compete with the start, and its memory is not taken before it is of use. Sources keep time meanwhile as silent
+    /// voices, and sound from where they have got to once their clips are made.
+    /// </summary>
+    public void HoldClips() => holding = true;
+
+    /// <summary>Starts making every clip held back, and from then on each one as soon as it is wanted.</summary>
+    public void ReleaseClips()
+    {
+        holding = false;
+        foreach (var clip in held) clip.Prepare();
+        held.Clear();
+    }
+
+    /// <summary>Starts making a clip that will be wanted soon: now, or once clips are released while they are held.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (!holding) clip.Prepare();
+        else if (!held.Contains(clip)) held.Add(clip);
+    }
+
+    /// <summary>The clip's samples when they are there; a clip not made yet is started, or held back while clips are held.</summary>
+    private bool TryGetSamples(AudioClip clip, out float[] samples)
+    {
+        if (holding && !clip.IsReady)
+        {
+            Prepare(clip);
+            samples = [];
+            return false;
+        }
+        return clip.TryGetSamples(out samples);
+    }
+
     /// <summary>Starts the source's sound afresh in the mixer (fading out what it played before).</summary>
     internal void Add(AudioSource source)
     {
         if (!playing.Contains(source)) playing.Add(source);
         mixer.Stop(source.voice);
         var clip = source.Clip!;
-        source.samplesGiven = clip.TryGetSamples(out var samples);
+        source.samplesGiven = TryGetSamples(clip, out var samples);
         source.voice = mixer.Start(source.samplesGiven ? samples : null, clip.SampleRate, source.Position, source.Loop, source.Volume, source.DelayRemaining);
         if (source.voice.IsNone) Log.Warning($"AudioSource on '{source.Owner.Name}' finds every one of the mixer's {AudioMixer.VoiceCount} voices taken and stays silent");
     }
@@ -64,7 +101,7 @@ public sealed class AudioSystem
             if (s.voice.IsNone) continue;
             mixer.Follow(s.voice, s.Volume, s.Loop);
             // A clip that was still being made when the source started sounds from where the source has got to.
-            if (!s.samplesGiven && s.Clip!.TryGetSamples(out var samples))
+            if (!s.samplesGiven && TryGetSamples(s.Clip!, out var samples))
             {
                 mixer.Provide(s.voice, samples, s.Position);
                 s.samplesGiven = true;

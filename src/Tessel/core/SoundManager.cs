@@ -46,6 +46,10 @@ public partial class SoundManager : SingletonComponent<SoundManager>, ISaveable
         IsSoundEffectsOn = LoadSwitch(section, "is_sound_effects_on");
         MusicVolume = LoadVolume(section, "music_volume");
         SoundEffectsVolume = LoadVolume(section, "sound_effects_volume");
+        // The effects are made ahead of the first time they play (the music as it starts), when the host can sound.
+        if (!GameHost.HasCurrent) return;
+        foreach (var info in soundInfos)
+            if (info is { type: SoundType.SoundEffect, audioClip: { } clip }) GameHost.Current.Audio.Prepare(clip);
     }
 
     /// <summary>

@@ -13,13 +13,15 @@ public static class MonetisationServices
         iap.costTexts = Enumerable.Repeat(StoreBuilder.PriceUnknown, iap.m_ConsumableIds.Length).ToArray();
     }
 
-    /// <summary>
-    /// Once the screens exist: a purchase no caller waits for (one left pending by the last run, an owned ad removal)
-    /// is granted by the home screen's table, and the desktop's ad network and store get their screens.
-    /// </summary>
-    public static void ConnectToScreens(MainScreen main)
+    /// <summary>Once the home screen exists: a purchase no caller waits for (one left pending by the last run, an owned ad removal) is granted by its table.</summary>
+    public static void ConnectToHome(MainScreen main)
     {
         if (IAPManager.instance != null) IAPManager.instance.unclaimedPurchaseCallback = main.RemoveAdsCB;
+    }
+
+    /// <summary>The desktop's ad network and store get their screens, which no frame shows before the player acts.</summary>
+    public static void BuildScreens()
+    {
         if (AdPlatform.Simulated is { } network) AdOverlayBuilder.Build(network);
         if (StorePlatform.Simulated is { } store) PurchaseSheetBuilder.Build(store);
     }

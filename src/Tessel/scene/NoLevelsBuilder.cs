@@ -14,11 +14,17 @@ public static class NoLevelsBuilder
 
     private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.78f);
 
+    /// <summary>Says in the log, as the scene is built, that <paramref name="game"/> has no bundles, when it has none.</summary>
+    public static void Report(GameManager game)
+    {
+        if (game.bundleInfos.Count > 0) return;
+        Veltrix.Engine.Log.Error("[TesselScene] Build | The game has no levels to play: the catalogue is missing or cannot be read (see above); the player is told and can quit");
+    }
+
     /// <summary>Adds the card to the canvas, above the screens and popups; it shows only when <paramref name="game"/> has no bundles.</summary>
     public static void Build(SceneObject canvas, GameManager game)
     {
         if (game.bundleInfos.Count > 0) return;
-        Veltrix.Engine.Log.Error("[TesselScene] Build | The game has no levels to play: the catalogue is missing or cannot be read (see above); the player is told and can quit");
         var root = new SceneObject("no_levels", canvas);
         root.Rect.Stretch();
         root.AddComponent<Image>(i => i.Color = Dim);

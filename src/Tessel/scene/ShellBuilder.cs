@@ -6,7 +6,8 @@ namespace Veltrix.Tessel;
 /// <summary>
 /// Builds the pieces around the game: the splash cover (a canvas of its own above the game), the exit confirmation,
 /// the share notice, the backend's reward panel, the rating popup, the share and rate buttons beside the home screen's
-/// play button, and the promotional strip of the level-complete popup.
+/// play button, and the promotional strip of the level-complete popup. What the first frame needs (the shell's
+/// services, the home screen's buttons and the splash) is built with the scene, the rest right after that frame.
 /// </summary>
 public static class ShellBuilder
 {
@@ -15,28 +16,40 @@ public static class ShellBuilder
     private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.66f);
     private static readonly Color NoticeColor = Color.FromHex("2C3550");
 
-    /// <summary>Adds the shell to the game's canvas (after the popups, so it draws above them) and the splash above everything.</summary>
-    public static void Build(SceneObject canvas, SceneObject services, DeploymentSettings settings)
+    /// <summary>The shell's services, which the rest of the shell is given to once it is built.</summary>
+    public sealed record Services(ExitConfirmation Exit, share Sharer);
+
+    /// <summary>Adds the shell's services, the share and rate buttons to the home screen and the splash above everything.</summary>
+    public static Services Build(SceneObject canvas, SceneObject services, DeploymentSettings settings)
     {
         var exit = SceneBuild.Service<ExitConfirmation>(services, "exit_confirmation");
-        exit.exitPopup = ExitPopup(canvas, exit);
         if (canvas.GetComponent<BackKey>() is { } backKey) backKey.onHomeScreen = exit.OnBackOnHomeScreen;
-        var notice = ShareNotice(canvas);
-        RewardPanel(canvas);
         var sharer = SceneBuild.Service<share>(services, "share", s =>
         {
             s.apiData = APIData.Instance;
             s.storeURL = settings.storeURL;
-            s.notice = notice;
         });
+        var home = canvas.FindChild("screens")?.FindChild("main");
+        if (home != null) HomeButtons(home, sharer);
+        Splash(canvas.GetComponent<Canvas>());
+        return new Services(exit, sharer);
+    }
+
+    /// <summary>
+    /// Adds the rest to the game's canvas (after the popups, so it draws above them): the exit confirmation, the share
+    /// notice and the reward panel, the rating popup above the other popups and the level-complete popup's strip.
+    /// </summary>
+    public static void BuildRest(SceneObject canvas, Services shell, DeploymentSettings settings)
+    {
+        shell.Exit.exitPopup = ExitPopup(canvas, shell.Exit);
+        shell.Sharer.notice = ShareNotice(canvas);
+        RewardPanel(canvas);
         var popups = canvas.FindChild("popups");
         if (popups != null) Rating(popups, settings);
         var home = canvas.FindChild("screens")?.FindChild("main");
-        if (home != null) HomeButtons(home, sharer);
         if (popups?.FindChild(GameManager.LevelCompletePopupId)?.GetComponent<LevelCompletePopup>() is { } levelComplete &&
             home?.GetComponent<MainScreen>() is { } main)
-            PromoStripBuilder.Build(levelComplete, main, sharer, OpenRating);
-        Splash(canvas.GetComponent<Canvas>());
+            PromoStripBuilder.Build(levelComplete, main, shell.Sharer, OpenRating);
     }
 
     private static SceneObject ExitPopup(SceneObject canvas, ExitConfirmation exit)
@@ -114,7 +127,7 @@ public static class ShellBuilder
     private static void Rating(SceneObject popups, DeploymentSettings settings)
     {
         var popup = RatingPopupBuilder.Build(popups, settings.storeURL);
-        popups.GetComponent<PopupManager>()?.popupInfos.Add(new PopupManager.PopupInfo { popupId = RatingPopupBuilder.PopupId, popup = popup });
+        popups.GetComponent<PopupManager>()?.Add(RatingPopupBuilder.PopupId, popup);
     }
 
     private static void OpenRating() => PopupManager.Instance?.Show(RatingPopupBuilder.PopupId);

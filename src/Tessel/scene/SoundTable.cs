@@ -2,7 +2,7 @@ using Veltrix.Engine;
 
 namespace Veltrix.Tessel;
 
-/// <summary>The game's sounds, synthesised on worker threads at start-up: short effects for the board, the completion and the gift, a button click, and the music.</summary>
+/// <summary>The game's sounds, synthesised on worker threads once they can be heard: short effects for the board, the completion and the gift, a button click, and the music.</summary>
 public static class SoundTable
 {
     public const string ShapeSelectedId = "shape-selected";
@@ -35,7 +35,8 @@ public static class SoundTable
 
     /// <summary>
     /// An effect of <paramref name="seconds"/> that <paramref name="compose"/> writes; it is worked out on a worker
-    /// thread from now on, so building the scene does not wait for it and it is ready long before a player's first move.
+    /// thread once the sound manager prepares it, so building the scene does not wait for it and it is ready long
+    /// before a player's first move.
     /// </summary>
     private static SoundManager.SoundInfo Effect(string id, float seconds, Action<ClipBuilder> compose, float volume)
     {
@@ -45,7 +46,6 @@ public static class SoundTable
             compose(builder);
             return builder.ToClip(id).Samples;
         });
-        clip.Prepare();
         return new SoundManager.SoundInfo
         {
             id = id,

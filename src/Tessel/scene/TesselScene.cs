@@ -7,6 +7,9 @@ namespace Veltrix.Tessel;
 /// Builds the game's scene: the services first (the save manager before everything that reads a section of the
 /// save file, the event bus before every listener), then the game manager with the catalogue, then the canvas
 /// with its screens, the top bar over them, the popups over both, and the no-video notice over everything. Every setting the game leaves to its authors is given here.
+/// What the first frame needs is built with the scene: the services, the home screen, the top bar and the splash that
+/// covers them. The other screens and the popups are built right after that frame, under the splash, before the
+/// player can reach them; everything keeps the place among the others it would have had built at once.
 /// </summary>
 public static class TesselScene
 {
@@ -41,6 +44,7 @@ public static class TesselScene
         SceneBuild.Service<ScreenshotKey>(services, "screenshot_key");
         SceneBuild.Service<LevelStars>(services, "level_stars");
         MoreToPlayBuilder.BuildServices(services, game);
+        NoLevelsBuilder.Report(game);
 
         var canvasObject = SceneObject.CreateInactive("canvas");
         // A landscape window fits the reference turned on its side; no window shrinks the type below its floor.
@@ -52,8 +56,44 @@ public static class TesselScene
         Backdrop(canvasObject);
 
         var screensRoot = Stretched("screens", canvasObject);
-        var templates = SceneObject.CreateInactive("templates", canvasObject);
         var main = MainScreenBuilder.Build(screensRoot, SettingsPopupBuilder.PopupId);
+        MoreToPlayBuilder.Title(TopBarBuilder.Build(canvasObject, SettingsPopupBuilder.PopupId));
+        var popupsRoot = Stretched("popups", canvasObject);
+        // The two notices over the popups can show before the rest is built: a purchase left pending by the last run is
+        // granted as soon as the store is ready.
+        var noAdNotice = CoinPopupsBuilder.BuildNoAdNotice(canvasObject);
+        if (CurrencyManager.Instance != null) CurrencyManager.Instance.noAdPanel = noAdNotice;
+        main.purchaseNotice = ToastBuilder.Build(canvasObject, "purchase_notice", IconKind.Tick, Theme.Accent, new Vector2(0.5f, 1),
+            new Vector2(0, -TopBarBuilder.Height - 90));
+        MonetisationServices.ConnectToHome(main);
+
+        var screens = screensRoot.AddComponent<ScreenManager>(m =>
+        {
+            m.homeScreenId = "main";
+            m.screens.Add(main);
+        });
+        var popups = popupsRoot.AddComponent<PopupManager>();
+        var backKey = canvasObject.AddComponent<BackKey>(k => k.noticePanels.Add(noAdNotice));
+        var shell = ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
+        canvasObject.AddComponent<AfterFirstFrame>(a => a.action = () =>
+            BuildRest(new Built(canvasObject, screens, popups, backKey, noAdNotice, main, game, shell)));
+        canvasObject.SetActive(true);
+    }
+
+    /// <summary>What the first frame's build made that the rest hangs on.</summary>
+    private sealed record Built(SceneObject Canvas, ScreenManager Screens, PopupManager Popups, BackKey BackKey, SceneObject NoAdNotice, MainScreen Main,
+        GameManager Game, ShellBuilder.Services Shell);
+
+    /// <summary>
+    /// The other screens and the popups, each where it would have been built with the scene. The new screens join the
+    /// screen manager last, once every listener they announce to exists, as they would have at its start.
+    /// </summary>
+    private static void BuildRest(Built built)
+    {
+        var (canvasObject, screens, popups, backKey, noAdNotice, main, game, shell) = built;
+        var screensRoot = screens.Owner;
+        var popupsRoot = popups.Owner;
+        var templates = SceneObject.CreateInactive("templates", canvasObject);
         PackRowTemplate.AssignAll(game.bundleInfos, templates);
         var bundles = BundleScreenBuilder.Build(screensRoot, PurchasePackPopupBuilder.PopupId);
         var levels = LevelListScreenBuilder.Build(screensRoot, templates);
@@ -61,50 +101,30 @@ public static class TesselScene
         var moreToPlay = MoreToPlayBuilder.BuildScreens(screensRoot, templates, game);
         FirstLevelHelpBuilder.Build(gameScreen);
         var editor = EditorScreenBuilder.Build(screensRoot);
-        MoreToPlayBuilder.Title(TopBarBuilder.Build(canvasObject, SettingsPopupBuilder.PopupId));
 
-        var popupsRoot = Stretched("popups", canvasObject);
         var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot, main.RemoveAds);
-        var noAdNotice = CoinPopupsBuilder.BuildNoAdNotice(canvasObject);
-        var popups = new (string Id, Popup Popup)[]
-        {
-            (GameManager.LevelCompletePopupId, levelComplete),
-            (PurchasePackPopupBuilder.PopupId, PurchasePackPopupBuilder.Build(popupsRoot)),
-            (CoreServices.NotEnoughCoinsPopupId, CoinPopupsBuilder.BuildNotEnoughCoins(popupsRoot, noAdNotice)),
-            (CoinPopupsBuilder.StorePopupId, CoinPopupsBuilder.BuildStore(popupsRoot, main)),
-            (CoreServices.RewardAdGrantedPopupId, CoinPopupsBuilder.BuildRewardGranted(popupsRoot)),
-            (SettingsPopupBuilder.PopupId, SettingsPopupBuilder.Build(popupsRoot)),
-            (MyLevelsPopup.PopupId, MyLevelsPopupBuilder.Build(popupsRoot, editor)),
-        };
+        popups.Add(GameManager.LevelCompletePopupId, levelComplete);
+        popups.Add(PurchasePackPopupBuilder.PopupId, PurchasePackPopupBuilder.Build(popupsRoot));
+        popups.Add(CoreServices.NotEnoughCoinsPopupId, CoinPopupsBuilder.BuildNotEnoughCoins(popupsRoot, noAdNotice));
+        popups.Add(CoinPopupsBuilder.StorePopupId, CoinPopupsBuilder.BuildStore(popupsRoot, main));
+        popups.Add(CoreServices.RewardAdGrantedPopupId, CoinPopupsBuilder.BuildRewardGranted(popupsRoot));
+        popups.Add(SettingsPopupBuilder.PopupId, SettingsPopupBuilder.Build(popupsRoot));
+        popups.Add(MyLevelsPopup.PopupId, MyLevelsPopupBuilder.Build(popupsRoot, editor));
 
-        main.levelAdsButton = skipButton;
-        MonetisationServices.ConnectToScreens(main);
-        main.levelAdsButton2 = levelComplete.Owner.FindChild(LevelCompletePopupBuilder.RemoveAdsOfferName);
-        if (CurrencyManager.Instance != null) CurrencyManager.Instance.noAdPanel = noAdNotice;
+        main.SetLevelAdButtons(skipButton, levelComplete.Owner.FindChild(LevelCompletePopupBuilder.RemoveAdsOfferName));
+        MonetisationServices.BuildScreens();
 
-        screensRoot.AddComponent<ScreenManager>(m =>
-        {
-            m.homeScreenId = "main";
-            m.screens.AddRange([main, bundles, levels, gameScreen, editor]);
-            m.screens.AddRange(moreToPlay);
-        });
-        popupsRoot.AddComponent<PopupManager>(m =>
-        {
-            foreach (var (id, popup) in popups) m.popupInfos.Add(new PopupManager.PopupInfo { popupId = id, popup = popup });
-        });
-        main.purchaseNotice = ToastBuilder.Build(canvasObject, "purchase_notice", IconKind.Tick, Theme.Accent, new Vector2(0.5f, 1),
-            new Vector2(0, -TopBarBuilder.Height - 90));
         var saveNotice = SaveNoticeBuilder.Build(canvasObject, SaveManager.Exists() ? SaveManager.Instance : null);
-        canvasObject.AddComponent<BackKey>(k =>
-        {
-            k.noticePanels.Add(noAdNotice);
-            k.noticePanels.Add(saveNotice.Owner);
-        });
-        ShellBuilder.Build(canvasObject, services, DeploymentSettings.Current);
+        backKey.noticePanels.Add(saveNotice.Owner);
+        ShellBuilder.BuildRest(canvasObject, shell, DeploymentSettings.Current);
         NoLevelsBuilder.Build(canvasObject, game);
         KeyboardFocusRing(canvasObject);
         TooltipBuilder.Build();
-        canvasObject.SetActive(true);
+        screens.Add(bundles);
+        screens.Add(levels);
+        screens.Add(gameScreen);
+        screens.Add(editor);
+        foreach (var screen in moreToPlay) screens.Add(screen);
     }
 
     /// <summary>The pacing, rewards and prices of play.</summary>

@@ -48,6 +48,14 @@ public class MainScreen : Screen
         if (Prefs.GetInt(PremiumKey, 0) == 1) HideAdButtons();
     }
 
+    /// <summary>The ad controls of the game screen and the level-complete popup, built after this screen: hidden at once once ads are removed.</summary>
+    public void SetLevelAdButtons(SceneObject? skip, SceneObject? offer)
+    {
+        levelAdsButton = skip;
+        levelAdsButton2 = offer;
+        if (Prefs.GetInt(PremiumKey, 0) == 1) HideAdButtons();
+    }
+
     public void RemoveAds() => buyProduct(RemoveAdsProductId, 0, RemoveAdsCB);
 
     /// <summary>Buys the coin pack named by the pressed button's object; a button of any other name buys nothing.</summary>

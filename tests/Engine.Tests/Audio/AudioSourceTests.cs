@@ -117,4 +117,41 @@ public class AudioSourceTests
         Assert.False(empty.IsPlaying || hidden.IsPlaying);
         Assert.Equal(2, log.Of(LogLevel.Warning).Count());
     }
+
+    [Fact]
+    public void Held_clips_are_not_made_until_released_while_their_sources_keep_time_then_sound_from_where_they_are()
+    {
+        using var t = new HeadlessCanvas();
+        t.Host.FrameDelta = 0.1f;
+        int made = 0;
+        AudioClip Later() => new("later", 1000, 1000, () =>
+        {
+            Interlocked.Increment(ref made);
+            var samples = new float[1000];
+            for (int i = 0; i < samples.Length; i++) samples[i] = i / 1000f;
+            return samples;
+        });
+        var effect = Later();
+        var music = t.Add("music").AddComponent<AudioSource>(s => s.Clip = Later());
+        var buffer = new float[8];
+
+        t.Host.Audio.HoldClips();
+        t.Host.Audio.Prepare(effect);
+        music.Play();
+        t.Host.Step(3);
+        Thread.Sleep(50);
+        t.Host.Audio.Mix(buffer, 1000);
+        Assert.Equal(0, made);
+        Assert.False(effect.IsReady);
+        Assert.All(buffer, v => Assert.Equal(0, v));
+        Assert.Equal(0.3f, music.Time, 4);
+
+        t.Host.Audio.ReleaseClips();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!(effect.IsReady && music.Clip!.IsReady) && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        t.Host.Step();
+        t.Host.Audio.Mix(buffer, 1000);
+        Assert.Equal(2, made);
+        Assert.InRange(buffer[^1], 0.40f, 0.41f);
+    }
 }

@@ -8,13 +8,14 @@ namespace Veltrix.Engine.Desktop.Rendering.Text;
 /// <summary>
 /// Loads font atlases in two halves: rasterising the glyphs and packing them into an atlas image, which needs no
 /// graphics context and may run on any thread, and turning the image into a texture, which runs on the main
-/// thread. <see cref="RasterizeAhead"/> starts the first half on a worker for a size that is about to be needed
+/// thread. <see cref="RasterizeAhead(bool, int, bool)"/> starts the first half on a worker for a size that is about to be needed
 /// (the first frame's text, while the window opens); <see cref="Load"/> then only waits for it and uploads.
 /// An atlas holds Latin-1 and a few symbols, or, for a text that needs them, the extended set as well: Latin
-/// Extended-A and -B, Greek and Cyrillic, five times as many glyphs, made only for the sizes such text is drawn at.
-/// The faces (given, or found on the system) are read once.
+/// Extended-A and -B, Greek and Cyrillic, five times as many glyphs, made only for the sizes such text is drawn at;
+/// or, at a large size, only the few glyphs its texts use (<see cref="LoadGlyphs"/>), where a whole set would take
+/// megabytes. The faces (given, or found on the system) are read once. The glyphs' own bitmaps are freed once packed.
 /// </summary>
-internal sealed unsafe class FontRasterizer
+internal sealed unsafe class FontRasterizer : IAtlasSource
 {
     /// <summary>Pixels of empty space around each glyph in the atlas, so bilinear sampling never bleeds in a neighbour.</summary>
     private const int GlyphPadding = 4;
@@ -22,9 +23,11 @@ internal sealed unsafe class FontRasterizer
     private static readonly int[] Basic = BuildBasic();
     private static readonly int[] Extended = BuildExtended(Basic);
     private static readonly HashSet<int> ExtendedOnly = [.. Extended.Except(Basic)];
+    private static readonly HashSet<int> ExtendedLookup = [.. Extended];
 
     private readonly Lazy<(FontFaces? Faces, string Source)> faces;
     private readonly ConcurrentDictionary<(bool Bold, int PixelSize, bool Extended), Task<Rasterized?>> ahead = new();
+    private readonly ConcurrentDictionary<(bool Bold, int PixelSize), (int[] Glyphs, Task<Rasterized?> Task)> aheadFew = new();
 
     /// <summary>Glyph metrics, their rectangles in the atlas and the atlas image, all owned by Raylib's allocator.</summary>
     private readonly struct Rasterized(GlyphInfo* glyphs, Rectangle* recs, RImage atlas, int count)
@@ -52,6 +55,9 @@ internal sealed unsafe class FontRasterizer
         return false;
     }
 
+    /// <summary>Whether the extended set holds a glyph for this codepoint (no atlas has one for any other).</summary>
+    public static bool HasGlyph(int codepoint) => ExtendedLookup.Contains(codepoint);
+
     /// <inheritdoc cref="NeedsExtended(ReadOnlySpan{int})"/>
     public static bool NeedsExtended(string text)
     {
@@ -64,7 +70,17 @@ internal sealed unsafe class FontRasterizer
     public void RasterizeAhead(bool bold, int pixelSize, bool extended)
     {
         if (!HasFaces) return;
-        ahead.GetOrAdd((bold, pixelSize, extended), key => Task.Run(() => Rasterize(key.Bold, key.PixelSize, key.Extended)));
+        ahead.GetOrAdd((bold, pixelSize, extended), key => Task.Run(() => Rasterize(key.Bold, key.PixelSize, key.Extended ? Extended : Basic)));
+    }
+
+    /// <summary>
+    /// Starts rasterising only these glyphs (sorted codepoints, each one <see cref="HasGlyph"/>) at this face and size on
+    /// a worker, for <see cref="LoadGlyphs"/>, unless glyphs of this face and size already are; any thread.
+    /// </summary>
+    public void RasterizeAhead(bool bold, int pixelSize, int[] glyphs)
+    {
+        if (!HasFaces) return;
+        aheadFew.GetOrAdd((bold, pixelSize), key => (glyphs, Task.Run(() => Rasterize(key.Bold, key.PixelSize, glyphs))));
     }
 
     /// <summary>The font at this face, size and glyph set, with its atlas on the graphics card; main thread only. Null when it cannot be made.</summary>
@@ -72,7 +88,29 @@ internal sealed unsafe class FontRasterizer
     {
         var rasterized = ahead.TryRemove((bold, pixelSize, extended), out var started)
             ? started.GetAwaiter().GetResult()
-            : Rasterize(bold, pixelSize, extended);
+            : Rasterize(bold, pixelSize, extended ? Extended : Basic);
+        return Upload(rasterized, pixelSize);
+    }
+
+    /// <summary>
+    /// The font of only these glyphs (sorted codepoints, each one <see cref="HasGlyph"/>) at this face and size, with its
+    /// atlas on the graphics card, taken from the work started ahead when that holds them all; main thread only.
+    /// </summary>
+    public Font? LoadGlyphs(bool bold, int pixelSize, int[] glyphs)
+    {
+        Rasterized? rasterized;
+        if (aheadFew.TryRemove((bold, pixelSize), out var started) && IsSubset(glyphs, started.Glyphs))
+            rasterized = started.Task.GetAwaiter().GetResult();
+        else
+        {
+            if (started.Task != null) Discard(started.Task);
+            rasterized = Rasterize(bold, pixelSize, glyphs);
+        }
+        return Upload(rasterized, pixelSize);
+    }
+
+    private static Font? Upload(Rasterized? rasterized, int pixelSize)
+    {
         if (rasterized is not { } r) return null;
         var texture = Raylib.LoadTextureFromImage(r.Atlas);
         Raylib.UnloadImage(r.Atlas);
@@ -86,9 +124,12 @@ internal sealed unsafe class FontRasterizer
     /// The glyphs' metrics alone, with no atlas on a graphics card: enough to lay text out without a window. Any
     /// thread; <see cref="FreeMetrics"/> frees it.
     /// </summary>
-    public Font? LoadMetrics(bool bold, int pixelSize, bool extended)
+    public Font? LoadMetrics(bool bold, int pixelSize, bool extended) => LoadMetrics(bold, pixelSize, extended ? Extended : Basic);
+
+    /// <summary>The metrics of only these glyphs (sorted codepoints, each one <see cref="HasGlyph"/>), as for a whole set.</summary>
+    public Font? LoadMetrics(bool bold, int pixelSize, int[] glyphs)
     {
-        if (Rasterize(bold, pixelSize, extended) is not { } r) return null;
+        if (Rasterize(bold, pixelSize, glyphs) is not { } r) return null;
         Raylib.UnloadImage(r.Atlas);
         return Font(r, pixelSize, default);
     }
@@ -103,7 +144,26 @@ internal sealed unsafe class FontRasterizer
     public void DiscardAhead()
     {
         foreach (var key in ahead.Keys)
-            if (ahead.TryRemove(key, out var started) && started.GetAwaiter().GetResult() is { } r) Free(r);
+            if (ahead.TryRemove(key, out var started)) Discard(started);
+        foreach (var key in aheadFew.Keys)
+            if (aheadFew.TryRemove(key, out var started)) Discard(started.Task);
+    }
+
+    private static void Discard(Task<Rasterized?> started)
+    {
+        if (started.GetAwaiter().GetResult() is { } r) Free(r);
+    }
+
+    /// <summary>Whether every one of the sorted <paramref name="wanted"/> is in the sorted <paramref name="held"/>.</summary>
+    private static bool IsSubset(int[] wanted, int[] held)
+    {
+        int h = 0;
+        foreach (int c in wanted)
+        {
+            while (h < held.Length && held[h] < c) h++;
+            if (h == held.Length || held[h] != c) return false;
+        }
+        return true;
     }
 
     private static Font Font(Rasterized r, int pixelSize, Texture2D texture) => new()
@@ -116,18 +176,22 @@ internal sealed unsafe class FontRasterizer
         Glyphs = r.Glyphs,
     };
 
-    private Rasterized? Rasterize(bool bold, int pixelSize, bool extended)
+    private Rasterized? Rasterize(bool bold, int pixelSize, int[] codepoints)
     {
         if (faces.Value.Faces is not { } found) return null;
         var data = bold ? found.Bold : found.Regular;
-        var codepoints = extended ? Extended : Basic;
         GlyphInfo* glyphs;
-        fixed (byte* file = data)
+        using (var file = data.Pin())
         fixed (int* wanted = codepoints)
-            glyphs = Raylib.LoadFontData(file, data.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData((byte*)file.Pointer, data.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, GlyphPadding, 0);
+        var atlas = GlyphAtlas.Pack(glyphs, codepoints.Length, GlyphPadding, out var recs);
+        // Packed into the atlas, each glyph's own bitmap is of no more use; its metrics stay.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         var rasterized = new Rasterized(glyphs, recs, atlas, codepoints.Length);
         if (atlas.Data != null && recs != null) return rasterized;
         Free(rasterized);

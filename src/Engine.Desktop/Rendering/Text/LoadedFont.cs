@@ -2,20 +2,24 @@ using Raylib_cs;
 
 namespace Veltrix.Engine.Desktop.Rendering.Text;
 
-/// <summary>A font atlas rasterised at one pixel size (with the basic or the extended glyph set), with a codepoint → glyph lookup.</summary>
+/// <summary>
+/// A font atlas rasterised at one pixel size (with the basic or the extended glyph set, or a few glyphs of them), with a
+/// codepoint → glyph lookup.
+/// </summary>
 internal sealed unsafe class LoadedFont
 {
     private readonly int[] latin = new int[256];
     private readonly Dictionary<int, int> others = new();
     private readonly int fallback;
 
-    public LoadedFont(Font font, bool bold, int pixelSize, bool extended, bool owned)
+    public LoadedFont(Font font, bool bold, int pixelSize, bool extended, bool owned, bool fewGlyphs = false)
     {
         Font = font;
         Bold = bold;
         PixelSize = pixelSize;
         Extended = extended;
         Owned = owned;
+        FewGlyphs = fewGlyphs;
         Array.Fill(latin, -1);
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -32,6 +36,25 @@ internal sealed unsafe class LoadedFont
 
     /// <summary>Whether the atlas holds the extended glyph set (Latin Extended, Greek, Cyrillic) besides Latin-1.</summary>
     public bool Extended { get; }
+
+    /// <summary>Whether the atlas holds only the glyphs some texts asked for (see <see cref="Covers"/>), not a whole set.</summary>
+    public bool FewGlyphs { get; }
+
+    /// <summary>Whether the atlas has a glyph for every character of the text that any atlas has one for.</summary>
+    public bool Covers(ReadOnlySpan<int> codepoints)
+    {
+        foreach (int c in codepoints)
+            if (c != '\n' && !Holds(c) && FontRasterizer.HasGlyph(c)) return false;
+        return true;
+    }
+
+    /// <summary>Adds the codepoint of every glyph the atlas holds.</summary>
+    public void AddCodepointsTo(List<int> codepoints)
+    {
+        for (int i = 0; i < Font.GlyphCount; i++) codepoints.Add(Font.Glyphs[i].Value);
+    }
+
+    private bool Holds(int codepoint) => (uint)codepoint < 256u ? latin[codepoint] >= 0 : others.ContainsKey(codepoint);
 
     /// <summary>The glyph drawn for a character the atlas does not hold ('?').</summary>
     public int FallbackIndex => fallback;

@@ -11,7 +11,7 @@ namespace Veltrix.Engine.Desktop.Rendering.Text;
 /// </summary>
 internal sealed unsafe class TextDrawer(VertexBatch batch, FontRasterizer rasterizer) : IDisposable
 {
-    private readonly FontCache fonts = new(batch, rasterizer);
+    private readonly FontCache fonts = new(batch.Flush, rasterizer);
     private readonly RichTextParser parser = new();
     private readonly ConditionalWeakTable<Engine.Text, TextLayout> layouts = new();
 

@@ -75,16 +75,17 @@ internal sealed class TextLayout
         parser.Parse(t.Value, t.RichText);
         RunColors.Clear();
         RunColors.AddRange(parser.Colors);
-        extended = FontRasterizer.NeedsExtended(parser.Codepoints.AsSpan(0, parser.Count));
+        var codepoints = parser.Codepoints.AsSpan(0, parser.Count);
+        extended = FontRasterizer.NeedsExtended(codepoints);
 
         float size0 = FirstSize(fontSize);
-        var font = fonts.Get(bold, PixelSize(size0, scale), extended);
+        var font = fonts.Get(bold, PixelSize(size0, scale), extended, codepoints);
         ResolveGlyphs(parser, font);
         float chosen = size0;
         if (shrink && !Fits(parser, font, size0))
         {
             chosen = LargestFitting(parser, font, MathF.Min(minFontSize, size0), size0);
-            var own = fonts.Get(bold, PixelSize(chosen, scale), extended);
+            var own = fonts.Get(bold, PixelSize(chosen, scale), extended, codepoints);
             if (!ReferenceEquals(own, font))
             {
                 font = own;

@@ -12,6 +12,7 @@ public class ScreenManager : SingletonComponent<ScreenManager>, IScreenNavigatio
 
     private readonly List<string> backStack = new();
     private Screen? currentScreen;
+    private bool started;
 
     /// <summary>Called with (from, to) when a shown screen is replaced.</summary>
     public event Action<string, string>? OnSwitchingScreens;
@@ -36,15 +37,24 @@ public class ScreenManager : SingletonComponent<ScreenManager>, IScreenNavigatio
     protected override void OnStart()
     {
         backStack.Clear();
-        for (int i = 0; i < screens.Count; i++)
-        {
-            var screen = screens[i];
-            _ = screen.CG; // adds the canvas group the transitions drive when the screen has none
-            screen.Initialize();
-            screen.Owner.SetActive(true);
-            screen.Hide(false, true);
-        }
+        started = true;
+        for (int i = 0; i < screens.Count; i++) Prepare(screens[i]);
         Show(homeScreenId, false, true);
+    }
+
+    /// <summary>Adds a screen; one added once the manager has started is initialised and hidden at once, as those there at its start were.</summary>
+    public void Add(Screen screen)
+    {
+        screens.Add(screen);
+        if (started) Prepare(screen);
+    }
+
+    private static void Prepare(Screen screen)
+    {
+        _ = screen.CG; // adds the canvas group the transitions drive when the screen has none
+        screen.Initialize();
+        screen.Owner.SetActive(true);
+        screen.Hide(false, true);
     }
 
     /// <summary>Shows the screen going forward; does nothing when it is already the current one.</summary>

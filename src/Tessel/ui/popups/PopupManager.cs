@@ -17,15 +17,27 @@ public class PopupManager : SingletonComponent<PopupManager>, IPopupOpener
     public List<PopupInfo> popupInfos = new();
     public List<Popup> activePopups = new();
 
+    private bool created;
+
     protected override void OnCreated()
     {
         if (SetInstance()) Navigation.Popups = this;
-        for (int i = 0; i < popupInfos.Count; i++)
-        {
-            var info = popupInfos[i];
-            if (info.popup != null) info.popup.Initialize();
-            else Veltrix.Engine.Log.Error(string.Format("[PopupController] No popup is set for the id {0}", info.popupId));
-        }
+        created = true;
+        for (int i = 0; i < popupInfos.Count; i++) Initialize(popupInfos[i]);
+    }
+
+    /// <summary>Registers a popup under an id; one added once the manager exists starts hidden at once, as those there before did.</summary>
+    public void Add(string id, Popup popup)
+    {
+        var info = new PopupInfo { popupId = id, popup = popup };
+        popupInfos.Add(info);
+        if (created) Initialize(info);
+    }
+
+    private static void Initialize(PopupInfo info)
+    {
+        if (info.popup != null) info.popup.Initialize();
+        else Veltrix.Engine.Log.Error(string.Format("[PopupController] No popup is set for the id {0}", info.popupId));
     }
 
     void IPopupOpener.Show(string popupId, object[]? inData, Action<bool, object[]?>? closed) =>
