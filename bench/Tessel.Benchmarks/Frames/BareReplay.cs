@@ -2,8 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Veltrix.Engine;
 using Veltrix.Engine.Desktop.Rendering.Icons;
-using RColor = Raylib_cs.Color;
 using EColor = Veltrix.Engine.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Veltrix.Tessel.Benchmarks.Frames;
 

@@ -182,8 +182,8 @@ internal sealed unsafe class FontRasterizer : IAtlasSource
         var data = bold ? found.Bold : found.Regular;
         GlyphInfo* glyphs;
         using (var file = data.Pin())
-        fixed (int* wanted = codepoints)
-            glyphs = Raylib.LoadFontData((byte*)file.Pointer, data.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
+            fixed (int* wanted = codepoints)
+                glyphs = Raylib.LoadFontData((byte*)file.Pointer, data.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
         var atlas = GlyphAtlas.Pack(glyphs, codepoints.Length, GlyphPadding, out var recs);
         // Packed into the atlas, each glyph's own bitmap is of no more use; its metrics stay.
