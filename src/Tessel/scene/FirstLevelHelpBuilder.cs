@@ -4,9 +4,10 @@ using Veltrix.Engine;
 namespace Veltrix.Tessel;
 
 /// <summary>
-/// The how-to-play card of a new player's first level: at the top of the board (of its panel's left part in a
-/// landscape window), over a small board's first row, three lines, each with its picture: a piece to drag, the
-/// hint's bulb, the undo arrow. Nothing in it takes a press.
+/// The how-to-play card of a new player's first level: three lines, each with its picture (a piece to drag, the
+/// hint's bulb, the undo arrow), over the top bar, whose title and buttons a player does not need before the first
+/// move, so that the board stays in view however large its cells grow. It lies under the popups. Nothing in it
+/// takes a press.
 /// </summary>
 public static class FirstLevelHelpBuilder
 {
@@ -17,18 +18,17 @@ public static class FirstLevelHelpBuilder
     private static readonly Vector2 CardSize = new(960, 262);
     private const float IconColumn = 120;
 
-    public static FirstLevelHelp Build(GameScreen screen)
+    public static FirstLevelHelp Build(GameScreen screen, SceneObject canvas, SceneObject popupsRoot)
     {
-        var holder = TesselScene.Stretched("first_level_help", screen.Owner);
-        float y = -TopBarBuilder.Height - 26 - CardSize.Y / 2;
-        var card = UiFactory.Anchored("help_card", holder, new Vector2(0.5f, 1), CardSize, new Vector2(0, y));
-        UiFactory.Orient(card, new Vector2(-370, y));
+        var holder = TesselScene.Stretched("first_level_help", canvas);
+        holder.SetSiblingIndex(popupsRoot.SiblingIndex);
+        var card = UiFactory.Anchored("help_card", holder, new Vector2(0.5f, 1), CardSize, new Vector2(0, -12 - CardSize.Y / 2));
         var group = card.AddComponent<CanvasGroup>(g =>
         {
             g.BlocksRaycasts = false;
             g.Interactable = false;
         });
-        UiFactory.Picture(card, Theme.CardSprite(40).WithOutline(4, Theme.Accent), Theme.Card.WithAlpha(0.96f));
+        UiFactory.Picture(card, Theme.CardSprite(40).WithOutline(4, Theme.Accent), Theme.Card);
 
         float top = CardSize.Y / 2;
         var piece = Line(card, "help_drag", DragLine, top - 70, 96);
@@ -41,6 +41,7 @@ public static class FirstLevelHelpBuilder
         {
             h.group = group;
             h.gameArea = screen.gameArea;
+            h.gameScreen = screen;
         });
     }
 

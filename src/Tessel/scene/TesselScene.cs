@@ -99,7 +99,7 @@ public static class TesselScene
         var levels = LevelListScreenBuilder.Build(screensRoot, templates);
         var gameScreen = GameScreenBuilder.Build(screensRoot, templates, HintCoinCost, out var skipButton);
         var moreToPlay = MoreToPlayBuilder.BuildScreens(screensRoot, templates, game);
-        FirstLevelHelpBuilder.Build(gameScreen);
+        FirstLevelHelpBuilder.Build(gameScreen, canvasObject, popupsRoot);
         var editor = EditorScreenBuilder.Build(screensRoot);
 
         var levelComplete = LevelCompletePopupBuilder.Build(popupsRoot, main.RemoveAds);

@@ -6,7 +6,7 @@ namespace Veltrix.Tessel;
 /// How to play, shown once: over the first level a new player (one who has completed no level) opens, a card says
 /// to drag a piece onto the board (or use Tab and the arrows), and what Hint and Undo do. It takes no pointer and no
 /// key, so play goes on under it, and it fades as soon as the player picks a piece up or touches the board, after the
-/// first move, or after <see cref="showSeconds"/>. Once shown it never shows again: the stored preference
+/// first move, after <see cref="showSeconds"/>, or at once when the game screen is left. Once shown it never shows again: the stored preference
 /// <see cref="ShownKey"/> remembers it across runs.
 /// </summary>
 public class FirstLevelHelp : Component
@@ -15,6 +15,7 @@ public class FirstLevelHelp : Component
 
     public CanvasGroup group = null!;
     public GameArea? gameArea;
+    public Screen? gameScreen;
     public float showSeconds = 15f;
     public float fadeSeconds = 0.3f;
 
@@ -43,6 +44,11 @@ public class FirstLevelHelp : Component
     protected override void OnUpdate()
     {
         if (!IsShowing) return;
+        if (gameScreen != null && ScreenManager.Instance?.CurrentScreenId != gameScreen.Id)
+        {
+            group.Owner.SetActive(false);
+            return;
+        }
         shownFor += Time.UnscaledDeltaTime;
         if (!leaving && (shownFor >= showSeconds || PlayerStarted())) Leave();
         float visible = leaving ? 1 - shownFor / fadeSeconds : shownFor / fadeSeconds;

@@ -37,7 +37,7 @@ public class FirstFrameTests
 
         var canvas = scene.FindObject("canvas")!;
         var drawn = Enumerable.Range(0, canvas.ChildCount).Select(i => canvas.GetChild(i).Name).Where(name => name != "templates");
-        Assert.Equal(["backdrop", "screens", "top_bar", "popups", "no_ad_notice", "purchase_notice", "save_notice", "exit_popup", "share_notice_panel",
+        Assert.Equal(["backdrop", "screens", "top_bar", "first_level_help", "popups", "no_ad_notice", "purchase_notice", "save_notice", "exit_popup", "share_notice_panel",
             "reward_panel", "focus_ring"], drawn);
     }
 

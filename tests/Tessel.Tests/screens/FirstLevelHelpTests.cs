@@ -59,6 +59,26 @@ public class FirstLevelHelpTests
         if (how == "drag") Assert.Equal(anchor, game.Game.ActiveLevelSaveData!.placedCellPositions[0]);
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_help_hides_no_cell_of_the_board_or_piece_of_the_tray_and_goes_with_the_game_screen(int width, int height)
+    {
+        using var game = Board.TrayTests.OpenLevel("square/beginner/1", width, height);
+        var help = Help(game);
+        Assert.True(help.IsShowing);
+        var card = help.group.Owner.Rect.ScreenBounds;
+        var board = game.Board;
+        var covered = board.Grid.gridTiles.SelectMany(row => row).Where(t => t != null).Select(t => t!.tile.WorldCenter)
+            .Concat(board.Pieces.shapeObjects.SelectMany(p => p.tiles).Select(t => t.RectT.WorldCenter))
+            .Where(card.Contains).ToList();
+        Assert.True(covered.Count == 0, $"the help at {card} covers the cells at {string.Join(", ", covered)}");
+
+        new ScreenPath(game).Home();
+        Assert.False(help.IsShowing);
+    }
+
     [Fact]
     public void A_player_with_a_level_completed_never_sees_the_help()
     {
