@@ -15,8 +15,9 @@ namespace Veltrix.Tessel.Benchmarks.Fuzz;
 /// <list type="bullet">
 /// <item>Level file: parsed; a level that parses must keep the model's invariants and fit the board's limits,
 /// and every 4th is also set up on the board of a real game scene.</item>
-/// <item>Save file: the services that own sections start over it; what they then write must read back without a
-/// warning and be written again unchanged.</item>
+/// <item>Save file: the services that own sections start over it (the progress, coins, sound, ads, pacing, stars,
+/// statistics, daily puzzle and endless packs); what they then write must read back without a warning and be
+/// written again unchanged.</item>
 /// <item>Preferences: every known key is read, one is written; the file must then read back to the same values
 /// without a warning.</item>
 /// <item>Settings asset with nulls (then mutated, one in four): read as the game reads it, then written whole, which
@@ -349,16 +350,22 @@ public static class LoaderFuzz
             host = new HeadlessHost(new HostOptions { PersistentDataPath = folder, ContentPath = folder, Seed = 1 });
             var root = new SceneObject("services");
             CoreServices.AddSaveManager(root);
+            CoreServices.AddEventManager(root);
             CoreServices.AddCurrencyManager(root);
             SceneBuild.Service<SoundManager>(root, "sound_manager");
             SceneBuild.Service<MobileAdsManager>(root, "mobile_ads_manager");
             var game = SceneBuild.Service<GameManager>(root, "game_manager", g => g.bundleInfos = catalogue);
             Pacing = SceneBuild.Service<InterstitialPacing>(root, "interstitial_pacing", p => p.numLevelsBetweenAds = 3);
             game.AddSavePart(Pacing);
+            SceneBuild.Service<LevelStars>(root, "level_stars");
+            MoreToPlayBuilder.BuildServices(root, game);
             host.Step();
         }
 
         public InterstitialPacing Pacing { get; }
+
+        /// <summary>Steps frames until the condition holds (a level being made on a worker, collected in a frame); false after 30 s.</summary>
+        public bool StepUntil(Func<bool> condition) => host.StepUntil(condition, TimeSpan.FromSeconds(30));
 
         public void Save() => SaveManager.Instance!.Save();
 
@@ -402,7 +409,7 @@ public static class LoaderFuzz
     private static List<string> LevelTexts(ContentLibrary content, List<BundleInfo> catalogue) =>
         catalogue.SelectMany(b => b.packInfos).SelectMany(p => p.levelFiles).Select(f => f.Text).ToList();
 
-    /// <summary>Saves the game writes for random progress in the real catalogue: coins, switches, bought packs, best levels, records with placements and hints.</summary>
+    /// <summary>Saves the game writes for random progress in the real catalogue: coins, switches, levels played, bought packs, best levels, records with placements and hints.</summary>
     private static List<string> SaveCorpus(string folder, List<BundleInfo> catalogue, Random random, int count)
     {
         var packs = catalogue.SelectMany(b => b.packInfos).ToList();
@@ -416,6 +423,7 @@ public static class LoaderFuzz
             if (random.Next(4) == 0) MobileAdsManager.Instance.RemoveAds();
             SoundManager.Instance!.SetSoundTypeOnOff(SoundManager.SoundType.Music, random.Next(2) == 0);
             SoundManager.Instance.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, random.Next(2) == 0);
+            Play(services, packs, random);
             foreach (var pack in packs)
             {
                 if (random.Next(4) == 0) game.unlockedPacks.Add(pack.packId);
@@ -433,6 +441,53 @@ public static class LoaderFuzz
             saves.Add(Utilities.EncryptDecrypt(File.ReadAllText(Path.Combine(folder, "save.txt")), SaveManager.key));
         }
         return saves;
+    }
+
+    /// <summary>
+    /// Levels played through the game manager, so the stars, the statistics, the daily puzzle and the endless packs
+    /// record them as they do in play: a few catalogue levels solved (some with hints), one now and then left
+    /// half-played, and in one save in four today's daily puzzle, in one in four an endless level (the next one made
+    /// ahead is saved with the pack).
+    /// </summary>
+    private static void Play(SaveServices services, List<PackInfo> packs, Random random)
+    {
+        var game = GameManager.Instance!;
+        for (int k = random.Next(4); k > 0; k--)
+        {
+            var pack = packs[random.Next(packs.Count)];
+            Solve(game, pack, pack.LevelDatas[random.Next(pack.LevelDatas.Count)], random.Next(3));
+        }
+        if (random.Next(4) == 0)
+        {
+            var daily = DailyPuzzle.Instance!;
+            var kind = BoardKinds.All[random.Next(BoardKinds.All.Length)];
+            if (services.StepUntil(() => daily.TodaysLevel(kind) != null)) Solve(game, daily.PackOf(kind), daily.TodaysLevel(kind)!, random.Next(2));
+        }
+        if (random.Next(4) == 0)
+        {
+            var endless = EndlessPacks.Instance!.Packs[random.Next(EndlessPacks.Instance.Packs.Count)];
+            if (services.StepUntil(() => endless.LevelAt(endless.CurrentIndex) != null))
+            {
+                Solve(game, endless.Info, endless.LevelAt(endless.CurrentIndex)!, random.Next(2));
+                services.StepUntil(() => endless.LevelAt(endless.CurrentIndex) != null);
+            }
+        }
+        if (random.Next(2) == 0)
+        {
+            var pack = packs[random.Next(packs.Count)];
+            var level = pack.LevelDatas[random.Next(pack.LevelDatas.Count)];
+            game.StartLevel(pack, level);
+            if (level.Shapes.Count > 1) game.SetShapePlaced(level.Shapes[0], level.Shapes[0].Anchor);
+        }
+    }
+
+    /// <summary>Starts the level, takes the hints, and places every piece where it belongs, which completes it.</summary>
+    private static void Solve(GameManager game, PackInfo pack, LevelData level, int hints)
+    {
+        game.StartLevel(pack, level);
+        for (int h = 0; h < hints; h++) game.TryUseHint(out _);
+        foreach (var shape in level.Shapes)
+            if (!game.CheckActiveLevelCompleted() && !Equals(game.ActiveBoard!.AnchorOf(shape.index), shape.Anchor)) game.SetShapePlaced(shape, shape.Anchor);
     }
 
     private static List<string> PrefsCorpus(Random random, int count)
