@@ -9,20 +9,25 @@ namespace Veltrix.Tessel.Benchmarks.Fuzz;
 /// Feeds mutated real inputs through the game's real loaders and counts what goes wrong: exceptions that escape
 /// a loader (thrown out of it, or caught by the engine around a component's hook), inputs that take more than a
 /// second (a watchdog ends the run with the input when one takes 20), and round trips that fail. The inputs are
-/// the committed level files, saves the game writes for random progress, and preference files (about a third
-/// each), the shipped settings assets with members set to null (one in twenty), and special files (one in a
-/// hundred).
+/// the committed level files and saves the game writes for random progress (about a third each), preference files
+/// (one in five), the small files of the data folder (one in ten), the shipped settings assets with members set to
+/// null (one in twenty), and special files (one in a hundred).
 /// <list type="bullet">
 /// <item>Level file: parsed; a level that parses must keep the model's invariants and fit the board's limits,
 /// and every 4th is also set up on the board of a real game scene.</item>
-/// <item>Save file: the services that own sections start over it; what they then write must read back without a
-/// warning and be written again unchanged.</item>
+/// <item>Save file: the services that own sections start over it (the progress, coins, sound, ads, pacing, stars,
+/// statistics, daily puzzle and endless packs); what they then write must read back without a warning and be
+/// written again unchanged.</item>
 /// <item>Preferences: every known key is read, one is written; the file must then read back to the same values
 /// without a warning.</item>
+/// <item>Small file (the ad network's ledger, the editor's draft, a level of My levels): read by its loader, then
+/// written as the game writes it; it must read back to the same without a warning, and a level My levels takes must
+/// keep the model's invariants.</item>
 /// <item>Settings asset with nulls (then mutated, one in four): read as the game reads it, then written whole, which
 /// reads every member, computed ones included; what is written must read back without a word and be written the same.</item>
 /// <item>Special file: a named pipe, a link to /dev/zero or a file one byte over the limit, in place of the save,
-/// the preferences, the store's ledger, a level file or a settings asset; its reader must refuse it, saying so.</item>
+/// the preferences, the store's ledger, the ad network's ledger, the draft, a level of My levels, a level file or a
+/// settings asset; its reader must refuse it, saying so.</item>
 /// </list>
 /// </summary>
 public static class LoaderFuzz
@@ -31,7 +36,7 @@ public static class LoaderFuzz
     private static readonly TimeSpan Slow = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan Stuck = TimeSpan.FromSeconds(20);
     private static readonly string[] PrefKeys = ["isPremium", "AdClose", "RewardedWatched", "LevelsPlayed", "SessionsPlayed", "gameSesss", "rate", "advertising_id"];
-    private static readonly string[] SpecialTargets = ["save.txt", "prefs.json", "store.json", "level", "settings"];
+    private static readonly string[] SpecialTargets = ["save.txt", "prefs.json", "store.json", Platform.AdNetworkLedger.FileName, DraftStore.FileName, MyLevels.FolderName, "level", "settings"];
 
     /// <summary>Each shipped settings asset, read as the game reads it and written whole again.</summary>
     private static readonly Dictionary<string, Func<string, string>> Assets = new()
@@ -59,6 +64,7 @@ public static class LoaderFuzz
         var levels = LevelTexts(content, catalogue);
         var saves = SaveCorpus(folder, catalogue, random, 40);
         var prefs = PrefsCorpus(random, 20);
+        var smallFiles = SmallFileCorpus(levels, catalogue, random, 20);
         TesselScene.AddAssetMetadata();
         var assets = Assets.Keys.Select(name => (name, File.ReadAllText(Path.Combine(content.RootFolder, AssetUtilities.ResourcesFolder, name + AssetUtilities.AssetExtension)))).ToList();
         var boardQueue = new List<string>();
@@ -70,7 +76,7 @@ public static class LoaderFuzz
         var clock = Stopwatch.StartNew();
         for (long i = 0; i < count; i++)
         {
-            int kind = random.Next(100) switch { < 32 => 0, < 64 => 1, < 94 => 2, < 99 => 3, _ => 4 };
+            int kind = random.Next(100) switch { < 32 => 0, < 64 => 1, < 84 => 2, < 94 => 3, < 99 => 4, _ => 5 };
             string input = kind switch
             {
                 0 => random.Next(2) == 0
@@ -78,7 +84,8 @@ public static class LoaderFuzz
                     : mutator.Mutate(levels[random.Next(levels.Count)], levels[random.Next(levels.Count)]),
                 1 => mutator.Mutate(saves[random.Next(saves.Count)], saves[random.Next(saves.Count)]),
                 2 => mutator.Mutate(prefs[random.Next(prefs.Count)], prefs[random.Next(prefs.Count)]),
-                3 => AssetWithNulls(assets[random.Next(assets.Count)], random, mutator),
+                3 => MutatedSmallFile(smallFiles, random, mutator),
+                4 => AssetWithNulls(assets[random.Next(assets.Count)], random, mutator),
                 _ => SpecialInputs.FileKinds[random.Next(SpecialInputs.FileKinds.Length)] + " " + SpecialTargets[random.Next(SpecialTargets.Length)],
             };
             lock (gate)
@@ -95,7 +102,8 @@ public static class LoaderFuzz
                     0 => FuzzLevel(input, stats, boardQueue, i),
                     1 => FuzzSave(input, stats, folder, catalogue, raw: random.Next(10) == 0),
                     2 => FuzzPrefs(input, stats, folder),
-                    3 => FuzzAsset(input, stats, folder),
+                    3 => FuzzSmallFile(input, stats, folder),
+                    4 => FuzzAsset(input, stats, folder),
                     _ => FuzzSpecialFile(input, stats, folder, catalogue),
                 };
             }
@@ -256,6 +264,81 @@ public static class LoaderFuzz
         return expected.SequenceEqual(got) ? null : "the preferences read again differ";
     }
 
+    /// <summary>"name\ntext": a small file's name first, then its content mutated against another of the same file.</summary>
+    private static string MutatedSmallFile(Dictionary<string, List<string>> corpus, Random random, Mutator mutator)
+    {
+        var (name, texts) = corpus.ElementAt(random.Next(corpus.Count));
+        return name + "\n" + mutator.Mutate(texts[random.Next(texts.Count)], texts[random.Next(texts.Count)]);
+    }
+
+    /// <summary>
+    /// The ad network's ledger, the editor's draft or a level of My levels, read by its real loader; what it takes must
+    /// be written as the game writes it (a request counted, the draft kept) and read back without a word to the same.
+    /// </summary>
+    private static string? FuzzSmallFile(string input, Stats stats, string folder)
+    {
+        int cut = input.IndexOf('\n');
+        string name = input[..cut], text = input[(cut + 1)..];
+        Clear(folder);
+        var myLevels = MyLevelsIn(folder);
+        File.WriteAllText(name == MyLevels.FolderName ? Path.Combine(myLevels, "0001.txt") : Path.Combine(folder, name), text, new UTF8Encoding(false));
+        ResetCounts();
+        using var host = ContentHost(folder);
+        Func<string?> readBack = name switch
+        {
+            Platform.AdNetworkLedger.FileName => LedgerRoundTrip(folder),
+            DraftStore.FileName => DraftRoundTrip(folder),
+            _ => MyLevelsRoundTrip(folder),
+        };
+        CountEscaped(stats, input);
+        if (Counted(LogLevel.Warning) + Counted(LogLevel.Error) > 0) stats.SmallFilesReported++;
+        else stats.SmallFilesClean++;
+
+        ResetCounts();
+        var failure = readBack();
+        if (failure == null && Counted(LogLevel.Warning) + Counted(LogLevel.Error) > 0) return $"the {name} written is reported when read again: " + string.Join(" | ", lastMessages);
+        return failure;
+    }
+
+    /// <summary>
+    /// Reads the ledger and counts a request as the ad network does while the new player's grace lasts, here the
+    /// longest grace a setting can give (the network counts no further); the check reads the count back.
+    /// </summary>
+    private static Func<string?> LedgerRoundTrip(string folder)
+    {
+        var ledger = new Platform.AdNetworkLedger(folder);
+        if (ledger.InterstitialRequests < int.MaxValue) ledger.CountInterstitialRequest();
+        int expected = ledger.InterstitialRequests;
+        return () => new Platform.AdNetworkLedger(folder).InterstitialRequests == expected ? null : "the interstitial requests read again differ";
+    }
+
+    /// <summary>Reads the draft and keeps it, as the editor does when it pauses; the check reads the draft back.</summary>
+    private static Func<string?> DraftRoundTrip(string folder)
+    {
+        var draft = new DraftStore(folder).Load();
+        if (draft == null) return () => null;
+        new DraftStore(folder).SaveNow(draft);
+        string expected = LevelCode.Write(draft);
+        return () => new DraftStore(folder).Load() is { } again && LevelCode.Write(again) == expected ? null : "the draft read again differs";
+    }
+
+    /// <summary>
+    /// Reads My levels; a level it takes must parse and keep the model's invariants, and is deleted and saved again as
+    /// the editor saves one; the check reads the folder again.
+    /// </summary>
+    private static Func<string?> MyLevelsRoundTrip(string folder)
+    {
+        var mine = new MyLevels(folder);
+        var pack = mine.Pack;
+        if (pack.LevelDatas.Count == 0) return () => null;
+        var level = pack.LevelDatas[0];
+        if (!level.TryParse(out _)) return () => "a level My levels takes does not parse";
+        if (Invariants(level) is { } broken) return () => "a level My levels takes breaks an invariant: " + broken;
+        string expected = pack.levelFiles[0].Text;
+        if (!mine.TryRemove(0, out string message) || !mine.TryAdd(expected, out message)) return () => "My levels does not save its level again: " + message;
+        return () => new MyLevels(folder).Pack.levelFiles is [{ } again] && again.Text == expected ? null : "My levels read again differ";
+    }
+
     /// <summary>"name\njson": the asset named first, its text after the line break.</summary>
     private static string AssetWithNulls((string Name, string Json) asset, Random random, Mutator mutator)
     {
@@ -307,6 +390,18 @@ public static class LoaderFuzz
                 SpecialInputs.MakeFile(kind, Path.Combine(folder, target), Platform.StoreLedger.MaxFileBytes);
                 _ = new Platform.StoreLedger(folder);
                 break;
+            case Platform.AdNetworkLedger.FileName:
+                SpecialInputs.MakeFile(kind, Path.Combine(folder, target), Platform.AdNetworkLedger.MaxFileBytes);
+                _ = new Platform.AdNetworkLedger(folder);
+                break;
+            case DraftStore.FileName:
+                SpecialInputs.MakeFile(kind, Path.Combine(folder, target), DraftStore.MaxBytes);
+                using (ContentHost(folder)) new DraftStore(folder).Load();
+                break;
+            case MyLevels.FolderName:
+                SpecialInputs.MakeFile(kind, Path.Combine(MyLevelsIn(folder), "0001.txt"), LevelFileHeader.MaxFileBytes);
+                _ = new MyLevels(folder).Pack;
+                break;
             case "level":
                 SpecialInputs.MakeFile(kind, Path.Combine(resources, "001.txt"), LevelFileHeader.MaxFileBytes);
                 var asset = new ContentLibrary(Path.GetDirectoryName(resources)!).Load(AssetUtilities.ResourcesFolder + "/001.txt", LevelFileHeader.MaxFileBytes);
@@ -336,6 +431,15 @@ public static class LoaderFuzz
         return resources;
     }
 
+    /// <summary>The folder's my-levels, emptied.</summary>
+    private static string MyLevelsIn(string folder)
+    {
+        var myLevels = Path.Combine(folder, MyLevels.FolderName);
+        Directory.CreateDirectory(myLevels);
+        Clear(myLevels);
+        return myLevels;
+    }
+
     private static HeadlessHost ContentHost(string folder) =>
         new(new HostOptions { PersistentDataPath = folder, ContentPath = Path.Combine(folder, "content"), Seed = 1 });
 
@@ -349,16 +453,22 @@ public static class LoaderFuzz
             host = new HeadlessHost(new HostOptions { PersistentDataPath = folder, ContentPath = folder, Seed = 1 });
             var root = new SceneObject("services");
             CoreServices.AddSaveManager(root);
+            CoreServices.AddEventManager(root);
             CoreServices.AddCurrencyManager(root);
             SceneBuild.Service<SoundManager>(root, "sound_manager");
             SceneBuild.Service<MobileAdsManager>(root, "mobile_ads_manager");
             var game = SceneBuild.Service<GameManager>(root, "game_manager", g => g.bundleInfos = catalogue);
             Pacing = SceneBuild.Service<InterstitialPacing>(root, "interstitial_pacing", p => p.numLevelsBetweenAds = 3);
             game.AddSavePart(Pacing);
+            SceneBuild.Service<LevelStars>(root, "level_stars");
+            MoreToPlayBuilder.BuildServices(root, game);
             host.Step();
         }
 
         public InterstitialPacing Pacing { get; }
+
+        /// <summary>Steps frames until the condition holds (a level being made on a worker, collected in a frame); false after 30 s.</summary>
+        public bool StepUntil(Func<bool> condition) => host.StepUntil(condition, TimeSpan.FromSeconds(30));
 
         public void Save() => SaveManager.Instance!.Save();
 
@@ -402,7 +512,7 @@ public static class LoaderFuzz
     private static List<string> LevelTexts(ContentLibrary content, List<BundleInfo> catalogue) =>
         catalogue.SelectMany(b => b.packInfos).SelectMany(p => p.levelFiles).Select(f => f.Text).ToList();
 
-    /// <summary>Saves the game writes for random progress in the real catalogue: coins, switches, bought packs, best levels, records with placements and hints.</summary>
+    /// <summary>Saves the game writes for random progress in the real catalogue: coins, switches, levels played, bought packs, best levels, records with placements and hints.</summary>
     private static List<string> SaveCorpus(string folder, List<BundleInfo> catalogue, Random random, int count)
     {
         var packs = catalogue.SelectMany(b => b.packInfos).ToList();
@@ -416,6 +526,7 @@ public static class LoaderFuzz
             if (random.Next(4) == 0) MobileAdsManager.Instance.RemoveAds();
             SoundManager.Instance!.SetSoundTypeOnOff(SoundManager.SoundType.Music, random.Next(2) == 0);
             SoundManager.Instance.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, random.Next(2) == 0);
+            Play(services, packs, random);
             foreach (var pack in packs)
             {
                 if (random.Next(4) == 0) game.unlockedPacks.Add(pack.packId);
@@ -433,6 +544,65 @@ public static class LoaderFuzz
             saves.Add(Utilities.EncryptDecrypt(File.ReadAllText(Path.Combine(folder, "save.txt")), SaveManager.key));
         }
         return saves;
+    }
+
+    /// <summary>Contents of the small files by name: ledgers with counts, drafts of committed levels, committed levels as saved in My levels.</summary>
+    private static Dictionary<string, List<string>> SmallFileCorpus(List<string> levels, List<BundleInfo> catalogue, Random random, int count)
+    {
+        var levelDatas = catalogue.SelectMany(b => b.packInfos).SelectMany(p => p.LevelDatas).ToList();
+        return new Dictionary<string, List<string>>
+        {
+            [Platform.AdNetworkLedger.FileName] = Enumerable.Range(0, count).Select(_ => $"{{\"interstitialRequests\":{random.Next(0, 50).ToString(CultureInfo.InvariantCulture)}}}").ToList(),
+            [DraftStore.FileName] = Enumerable.Range(0, count).Select(_ => LevelCode.Write(LevelDraft.FromLevel(levelDatas[random.Next(levelDatas.Count)].Parsed))).ToList(),
+            [MyLevels.FolderName] = Enumerable.Range(0, count).Select(_ => levels[random.Next(levels.Count)]).ToList(),
+        };
+    }
+
+    /// <summary>
+    /// Levels played through the game manager, so the stars, the statistics, the daily puzzle and the endless packs
+    /// record them as they do in play: a few catalogue levels solved (some with hints), one now and then left
+    /// half-played, and in one save in four today's daily puzzle, in one in four an endless level (the next one made
+    /// ahead is saved with the pack).
+    /// </summary>
+    private static void Play(SaveServices services, List<PackInfo> packs, Random random)
+    {
+        var game = GameManager.Instance!;
+        for (int k = random.Next(4); k > 0; k--)
+        {
+            var pack = packs[random.Next(packs.Count)];
+            Solve(game, pack, pack.LevelDatas[random.Next(pack.LevelDatas.Count)], random.Next(3));
+        }
+        if (random.Next(4) == 0)
+        {
+            var daily = DailyPuzzle.Instance!;
+            var kind = BoardKinds.All[random.Next(BoardKinds.All.Length)];
+            if (services.StepUntil(() => daily.TodaysLevel(kind) != null)) Solve(game, daily.PackOf(kind), daily.TodaysLevel(kind)!, random.Next(2));
+        }
+        if (random.Next(4) == 0)
+        {
+            var endless = EndlessPacks.Instance!.Packs[random.Next(EndlessPacks.Instance.Packs.Count)];
+            if (services.StepUntil(() => endless.LevelAt(endless.CurrentIndex) != null))
+            {
+                Solve(game, endless.Info, endless.LevelAt(endless.CurrentIndex)!, random.Next(2));
+                services.StepUntil(() => endless.LevelAt(endless.CurrentIndex) != null);
+            }
+        }
+        if (random.Next(2) == 0)
+        {
+            var pack = packs[random.Next(packs.Count)];
+            var level = pack.LevelDatas[random.Next(pack.LevelDatas.Count)];
+            game.StartLevel(pack, level);
+            if (level.Shapes.Count > 1) game.SetShapePlaced(level.Shapes[0], level.Shapes[0].Anchor);
+        }
+    }
+
+    /// <summary>Starts the level, takes the hints, and places every piece where it belongs, which completes it.</summary>
+    private static void Solve(GameManager game, PackInfo pack, LevelData level, int hints)
+    {
+        game.StartLevel(pack, level);
+        for (int h = 0; h < hints; h++) game.TryUseHint(out _);
+        foreach (var shape in level.Shapes)
+            if (!game.CheckActiveLevelCompleted() && !Equals(game.ActiveBoard!.AnchorOf(shape.index), shape.Anchor)) game.SetShapePlaced(shape, shape.Anchor);
     }
 
     private static List<string> PrefsCorpus(Random random, int count)
@@ -498,8 +668,8 @@ public static class LoaderFuzz
 
     private sealed class Stats
     {
-        public readonly long[] Inputs = new long[5];
-        public long LevelsParsed, LevelsRefused, Boards, SavesClean, SavesReported, PrefsClean, PrefsReported, AssetsClean, AssetsReported, SpecialRefused;
+        public readonly long[] Inputs = new long[6];
+        public long LevelsParsed, LevelsRefused, Boards, SavesClean, SavesReported, PrefsClean, PrefsReported, SmallFilesClean, SmallFilesReported, AssetsClean, AssetsReported, SpecialRefused;
         public int Escaped, Hangs, RoundTrips;
         public TimeSpan Slowest;
         private readonly List<string> examples = new();
@@ -515,8 +685,9 @@ public static class LoaderFuzz
             output.WriteLine($"  level files  {Inputs[0],11:N0}  parsed {LevelsParsed:N0}, refused {LevelsRefused:N0}; set up on the board {Boards:N0}");
             output.WriteLine($"  save files   {Inputs[1],11:N0}  loaded without a word {SavesClean:N0}, with warnings or errors {SavesReported:N0}");
             output.WriteLine($"  preferences  {Inputs[2],11:N0}  loaded without a word {PrefsClean:N0}, with warnings or errors {PrefsReported:N0}");
-            output.WriteLine($"  settings with nulls {Inputs[3],4:N0}  read without a word {AssetsClean:N0}, with warnings or errors {AssetsReported:N0}");
-            output.WriteLine($"  special files {Inputs[4],10:N0}  refused unread {SpecialRefused:N0} (pipes, links to /dev/zero, files over the limit)");
+            output.WriteLine($"  small files  {Inputs[3],11:N0}  read without a word {SmallFilesClean:N0}, with warnings or errors {SmallFilesReported:N0} (ad ledger, editor draft, My levels)");
+            output.WriteLine($"  settings with nulls {Inputs[4],4:N0}  read without a word {AssetsClean:N0}, with warnings or errors {AssetsReported:N0}");
+            output.WriteLine($"  special files {Inputs[5],10:N0}  refused unread {SpecialRefused:N0} (pipes, links to /dev/zero, files over the limit)");
             output.WriteLine($"  exceptions escaping: {Escaped:N0}");
             output.WriteLine($"  hangs (an input over {Slow.TotalSeconds:F0} s): {Hangs:N0}; slowest input {Slowest.TotalMilliseconds:F1} ms");
             output.WriteLine($"  round-trip failures: {RoundTrips:N0} (with parsed levels the board cannot use, and board set-ups that failed)");
