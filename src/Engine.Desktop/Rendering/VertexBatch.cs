@@ -14,7 +14,12 @@ namespace Veltrix.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class VertexBatch : IDisposable
 {
-    private const int Capacity = 6 * 8192;
+    /// <summary>
+    /// The buffer starts at this many vertices and doubles, up to <see cref="MostVertices"/>, when a frame's draws
+    /// outgrow it: the first frame of a start draws little, and the memory then follows what the screens draw.
+    /// </summary>
+    private const int FirstVertices = 6 * 1024;
+    private const int MostVertices = 6 * 8192;
 
     private const int PositionOffset = 0, TexCoordOffset = 8, ColorOffset = 16;
 
@@ -26,9 +31,9 @@ internal sealed unsafe class VertexBatch : IDisposable
         [FieldOffset(ColorOffset)] public RColor Color;
     }
 
-    private readonly Vertex[] vertices = new Vertex[Capacity];
+    private Vertex[] vertices = new Vertex[FirstVertices];
     private readonly uint vao;
-    private readonly uint vbo;
+    private uint vbo;
     private readonly uint shader;
     private readonly uint whiteTexture;
     private readonly int positionLocation, texCoordLocation, colorLocation, mvpLocation, tintLocation, samplerLocation;
@@ -50,7 +55,7 @@ internal sealed unsafe class VertexBatch : IDisposable
         texture = whiteTexture;
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        vbo = Rlgl.LoadVertexBuffer(null, Capacity * sizeof(Vertex), true);
+        vbo = Rlgl.LoadVertexBuffer(null, vertices.Length * sizeof(Vertex), true);
         BindAttributes();
         Rlgl.DisableVertexArray();
     }
@@ -75,7 +80,7 @@ internal sealed unsafe class VertexBatch : IDisposable
 
     public void Triangle(Vector2 a, RColor ca, Vector2 b, RColor cb, Vector2 c, RColor cc)
     {
-        if (count + 3 > Capacity) Wrap();
+        if (count + 3 > vertices.Length) MakeRoom();
         vertices[count++] = new Vertex { Position = a, Color = ca };
         vertices[count++] = new Vertex { Position = b, Color = cb };
         vertices[count++] = new Vertex { Position = c, Color = cc };
@@ -84,7 +89,7 @@ internal sealed unsafe class VertexBatch : IDisposable
     /// <summary>A textured quad given by its corners in order around it, with texture rectangle (u0, v0)–(u1, v1).</summary>
     public void Quad(Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, float u0, float v0, float u1, float v1, RColor color)
     {
-        if (count + 6 > Capacity) Wrap();
+        if (count + 6 > vertices.Length) MakeRoom();
         var tl = new Vertex { Position = topLeft, TexCoord = new Vector2(u0, v0), Color = color };
         var bl = new Vertex { Position = bottomLeft, TexCoord = new Vector2(u0, v1), Color = color };
         var br = new Vertex { Position = bottomRight, TexCoord = new Vector2(u1, v1), Color = color };
@@ -97,10 +102,18 @@ internal sealed unsafe class VertexBatch : IDisposable
         vertices[count++] = tr;
     }
 
-    private void Wrap()
+    /// <summary>Draws what is collected, and goes on at the start of a buffer twice as large (or of the same one, at its largest).</summary>
+    private void MakeRoom()
     {
         Flush();
         count = drawn = 0;
+        if (vertices.Length >= MostVertices) return;
+        vertices = new Vertex[vertices.Length * 2];
+        Rlgl.UnloadVertexBuffer(vbo);
+        Rlgl.EnableVertexArray(vao);
+        vbo = Rlgl.LoadVertexBuffer(null, vertices.Length * sizeof(Vertex), true);
+        BindAttributes();
+        Rlgl.DisableVertexArray();
     }
 
     /// <summary>Draws everything collected since the last draw.</summary>

@@ -1,3 +1,5 @@
+using System.IO.Enumeration;
+
 namespace Veltrix.Engine;
 
 /// <summary>Text assets by name (a path relative to the content folder, with '/' separators).</summary>
@@ -5,6 +7,9 @@ public sealed class ContentLibrary
 {
     /// <summary>The largest asset read unless the caller names its own limit.</summary>
     public const long DefaultMaxBytes = 1024 * 1024;
+
+    /// <summary>What <see cref="Directory.GetFiles(string)"/> lists: hidden files too, and an unreadable folder is an error.</summary>
+    private static readonly EnumerationOptions FilesAsListed = new() { AttributesToSkip = 0, IgnoreInaccessible = false };
 
     private readonly string root;
 
@@ -42,7 +47,14 @@ public sealed class ContentLibrary
     {
         var result = new List<string>();
         if (!TryPathOf(folder, out var dir) || !Directory.Exists(dir)) return result;
-        foreach (var f in Directory.GetFiles(dir)) result.Add(folder.TrimEnd('/') + "/" + Path.GetFileName(f));
+        // Each name is made straight from its directory entry, with no full path in between: a catalogue lists
+        // thousands of level files while the game starts, and every string made then stays in memory until a collection.
+        string prefix = folder.TrimEnd('/') + "/";
+        var names = new FileSystemEnumerable<string>(dir, (ref FileSystemEntry entry) => string.Concat(prefix, entry.FileName), FilesAsListed)
+        {
+            ShouldIncludePredicate = (ref FileSystemEntry entry) => !entry.IsDirectory,
+        };
+        result.AddRange(names);
         result.Sort(StringComparer.Ordinal);
         return result;
     }

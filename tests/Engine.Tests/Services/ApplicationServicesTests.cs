@@ -29,7 +29,7 @@ public class ApplicationServicesTests
     {
         using var root = new TempFolder();
         var content = root.File("content");
-        Directory.CreateDirectory(Path.Combine(content, "levels", "b"));
+        Directory.CreateDirectory(Path.Combine(content, "levels", "b", "older"));
         File.WriteAllText(Path.Combine(content, "levels", "b", "2.txt"), "two");
         File.WriteAllText(Path.Combine(content, "levels", "b", "10.txt"), "ten");
         File.WriteAllText(root.File("secret.txt"), "no");
