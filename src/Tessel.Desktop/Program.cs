@@ -161,7 +161,9 @@ internal static class Program
         };
         return new DesktopHost(hostOptions, Desktop, scene =>
         {
-            // The deployment settings belong to this host, and the scene's services read them as they are built.
+            // The deployment settings belong to this host, and the scene's services read them as they are built. They
+            // are read before the scene is, so the settings assets' serializer metadata has to be there first.
+            TesselScene.AddAssetMetadata();
             if (options.Backend != null) DeploymentSettings.Current.backendURL = options.Backend;
             if (options.Demo)
             {

@@ -134,7 +134,10 @@ public sealed class GameWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Errors}");
         Assert.Contains("/config.json", paths);
-        Assert.DoesNotContain("No backend address is set", File.ReadAllText(Path.Combine(data, "tessel.log")));
+        var log = File.ReadAllText(Path.Combine(data, "tessel.log"));
+        Assert.DoesNotContain("No backend address is set", log);
+        // The address given replaces only the address: the rest of the shipped deployment settings is read as usual.
+        Assert.DoesNotContain("No serializer metadata covers DeploymentSettings", log);
     }
 
     [WindowFact]
