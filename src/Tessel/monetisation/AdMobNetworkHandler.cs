@@ -2,9 +2,9 @@ namespace Veltrix;
 
 /// <summary>
 /// The AdMob network under the ads manager. No AdMob SDK is bound to it on this platform, so it never initialises
-/// and the base class refuses every request through it; the game's ads are shown by the direct ads controller.
+/// and every request through it is refused; the game's ads are shown by the direct ads controller.
 /// </summary>
-public class AdMobNetworkHandler : AdNetworkHandler
+public class AdMobNetworkHandler : UnboundAdNetworkHandler
 {
     public override string LogTag => "AdMob";
 
@@ -21,15 +21,6 @@ public class AdMobNetworkHandler : AdNetworkHandler
         LogError("AdMob has not been setup in Mobile Ads Settings");
     }
 
-    protected override void DoLoadBannerAd() { }
-    protected override void DoShowBannerAd() { }
-    protected override void DoHideBannerAd() { }
-    protected override void DoLoadInterstitialAd() { }
-    protected override void DoShowInterstitialAd() { }
-    protected override void DoLoadRewardAd() { }
-    protected override void DoShowRewardAd() { }
-    protected override void DoAdsRemoved() { }
-    protected override void ConsentStatusUpdated() { }
     protected override float DoGetBannerHeightInPixels() => 0;
     protected override BannerPosition DoGetBannerPosition() => Config.BannerPosition;
 }

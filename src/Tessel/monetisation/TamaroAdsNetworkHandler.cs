@@ -3,7 +3,7 @@ using Veltrix.Engine;
 namespace Veltrix;
 
 /// <summary>The Tamaro Ads network under the ads manager. No SDK of it exists on this platform, so it never initialises.</summary>
-public class TamaroAdsNetworkHandler : AdNetworkHandler
+public class TamaroAdsNetworkHandler : UnboundAdNetworkHandler
 {
     public override string LogTag => "TamaroAds";
 
@@ -19,16 +19,6 @@ public class TamaroAdsNetworkHandler : AdNetworkHandler
         Log("Initializing Tamaro Ads");
         LogError("Tamaro Ads has not been setup in Mobile Ads Settings");
     }
-
-    protected override void DoLoadBannerAd() { }
-    protected override void DoShowBannerAd() { }
-    protected override void DoHideBannerAd() { }
-    protected override void DoLoadInterstitialAd() { }
-    protected override void DoShowInterstitialAd() { }
-    protected override void DoLoadRewardAd() { }
-    protected override void DoShowRewardAd() { }
-    protected override void DoAdsRemoved() { }
-    protected override void ConsentStatusUpdated() { }
 
     /// <summary>A 50-point banner at the screen's density: dpi × 50 / 160, rounded half to even.</summary>
     protected override float DoGetBannerHeightInPixels() => (float)Math.Round(Display.Dpi * 50 / 160, MidpointRounding.ToEven);
